@@ -1,0 +1,1 @@
+namespace StairShot; internal static class Placeholder {}
