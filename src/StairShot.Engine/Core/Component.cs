@@ -1,0 +1,41 @@
+using StairShot.Engine.Mathematics;
+
+namespace StairShot.Engine.Core;
+
+/// <summary>Something attached to a <see cref="GameObject"/>. Plain components have no callbacks.</summary>
+public abstract class Component : EngineObject
+{
+    private GameObject? owner;
+
+    public GameObject GameObject => owner ?? throw new InvalidOperationException($"{GetType().Name} is not attached to an object.");
+
+    public Transform Transform => GameObject.Transform;
+
+    public GameEngine Engine => GameObject.Scene.Engine;
+
+    public EngineTime Time => Engine.Time;
+
+    public EngineRandom Random => Engine.Random;
+
+    public string Tag => GameObject.Tag;
+
+    internal void Attach(GameObject go)
+    {
+        owner = go;
+        Name = go.Name;
+    }
+
+    /// <summary>Called once right after the component is attached, before any lifecycle callback.</summary>
+    protected internal virtual void OnAttached() { }
+
+    /// <summary>Called when the component or its object is destroyed (for plain components too).</summary>
+    protected internal virtual void OnDetached() { }
+
+    public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
+
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => GameObject.GetComponentInChildren<T>(includeInactive);
+
+    public T? GetComponentInParent<T>() where T : class => GameObject.GetComponentInParent<T>();
+
+    public bool CompareTag(string tag) => GameObject.CompareTag(tag);
+}

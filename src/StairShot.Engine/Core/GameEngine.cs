@@ -1,0 +1,235 @@
+using System.Collections.Concurrent;
+using StairShot.Engine.Backend;
+using StairShot.Engine.Graphics;
+using StairShot.Engine.Input;
+using StairShot.Engine.Mathematics;
+using StairShot.Engine.Tweening;
+
+namespace StairShot.Engine.Core;
+
+/// <summary>
+/// One running game: the clock, the random source, input, scenes and the frame loop.
+/// Everything a component needs is reached from here, not from statics.
+/// </summary>
+public sealed class GameEngine : IDisposable
+{
+    public const int DefaultCanvasWidth = 720;
+    public const int DefaultCanvasHeight = 1280;
+
+    private readonly ConcurrentQueue<Action> mainThreadQueue = new();
+    private readonly List<IRenderPass> renderPasses = new();
+    private readonly List<IFrameHook> hooks = new();
+    private bool wasPaused;
+    private bool quitting;
+    private double lastRealTime;
+
+    public GameEngine(IPlatformBackend backend, int seed = 1)
+    {
+        Backend = backend;
+        Random = new EngineRandom(seed);
+        Lifecycle = new Lifecycle(this);
+        Routines = new RoutineScheduler(this);
+        DelayedCalls = new DelayedCallScheduler(this);
+        Tweens = new TweenManager(this);
+        Scenes = new SceneManager(this);
+        lastRealTime = backend.RealTime;
+        Current = this;
+    }
+
+    /// <summary>The engine most recently created or stepped; for plain (non-component) game classes.</summary>
+    public static GameEngine? Current { get; private set; }
+
+    public IPlatformBackend Backend { get; }
+
+    public EngineTime Time { get; } = new();
+
+    public EngineRandom Random { get; }
+
+    public InputState Input { get; } = new();
+
+    public SceneManager Scenes { get; }
+
+    public TweenManager Tweens { get; }
+
+    internal Lifecycle Lifecycle { get; }
+
+    internal RoutineScheduler Routines { get; }
+
+    internal DelayedCallScheduler DelayedCalls { get; }
+
+    /// <summary>Width of the screen (the canvas) in pixels.</summary>
+    public int ScreenWidth => Backend.Graphics?.CanvasWidth ?? DefaultCanvasWidth;
+
+    /// <summary>Height of the screen (the canvas) in pixels.</summary>
+    public int ScreenHeight => Backend.Graphics?.CanvasHeight ?? DefaultCanvasHeight;
+
+    public Color ClearColor { get; set; } = Color.Black;
+
+    public bool IsQuitRequested => quitting || Backend.QuitRequested;
+
+    /// <summary>Counts of live things, for tests and diagnostics.</summary>
+    public int BehaviourCount => Lifecycle.BehaviourCount;
+
+    public int RoutineCount => Routines.Count;
+
+    public int DelayedCallCount => DelayedCalls.Count;
+
+    public void AddRenderPass(IRenderPass pass)
+    {
+        renderPasses.Add(pass);
+        renderPasses.Sort(static (a, b) => a.Order.CompareTo(b.Order));
+    }
+
+    public void RemoveRenderPass(IRenderPass pass) => renderPasses.Remove(pass);
+
+    public void AddHook(IFrameHook hook) => hooks.Add(hook);
+
+    public void RemoveHook(IFrameHook hook) => hooks.Remove(hook);
+
+    /// <summary>Queues work for the main thread; it runs at the start of the next frame. Safe from any thread.</summary>
+    public void Post(Action action) => mainThreadQueue.Enqueue(action);
+
+    public void Quit() => quitting = true;
+
+    /// <summary>Creates an object in the active scene.</summary>
+    public GameObject CreateObject(string name, Transform? parent = null) => new(name, Scenes.Active, parent);
+
+    // ---- the frame ----
+
+    /// <summary>Runs <paramref name="frames"/> frames, each waiting on the backend's clock (headless: exact steps).</summary>
+    public void RunFrames(int frames)
+    {
+        for (int i = 0; i < frames && !IsQuitRequested; i++) Step(Backend.WaitForNextFrame(Time.TargetFrameRate));
+    }
+
+    /// <summary>Runs frames of <paramref name="step"/> seconds until <paramref name="seconds"/> of game time have passed.</summary>
+    public void RunFor(float seconds, float step = 1f / 30f)
+    {
+        int frames = (int)MathF.Ceiling(seconds / step - 1e-4f);
+        for (int i = 0; i < frames && !IsQuitRequested; i++) Step(step);
+    }
+
+    /// <summary>Runs until the window closes or <see cref="Quit"/> is called.</summary>
+    public void Run()
+    {
+        while (!IsQuitRequested) Step(Backend.WaitForNextFrame(Time.TargetFrameRate));
+        Lifecycle.BroadcastQuit();
+    }
+
+    /// <summary>One frame, in order: input, main-thread answers, physics steps, updates, routines,
+    /// delayed calls, tweens, the late phase, drawing, end-of-frame work, then any scene load.</summary>
+    public void Step(double realDeltaSeconds)
+    {
+        Current = this;
+        AdvanceClock(realDeltaSeconds);
+
+        Backend.PollEvents();
+        Input.Update(Backend.Input, ScreenHeight);
+        foreach (var h in hooks) h.AfterInput(this);
+
+        RunMainThreadQueue();
+        NotifyPause();
+
+        Lifecycle.RunPendingStarts();
+        RunFixedSteps();
+        Lifecycle.RunPendingStarts();
+        Lifecycle.RunUpdate();
+        Routines.Tick();
+        Lifecycle.RunDelayedDestroys();
+        DelayedCalls.Tick();
+        Tweens.Update(Time.FrameDeltaTime, Time.UnscaledDeltaTime);
+        Lifecycle.RunLateUpdate();
+
+        Render();
+
+        Lifecycle.FlushDestroyQueue();
+        foreach (var h in hooks) h.EndOfFrame(this);
+        Scenes.PerformPendingLoad();
+    }
+
+    private void AdvanceClock(double realDeltaSeconds)
+    {
+        var t = Time;
+        float real = (float)Math.Max(realDeltaSeconds, 0);
+        t.UnscaledDeltaTime = real;
+        t.UnscaledTime += real;
+        t.RealtimeSinceStartup = Backend.RealTime;
+        float dt = MathF.Min(real, t.MaximumDeltaTime) * t.TimeScale;
+        t.FrameDeltaTime = dt;
+        t.TimeAsDouble += dt;
+        t.FrameCount++;
+        t.FixedAccumulator += dt;
+        lastRealTime = Backend.RealTime;
+    }
+
+    private void RunFixedSteps()
+    {
+        var t = Time;
+        float step = t.FixedDeltaTime;
+        if (step <= 0f) return;
+        int steps = 0;
+        // Tolerance keeps frame-sized sums of 0.02 from losing a step to rounding.
+        while (t.FixedAccumulator + 1e-5f >= step && steps < t.MaxFixedStepsPerFrame)
+        {
+            t.FixedAccumulator -= step;
+            steps++;
+            t.InFixedStep = true;
+            try
+            {
+                Lifecycle.RunFixedUpdate();
+                Scenes.Persistent.Physics.Step(step);
+                Scenes.Active.Physics.Step(step);
+            }
+            finally { t.InFixedStep = false; }
+        }
+        if (steps == t.MaxFixedStepsPerFrame && t.FixedAccumulator > step) t.FixedAccumulator = 0f; // drop the backlog
+        if (t.FixedAccumulator < 0f) t.FixedAccumulator = 0f;
+    }
+
+    private void RunMainThreadQueue()
+    {
+        // Only what was queued before this frame; work posted by these callbacks waits a frame.
+        int n = mainThreadQueue.Count;
+        for (int i = 0; i < n && mainThreadQueue.TryDequeue(out var action); i++)
+        {
+            try { action(); }
+            catch (Exception e) { EngineDiagnostics.Error("Main-thread callback", e); }
+        }
+    }
+
+    private void NotifyPause()
+    {
+        bool paused = Backend.IsPaused;
+        if (paused == wasPaused) return;
+        wasPaused = paused;
+        Lifecycle.BroadcastPause(paused);
+    }
+
+    /// <summary>Sends the application-pause notice by hand (tests, host bridges).</summary>
+    public void SendPause(bool paused)
+    {
+        wasPaused = paused;
+        Lifecycle.BroadcastPause(paused);
+    }
+
+    private void Render()
+    {
+        var g = Backend.Graphics;
+        if (g == null) return;
+        g.BeginFrame(ClearColor);
+        foreach (var pass in renderPasses)
+        {
+            try { pass.Render(this, g); }
+            catch (Exception e) { EngineDiagnostics.Error($"Render pass {pass.GetType().Name}", e); }
+        }
+        g.EndFrame();
+    }
+
+    public void Dispose()
+    {
+        Scenes.Unload(Scenes.Active);
+        Scenes.Unload(Scenes.Persistent);
+        Backend.Dispose();
+        if (Current == this) Current = null;
+    }
+}

@@ -1,0 +1,241 @@
+using System.Numerics;
+using StairShot.Engine.Mathematics;
+
+namespace StairShot.Engine.Core;
+
+/// <summary>
+/// Position (z orders drawing: larger z is farther back), rotation about the screen axis in
+/// degrees (counter-clockwise, world y up) and scale, relative to the parent.
+/// </summary>
+public class Transform : Component
+{
+    private Vector3 localPosition;
+    private float localRotation;
+    private Vector3 localScale = Vector3.One;
+    private Transform? parent;
+    private readonly List<Transform> children = new();
+
+    private Matrix3x2 worldMatrix = Matrix3x2.Identity;
+    private float worldZ;
+    private bool worldDirty = true;
+
+    /// <summary>Bumped on every change to this transform or an ancestor; lets caches notice moves.</summary>
+    public int Version { get; private set; }
+
+    public Transform? Parent => parent;
+
+    public int ChildCount => children.Count;
+
+    public Transform GetChild(int index) => children[index];
+
+    public IReadOnlyList<Transform> Children => children;
+
+    public Transform Root
+    {
+        get
+        {
+            var t = this;
+            while (t.parent != null) t = t.parent;
+            return t;
+        }
+    }
+
+    public Vector3 LocalPosition
+    {
+        get => localPosition;
+        set { localPosition = value; MarkDirty(); }
+    }
+
+    /// <summary>Local rotation about the screen axis, degrees.</summary>
+    public float LocalRotation
+    {
+        get => localRotation;
+        set { localRotation = value; MarkDirty(); }
+    }
+
+    public Vector3 LocalScale
+    {
+        get => localScale;
+        set { localScale = value; MarkDirty(); }
+    }
+
+    public Vector3 Position
+    {
+        get
+        {
+            UpdateWorld();
+            return new Vector3(worldMatrix.M31, worldMatrix.M32, worldZ);
+        }
+        set
+        {
+            if (parent == null)
+            {
+                LocalPosition = value;
+                return;
+            }
+            parent.UpdateWorld();
+            Matrix3x2.Invert(parent.worldMatrix, out var inv);
+            var local = Vector2.Transform(new Vector2(value.X, value.Y), inv);
+            LocalPosition = new Vector3(local, value.Z - parent.worldZ);
+        }
+    }
+
+    /// <summary>World rotation about the screen axis, degrees.</summary>
+    public float Rotation
+    {
+        get
+        {
+            float r = localRotation;
+            for (var p = parent; p != null; p = p.parent) r += p.localRotation;
+            return r;
+        }
+        set => LocalRotation = value - (parent?.Rotation ?? 0f);
+    }
+
+    /// <summary>Product of the scales up the hierarchy (exact without rotation skew).</summary>
+    public Vector3 LossyScale
+    {
+        get
+        {
+            var s = localScale;
+            for (var p = parent; p != null; p = p.parent) s *= p.localScale;
+            return s;
+        }
+    }
+
+    public Matrix3x2 LocalToWorldMatrix
+    {
+        get
+        {
+            UpdateWorld();
+            return worldMatrix;
+        }
+    }
+
+    public Vector2 Right => Mathf.Rotate(Vector2.UnitX, Rotation);
+
+    public Vector2 Up => Mathf.Rotate(Vector2.UnitY, Rotation);
+
+    public Vector2 TransformPoint(Vector2 local) => Vector2.Transform(local, LocalToWorldMatrix);
+
+    public Vector2 InverseTransformPoint(Vector2 world)
+    {
+        Matrix3x2.Invert(LocalToWorldMatrix, out var inv);
+        return Vector2.Transform(world, inv);
+    }
+
+    public void Translate(Vector3 delta) => Position += delta;
+
+    public void SetParent(Transform? newParent, bool worldPositionStays = true)
+    {
+        if (newParent == parent) return;
+        for (var p = newParent; p != null; p = p.parent)
+            if (p == this) throw new InvalidOperationException("A transform cannot become its own descendant.");
+
+        Vector3 worldPos = Position;
+        float worldRot = Rotation;
+        Vector3 lossy = LossyScale;
+        bool wasActive = GameObject.ActiveInHierarchy;
+
+        if (parent != null) parent.children.Remove(this);
+        else GameObject.Scene.RemoveRoot(GameObject);
+
+        parent = newParent;
+        if (newParent != null)
+        {
+            if (newParent.GameObject.Scene != GameObject.Scene) GameObject.MoveToScene(newParent.GameObject.Scene);
+            newParent.children.Add(this);
+        }
+        else GameObject.Scene.AddRoot(GameObject);
+
+        if (worldPositionStays)
+        {
+            var parentScale = newParent?.LossyScale ?? Vector3.One;
+            localScale = new Vector3(Div(lossy.X, parentScale.X), Div(lossy.Y, parentScale.Y), Div(lossy.Z, parentScale.Z));
+            localRotation = worldRot - (newParent?.Rotation ?? 0f);
+            MarkDirty();
+            Position = worldPos;
+        }
+        else MarkDirty();
+
+        GameObject.Scene.Engine.Lifecycle.OnHierarchyActiveMaybeChanged(GameObject, wasActive);
+    }
+
+    private static float Div(float a, float b) => b == 0f ? a : a / b;
+
+    public int GetSiblingIndex() => parent?.children.IndexOf(this) ?? GameObject.Scene.RootIndexOf(GameObject);
+
+    public void SetSiblingIndex(int index)
+    {
+        if (parent == null) return;
+        parent.children.Remove(this);
+        parent.children.Insert(Math.Clamp(index, 0, parent.children.Count), this);
+        MarkDirty();
+    }
+
+    public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
+
+    public void SetAsFirstSibling() => SetSiblingIndex(0);
+
+    /// <summary>Finds a direct child by name, or a descendant by a "a/b/c" path.</summary>
+    public Transform? Find(string path)
+    {
+        Transform? current = this;
+        foreach (var part in path.Split('/'))
+        {
+            Transform? next = null;
+            foreach (var c in current!.children)
+                if (c.GameObject.Name == part) { next = c; break; }
+            if (next == null) return null;
+            current = next;
+        }
+        return current;
+    }
+
+    public bool IsChildOf(Transform other)
+    {
+        for (var t = this; t != null; t = t.parent)
+            if (t == other) return true;
+        return false;
+    }
+
+    internal void SetParentOnCreate(Transform newParent)
+    {
+        parent = newParent;
+        newParent.children.Add(this);
+        MarkDirty();
+    }
+
+    internal void DetachFromParentForDestroy()
+    {
+        parent?.children.Remove(this);
+        parent = null;
+    }
+
+    protected void MarkDirty()
+    {
+        Version++;
+        worldDirty = true;
+        foreach (var c in children) c.MarkDirty();
+    }
+
+    private void UpdateWorld()
+    {
+        if (!worldDirty) return;
+        var local = Matrix3x2.CreateScale(localScale.X, localScale.Y)
+                    * Matrix3x2.CreateRotation(localRotation * Mathf.Deg2Rad)
+                    * Matrix3x2.CreateTranslation(localPosition.X, localPosition.Y);
+        if (parent != null)
+        {
+            parent.UpdateWorld();
+            worldMatrix = local * parent.worldMatrix;
+            worldZ = localPosition.Z + parent.worldZ;
+        }
+        else
+        {
+            worldMatrix = local;
+            worldZ = localPosition.Z;
+        }
+        worldDirty = false;
+    }
+}

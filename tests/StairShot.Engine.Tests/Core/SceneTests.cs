@@ -1,0 +1,88 @@
+using System.Collections;
+using StairShot.Engine.Backend;
+using StairShot.Engine.Core;
+
+namespace StairShot.Engine.Tests.Core;
+
+public class SceneTests
+{
+    private sealed class Ticker : Behaviour
+    {
+        public int Ticks;
+        public int Pings;
+        public IEnumerator Loop() { while (true) { Ticks++; yield return null; } }
+        public void Ping() => Pings++;
+    }
+
+    [Fact]
+    public void Load_after_frame_discards_old_routines_and_calls_but_persistent_objects_keep_running()
+    {
+        using var engine = new GameEngine(new HeadlessBackend());
+        Ticker? inScene = null;
+        int builds = 0;
+        engine.Scenes.Register("A", s =>
+        {
+            builds++;
+            inScene = new GameObject("t", s).AddComponent<Ticker>();
+        });
+        engine.Scenes.LoadSceneNow("A");
+        var keeper = engine.CreateObject("keeper").AddComponent<Ticker>();
+        engine.Scenes.DontDestroyOnLoad(keeper.GameObject);
+
+        var first = inScene!;
+        first.StartCoroutine(first.Loop());
+        first.Invoke(nameof(Ticker.Ping), 1f);
+        keeper.StartCoroutine(keeper.Loop());
+        engine.RunFrames(2);
+
+        engine.Scenes.LoadScene("A");
+        Assert.False(first.IsDestroyed); // performed after the frame
+        engine.RunFrames(1);
+        Assert.True(first.IsDestroyed);
+        Assert.Equal(2, builds);
+        int keeperTicks = keeper.Ticks;
+        engine.RunFor(2f);
+        Assert.Equal(0, first.Pings);
+        Assert.True(keeper.Ticks > keeperTicks);
+        Assert.False(keeper.IsDestroyed);
+        Assert.Equal(1, engine.RoutineCount);
+    }
+
+    [Fact]
+    public void Unknown_scene_is_refused()
+    {
+        using var engine = new GameEngine(new HeadlessBackend());
+        Assert.Throws<ArgumentException>(() => engine.Scenes.LoadScene("Nope"));
+    }
+
+    [Fact]
+    public void Fixed_steps_run_at_fixed_rate_and_cap_catch_up()
+    {
+        using var f = new EngineFixture(frameStep: 1f / 30f);
+        var c = f.Create().AddComponent<FixedCounter>();
+        f.Frames(30); // 1 s
+        Assert.InRange(c.Steps, 49, 50);
+        f.Engine.Step(1.0); // capped at MaximumDeltaTime (1/3 s) → at most 5 steps
+        Assert.InRange(c.Steps, 49 + 5, 50 + 5);
+    }
+
+    private sealed class FixedCounter : Behaviour
+    {
+        public int Steps;
+        protected internal override void FixedUpdate() { Steps++; Assert.Equal(0.02f, Time.DeltaTime); }
+    }
+
+    [Fact]
+    public void Same_seed_same_draws()
+    {
+        using var a = new EngineFixture(seed: 42);
+        using var b = new EngineFixture(seed: 42);
+        for (int i = 0; i < 100; i++)
+            Assert.Equal(a.Engine.Random.Range(0, 1000), b.Engine.Random.Range(0, 1000));
+        for (int i = 0; i < 1000; i++)
+        {
+            Assert.InRange(a.Engine.Random.Range(3, 7), 3, 6);
+            Assert.InRange(a.Engine.Random.Range(-1f, 1f), -1f, 1f);
+        }
+    }
+}
