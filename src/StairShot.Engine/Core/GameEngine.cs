@@ -21,7 +21,6 @@ public sealed class GameEngine : IDisposable
     private readonly List<IFrameHook> hooks = new();
     private bool wasPaused;
     private bool quitting;
-    private double lastRealTime;
 
     public GameEngine(IPlatformBackend backend, int seed = 1)
     {
@@ -32,7 +31,6 @@ public sealed class GameEngine : IDisposable
         DelayedCalls = new DelayedCallScheduler(this);
         Tweens = new TweenManager(this);
         Scenes = new SceneManager(this);
-        lastRealTime = backend.RealTime;
         Current = this;
     }
 
@@ -50,6 +48,9 @@ public sealed class GameEngine : IDisposable
     public SceneManager Scenes { get; }
 
     public TweenManager Tweens { get; }
+
+    /// <summary>Enabled world renderers (the world render pass draws them).</summary>
+    public RendererRegistry Renderers { get; } = new();
 
     internal Lifecycle Lifecycle { get; }
 
@@ -159,7 +160,6 @@ public sealed class GameEngine : IDisposable
         t.TimeAsDouble += dt;
         t.FrameCount++;
         t.FixedAccumulator += dt;
-        lastRealTime = Backend.RealTime;
     }
 
     private void RunFixedSteps()

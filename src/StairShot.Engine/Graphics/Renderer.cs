@@ -1,0 +1,43 @@
+using System.Numerics;
+using StairShot.Engine.Core;
+using StairShot.Engine.Mathematics;
+
+namespace StairShot.Engine.Graphics;
+
+/// <summary>
+/// Something drawn in the world. Enabled renderers are drawn by the world pass sorted by
+/// <see cref="SortingOrder"/>, then farther (larger z) first, then by enable order.
+/// </summary>
+public abstract class Renderer : Behaviour
+{
+    internal int registryOrder;
+
+    public int SortingOrder { get; set; }
+
+    /// <summary>Multiplies the picture's colours; alpha fades it.</summary>
+    public Color Color { get; set; } = Color.White;
+
+    /// <summary>Draws itself; <paramref name="worldToCanvas"/> maps world units (y up) to canvas pixels (y down).</summary>
+    public abstract void Draw(IGraphicsDevice graphics, in Matrix3x2 worldToCanvas);
+
+    protected internal override void OnEnable() => Engine.Renderers.Add(this);
+
+    protected internal override void OnDisable() => Engine.Renderers.Remove(this);
+}
+
+/// <summary>The enabled renderers of an engine, in enable order.</summary>
+public sealed class RendererRegistry
+{
+    private readonly List<Renderer> items = new();
+    private int counter;
+
+    public IReadOnlyList<Renderer> Items => items;
+
+    internal void Add(Renderer r)
+    {
+        r.registryOrder = counter++;
+        items.Add(r);
+    }
+
+    internal void Remove(Renderer r) => items.Remove(r);
+}
