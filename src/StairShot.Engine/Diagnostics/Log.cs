@@ -1,0 +1,148 @@
+using System.Globalization;
+using StairShot.Engine.IO;
+
+namespace StairShot.Engine.Diagnostics;
+
+/// <summary>
+/// The engine log: one line per message to stdout and to a rolling file.
+/// Safe to call from any thread (downloads finish on pool threads).
+/// </summary>
+public static class Log
+{
+    public const string DefaultFileName = "stairshot.log";
+    public const long DefaultMaxFileBytes = 1024 * 1024;
+    public const int DefaultKeptFiles = 3;
+
+    private static readonly object gate = new();
+    private static readonly List<LogCapture> captures = new();
+    private static RollingLogFile? file;
+    private static bool consoleEnabled = true;
+    private static long maxFileBytes = DefaultMaxFileBytes;
+    private static int keptFiles = DefaultKeptFiles;
+
+    public static bool ConsoleEnabled
+    {
+        get { lock (gate) return consoleEnabled; }
+        set { lock (gate) consoleEnabled = value; }
+    }
+
+    /// <summary>The file currently written, or null.</summary>
+    public static string? FilePath
+    {
+        get { lock (gate) return file?.Path; }
+    }
+
+    /// <summary>Size at which the file rolls over; applies from the next <see cref="SetFile"/>.</summary>
+    public static long MaxFileBytes
+    {
+        get { lock (gate) return maxFileBytes; }
+        set
+        {
+            ArgumentOutOfRangeException.ThrowIfLessThan(value, 1);
+            lock (gate) maxFileBytes = value;
+        }
+    }
+
+    /// <summary>How many rolled-over files are kept; applies from the next <see cref="SetFile"/>.</summary>
+    public static int KeptFiles
+    {
+        get { lock (gate) return keptFiles; }
+        set
+        {
+            ArgumentOutOfRangeException.ThrowIfNegative(value);
+            lock (gate) keptFiles = value;
+        }
+    }
+
+    public static void Info(string message) => Write(LogLevel.Info, message);
+
+    public static void Warning(string message) => Write(LogLevel.Warning, message);
+
+    public static void Error(string message) => Write(LogLevel.Error, message);
+
+    /// <summary>Starts writing to <paramref name="path"/>, or stops file output when null.</summary>
+    public static void SetFile(string? path)
+    {
+        lock (gate)
+        {
+            file?.Dispose();
+            file = path == null ? null : new RollingLogFile(Path.GetFullPath(path), maxFileBytes, keptFiles);
+        }
+    }
+
+    /// <summary>Writes to "stairshot.log" in the application's data directory.</summary>
+    public static void UseDataDirectory() => SetFile(Path.Combine(AppPaths.DataDirectory, DefaultFileName));
+
+    /// <summary>Attaches a listener that records every line until disposed.</summary>
+    public static LogCapture Capture()
+    {
+        var capture = new LogCapture();
+        lock (gate) captures.Add(capture);
+        return capture;
+    }
+
+    /// <summary>Back to the start-up state: no file, console on, default limits, no captures.</summary>
+    public static void Reset()
+    {
+        lock (gate)
+        {
+            file?.Dispose();
+            file = null;
+            consoleEnabled = true;
+            maxFileBytes = DefaultMaxFileBytes;
+            keptFiles = DefaultKeptFiles;
+            captures.Clear();
+        }
+    }
+
+    internal static void Detach(LogCapture capture)
+    {
+        lock (gate) captures.Remove(capture);
+    }
+
+    private static void Write(LogLevel level, string message)
+    {
+        message ??= "";
+        var line = Format(level, message);
+        var entry = new LogEntry(level, message, line);
+        lock (gate)
+        {
+            if (consoleEnabled)
+                Console.Out.WriteLine(line);
+            foreach (var c in captures)
+                c.Add(entry);
+            WriteFile(line);
+        }
+    }
+
+    private static void WriteFile(string line)
+    {
+        if (file == null) return;
+        try
+        {
+            file.WriteLine(line);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // Losing the file must not take the game down; say so once and carry on without it.
+            var failed = file.Path;
+            file.Dispose();
+            file = null;
+            Console.Error.WriteLine(Format(LogLevel.Error, $"Log file {failed} disabled: {ex.Message}"));
+        }
+    }
+
+    // One entry is one line: embedded line breaks are escaped so a message cannot forge lines.
+    private static string Format(LogLevel level, string message)
+    {
+        var stamp = DateTime.UtcNow.ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture);
+        var tag = level switch
+        {
+            LogLevel.Warning => "WARN ",
+            LogLevel.Error => "ERROR",
+            _ => "INFO ",
+        };
+        var text = message.Replace("\r", "\\r", StringComparison.Ordinal).Replace("\n", "\\n", StringComparison.Ordinal);
+        return $"{stamp} {tag} {text}";
+    }
+}

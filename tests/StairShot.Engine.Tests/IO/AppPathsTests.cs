@@ -1,0 +1,61 @@
+using StairShot.Engine.IO;
+
+namespace StairShot.Engine.Tests.IO;
+
+[Collection("Global")]
+public sealed class AppPathsTests : IDisposable
+{
+    private readonly TempDir dir = new();
+
+    public void Dispose()
+    {
+        AppPaths.Reset();
+        dir.Dispose();
+    }
+
+    [Theory]
+    [InlineData("/xdg/data", "/xdg/data/StairShot")]
+    [InlineData(null, "/home/u/.local/share/StairShot")]
+    [InlineData("", "/home/u/.local/share/StairShot")]
+    [InlineData("relative/dir", "/home/u/.local/share/StairShot")]
+    public void The_xdg_variable_is_used_only_when_set_and_absolute(string? xdg, string expected)
+    {
+        Assert.Equal(expected, AppPaths.Resolve(xdg, "/home/u", ".local/share"));
+    }
+
+    [Fact]
+    public void Configured_directories_are_used_as_given_and_created_on_demand()
+    {
+        var data = dir.File("data/nested");
+        var cache = dir.File("cache");
+        AppPaths.Configure(data, cache);
+
+        Assert.Equal(data, AppPaths.DataDirectory);
+        Assert.Equal(cache, AppPaths.CacheDirectory);
+        Assert.True(Directory.Exists(data));
+        Assert.True(Directory.Exists(cache));
+
+    }
+
+    [Fact]
+    public void Without_configuration_the_xdg_environment_decides()
+    {
+        var saved = (Environment.GetEnvironmentVariable("XDG_DATA_HOME"), Environment.GetEnvironmentVariable("XDG_CACHE_HOME"));
+        try
+        {
+            Environment.SetEnvironmentVariable("XDG_DATA_HOME", dir.File("xdg-data"));
+            Environment.SetEnvironmentVariable("XDG_CACHE_HOME", dir.File("xdg-cache"));
+            AppPaths.Configure(dir.File("configured"), null);
+            Assert.Equal(dir.File("xdg-cache/StairShot"), AppPaths.CacheDirectory);
+
+            AppPaths.Reset();
+            Assert.Equal(dir.File("xdg-data/StairShot"), AppPaths.DataDirectory);
+            Assert.True(Directory.Exists(AppPaths.DataDirectory));
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable("XDG_DATA_HOME", saved.Item1);
+            Environment.SetEnvironmentVariable("XDG_CACHE_HOME", saved.Item2);
+        }
+    }
+}
