@@ -1,18 +1,11 @@
+using StairShot.Engine.Diagnostics;
+
 namespace StairShot.Engine.Core;
 
-/// <summary>Where the core reports trouble it survives (exceptions in callbacks, misuse).</summary>
+/// <summary>Where the core reports trouble it survives (exceptions in callbacks, misuse): the engine log.</summary>
 public static class EngineDiagnostics
 {
-    private static Action<string> warn = static m => Console.Error.WriteLine("[engine] WARNING " + m);
-    private static Action<string, Exception> error = static (m, e) => Console.Error.WriteLine("[engine] ERROR " + m + ": " + e);
+    public static void Warn(string message) => Log.Warning(message);
 
-    public static void Configure(Action<string> onWarning, Action<string, Exception> onError)
-    {
-        warn = onWarning;
-        error = onError;
-    }
-
-    public static void Warn(string message) => warn(message);
-
-    public static void Error(string message, Exception exception) => error(message, exception);
+    public static void Error(string message, Exception exception) => Log.Error($"{message}: {exception.GetType().Name}: {exception.Message}\n{exception.StackTrace}");
 }

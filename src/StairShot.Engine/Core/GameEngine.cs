@@ -1,8 +1,9 @@
-using System.Collections.Concurrent;
 using StairShot.Engine.Backend;
 using StairShot.Engine.Graphics;
 using StairShot.Engine.Input;
 using StairShot.Engine.Mathematics;
+using StairShot.Engine.Storage;
+using StairShot.Engine.Threading;
 using StairShot.Engine.Tweening;
 
 namespace StairShot.Engine.Core;
@@ -16,7 +17,6 @@ public sealed class GameEngine : IDisposable
     public const int DefaultCanvasWidth = 720;
     public const int DefaultCanvasHeight = 1280;
 
-    private readonly ConcurrentQueue<Action> mainThreadQueue = new();
     private readonly List<IRenderPass> renderPasses = new();
     private readonly List<IFrameHook> hooks = new();
     private bool wasPaused;
@@ -48,6 +48,9 @@ public sealed class GameEngine : IDisposable
     public SceneManager Scenes { get; }
 
     public TweenManager Tweens { get; }
+
+    /// <summary>Answers of background work (downloads, back-end calls) are posted here and run between frames.</summary>
+    public MainThreadDispatcher Dispatcher { get; } = new();
 
     /// <summary>Enabled world renderers (the world render pass draws them).</summary>
     public RendererRegistry Renderers { get; } = new();
@@ -88,7 +91,7 @@ public sealed class GameEngine : IDisposable
     public void RemoveHook(IFrameHook hook) => hooks.Remove(hook);
 
     /// <summary>Queues work for the main thread; it runs at the start of the next frame. Safe from any thread.</summary>
-    public void Post(Action action) => mainThreadQueue.Enqueue(action);
+    public void Post(Action action) => Dispatcher.Post(action);
 
     public void Quit() => quitting = true;
 
@@ -115,6 +118,7 @@ public sealed class GameEngine : IDisposable
     {
         while (!IsQuitRequested) Step(Backend.WaitForNextFrame(Time.TargetFrameRate));
         Lifecycle.BroadcastQuit();
+        Settings.Current.Save();
     }
 
     /// <summary>One frame, in order: input, main-thread answers, physics steps, updates, routines,
@@ -128,7 +132,7 @@ public sealed class GameEngine : IDisposable
         Input.Update(Backend.Input, ScreenHeight);
         foreach (var h in hooks) h.AfterInput(this);
 
-        RunMainThreadQueue();
+        Dispatcher.RunPending();
         NotifyPause();
 
         Lifecycle.RunPendingStarts();
@@ -145,6 +149,8 @@ public sealed class GameEngine : IDisposable
 
         Lifecycle.FlushDestroyQueue();
         foreach (var h in hooks) h.EndOfFrame(this);
+        // A crash loses at most this frame's settings changes.
+        (Settings.Current as IFrameCommitStore)?.CommitFrame();
         Scenes.PerformPendingLoad();
     }
 
@@ -184,17 +190,6 @@ public sealed class GameEngine : IDisposable
         }
         if (steps == t.MaxFixedStepsPerFrame && t.FixedAccumulator > step) t.FixedAccumulator = 0f; // drop the backlog
         if (t.FixedAccumulator < 0f) t.FixedAccumulator = 0f;
-    }
-
-    private void RunMainThreadQueue()
-    {
-        // Only what was queued before this frame; work posted by these callbacks waits a frame.
-        int n = mainThreadQueue.Count;
-        for (int i = 0; i < n && mainThreadQueue.TryDequeue(out var action); i++)
-        {
-            try { action(); }
-            catch (Exception e) { EngineDiagnostics.Error("Main-thread callback", e); }
-        }
     }
 
     private void NotifyPause()
