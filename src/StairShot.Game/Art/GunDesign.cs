@@ -98,7 +98,8 @@ public sealed record GunDesign(
     }
 }
 
-/// <summary>The 27 guns: page 0 (ids 0–8) handguns and SMGs, page 1 (9–17) rifles and shotguns, page 2 (18–26) heavy weapons.</summary>
+/// <summary>The 27 guns, shaped after their names in the game data: page 0 (ids 0–8) handguns and light guns,
+/// page 1 (9–17) rifles and shotguns, page 2 (18–26) heavy and exotic weapons.</summary>
 public static class GunDesigns
 {
     public const int Count = 27;
@@ -106,35 +107,35 @@ public static class GunDesigns
 
     public static IReadOnlyList<GunDesign> All { get; } =
     [
-        // page 0
+        // page 0: handguns and light guns
         new(0, 20f, 9f, 6f, 4f, 2f, GunMag.None, GunStock.None, GunSight.None, GunMuzzle.None),
         new(1, 28f, 9f, 4f, 4f, 3f, GunMag.None, GunStock.None, GunSight.None, GunMuzzle.Compensator),
         new(2, 12f, 9f, 16f, 4f, 0f, GunMag.None, GunStock.None, GunSight.None, GunMuzzle.None, GunSpecial.Revolver),
         new(3, 22f, 9f, 6f, 4f, 3f, GunMag.Straight, GunStock.None, GunSight.None, GunMuzzle.Brake),
-        new(4, 24f, 10f, 8f, 4f, 5f, GunMag.Straight, GunStock.Wire, GunSight.None, GunMuzzle.None),
-        new(5, 28f, 10f, 6f, 4f, 6f, GunMag.Straight, GunStock.Skeleton, GunSight.None, GunMuzzle.Suppressor),
-        new(6, 14f, 10f, 20f, 7f, 1f, GunMag.None, GunStock.None, GunSight.None, GunMuzzle.None, GunSpecial.DoubleBarrel),
-        new(7, 34f, 12f, 6f, 4f, 14f, GunMag.Bullpup, GunStock.None, GunSight.RedDot, GunMuzzle.None),
+        new(4, 30f, 10f, 14f, 4f, 6f, GunMag.Straight, GunStock.Wire, GunSight.None, GunMuzzle.None),
+        new(5, 14f, 10f, 20f, 7f, 1f, GunMag.None, GunStock.None, GunSight.None, GunMuzzle.None, GunSpecial.DoubleBarrel),
+        new(6, 32f, 10f, 16f, 4f, 6f, GunMag.Straight, GunStock.Skeleton, GunSight.None, GunMuzzle.Suppressor),
+        new(7, 34f, 11f, 24f, 4f, 8f, GunMag.Straight, GunStock.Fixed, GunSight.Scope, GunMuzzle.None),
         new(8, 26f, 11f, 8f, 6f, 3f, GunMag.None, GunStock.None, GunSight.RedDot, GunMuzzle.Brake),
-        // page 1
+        // page 1: rifles and shotguns
         new(9, 34f, 11f, 20f, 4f, 7f, GunMag.Curved, GunStock.Fixed, GunSight.None, GunMuzzle.Brake),
-        new(10, 32f, 11f, 18f, 4f, 7f, GunMag.Straight, GunStock.Skeleton, GunSight.RedDot, GunMuzzle.None, Foregrip: true),
+        new(10, 30f, 10f, 10f, 4f, 6f, GunMag.Straight, GunStock.Wire, GunSight.RedDot, GunMuzzle.Suppressor),
         new(11, 36f, 11f, 28f, 5f, 8f, GunMag.Box, GunStock.Fixed, GunSight.None, GunMuzzle.Brake, Foregrip: true),
-        new(12, 30f, 10f, 30f, 5f, 6f, GunMag.None, GunStock.Fixed, GunSight.None, GunMuzzle.None, GunSpecial.Pump),
-        new(13, 34f, 12f, 20f, 6f, 7f, GunMag.Drum, GunStock.Fixed, GunSight.None, GunMuzzle.Brake),
-        new(14, 48f, 13f, 12f, 4f, 24f, GunMag.Bullpup, GunStock.None, GunSight.Holo, GunMuzzle.Compensator),
-        new(15, 36f, 11f, 30f, 4f, 8f, GunMag.Straight, GunStock.Thumbhole, GunSight.Scope, GunMuzzle.Suppressor),
-        new(16, 30f, 9f, 36f, 3f, 6f, GunMag.None, GunStock.Fixed, GunSight.None, GunMuzzle.None, GunSpecial.Lever),
+        new(12, 34f, 12f, 20f, 7f, 7f, GunMag.Drum, GunStock.Fixed, GunSight.None, GunMuzzle.Brake),
+        new(13, 18f, 11f, 34f, 7f, 2f, GunMag.None, GunStock.Fixed, GunSight.None, GunMuzzle.None, GunSpecial.DoubleBarrel),
+        new(14, 36f, 11f, 40f, 4f, 8f, GunMag.Straight, GunStock.Thumbhole, GunSight.LongScope, GunMuzzle.Brake),
+        new(15, 24f, 10f, 7f, 4f, 3f, GunMag.Straight, GunStock.None, GunSight.RedDot, GunMuzzle.Compensator),
+        new(16, 48f, 13f, 14f, 6f, 24f, GunMag.Bullpup, GunStock.None, GunSight.Holo, GunMuzzle.Brake),
         new(17, 34f, 11f, 22f, 4f, 7f, GunMag.Curved, GunStock.Skeleton, GunSight.Holo, GunMuzzle.Brake, Foregrip: true),
-        // page 2
-        new(18, 38f, 11f, 44f, 4f, 9f, GunMag.Straight, GunStock.Thumbhole, GunSight.LongScope, GunMuzzle.Brake, Bipod: true),
-        new(19, 44f, 13f, 46f, 6f, 10f, GunMag.Box, GunStock.Fixed, GunSight.Scope, GunMuzzle.Brake, Bipod: true),
-        new(20, 44f, 14f, 30f, 5f, 10f, GunMag.Box, GunStock.Fixed, GunSight.RedDot, GunMuzzle.Compensator, Bipod: true),
-        new(21, 40f, 16f, 36f, 12f, 14f, GunMag.Box, GunStock.None, GunSight.None, GunMuzzle.None, GunSpecial.Minigun),
-        new(22, 30f, 13f, 18f, 11f, 8f, GunMag.Drum, GunStock.Skeleton, GunSight.Holo, GunMuzzle.None, GunSpecial.Launcher),
-        new(23, 24f, 12f, 56f, 14f, 8f, GunMag.None, GunStock.None, GunSight.Scope, GunMuzzle.None, GunSpecial.Rocket),
-        new(24, 42f, 13f, 26f, 5f, 10f, GunMag.Straight, GunStock.Skeleton, GunSight.Holo, GunMuzzle.None, GunSpecial.Energy),
-        new(25, 40f, 15f, 22f, 12f, 10f, GunMag.Box, GunStock.Fixed, GunSight.RedDot, GunMuzzle.None, GunSpecial.Plasma),
-        new(26, 46f, 12f, 46f, 4f, 11f, GunMag.Straight, GunStock.Thumbhole, GunSight.LongScope, GunMuzzle.None, GunSpecial.Rail),
+        // page 2: heavy and exotic weapons
+        new(18, 44f, 14f, 30f, 5f, 10f, GunMag.Box, GunStock.Fixed, GunSight.RedDot, GunMuzzle.Compensator, Bipod: true),
+        new(19, 40f, 16f, 36f, 12f, 14f, GunMag.Box, GunStock.None, GunSight.None, GunMuzzle.None, GunSpecial.Minigun),
+        new(20, 18f, 13f, 24f, 7f, 0f, GunMag.None, GunStock.None, GunSight.RedDot, GunMuzzle.Brake, GunSpecial.Revolver),
+        new(21, 30f, 13f, 18f, 11f, 8f, GunMag.Drum, GunStock.Skeleton, GunSight.Holo, GunMuzzle.None, GunSpecial.Launcher),
+        new(22, 40f, 15f, 22f, 12f, 10f, GunMag.Box, GunStock.Fixed, GunSight.RedDot, GunMuzzle.None, GunSpecial.Plasma),
+        new(23, 38f, 11f, 44f, 4f, 9f, GunMag.Straight, GunStock.Thumbhole, GunSight.LongScope, GunMuzzle.Brake, Bipod: true),
+        new(24, 24f, 12f, 56f, 14f, 8f, GunMag.None, GunStock.None, GunSight.Scope, GunMuzzle.None, GunSpecial.Rocket),
+        new(25, 46f, 12f, 46f, 4f, 11f, GunMag.Straight, GunStock.Thumbhole, GunSight.LongScope, GunMuzzle.None, GunSpecial.Rail),
+        new(26, 46f, 14f, 30f, 6f, 10f, GunMag.Box, GunStock.Skeleton, GunSight.Holo, GunMuzzle.None, GunSpecial.Energy, Bipod: true),
     ];
 }
