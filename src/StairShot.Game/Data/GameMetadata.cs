@@ -6,7 +6,8 @@ namespace StairShot.Data;
 /// The game tables read from the meta file, keyed by id in file order. Filled once
 /// per start by the meta loader, read-only afterwards. Looking up an id that is not
 /// in a table is a fault of the data and raises <see cref="KeyNotFoundException"/>;
-/// level numbers past the table are served by the rule in <see cref="ClassicTableLevel"/>.
+/// level numbers past a level table are served by the rules of <see cref="ClassicTableLevel"/>
+/// and <see cref="TimeModeTableLevel"/>.
 /// </summary>
 public sealed partial class GameMetadata
 {

@@ -90,35 +90,60 @@ public class GameMetadataTests : GlobalTestBase
         Assert.Throws<InvalidDataException>(() => tables.AddGunData(new GunData { ID = 0 }));
     }
 
+    // The fixture's classic table has rows 1..3 and the mission of boss 1 ends on row 3 from row 2.
     [Theory]
-    [InlineData(GameModes.classicMode, 3, 3)]
-    [InlineData(GameModes.classicMode, 4, 3)]
-    [InlineData(GameModes.classicMode, 1000, 3)]
-    [InlineData(GameModes.classicMode, 0, 1)]
-    [InlineData(GameModes.classicMode, -5, 1)]
-    [InlineData(GameModes.timeMode, 3, 2)]
-    [InlineData(GameModes.timeMode, int.MaxValue, 2)]
-    public void Levels_past_the_table_are_served_by_its_last_row(GameModes mode, int level, int servedBy)
+    [InlineData(3, 3)]
+    [InlineData(4, 2)]
+    [InlineData(5, 3)]
+    [InlineData(6, 2)]
+    [InlineData(1001, 3)]
+    [InlineData(int.MaxValue, 3)]
+    [InlineData(0, 1)]
+    [InlineData(-5, 1)]
+    public void Classic_levels_past_the_table_cycle_through_the_last_missions_block(int level, int servedBy)
     {
-        Mode(mode);
-        var expected = mode == GameModes.classicMode
-            ? tables.levelData[servedBy].EnemiesAtLevel
-            : tables.levelDataTimeMode[servedBy].EnemiesAtLevel;
+        Mode(GameModes.classicMode);
 
-        Assert.Equal(expected, tables.GetEnemyCountAtLevel(level));
-        Assert.Equal(servedBy, mode == GameModes.classicMode ? tables.ClassicTableLevel(level) : tables.TimeModeTableLevel(level));
+        Assert.Equal(servedBy, tables.ClassicTableLevel(level));
+        Assert.Same(tables.levelData[servedBy], tables.GetLevelData(level));
+        Assert.Equal(tables.levelData[servedBy].EnemiesAtLevel, tables.GetEnemyCountAtLevel(level));
     }
 
     [Fact]
-    public void Boss_health_spans_stay_non_negative_past_the_last_mission_level()
+    public void Without_a_mission_ending_on_the_last_row_classic_levels_replay_that_row()
     {
-        // The mission of the last level covers 2..3; level 10 is served by row 3.
-        var enemy = tables.GetEnemyData(tables.GetEnemyIdAtLevelClassicMode(10));
-        var mission = tables.GetMissionData(enemy.ID);
-        var served = tables.ClassicTableLevel(10);
+        var t = new GameMetadata();
+        for (var id = 1; id <= 4; id++) t.AddLevelData(new LevelData { ID = id, EnemiesAtLevel = id });
+        t.AddMissionData(new MissionData { bossID = 1, startLevel = 1, endLevel = 3 });
 
-        Assert.Equal(enemy.HitPoints, enemy.HitPoints * (mission.endLevel - served + 1));
-        Assert.Equal(0f, enemy.HitPoints * (mission.endLevel - served));
+        Assert.Equal(new[] { 4, 4, 4 }, new[] { 5, 6, 100 }.Select(t.ClassicTableLevel));
+    }
+
+    [Theory]
+    [InlineData(2, 2)]
+    [InlineData(3, 2)]
+    [InlineData(int.MaxValue, 2)]
+    [InlineData(0, 1)]
+    public void Time_mode_levels_past_the_table_are_served_by_its_last_row(int level, int servedBy)
+    {
+        Mode(GameModes.timeMode);
+
+        Assert.Equal(servedBy, tables.TimeModeTableLevel(level));
+        Assert.Equal(tables.levelDataTimeMode[servedBy].EnemiesAtLevel, tables.GetEnemyCountAtLevel(level));
+    }
+
+    [Fact]
+    public void Boss_health_spans_from_the_served_row_stay_positive_past_the_table()
+    {
+        for (var level = 4; level <= 40; level++)
+        {
+            var served = tables.ClassicTableLevel(level);
+            var boss = tables.GetEnemyData(tables.GetEnemyIdAtLevelClassicMode(level));
+            var mission = tables.GetMissionData(boss.ID);
+
+            Assert.InRange(served, mission.startLevel, mission.endLevel);
+            Assert.True(boss.HitPoints * (mission.endLevel - served) >= 0);
+        }
     }
 
     [Fact]
