@@ -1,3 +1,5 @@
+using StairShot.Engine.Diagnostics;
+
 namespace StairShot.Core;
 
 internal enum GameLogLevel
@@ -7,18 +9,22 @@ internal enum GameLogLevel
     Error,
 }
 
-/// <summary>
-/// The game's developer log. Writes to the console until the host points
-/// <see cref="Sink"/> at the engine log.
-/// </summary>
+/// <summary>The game's developer log; goes to the engine log unless a test swaps the sink.</summary>
 internal static class GameLog
 {
-    private static readonly Action<GameLogLevel, string> ConsoleSink =
-        (level, message) => Console.WriteLine(level == GameLogLevel.Info ? message : $"[{level}] {message}");
+    private static readonly Action<GameLogLevel, string> EngineSink = static (level, message) =>
+    {
+        switch (level)
+        {
+            case GameLogLevel.Info: Log.Info(message); break;
+            case GameLogLevel.Warning: Log.Warning(message); break;
+            default: Log.Error(message); break;
+        }
+    };
 
-    internal static Action<GameLogLevel, string> Sink { get; set; } = ConsoleSink;
+    internal static Action<GameLogLevel, string> Sink { get; set; } = EngineSink;
 
-    internal static void UseConsole() => Sink = ConsoleSink;
+    internal static void UseEngineLog() => Sink = EngineSink;
 
     public static void Info(string message) => Sink(GameLogLevel.Info, message);
 

@@ -1,23 +1,19 @@
+using StairShot.Engine.IO;
+
 namespace StairShot.Core;
 
-/// <summary>
-/// Where the game keeps files. Defaults serve a desktop build; the host points
-/// the providers at the engine's directories.
-/// </summary>
+/// <summary>Where the game keeps files: the engine's directories unless a test points elsewhere.</summary>
 internal static class GamePaths
 {
-    private static string DefaultRoot =>
-        Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "StairShot");
-
     /// <summary>The temporary cache directory; may be empty when the platform has none.</summary>
-    internal static Func<string> CacheDirectory { get; set; } = () => Path.Combine(DefaultRoot, "cache");
+    internal static Func<string> CacheDirectory { get; set; } = static () => AppPaths.CacheDirectory;
 
     /// <summary>The persistent data directory.</summary>
-    internal static Func<string> DataDirectory { get; set; } = () => DefaultRoot;
+    internal static Func<string> DataDirectory { get; set; } = static () => AppPaths.DataDirectory;
 
     internal static void UseDefaults()
     {
-        CacheDirectory = () => Path.Combine(DefaultRoot, "cache");
-        DataDirectory = () => DefaultRoot;
+        CacheDirectory = static () => AppPaths.CacheDirectory;
+        DataDirectory = static () => AppPaths.DataDirectory;
     }
 }

@@ -76,7 +76,7 @@ public abstract class GlobalTestBase : IDisposable
         GamePaths.UseDefaults();
         BuiltInResources.UseEmbedded();
         ServerController.Downloader = new UnavailableDownloader();
-        GameLog.UseConsole();
+        GameLog.UseEngineLog();
         Settings.Use(previousStore);
         try
         {
