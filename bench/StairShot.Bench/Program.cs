@@ -1,1 +1,1 @@
-System.Console.WriteLine("bench");
+public static class Program { public static void Main(string[] args) => BenchmarkDotNet.Running.BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args); }
