@@ -1,1 +1,7 @@
-System.Console.WriteLine("bench");
+namespace StairShot.Bench;
+
+public static class Program
+{
+    public static void Main(string[] args) =>
+        BenchmarkDotNet.Running.BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+}

@@ -1,3 +1,4 @@
+using StairShot.Engine.Audio;
 using StairShot.Engine.Graphics;
 using StairShot.Engine.Input;
 
@@ -27,6 +28,11 @@ public sealed class HeadlessBackend : IPlatformBackend
 
     public IInputDevice Input => ScriptedInput;
 
+    /// <summary>Records what was played; voices end after their clip's length of stepped time.</summary>
+    public NullAudioDevice NullAudio { get; } = new();
+
+    public IAudioDevice Audio => NullAudio;
+
     public bool QuitRequested { get; set; }
 
     public bool IsPaused { get; set; }
@@ -41,5 +47,5 @@ public sealed class HeadlessBackend : IPlatformBackend
         return FrameStep;
     }
 
-    public void Dispose() { }
+    public void Dispose() => NullAudio.Dispose();
 }

@@ -1,3 +1,4 @@
+using StairShot.Engine.Audio;
 using StairShot.Engine.Graphics;
 using StairShot.Engine.Input;
 
@@ -12,6 +13,9 @@ public interface IPlatformBackend : IDisposable
     IGraphicsDevice? Graphics { get; }
 
     IInputDevice Input { get; }
+
+    /// <summary>Sound output; a silent device when there is no sound card.</summary>
+    IAudioDevice Audio { get; }
 
     /// <summary>The window was closed or the process was asked to quit.</summary>
     bool QuitRequested { get; }

@@ -1,3 +1,4 @@
+using StairShot.Engine.Audio;
 using StairShot.Engine.Backend;
 using StairShot.Engine.Graphics;
 using StairShot.Engine.Input;
@@ -38,6 +39,8 @@ public sealed class GameEngine : IDisposable
     public static GameEngine? Current { get; private set; }
 
     public IPlatformBackend Backend { get; }
+
+    public IAudioDevice Audio => Backend.Audio;
 
     public EngineTime Time { get; } = new();
 
@@ -146,6 +149,7 @@ public sealed class GameEngine : IDisposable
         Lifecycle.RunLateUpdate();
 
         Render();
+        Audio.Update(Time.UnscaledDeltaTime);
 
         Lifecycle.FlushDestroyQueue();
         foreach (var h in hooks) h.EndOfFrame(this);

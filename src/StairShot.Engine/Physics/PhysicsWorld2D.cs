@@ -1,22 +1,244 @@
+using System.Numerics;
 using StairShot.Engine.Core;
 
 namespace StairShot.Engine.Physics;
 
-/// <summary>The physics world of one scene. Stepped at the fixed rate by the engine loop.</summary>
-public sealed class PhysicsWorld2D
+/// <summary>
+/// The physics world of one scene, stepped at the fixed rate by the engine loop. A step, in order:
+/// hands over colliders and bodies whose object moved to another scene; moves bodies in the order
+/// they were added (pending MovePosition, then kinematic velocity, or for dynamic bodies semi-implicit
+/// Euler with gravity, forces and drag, stopped and slid along solid colliders); then reports triggers.
+/// <para>
+/// Trigger rule: two colliders are in contact when at least one is a trigger, at least one moves with a
+/// simulated dynamic or kinematic body, they do not move with the same body, their layers interact, and
+/// their boxes overlap (edges that only touch do not count). The check is swept: each collider is
+/// followed from where the previous step saw it to where it is now, so a fast shape moved by position,
+/// velocity or its transform cannot pass through a thin trigger unnoticed (it gets an enter, then an exit
+/// on the next step). A move longer than <see cref="PhysicsSettings2D.MaxSweepDistance"/>, a
+/// <see cref="Rigidbody2D.Teleport"/>, <see cref="Collider2D.ResetSweep"/> or a fresh enable is not swept.
+/// </para>
+/// <para>
+/// Each contact raises enter on its first step, stay on later steps and exit when it ends (also when a
+/// collider is disabled, deactivated or destroyed; that exit comes on the next step). Events go, in the
+/// order the colliders were enabled, first to the active enabled behaviours of the earlier collider's
+/// object, then to those of the later one's. A contact whose collider left the world during the same
+/// dispatch is skipped.
+/// </para>
+/// </summary>
+public sealed partial class PhysicsWorld2D
 {
+    private readonly List<Collider2D> colliders = new();
+    private readonly List<Rigidbody2D> bodies = new();
+    private readonly TriggerTracker triggers = new();
+    private PhysicsSettings2D settings = new();
+    private int nextSerial;
+    private int nextBodySerial;
+
     internal PhysicsWorld2D(Scene scene) => Scene = scene;
 
     public Scene Scene { get; }
 
+    public PhysicsSettings2D Settings
+    {
+        get => settings;
+        set => settings = value ?? throw new ArgumentNullException(nameof(value));
+    }
+
+    public Vector2 Gravity
+    {
+        get => settings.Gravity;
+        set => settings.Gravity = value;
+    }
+
+    public void IgnoreLayerCollision(int layerA, int layerB, bool ignore = true) => settings.Layers.IgnoreLayerCollision(layerA, layerB, ignore);
+
+    public bool GetIgnoreLayerCollision(int layerA, int layerB) => settings.Layers.GetIgnoreLayerCollision(layerA, layerB);
+
+    /// <summary>Layers that objects on <paramref name="layer"/> interact with (bit i for layer i).</summary>
+    public int GetLayerCollisionMask(int layer) => settings.Layers.GetLayerCollisionMask(layer);
+
+    public void SetLayerCollisionMask(int layer, int mask) => settings.Layers.SetLayerCollisionMask(layer, mask);
+
+    public int ColliderCount => colliders.Count;
+
+    public int BodyCount => bodies.Count;
+
+    /// <summary>Trigger contacts found by the last step.</summary>
+    public int ContactCount => triggers.ContactCount;
+
+    public int StepCount { get; private set; }
+
+    // ---- registration ----
+
+    internal void Register(Collider2D c)
+    {
+        if (c.world == this) return;
+        c.world?.Unregister(c);
+        c.world = this;
+        c.serial = nextSerial++;
+        c.hasSweepStart = false;
+        colliders.Add(c);
+    }
+
+    internal void Unregister(Collider2D c)
+    {
+        if (c.world != this) return;
+        colliders.Remove(c);
+        c.world = null;
+        c.serial = -1;
+    }
+
+    internal void AddBody(Rigidbody2D b)
+    {
+        if (b.world == this) return;
+        b.world?.RemoveBody(b);
+        b.world = this;
+        b.serial = nextBodySerial++;
+        bodies.Add(b);
+    }
+
+    internal void RemoveBody(Rigidbody2D b)
+    {
+        if (b.world != this) return;
+        bodies.Remove(b);
+        b.world = null;
+        b.serial = -1;
+    }
+
+    internal void ResetSweeps(Rigidbody2D body)
+    {
+        foreach (var c in colliders)
+            if (c.AttachedRigidbody == body) c.hasSweepStart = false;
+    }
+
+    internal int GetAttachedColliders(Rigidbody2D body, List<Collider2D> results)
+    {
+        int n = 0;
+        foreach (var c in colliders)
+        {
+            if (c.AttachedRigidbody != body) continue;
+            results.Add(c);
+            n++;
+        }
+        return n;
+    }
+
+    // ---- stepping ----
+
     /// <summary>Advances bodies by one fixed step and reports trigger contacts.</summary>
     internal void Step(float dt)
     {
-        _ = dt;
+        if (dt <= 0f || !Scene.IsLoaded) return;
+        HandOverMovedObjects();
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var b = bodies[i];
+            try { Integrate(b, dt); }
+            catch (Exception e) { EngineDiagnostics.Error($"Physics step of '{b.Name}'", e); }
+        }
+        triggers.Run(this, colliders);
+        StepCount++;
     }
 
     /// <summary>Drops every body and collider (the scene was unloaded).</summary>
     internal void Clear()
     {
+        foreach (var c in colliders)
+        {
+            c.world = null;
+            c.serial = -1;
+        }
+        foreach (var b in bodies)
+        {
+            b.world = null;
+            b.serial = -1;
+        }
+        colliders.Clear();
+        bodies.Clear();
+        triggers.Clear();
     }
+
+    private void HandOverMovedObjects()
+    {
+        for (int i = colliders.Count - 1; i >= 0; i--)
+        {
+            var c = colliders[i];
+            var home = c.GameObject.Scene.Physics;
+            if (home != this) home.Register(c);
+        }
+        for (int i = bodies.Count - 1; i >= 0; i--)
+        {
+            var b = bodies[i];
+            var home = b.GameObject.Scene.Physics;
+            if (home != this) home.AddBody(b);
+        }
+    }
+
+    private void Integrate(Rigidbody2D b, float dt)
+    {
+        if (!b.IsMoving)
+        {
+            b.pendingForce = Vector2.Zero;
+            return;
+        }
+        if (b.pendingMove is { } target)
+        {
+            b.pendingMove = null;
+            b.pendingForce = Vector2.Zero;
+            b.Position = target;
+            return;
+        }
+        if (b.BodyType == RigidbodyType2D.Kinematic)
+        {
+            if (b.Velocity != Vector2.Zero) b.Position += b.Velocity * dt;
+            return;
+        }
+
+        var v = b.Velocity + (settings.Gravity * b.GravityScale + b.pendingForce / b.Mass) * dt;
+        b.pendingForce = Vector2.Zero;
+        if (b.Drag > 0f) v *= 1f / (1f + dt * b.Drag);
+        b.Velocity = v;
+        var delta = v * dt;
+        if (delta == Vector2.Zero) return;
+        if (HasSolidCollider(b)) MoveAgainstSolids(b, delta);
+        else b.Position += delta;
+    }
+
+    private bool HasSolidCollider(Rigidbody2D b)
+    {
+        foreach (var c in colliders)
+            if (!c.IsTrigger && c.AttachedRigidbody == b) return true;
+        return false;
+    }
+
+    /// <summary>Moves a dynamic body, stopping at solids and sliding along them; velocity into a surface is removed.</summary>
+    private void MoveAgainstSolids(Rigidbody2D b, Vector2 delta)
+    {
+        var filter = ContactFilter2D.FromLayerMask(settings.Layers.GetLayerCollisionMask(b.GameObject.Layer));
+        float skin = settings.ContactOffset;
+        for (int iteration = 0; iteration < 3 && delta.LengthSquared() > 1e-12f; iteration++)
+        {
+            float length = delta.Length();
+            var dir = delta / length;
+            int n = CastBody(b, dir, filter, oneHit, length + skin);
+            if (n == 0)
+            {
+                b.Position += delta;
+                return;
+            }
+            var hit = oneHit[0];
+            oneHit[0] = default;
+            float travel = MathF.Max(0f, MathF.Min(length, hit.Distance - skin));
+            b.Position += dir * travel;
+            var normal = hit.Normal;
+            float into = Vector2.Dot(b.Velocity, normal);
+            if (into < 0f) b.Velocity -= into * normal;
+            var rest = delta - dir * travel;
+            float restInto = Vector2.Dot(rest, normal);
+            if (restInto < 0f) rest -= restInto * normal;
+            delta = rest;
+        }
+    }
+
+    public override string ToString() => $"PhysicsWorld2D({Scene.Name}: {colliders.Count} colliders, {bodies.Count} bodies)";
 }

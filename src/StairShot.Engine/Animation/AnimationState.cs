@@ -1,0 +1,225 @@
+using StairShot.Engine.Core;
+
+namespace StairShot.Engine.Animation;
+
+/// <summary>
+/// Plays animations of one rig on numbered tracks (higher tracks override the properties they key).
+/// Events are raised after the times have advanced, in the order they happened; handlers may set
+/// new animations. A frame that passes the end of an animation several times raises Complete once
+/// per pass. Replacing an entry is immediate (no crossfade).
+/// </summary>
+public sealed class AnimationState
+{
+    private const int MaxTracks = 16;
+    private const float EndTolerance = 1e-5f;
+
+    private readonly List<TrackEntry?> tracks = new();
+    private readonly Queue<(TrackEntry Entry, AnimationEventType Type)> queue = new();
+    private bool draining;
+
+    public AnimationState(SkeletonData data) => Data = data ?? throw new ArgumentNullException(nameof(data));
+
+    public SkeletonData Data { get; }
+
+    /// <summary>Speed of every track.</summary>
+    public float TimeScale { get; set; } = 1f;
+
+    public IReadOnlyList<TrackEntry?> Tracks => tracks;
+
+    public event Action<TrackEntry>? Start;
+
+    public event Action<TrackEntry>? End;
+
+    public event Action<TrackEntry>? Complete;
+
+    public TrackEntry? GetCurrent(int track) => track >= 0 && track < tracks.Count ? tracks[track] : null;
+
+    /// <summary>Plays <paramref name="animationName"/> on the track now, replacing what was there (even the same animation).
+    /// An unknown name or track is logged and changes nothing (returns null).</summary>
+    public TrackEntry? SetAnimation(int track, string animationName, bool loop)
+    {
+        var animation = Find(animationName, track);
+        return animation == null ? null : SetAnimation(track, animation, loop);
+    }
+
+    public TrackEntry? SetAnimation(int track, AnimationData animation, bool loop)
+    {
+        ArgumentNullException.ThrowIfNull(animation);
+        if (!CheckTrack(track)) return null;
+        var current = GetCurrent(track);
+        if (current != null)
+        {
+            current.Next = null;
+            Enqueue(current, AnimationEventType.End);
+        }
+        var entry = new TrackEntry(this, track, animation, loop);
+        tracks[track] = entry;
+        Enqueue(entry, AnimationEventType.Start);
+        Drain();
+        return entry;
+    }
+
+    /// <summary>
+    /// Queues an animation after the last one of the track. With <paramref name="delay"/> &gt; 0 it starts when
+    /// the previous entry has played that long; otherwise when the previous one next reaches its end (plus delay).
+    /// On an empty track it plays at once. Unknown names are logged and change nothing.
+    /// </summary>
+    public TrackEntry? AddAnimation(int track, string animationName, bool loop, float delay = 0f)
+    {
+        var animation = Find(animationName, track);
+        if (animation == null || !CheckTrack(track)) return null;
+        var last = GetCurrent(track);
+        if (last == null) return SetAnimation(track, animation, loop);
+        while (last.Next != null) last = last.Next;
+
+        var entry = new TrackEntry(this, track, animation, loop);
+        if (delay <= 0f)
+        {
+            float d = last.Animation.Duration;
+            float end = d;
+            if (last.Loop && d > 0f && last == GetCurrent(track) && last.TrackTime >= d)
+                end = (MathF.Floor(last.TrackTime / d) + 1f) * d;
+            delay = MathF.Max(0f, end + delay);
+        }
+        entry.Delay = delay;
+        last.Next = entry;
+        return entry;
+    }
+
+    public void ClearTrack(int track)
+    {
+        var current = GetCurrent(track);
+        if (current == null) return;
+        current.Next = null;
+        tracks[track] = null;
+        Enqueue(current, AnimationEventType.End);
+        Drain();
+    }
+
+    public void ClearTracks()
+    {
+        for (int i = 0; i < tracks.Count; i++)
+        {
+            var current = tracks[i];
+            if (current == null) continue;
+            current.Next = null;
+            tracks[i] = null;
+            Enqueue(current, AnimationEventType.End);
+        }
+        Drain();
+    }
+
+    /// <summary>Advances every track by <paramref name="delta"/> seconds (times the state's and each entry's scale), then raises the events.</summary>
+    public void Update(float delta)
+    {
+        if (!(delta > 0f) || !float.IsFinite(delta)) delta = 0f;
+        delta *= TimeScale > 0f ? TimeScale : 0f;
+        for (int i = 0; i < tracks.Count; i++)
+            if (tracks[i] is { } entry) Advance(i, entry, delta);
+        Drain();
+    }
+
+    /// <summary>Poses the skeleton: setup pose for bones and slot colours, then each track in order.</summary>
+    public void Apply(Skeleton skeleton)
+    {
+        skeleton.SetBonesToSetupPose();
+        skeleton.ResetColors();
+        foreach (var entry in tracks)
+            entry?.Animation.Apply(skeleton, entry.AnimationTime);
+    }
+
+    private void Advance(int track, TrackEntry entry, float stateDelta)
+    {
+        while (true)
+        {
+            float old = entry.TrackTime;
+            float now = old + stateDelta * entry.TimeScale;
+            var next = entry.Next;
+            float stop = next != null && now >= next.Delay ? MathF.Max(next.Delay, old) : now;
+            QueueCompletes(entry, old, stop);
+            entry.TrackTime = now;
+            if (next == null || now < next.Delay) return;
+
+            // Hand over to the queued entry with the time left after its start.
+            float leftover = entry.TimeScale > 0f ? (now - stop) / entry.TimeScale : 0f;
+            entry.TrackTime = stop;
+            entry.Next = null;
+            tracks[track] = next;
+            Enqueue(entry, AnimationEventType.End);
+            Enqueue(next, AnimationEventType.Start);
+            entry = next;
+            stateDelta = leftover;
+        }
+    }
+
+    private void QueueCompletes(TrackEntry entry, float old, float now)
+    {
+        float d = entry.Animation.Duration;
+        if (d <= 0f)
+        {
+            if (entry.Loop ? now > old : !entry.CompletedOnce) Complete1(entry);
+            return;
+        }
+        if (!entry.Loop)
+        {
+            if (!entry.CompletedOnce && now + EndTolerance >= d) Complete1(entry);
+            return;
+        }
+        long passes = (long)MathF.Floor((now + EndTolerance) / d) - (long)MathF.Floor((old + EndTolerance) / d);
+        for (long i = 0; i < passes; i++) Complete1(entry);
+    }
+
+    private void Complete1(TrackEntry entry)
+    {
+        entry.CompletedOnce = true;
+        Enqueue(entry, AnimationEventType.Complete);
+    }
+
+    private void Enqueue(TrackEntry entry, AnimationEventType type) => queue.Enqueue((entry, type));
+
+    private void Drain()
+    {
+        if (draining) return;
+        draining = true;
+        try
+        {
+            while (queue.TryDequeue(out var e))
+            {
+                Guard(e.Entry, e.Type, static (entry, type) => entry.Raise(type));
+                var handler = e.Type switch
+                {
+                    AnimationEventType.Start => Start,
+                    AnimationEventType.End => End,
+                    _ => Complete,
+                };
+                if (handler != null) Guard(e.Entry, e.Type, (entry, _) => handler(entry));
+            }
+        }
+        finally { draining = false; }
+    }
+
+    private void Guard(TrackEntry entry, AnimationEventType type, Action<TrackEntry, AnimationEventType> call)
+    {
+        try { call(entry, type); }
+        catch (Exception ex) { EngineDiagnostics.Error($"Animation {type} handler of '{entry.Name}' ({Data.Name})", ex); }
+    }
+
+    private AnimationData? Find(string name, int track)
+    {
+        var animation = name == null ? null : Data.FindAnimation(name);
+        if (animation == null)
+            EngineDiagnostics.Warn($"Skeleton '{Data.Name}' has no animation '{name}' (track {track} left unchanged).");
+        return animation;
+    }
+
+    private bool CheckTrack(int track)
+    {
+        if (track is < 0 or >= MaxTracks)
+        {
+            EngineDiagnostics.Warn($"Animation track {track} is out of range (0 to {MaxTracks - 1}).");
+            return false;
+        }
+        while (tracks.Count <= track) tracks.Add(null);
+        return true;
+    }
+}

@@ -1,0 +1,151 @@
+using System.Numerics;
+using StairShot.Engine.Core;
+using StairShot.Engine.Graphics;
+using StairShot.Engine.Mathematics;
+
+namespace StairShot.Engine.Animation;
+
+/// <summary>
+/// One posed instance of a rig. Bones and slot colours are rebuilt from the setup pose each time
+/// an animation state is applied; attachments stay as set (by attachment keys or by the game).
+/// </summary>
+public sealed class Skeleton
+{
+    private readonly Bone[] bones;
+    private readonly Slot[] slots;
+    private readonly Dictionary<(int Slot, string Name), Attachment> ownAttachments = new();
+
+    public Skeleton(SkeletonData data)
+    {
+        Data = data ?? throw new ArgumentNullException(nameof(data));
+        bones = new Bone[data.Bones.Count];
+        for (int i = 0; i < bones.Length; i++)
+        {
+            var bd = data.Bones[i];
+            bones[i] = new Bone(bd, bd.Parent == null ? null : bones[bd.Parent.Index]);
+        }
+        slots = new Slot[data.Slots.Count];
+        for (int i = 0; i < slots.Length; i++) slots[i] = new Slot(data.Slots[i], bones[data.Slots[i].Bone.Index]);
+        SetToSetupPose();
+        UpdateWorldTransform();
+    }
+
+    public SkeletonData Data { get; }
+
+    public IReadOnlyList<Bone> Bones => bones;
+
+    /// <summary>Slots in draw order (first drawn first).</summary>
+    public IReadOnlyList<Slot> Slots => slots;
+
+    /// <summary>Mirrors the whole skeleton about its origin's vertical axis.</summary>
+    public bool FlipX { get; set; }
+
+    public Color Color { get; set; } = Color.White;
+
+    public Bone? FindBone(string name)
+    {
+        foreach (var b in bones)
+            if (b.Data.Name == name) return b;
+        return null;
+    }
+
+    public Slot? FindSlot(string name)
+    {
+        foreach (var s in slots)
+            if (s.Data.Name == name) return s;
+        return null;
+    }
+
+    /// <summary>The attachment <paramref name="name"/> of a slot: this skeleton's own one first, then the rig's.</summary>
+    public Attachment? GetAttachment(string slotName, string name) =>
+        FindSlot(slotName) is { } slot ? ResolveAttachment(slot.Data.Index, name) : null;
+
+    /// <summary>Shows attachment <paramref name="attachmentName"/> in the slot (null hides it). Unknown names are logged and change nothing.</summary>
+    public bool SetAttachment(string slotName, string? attachmentName)
+    {
+        var slot = FindSlot(slotName);
+        if (slot == null)
+        {
+            EngineDiagnostics.Warn($"Skeleton '{Data.Name}': no slot '{slotName}'.");
+            return false;
+        }
+        if (attachmentName == null)
+        {
+            slot.Attachment = null;
+            return true;
+        }
+        var attachment = ResolveAttachment(slot.Data.Index, attachmentName);
+        if (attachment == null)
+        {
+            EngineDiagnostics.Warn($"Skeleton '{Data.Name}': slot '{slotName}' has no attachment '{attachmentName}'.");
+            return false;
+        }
+        slot.Attachment = attachment;
+        return true;
+    }
+
+    /// <summary>
+    /// Puts <paramref name="sprite"/> in the slot, placed like the picture shown there now (or at the bone's
+    /// origin). The new attachment belongs to this skeleton and keeps the current attachment's name, so
+    /// animations that show that name show the new picture. Null hides the slot. Returns the attachment.
+    /// </summary>
+    public RegionAttachment? SetSlotSprite(string slotName, Sprite? sprite)
+    {
+        var slot = FindSlot(slotName);
+        if (slot == null)
+        {
+            EngineDiagnostics.Warn($"Skeleton '{Data.Name}': no slot '{slotName}' to attach '{sprite?.Name}' to.");
+            return null;
+        }
+        if (sprite == null)
+        {
+            slot.Attachment = null;
+            return null;
+        }
+        var template = slot.Attachment ?? (slot.Data.AttachmentName is { } n ? ResolveAttachment(slot.Data.Index, n) : null);
+        var attachment = template is RegionAttachment region
+            ? region.CopyWith(sprite)
+            : new RegionAttachment(template?.Name ?? sprite.Name, sprite);
+        ownAttachments[(slot.Data.Index, attachment.Name)] = attachment;
+        slot.Attachment = attachment;
+        return attachment;
+    }
+
+    public void SetToSetupPose()
+    {
+        SetBonesToSetupPose();
+        SetSlotsToSetupPose();
+    }
+
+    public void SetBonesToSetupPose()
+    {
+        foreach (var b in bones) b.SetToSetupPose();
+    }
+
+    /// <summary>Setup colours and attachments (the skeleton's own pictures still stand in for their names).</summary>
+    public void SetSlotsToSetupPose()
+    {
+        foreach (var s in slots)
+        {
+            s.Color = s.Data.Color;
+            s.Attachment = s.Data.AttachmentName is { } n ? ResolveAttachment(s.Data.Index, n) : null;
+        }
+    }
+
+    internal void ResetColors()
+    {
+        foreach (var s in slots) s.Color = s.Data.Color;
+    }
+
+    /// <summary>Recomputes every bone's skeleton-space matrix from the current local poses.</summary>
+    public void UpdateWorldTransform()
+    {
+        var root = FlipX ? Matrix3x2.CreateScale(-1f, 1f) : Matrix3x2.Identity;
+        foreach (var b in bones) b.UpdateWorld(root);
+    }
+
+    internal Attachment? ResolveAttachment(int slotIndex, string name) =>
+        ownAttachments.GetValueOrDefault((slotIndex, name)) ?? Data.GetAttachment(slotIndex, name);
+
+    public override string ToString() => $"Skeleton({Data.Name})";
+}

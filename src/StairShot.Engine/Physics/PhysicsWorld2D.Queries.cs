@@ -1,0 +1,177 @@
+using System.Numerics;
+
+namespace StairShot.Engine.Physics;
+
+/// <summary>
+/// Queries into caller-owned buffers. Casts report each collider once, nearest first (ties in
+/// enable order), and keep the nearest ones when the buffer is short. Colliders of bodies that are
+/// not simulated are never reported.
+/// </summary>
+public sealed partial class PhysicsWorld2D
+{
+    private RaycastHit2D[] hitScratch = new RaycastHit2D[64];
+    private readonly RaycastHit2D[] oneHit = new RaycastHit2D[1];
+    private readonly Collider2D?[] oneCollider = new Collider2D?[1];
+    private Aabb[] sourceScratch = new Aabb[4];
+
+    /// <summary>Casts a ray; returns the number of hits written. A ray starting inside a box hits it at 0 only when heading deeper.</summary>
+    public int Raycast(Vector2 origin, Vector2 direction, float distance, ContactFilter2D filter, RaycastHit2D[] results) =>
+        CastShape(new Aabb(origin, origin), direction, distance, filter, results, null);
+
+    /// <summary>The nearest ray hit on the layers of <paramref name="layerMask"/>, or no hit.</summary>
+    public RaycastHit2D Raycast(Vector2 origin, Vector2 direction, float distance = float.PositiveInfinity, int layerMask = LayerCollisionMatrix.AllLayers)
+    {
+        int n = Raycast(origin, direction, distance, MaskFilter(layerMask), oneHit);
+        return TakeOneHit(n);
+    }
+
+    /// <summary>Casts an axis-aligned box of <paramref name="size"/> centred at <paramref name="origin"/>.</summary>
+    public int BoxCast(Vector2 origin, Vector2 size, Vector2 direction, float distance, ContactFilter2D filter, RaycastHit2D[] results) =>
+        CastShape(Aabb.FromCenter(origin, size), direction, distance, filter, results, null);
+
+    public RaycastHit2D BoxCast(Vector2 origin, Vector2 size, Vector2 direction, float distance = float.PositiveInfinity, int layerMask = LayerCollisionMatrix.AllLayers)
+    {
+        int n = BoxCast(origin, size, direction, distance, MaskFilter(layerMask), oneHit);
+        return TakeOneHit(n);
+    }
+
+    /// <summary>Colliders whose boxes overlap the box (shared edges do not count), in enable order.</summary>
+    public int OverlapBox(Vector2 point, Vector2 size, ContactFilter2D filter, Collider2D?[] results)
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        var box = Aabb.FromCenter(point, size);
+        int n = 0;
+        foreach (var c in colliders)
+        {
+            if (n >= results.Length) break;
+            if (!IsQueryable(c, filter)) continue;
+            if (c.ComputeWorldBox().Overlaps(box)) results[n++] = c;
+        }
+        return n;
+    }
+
+    public Collider2D? OverlapBox(Vector2 point, Vector2 size, int layerMask = LayerCollisionMatrix.AllLayers)
+    {
+        int n = OverlapBox(point, size, MaskFilter(layerMask), oneCollider);
+        var found = n > 0 ? oneCollider[0] : null;
+        oneCollider[0] = null;
+        return found;
+    }
+
+    /// <summary>Colliders containing the point (not on their edge), in enable order.</summary>
+    public int OverlapPoint(Vector2 point, ContactFilter2D filter, Collider2D?[] results)
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        int n = 0;
+        foreach (var c in colliders)
+        {
+            if (n >= results.Length) break;
+            if (IsQueryable(c, filter) && c.ComputeWorldBox().Contains(point)) results[n++] = c;
+        }
+        return n;
+    }
+
+    private RaycastHit2D TakeOneHit(int n)
+    {
+        var hit = n > 0 ? oneHit[0] : default;
+        oneHit[0] = default;
+        return hit;
+    }
+
+    private ContactFilter2D MaskFilter(int layerMask) => ContactFilter2D.FromLayerMask(layerMask, settings.QueriesHitTriggers);
+
+    private static bool IsQueryable(Collider2D c, in ContactFilter2D filter)
+    {
+        if (!filter.Accepts(c)) return false;
+        var body = c.AttachedRigidbody;
+        return body == null || body.Simulated;
+    }
+
+    internal int CastBody(Rigidbody2D body, Vector2 direction, ContactFilter2D filter, RaycastHit2D[] results, float distance)
+    {
+        int sources = CollectSources(body, solidOnly: true);
+        if (sources == 0) sources = CollectSources(body, solidOnly: false);
+        if (sources == 0) return 0;
+        return CastSources(sources, direction, distance, filter, results, body);
+    }
+
+    private int CollectSources(Rigidbody2D body, bool solidOnly)
+    {
+        int n = 0;
+        foreach (var c in colliders)
+        {
+            if (solidOnly && c.IsTrigger) continue;
+            if (c.AttachedRigidbody != body) continue;
+            if (n == sourceScratch.Length) Array.Resize(ref sourceScratch, n * 2);
+            sourceScratch[n++] = c.ComputeWorldBox();
+        }
+        return n;
+    }
+
+    private int CastShape(Aabb shape, Vector2 direction, float distance, in ContactFilter2D filter, RaycastHit2D[] results, Rigidbody2D? ignore)
+    {
+        sourceScratch[0] = shape;
+        return CastSources(1, direction, distance, filter, results, ignore);
+    }
+
+    private int CastSources(int sourceCount, Vector2 direction, float distance, in ContactFilter2D filter, RaycastHit2D[] results, Rigidbody2D? ignore)
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        if (results.Length == 0 || !(distance >= 0f)) return 0;
+        float len = direction.Length();
+        if (len < 1e-9f || !float.IsFinite(len)) return 0;
+        var dir = direction / len;
+
+        int count = 0;
+        foreach (var target in colliders)
+        {
+            if (!filter.Accepts(target)) continue;
+            var targetBody = target.AttachedRigidbody;
+            if (targetBody != null && (targetBody == ignore || !targetBody.Simulated)) continue;
+            var box = target.ComputeWorldBox();
+
+            bool found = false;
+            float best = float.PositiveInfinity;
+            Vector2 bestNormal = default, bestPoint = default, bestCentroid = default;
+            for (int s = 0; s < sourceCount; s++)
+            {
+                var src = sourceScratch[s];
+                if (!ShapeCast.Cast(src.Center, src.Half, dir, distance, box, out float d, out var normal, out var point)) continue;
+                if (found && d >= best) continue;
+                found = true;
+                best = d;
+                bestNormal = normal;
+                bestPoint = point;
+                bestCentroid = src.Center + dir * d;
+            }
+            if (!found) continue;
+            if (count == hitScratch.Length) Array.Resize(ref hitScratch, count * 2);
+            float fraction = float.IsPositiveInfinity(distance) ? 0f : distance > 0f ? best / distance : 0f;
+            hitScratch[count++] = new RaycastHit2D(target, bestPoint, bestNormal, best, fraction, bestCentroid);
+        }
+
+        SortByDistance(hitScratch, count);
+        int written = Math.Min(count, results.Length);
+        Array.Copy(hitScratch, results, written);
+        Array.Clear(hitScratch, 0, count); // keep no references to colliders between queries
+        return written;
+    }
+
+    private static void SortByDistance(RaycastHit2D[] hits, int count)
+    {
+        for (int i = 1; i < count; i++)
+        {
+            var item = hits[i];
+            int j = i - 1;
+            while (j >= 0 && Before(item, hits[j]))
+            {
+                hits[j + 1] = hits[j];
+                j--;
+            }
+            hits[j + 1] = item;
+        }
+    }
+
+    private static bool Before(in RaycastHit2D a, in RaycastHit2D b) =>
+        a.Distance < b.Distance || (a.Distance == b.Distance && a.Collider!.serial < b.Collider!.serial);
+}

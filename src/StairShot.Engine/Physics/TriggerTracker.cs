@@ -1,0 +1,239 @@
+using StairShot.Engine.Core;
+
+namespace StairShot.Engine.Physics;
+
+/// <summary>
+/// Finds the trigger contacts of a step (sort and sweep on x over each collider's swept box),
+/// compares them with the previous step's, and raises enter, stay and exit in a fixed order.
+/// Reuses its buffers: nothing is allocated once they have grown to the scene's size.
+/// </summary>
+internal sealed class TriggerTracker
+{
+    private enum Kind : byte { Enter, Stay, Exit }
+
+    private struct Pair
+    {
+        public long Key;
+        public Collider2D A;
+        public Collider2D B;
+        public int SerialA;
+        public int SerialB;
+        public bool Reported;
+    }
+
+    private struct TriggerEvent
+    {
+        public Kind Kind;
+        public Collider2D A;
+        public Collider2D B;
+        public int SerialA;
+        public int SerialB;
+        public int PairIndex;
+    }
+
+    private Pair[] current = new Pair[32];
+    private Pair[] previous = new Pair[32];
+    private long[] keys = new long[32];
+    private int currentCount;
+    private int previousCount;
+    private Collider2D[] order = new Collider2D[64];
+    private TriggerEvent[] events = new TriggerEvent[32];
+    private readonly List<Behaviour> handlers = new();
+    private int clearVersion;
+
+    public int ContactCount => previousCount;
+
+    public void Clear()
+    {
+        Array.Clear(current);
+        Array.Clear(previous);
+        currentCount = previousCount = 0;
+        clearVersion++;
+    }
+
+    public void Run(PhysicsWorld2D world, List<Collider2D> colliders)
+    {
+        int n = colliders.Count;
+        Prepare(world.Settings, colliders, n);
+        FindPairs(world.Settings.Layers, n);
+        int eventCount = BuildEvents();
+
+        for (int i = 0; i < n; i++)
+        {
+            var c = order[i];
+            c.sweepStart = c.stepBox;
+            c.hasSweepStart = true;
+            c.stepBody = null;
+        }
+        Array.Clear(order, 0, n);
+
+        (previous, current) = (current, previous);
+        Array.Clear(current, 0, previousCount);
+        previousCount = currentCount;
+        currentCount = 0;
+
+        Dispatch(world, eventCount);
+        Array.Clear(events, 0, eventCount);
+    }
+
+    private void Prepare(PhysicsSettings2D settings, List<Collider2D> colliders, int n)
+    {
+        if (order.Length < n) order = new Collider2D[Math.Max(n, order.Length * 2)];
+        float maxSweep = settings.MaxSweepDistance;
+        float maxSweepSq = maxSweep * maxSweep;
+        for (int i = 0; i < n; i++)
+        {
+            var c = colliders[i];
+            var now = c.ComputeWorldBox();
+            if (!c.hasSweepStart || (now.Center - c.sweepStart.Center).LengthSquared() > maxSweepSq) c.sweepStart = now;
+            c.stepBox = now;
+            c.stepSwept = now.Union(c.sweepStart);
+            c.stepBody = c.AttachedRigidbody;
+            order[i] = c;
+        }
+        // Insertion sort: the order barely changes between steps.
+        for (int i = 1; i < n; i++)
+        {
+            var item = order[i];
+            int j = i - 1;
+            while (j >= 0 && SortsBefore(item, order[j]))
+            {
+                order[j + 1] = order[j];
+                j--;
+            }
+            order[j + 1] = item;
+        }
+    }
+
+    private static bool SortsBefore(Collider2D a, Collider2D b) =>
+        a.stepSwept.Min.X < b.stepSwept.Min.X || (a.stepSwept.Min.X == b.stepSwept.Min.X && a.serial < b.serial);
+
+    private static bool IsMover(Rigidbody2D? body) => body != null && body.BodyType != RigidbodyType2D.Static;
+
+    private void FindPairs(LayerCollisionMatrix layers, int n)
+    {
+        for (int i = 0; i < n; i++)
+        {
+            var a = order[i];
+            if (a.stepBody is { Simulated: false }) continue;
+            var aBox = a.stepSwept;
+            for (int j = i + 1; j < n; j++)
+            {
+                var b = order[j];
+                if (b.stepSwept.Min.X >= aBox.Max.X) break;
+                if (!a.IsTrigger && !b.IsTrigger) continue;
+                var bodyA = a.stepBody;
+                var bodyB = b.stepBody;
+                if (bodyB is { Simulated: false }) continue;
+                if (!IsMover(bodyA) && !IsMover(bodyB)) continue;
+                if (bodyA != null && bodyA == bodyB) continue;
+                var bBox = b.stepSwept;
+                if (!(aBox.Min.Y < bBox.Max.Y && bBox.Min.Y < aBox.Max.Y)) continue;
+                if (!layers.Collide(a.GameObject.Layer, b.GameObject.Layer)) continue;
+                if (!ShapeCast.SweptOverlap(a.sweepStart, a.stepBox, b.sweepStart, b.stepBox)) continue;
+                AddPair(a.serial < b.serial ? a : b, a.serial < b.serial ? b : a);
+            }
+        }
+        if (currentCount > 1) Array.Sort(keys, current, 0, currentCount);
+    }
+
+    private void AddPair(Collider2D lo, Collider2D hi)
+    {
+        if (currentCount == current.Length)
+        {
+            Array.Resize(ref current, currentCount * 2);
+            Array.Resize(ref previous, currentCount * 2);
+            Array.Resize(ref keys, currentCount * 2);
+        }
+        long key = ((long)lo.serial << 32) | (uint)hi.serial;
+        keys[currentCount] = key;
+        current[currentCount++] = new Pair { Key = key, A = lo, B = hi, SerialA = lo.serial, SerialB = hi.serial };
+    }
+
+    /// <summary>Merges the sorted pair lists of the previous and this step into events, in key order.</summary>
+    private int BuildEvents()
+    {
+        int count = 0, i = 0, j = 0;
+        while (i < previousCount || j < currentCount)
+        {
+            if (j >= currentCount || (i < previousCount && previous[i].Key < current[j].Key))
+            {
+                if (previous[i].Reported) Add(ref count, Kind.Exit, previous[i], -1);
+                i++;
+            }
+            else if (i >= previousCount || current[j].Key < previous[i].Key)
+            {
+                Add(ref count, Kind.Enter, current[j], j);
+                j++;
+            }
+            else
+            {
+                Add(ref count, previous[i].Reported ? Kind.Stay : Kind.Enter, current[j], j);
+                i++;
+                j++;
+            }
+        }
+        return count;
+    }
+
+    private void Add(ref int count, Kind kind, in Pair pair, int index)
+    {
+        if (count == events.Length) Array.Resize(ref events, count * 2);
+        events[count++] = new TriggerEvent { Kind = kind, A = pair.A, B = pair.B, SerialA = pair.SerialA, SerialB = pair.SerialB, PairIndex = index };
+    }
+
+    private void Dispatch(PhysicsWorld2D world, int count)
+    {
+        int version = clearVersion;
+        for (int k = 0; k < count && version == clearVersion; k++)
+        {
+            ref var e = ref events[k];
+            if (e.Kind != Kind.Exit)
+            {
+                bool valid = e.A.world == world && e.A.serial == e.SerialA && e.B.world == world && e.B.serial == e.SerialB;
+                if (!valid) continue;
+                previous[e.PairIndex].Reported = true;
+            }
+            Send(e.A, e.Kind, e.B);
+            if (version != clearVersion) break;
+            Send(e.B, e.Kind, e.A);
+        }
+    }
+
+    private void Send(Collider2D self, Kind kind, Collider2D other)
+    {
+        var go = self.GameObject;
+        if (go.IsDestroyed) return;
+        var comps = go.Components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is not Behaviour b || b.IsDestroyed) continue;
+            bool wants = kind switch
+            {
+                Kind.Enter => b is ITriggerEnterHandler,
+                Kind.Stay => b is ITriggerStayHandler,
+                _ => b is ITriggerExitHandler,
+            };
+            if (wants) handlers.Add(b);
+        }
+        for (int i = 0; i < handlers.Count; i++)
+        {
+            var h = handlers[i];
+            if (!h.IsActiveAndEnabled) continue;
+            try
+            {
+                switch (kind)
+                {
+                    case Kind.Enter: ((ITriggerEnterHandler)h).OnTriggerEnter2D(other); break;
+                    case Kind.Stay: ((ITriggerStayHandler)h).OnTriggerStay2D(other); break;
+                    default: ((ITriggerExitHandler)h).OnTriggerExit2D(other); break;
+                }
+            }
+            catch (Exception ex)
+            {
+                EngineDiagnostics.Error($"Trigger {kind} of {h.GetType().Name} on '{go.Name}'", ex);
+            }
+        }
+        handlers.Clear();
+    }
+}

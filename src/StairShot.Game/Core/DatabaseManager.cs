@@ -1,0 +1,102 @@
+using System.Globalization;
+using StairShot.Engine.Storage;
+
+namespace StairShot.Core;
+
+/// <summary>
+/// The only access to persistent storage. Keys and values are scrambled with
+/// <see cref="Utility.Encrypt"/>; date-times are stored unscrambled.
+/// </summary>
+public static class DatabaseManager
+{
+    private static ISettingsStore Store => Settings.Current;
+
+    public static string Encrypt(string text) => Utility.Encrypt(text, DeploymentSettings.ScrambleKey);
+
+    public static void SetInt(string key, int value) =>
+        SetText(key, value.ToString(CultureInfo.InvariantCulture));
+
+    public static int GetInt(string key, int defaultValue)
+    {
+        var s = ReadText(key);
+        if (s.Length == 0) return defaultValue;
+        if (int.TryParse(s, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value)) return value;
+        return Unparsable(key, defaultValue);
+    }
+
+    public static void SetBool(string key, bool value) => SetInt(key, value ? 1 : 0);
+
+    public static bool GetBool(string key, bool defaultValue) => GetInt(key, defaultValue ? 1 : 0) == 1;
+
+    public static void SetFloat(string key, float value) =>
+        SetText(key, value.ToString("G7", CultureInfo.InvariantCulture));
+
+    public static float GetFloat(string key, float defaultValue)
+    {
+        var s = ReadText(key);
+        if (s.Length == 0) return defaultValue;
+        if (float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out var value)) return value;
+        return Unparsable(key, defaultValue);
+    }
+
+    public static void SetDouble(string key, double value) =>
+        SetText(key, value.ToString("G15", CultureInfo.InvariantCulture));
+
+    public static double GetDouble(string key, double defaultValue)
+    {
+        var s = ReadText(key);
+        if (s.Length == 0) return defaultValue;
+        if (double.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out var value)) return value;
+        return Unparsable(key, defaultValue);
+    }
+
+    public static void SetString(string key, string value) => SetText(key, value ?? "");
+
+    /// <summary>The stored text, or <paramref name="defaultValue"/> unchanged when the key is absent.</summary>
+    public static string GetString(string key, string defaultValue)
+    {
+        var skey = Encrypt(key);
+        return Store.HasKey(skey) ? Encrypt(Store.GetString(skey, "")) : defaultValue;
+    }
+
+    /// <summary>Stores the packed 64-bit form (<see cref="DateTime.ToBinary"/>) as plain decimal text.</summary>
+    public static void SetTime(string key, DateTime value) =>
+        Store.SetString(Encrypt(key), value.ToBinary().ToString(CultureInfo.InvariantCulture));
+
+    public static DateTime GetTime(string key, DateTime defaultValue)
+    {
+        var s = Store.GetString(Encrypt(key), "");
+        if (!long.TryParse(s, NumberStyles.Integer, CultureInfo.InvariantCulture, out var packed))
+            return defaultValue;
+        try
+        {
+            return DateTime.FromBinary(packed);
+        }
+        catch (ArgumentException)
+        {
+            return defaultValue;
+        }
+    }
+
+    public static bool HasKey(string key) => Store.HasKey(Encrypt(key));
+
+    public static void RemoveKey(string key) => Store.DeleteKey(Encrypt(key));
+
+    public static void Save() => Store.Save();
+
+    private static void SetText(string key, string text) => Store.SetString(Encrypt(key), Encrypt(text));
+
+    /// <summary>Unscrambled stored text; empty when absent.</summary>
+    private static string ReadText(string key)
+    {
+        var s = Store.GetString(Encrypt(key), "");
+        return s.Length == 0 ? s : Encrypt(s);
+    }
+
+    // Only reachable when the settings were edited from outside; keep the game running.
+    private static T Unparsable<T>(string key, T defaultValue)
+    {
+        GameLog.Warning($"Stored value of \"{key}\" is not a number; using the default.");
+        return defaultValue;
+    }
+}

@@ -1,0 +1,104 @@
+using System.Diagnostics.CodeAnalysis;
+using StairShot.Data;
+using StairShot.Game;
+using StairShot.Online;
+using StairShot.Platform;
+using StairShot.UI;
+
+namespace StairShot.Core;
+
+/// <summary>
+/// Process-wide owner of the game tables, the feature controllers and the ads
+/// bridge. The controllers are plain objects, so they survive every reload of
+/// the game scene.
+/// </summary>
+public sealed class GameController
+{
+    private static GameController? sharedInstance;
+
+    public static GameController SharedInstance => sharedInstance ??= new GameController();
+
+    /// <summary>Creates the ads-bridge object; the platform layer supplies it.</summary>
+    internal static Func<object?> AdsBridgeFactory { get; set; } = () => null;
+
+    public GameMetadata gameMetadata = new();
+    public GamePlayController gamePlayController;
+    public MainMenuController mainMenuController;
+    public ReviveGameController reviveGameController;
+    public GameOverController gameOverController;
+    public GunStoreController gunStoreController;
+    public HerosStoreController herosStoreController;
+    public ShopController shopController;
+    public SettingsController settingsController;
+    public AppRatingController appRatingController;
+    public LocalNotificationController localNotificationController;
+    public MissionsController missionsController;
+    public LeaderboardsController leaderboardsController;
+    public AchievementsController achievementsController;
+
+    /// <summary>The ads bridge, created by <see cref="Init"/>.</summary>
+    public object? androidAgent;
+
+    private GameController()
+    {
+        // Usable before the first load; loadGameData replaces every controller.
+        CreateControllers();
+    }
+
+    internal static void ResetSharedInstance() => sharedInstance = null;
+
+    /// <summary>Loads the game data, once more if that failed, then creates the ads bridge.</summary>
+    public void LoadGame()
+    {
+        // The failed first attempt deleted a broken downloaded meta file,
+        // so the retry reads the built-in one.
+        if (!loadGameData()) loadGameData();
+        Init();
+    }
+
+    /// <summary>Initial state for a new player, fresh tables and controllers, then the meta file.</summary>
+    public bool loadGameData()
+    {
+        GameStateloader.LoadDefaultGameState();
+        gameMetadata = new GameMetadata();
+        CreateControllers();
+        return MetaLoader.LoadData(false);
+    }
+
+    /// <summary>Creates the object that carries the ads bridge.</summary>
+    public void Init() => androidAgent = AdsBridgeFactory();
+
+    public void Destroy() => sharedInstance = null;
+
+    // Order matters to controllers that look up one another when created.
+    [MemberNotNull(
+        nameof(gamePlayController),
+        nameof(mainMenuController),
+        nameof(reviveGameController),
+        nameof(gameOverController),
+        nameof(gunStoreController),
+        nameof(herosStoreController),
+        nameof(shopController),
+        nameof(settingsController),
+        nameof(appRatingController),
+        nameof(localNotificationController),
+        nameof(missionsController),
+        nameof(leaderboardsController),
+        nameof(achievementsController))]
+    private void CreateControllers()
+    {
+        gamePlayController = new GamePlayController();
+        mainMenuController = new MainMenuController();
+        reviveGameController = new ReviveGameController();
+        gameOverController = new GameOverController();
+        gunStoreController = new GunStoreController();
+        herosStoreController = new HerosStoreController();
+        shopController = new ShopController();
+        settingsController = new SettingsController();
+        appRatingController = new AppRatingController();
+        localNotificationController = new LocalNotificationController();
+        missionsController = new MissionsController();
+        leaderboardsController = new LeaderboardsController();
+        achievementsController = new AchievementsController();
+    }
+}

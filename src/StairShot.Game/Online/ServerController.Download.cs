@@ -1,0 +1,113 @@
+using System.Text;
+using StairShot.Core;
+using StairShot.Data;
+
+namespace StairShot.Online;
+
+public sealed partial class ServerController
+{
+    /// <summary>Starts the background download of the remote meta file; returns at once.</summary>
+    public void StartDownloadingMetaFile() =>
+        DownloadFile(Configs.MetadataFilePath, MetaLoader.GetPathForDownloadMeta());
+
+    /// <summary>
+    /// Downloads <paramref name="link"/> to <paramref name="savePath"/>. The meta file is
+    /// only saved enciphered, and only when it parses as a complete meta file, so a bad
+    /// answer never replaces a good copy.
+    /// </summary>
+    public void DownloadFile(string link, string savePath)
+    {
+        var isMetaFile = savePath == MetaLoader.GetPathForDownloadMeta();
+        if (isMetaFile) metaFileStatus = ServerAPIStatus.InProgress;
+        if (string.IsNullOrEmpty(link))
+        {
+            FileDownloadingFailed(savePath, "no download address");
+            return;
+        }
+        try
+        {
+            Downloader.Download(link, result => DownloadCompleted(result, savePath, isMetaFile));
+        }
+        catch (Exception e)
+        {
+            FileDownloadingFailed(savePath, e.Message);
+        }
+    }
+
+    public void FileDownloadingSuccessfull(string savePath)
+    {
+        if (savePath != MetaLoader.GetPathForDownloadMeta()) return;
+        metaFileStatus = ServerAPIStatus.Completed;
+        GameLog.Info("RequestMetaFileDownload Success");
+    }
+
+    public void FileDownloadingFailed(string savePath, string errorMsg)
+    {
+        GameLog.Warning("Download failed: " + errorMsg);
+        if (savePath == MetaLoader.GetPathForDownloadMeta()) metaFileStatus = ServerAPIStatus.Completed;
+    }
+
+    private void DownloadCompleted(DownloadResult result, string savePath, bool isMetaFile)
+    {
+        if (result.IsError)
+        {
+            FileDownloadingFailed(savePath, result.Error ?? "empty answer");
+            return;
+        }
+        UpdateProgress(80);
+        var bytes = result.Data!;
+        if (isMetaFile)
+        {
+            var text = Encoding.ASCII.GetString(WithoutUtf8Mark(bytes));
+            if (!IsCompleteMetaFile(text, out var reason))
+            {
+                FileDownloadingFailed(savePath, "downloaded meta file rejected: " + reason);
+                return;
+            }
+            bytes = Encoding.ASCII.GetBytes(CryptoString.Encrypt(text));
+        }
+        try
+        {
+            WriteReplacing(savePath, bytes);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            FileDownloadingFailed(savePath, e.Message);
+            return;
+        }
+        if (isMetaFile) GameLog.Info("METADATAPATH : " + savePath);
+        if (!string.IsNullOrEmpty(metaFilePath))
+        {
+            DatabaseManager.SetString(Constants.MetadataFilePathKey, metaFilePath);
+            GameLog.Info("MFILE PATH : " + metaFilePath);
+        }
+        FileDownloadingSuccessfull(savePath);
+    }
+
+    private static bool IsCompleteMetaFile(string text, out string reason)
+    {
+        try
+        {
+            reason = "incomplete";
+            return MetaLoader.LoadDataUsingCSV(text, new GameMetadata());
+        }
+        catch (Exception e)
+        {
+            reason = e.Message;
+            return false;
+        }
+    }
+
+    private static ReadOnlySpan<byte> WithoutUtf8Mark(byte[] bytes) =>
+        bytes.Length >= 3 && bytes[0] == 0xEF && bytes[1] == 0xBB && bytes[2] == 0xBF ? bytes.AsSpan(3) : bytes;
+
+    // Written beside the target and moved over it, so an interrupted write never leaves half a file.
+    private static void WriteReplacing(string path, byte[] bytes)
+    {
+        var dir = Path.GetDirectoryName(path);
+        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        var temp = path + ".part";
+        File.WriteAllBytes(temp, bytes);
+        File.Move(temp, path, overwrite: true);
+    }
+}

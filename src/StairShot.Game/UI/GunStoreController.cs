@@ -1,0 +1,13 @@
+namespace StairShot.UI;
+
+/// <summary>Feature controller of the gun store.</summary>
+public sealed class GunStoreController
+{
+    public void Open()
+    {
+    }
+
+    public void CloseView()
+    {
+    }
+}

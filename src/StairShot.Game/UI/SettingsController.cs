@@ -1,0 +1,13 @@
+namespace StairShot.UI;
+
+/// <summary>Feature controller of the settings screen.</summary>
+public sealed class SettingsController
+{
+    public void Open()
+    {
+    }
+
+    public void CloseView()
+    {
+    }
+}

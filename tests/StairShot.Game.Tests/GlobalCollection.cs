@@ -1,0 +1,6 @@
+namespace StairShot.Tests;
+
+[CollectionDefinition("Global", DisableParallelization = true)]
+public sealed class GlobalCollection
+{
+}

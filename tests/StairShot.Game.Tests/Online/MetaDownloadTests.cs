@@ -1,0 +1,136 @@
+using System.Text;
+using StairShot.Core;
+using StairShot.Data;
+using StairShot.Online;
+using StairShot.Tests.Core;
+using StairShot.Tests.Data;
+
+namespace StairShot.Tests.Online;
+
+[Collection("Global")]
+public class MetaDownloadTests : GlobalTestBase
+{
+    private readonly List<float> progress = new();
+
+    public MetaDownloadTests()
+    {
+        Server.updateCallback = progress.Add;
+    }
+
+    private static ServerController Server => ServerController.SharedInstance;
+
+    private void PutExistingCopy(string stored)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(DownloadedMetaPath)!);
+        File.WriteAllText(DownloadedMetaPath, stored);
+    }
+
+    [Fact]
+    public void A_downloaded_meta_file_is_stored_enciphered_in_the_cache()
+    {
+        Server.StartDownloadingMetaFile();
+        Assert.Equal(new[] { Configs.MetadataFilePath }, Downloader.Requests);
+        Assert.False(File.Exists(DownloadedMetaPath));
+
+        Downloader.Answer(MetaFixture.Complete);
+
+        var stored = File.ReadAllText(DownloadedMetaPath);
+        Assert.DoesNotContain("[GUNS]", stored);
+        Assert.Equal(MetaFixture.Complete, CryptoString.Decrypt(stored));
+        Assert.Equal(ServerAPIStatus.Completed, Server.metaFileStatus);
+        Assert.Equal(new[] { 80f }, progress);
+        Assert.True(Logged("METADATAPATH : " + MetaLoader.GetPathForDownloadMeta()));
+        Assert.True(Logged("RequestMetaFileDownload Success"));
+        Assert.False(File.Exists(DownloadedMetaPath + ".part"));
+    }
+
+    [Fact]
+    public void A_failed_download_leaves_the_previous_copy_untouched()
+    {
+        PutExistingCopy("previous copy");
+        Server.StartDownloadingMetaFile();
+
+        Downloader.Answer(DownloadResult.Failure("HTTP 404"));
+
+        Assert.Equal("previous copy", File.ReadAllText(DownloadedMetaPath));
+        Assert.Equal(ServerAPIStatus.Completed, Server.metaFileStatus);
+        Assert.Empty(progress);
+        Assert.True(Logged("HTTP 404"));
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("<html>Service unavailable</html>")]
+    [InlineData("[GUNS]\nid\n0,5\n[END]\n")]
+    public void An_answer_that_is_not_a_complete_meta_file_never_replaces_the_previous_copy(string body)
+    {
+        PutExistingCopy("previous copy");
+        Server.StartDownloadingMetaFile();
+
+        Downloader.Answer(body);
+
+        Assert.Equal("previous copy", File.ReadAllText(DownloadedMetaPath));
+        Assert.True(Logged("downloaded meta file rejected"));
+    }
+
+    [Fact]
+    public void Non_ascii_bytes_are_saved_as_question_marks_and_a_byte_order_mark_is_dropped()
+    {
+        var body = MetaFixture.Complete.Replace("Boss One", "Boss Ün");
+        var bytes = new byte[] { 0xEF, 0xBB, 0xBF }.Concat(Encoding.UTF8.GetBytes(body)).ToArray();
+        Server.StartDownloadingMetaFile();
+
+        Downloader.Answer(DownloadResult.Success(bytes));
+
+        Assert.Equal(body.Replace("Ün", "??n"), CryptoString.Decrypt(File.ReadAllText(DownloadedMetaPath)));
+    }
+
+    [Fact]
+    public void The_configured_address_is_remembered_once_a_download_succeeds()
+    {
+        Server.LoadServerConfigs(new Dictionary<string, string> { ["MetaDataFilePath"] = "https://cdn.example/m2.csv" });
+        Server.StartDownloadingMetaFile();
+
+        Downloader.Answer(MetaFixture.Complete);
+
+        Assert.Equal(new[] { "https://cdn.example/m2.csv" }, Downloader.Requests);
+        Assert.Equal("https://cdn.example/m2.csv", DatabaseManager.GetString("MetaDataFilePath", ""));
+        Assert.True(Logged("MFILE PATH : https://cdn.example/m2.csv"));
+    }
+
+    [Fact]
+    public void Other_files_are_saved_as_downloaded()
+    {
+        var path = Path.Combine(TempDir, "other", "file.bin");
+        Server.DownloadFile("https://cdn.example/file.bin", path);
+
+        Downloader.Answer(DownloadResult.Success(new byte[] { 1, 200, 3 }));
+
+        Assert.Equal(new byte[] { 1, 200, 3 }, File.ReadAllBytes(path));
+        Assert.NotEqual(ServerAPIStatus.Completed, Server.metaFileStatus);
+    }
+
+    [Fact]
+    public void Without_a_configured_downloader_the_download_fails_quietly()
+    {
+        ServerController.Downloader = new UnavailableDownloader();
+
+        Server.StartDownloadingMetaFile();
+
+        Assert.False(File.Exists(DownloadedMetaPath));
+        Assert.Equal(ServerAPIStatus.Completed, Server.metaFileStatus);
+    }
+
+    [Fact]
+    public void The_next_start_loads_what_the_download_saved()
+    {
+        Files["Files/metaData"] = MetaFixture.Complete;
+        Server.StartDownloadingMetaFile();
+        Downloader.Answer(MetaFixture.Complete.Replace("Boss One", "Boss Two"));
+
+        RestartProcess();
+        GameController.SharedInstance.LoadGame();
+
+        Assert.Equal("Boss Two", GameController.SharedInstance.gameMetadata.GetEnemyData(1).Name);
+    }
+}
