@@ -24,7 +24,7 @@ public static class MenuBackgroundArt
                 float a = -0.9f + i * 0.3f;
                 var l = top + V(MathF.Sin(a - 0.07f), MathF.Cos(a - 0.07f)) * 1700f;
                 var r = top + V(MathF.Sin(a + 0.07f), MathF.Cos(a + 0.07f)) * 1700f;
-                p.FillTriangle(top, l, r, theme.Accent.WithAlpha(0.05f));
+                p.FillTriangle(top, l, r, theme.Accent.WithAlpha(0.035f));
             }
             using (p.Translated(0, h - SkylineArt.Height + 120f))
                 SkylineArt.Paint(p, theme, style, w, SkylineArt.Height, nearLayer: false);
