@@ -1,5 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 using StairShot.Data;
+using StairShot.Engine.Core;
 using StairShot.Game;
 using StairShot.Online;
 using StairShot.Platform;
@@ -18,9 +19,6 @@ public sealed class GameController
 
     public static GameController SharedInstance => sharedInstance ??= new GameController();
 
-    /// <summary>Creates the ads-bridge object; the platform layer supplies it.</summary>
-    internal static Func<object?> AdsBridgeFactory { get; set; } = () => null;
-
     public GameMetadata gameMetadata = new();
     public GamePlayController gamePlayController;
     public MainMenuController mainMenuController;
@@ -36,8 +34,8 @@ public sealed class GameController
     public LeaderboardsController leaderboardsController;
     public AchievementsController achievementsController;
 
-    /// <summary>The ads bridge, created by <see cref="Init"/>.</summary>
-    public object? androidAgent;
+    /// <summary>The ads bridge, created by <see cref="Init"/>; none when no engine runs.</summary>
+    public AndroidAgent? androidAgent;
 
     private GameController()
     {
@@ -65,8 +63,17 @@ public sealed class GameController
         return MetaLoader.LoadData(false);
     }
 
-    /// <summary>Creates the object that carries the ads bridge.</summary>
-    public void Init() => androidAgent = AdsBridgeFactory();
+    /// <summary>Creates the "AndroidAgent" object, which carries the ads bridge, in the active scene.</summary>
+    public void Init()
+    {
+        var engine = GameEngine.Current;
+        if (engine == null)
+        {
+            GameLog.Warning("AndroidAgent not created: no engine is running.");
+            return;
+        }
+        androidAgent = engine.CreateObject(AndroidAgent.ObjectName).AddComponent<AndroidAgent>();
+    }
 
     public void Destroy() => sharedInstance = null;
 

@@ -1,6 +1,9 @@
 namespace StairShot.Platform;
 
-/// <summary>Feature controller of local notifications.</summary>
+/// <summary>
+/// Local notifications, asked for whenever the game goes to the background.
+/// This build has no notification service, so nothing is scheduled.
+/// </summary>
 public sealed class LocalNotificationController
 {
     public void Open()
@@ -8,6 +11,11 @@ public sealed class LocalNotificationController
     }
 
     public void CloseView()
+    {
+    }
+
+    /// <summary>Called each time the application is paused; keeps no state and schedules nothing.</summary>
+    public void CreateNotifications()
     {
     }
 }

@@ -1,19 +1,20 @@
 using StairShot.Core;
 using StairShot.Online;
+using StairShot.Platform;
 using StairShot.Tests.Data;
+using StairShot.Tests.Platform;
 
 namespace StairShot.Tests.Core;
 
 [Collection("Global")]
-public class GameControllerTests : GlobalTestBase
+public class GameControllerTests : EngineTestBase
 {
-    private int bridgesCreated;
-
     public GameControllerTests()
     {
         Files["Files/metaData"] = MetaFixture.Complete;
-        GameController.AdsBridgeFactory = () => ++bridgesCreated;
     }
+
+    private int AgentsCreated => RootsNamed(AndroidAgent.ObjectName);
 
     private static GameController Controller => GameController.SharedInstance;
 
@@ -35,8 +36,8 @@ public class GameControllerTests : GlobalTestBase
         Assert.False(File.Exists(DownloadedMetaPath));
         Assert.NotSame(firstTables, Controller.gameMetadata);
         Assert.Equal(3, Controller.gameMetadata.levelData.Count);
-        Assert.Equal(1, bridgesCreated);
-        Assert.Equal(1, Controller.androidAgent);
+        Assert.Equal(1, AgentsCreated);
+        Assert.NotNull(Controller.androidAgent);
         Assert.Single(Downloader.Requests);
     }
 
@@ -46,7 +47,7 @@ public class GameControllerTests : GlobalTestBase
         Controller.LoadGame();
 
         Assert.Equal(2, Controller.gameMetadata.gunData.Count);
-        Assert.Equal(1, bridgesCreated);
+        Assert.Equal(1, AgentsCreated);
         Assert.Equal(new[] { Configs.MetadataFilePath }, Downloader.Requests);
     }
 
@@ -75,7 +76,7 @@ public class GameControllerTests : GlobalTestBase
         var error = Assert.Throws<InvalidDataException>(Controller.LoadGame);
 
         Assert.Equal("Invalid or incomplete file", error.Message);
-        Assert.Equal(0, bridgesCreated);
+        Assert.Equal(0, AgentsCreated);
     }
 
     [Fact]
@@ -88,7 +89,7 @@ public class GameControllerTests : GlobalTestBase
         GameStartup.LoadConfigurationAndGame();
 
         Assert.Equal(new[] { "https://cdn.example/m.csv" }, Downloader.Requests);
-        Assert.Equal(1, bridgesCreated);
+        Assert.Equal(1, AgentsCreated);
     }
 
     [Fact]

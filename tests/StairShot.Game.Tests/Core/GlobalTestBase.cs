@@ -1,6 +1,7 @@
 using StairShot.Core;
 using StairShot.Engine.Storage;
 using StairShot.Online;
+using StairShot.Platform;
 using StairShot.UI;
 
 namespace StairShot.Tests.Core;
@@ -28,7 +29,7 @@ public abstract class GlobalTestBase : IDisposable
         Utility.ResetDeviceState();
         CryptoString.UseBuiltInKey();
         AchievementsController.ShowNotification = null;
-        GameController.AdsBridgeFactory = () => null;
+        AndroidAgent.ResetHostBridge();
 
         var cache = Path.Combine(TempDir, "cache");
         GamePaths.CacheDirectory = () => cache;
@@ -72,7 +73,7 @@ public abstract class GlobalTestBase : IDisposable
         Utility.ResetDeviceState();
         CryptoString.UseBuiltInKey();
         AchievementsController.ShowNotification = null;
-        GameController.AdsBridgeFactory = () => null;
+        AndroidAgent.ResetHostBridge();
         GamePaths.UseDefaults();
         BuiltInResources.UseEmbedded();
         ServerController.Downloader = new UnavailableDownloader();

@@ -1,0 +1,180 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using StairShot.Engine.Core;
+using StairShot.Engine.Graphics;
+
+namespace StairShot.Engine.UI;
+
+/// <summary>
+/// The UI of one engine: keeps the canvases, lays them out, routes presses to widgets right
+/// after input is read, and draws every canvas above the world. <see cref="Install"/> once
+/// (a canvas also installs it when first enabled).
+/// </summary>
+public sealed class UiSystem : IRenderPass, IFrameHook
+{
+    /// <summary>Drawn after the world (and anything below this order).</summary>
+    public const int RenderOrder = 1000;
+
+    private static readonly ConditionalWeakTable<GameEngine, UiSystem> systems = new();
+
+    private readonly List<Canvas> canvases = new();
+    private readonly UiPointerRouter router;
+    private bool orderDirty;
+    private int registrations;
+    private ITextMeasurer? measurer;
+
+    private UiSystem(GameEngine engine)
+    {
+        Engine = engine;
+        router = new UiPointerRouter(this);
+    }
+
+    /// <summary>Adds the UI to <paramref name="engine"/> (render pass and input hook); returns the existing one when already there.</summary>
+    public static UiSystem Install(GameEngine engine)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        if (systems.TryGetValue(engine, out var existing)) return existing;
+        var ui = new UiSystem(engine);
+        systems.Add(engine, ui);
+        engine.AddRenderPass(ui);
+        engine.AddHook(ui);
+        return ui;
+    }
+
+    public static UiSystem? Get(GameEngine engine) => systems.TryGetValue(engine, out var ui) ? ui : null;
+
+    public GameEngine Engine { get; }
+
+    public int Order => RenderOrder;
+
+    /// <summary>Enabled canvases in drawing order (sort order, then the order they were enabled in).</summary>
+    public IReadOnlyList<Canvas> Canvases
+    {
+        get
+        {
+            SortCanvases();
+            return canvases;
+        }
+    }
+
+    /// <summary>Played by buttons and toggles before their handlers run (the click sound lives here, not in a static).</summary>
+    public Action<Selectable>? ClickSound { get; set; }
+
+    /// <summary>Measures text for layout; the device's font when there is one, else the deterministic approximation.</summary>
+    public ITextMeasurer TextMeasurer
+    {
+        get => measurer ??= Engine.Backend.Graphics is { } g ? new DeviceTextMeasurer(g) : ApproximateTextMeasurer.Instance;
+        set => measurer = value ?? throw new ArgumentNullException(nameof(value));
+    }
+
+    /// <summary>UI pixels a press must move before it becomes a drag (and stops being a click).</summary>
+    public float DragThreshold { get; set; } = 10f;
+
+    /// <summary>The text field receiving typed characters, or null.</summary>
+    public InputField? FocusedField { get; private set; }
+
+    /// <summary>The control the current press went to, or null.</summary>
+    public Component? PressTarget => router.PressTarget;
+
+    /// <summary>A drag is in progress.</summary>
+    public bool IsDragging => router.IsDragging;
+
+    /// <summary>Removes the render pass and the input hook.</summary>
+    public void Uninstall()
+    {
+        Engine.RemoveRenderPass(this);
+        Engine.RemoveHook(this);
+        systems.Remove(Engine);
+    }
+
+    /// <summary>The top-most graphic that can be hit at a screen point (touch coordinates), or null.</summary>
+    public Graphic? Raycast(Vector2 screenPoint)
+    {
+        SortCanvases();
+        return UiRaycaster.Raycast(canvases, screenPoint, null);
+    }
+
+    /// <summary>Every graphic that can be hit at a screen point, top-most first.</summary>
+    public void RaycastAll(Vector2 screenPoint, List<Graphic> results)
+    {
+        SortCanvases();
+        results.Clear();
+        UiRaycaster.Raycast(canvases, screenPoint, results);
+    }
+
+    /// <summary>Arranges layout groups and brings every rectangle up to date now.</summary>
+    public void UpdateLayout()
+    {
+        SortCanvases();
+        for (int i = 0; i < canvases.Count; i++)
+        {
+            var c = canvases[i];
+            if (c.IsRoot && c.IsActiveAndEnabled) UiLayoutPass.Run(c.RectTransform);
+        }
+    }
+
+    /// <summary>Gives <paramref name="field"/> the keyboard (null: nobody); the previous field ends its edit.</summary>
+    public void SetFocus(InputField? field)
+    {
+        if (field == FocusedField) return;
+        var old = FocusedField;
+        FocusedField = field;
+        old?.SetFocused(false);
+        field?.SetFocused(true);
+    }
+
+    internal void PlayClickSound(Selectable source)
+    {
+        try { ClickSound?.Invoke(source); }
+        catch (Exception e) { EngineDiagnostics.Error("Click sound", e); }
+    }
+
+    internal void Register(Canvas canvas)
+    {
+        if (canvases.Contains(canvas)) return;
+        canvas.registrationOrder = registrations++;
+        canvases.Add(canvas);
+        orderDirty = true;
+    }
+
+    internal void Unregister(Canvas canvas) => canvases.Remove(canvas);
+
+    internal void CanvasOrderChanged() => orderDirty = true;
+
+    /// <summary>No canvas group above <paramref name="go"/> turns interaction off.</summary>
+    public static bool GroupsAllowInteraction(GameObject go)
+    {
+        for (var t = go.Transform; t != null; t = t.Parent)
+        {
+            var g = t.GameObject.GetComponent<CanvasGroup>();
+            if (g is { Enabled: true, Interactable: false }) return false;
+        }
+        return true;
+    }
+
+    void IFrameHook.AfterInput(GameEngine engine)
+    {
+        UpdateLayout();
+        router.Process(engine.Input);
+        if (FocusedField is { } f)
+        {
+            if (!f.IsInteractable()) SetFocus(null);
+            else f.ProcessKeys(engine.Input);
+        }
+    }
+
+    void IRenderPass.Render(GameEngine engine, IGraphicsDevice graphics)
+    {
+        UpdateLayout();
+        UiRenderer.Draw(canvases, graphics, TextMeasurer, engine.Time.UnscaledTime);
+    }
+
+    private void SortCanvases()
+    {
+        if (!orderDirty) return;
+        canvases.Sort(static (a, b) => a.SortOrder != b.SortOrder
+            ? a.SortOrder.CompareTo(b.SortOrder)
+            : a.registrationOrder.CompareTo(b.registrationOrder));
+        orderDirty = false;
+    }
+}

@@ -1,0 +1,187 @@
+using StairShot.Core;
+using StairShot.Engine.Core;
+
+namespace StairShot.Platform;
+
+/// <summary>
+/// The one path to advertising and to the host's user and privacy pages. Calls go
+/// to the host's bridge; without one (no host registered, or it gave no object)
+/// every call does nothing and no answer ever comes. Rewarded-video answers arrive
+/// as host messages to this object, on the main thread.
+/// </summary>
+public sealed class AndroidAgent : Behaviour, IHostMessageReceiver
+{
+    public const string ObjectName = "AndroidAgent";
+
+    /// <summary>The host's bridge class.</summary>
+    public const string AndroidBridge = "com.game.AndroidBridge";
+
+    public static AndroidAgent? instance;
+
+    private static IHostAdsBridge? _androidBridge;
+    private static Func<IHostAdsBridge?>? hostBridgeSource;
+
+    public Action? successCallback;
+    public Action? failureCallback;
+
+    /// <summary>
+    /// Registers the host's bridge (its "getInstance"); the host calls this at
+    /// start-up. A live agent without a bridge obtains it at once.
+    /// </summary>
+    public static void RegisterHostBridge(Func<IHostAdsBridge?> getInstance)
+    {
+        hostBridgeSource = getInstance ?? throw new ArgumentNullException(nameof(getInstance));
+        if (instance is { IsAlive: true } agent) agent.getBridge();
+    }
+
+    /// <summary>Forgets the host and its bridge (a new process, in tests).</summary>
+    internal static void ResetHostBridge()
+    {
+        hostBridgeSource = null;
+        _androidBridge = null;
+        instance = null;
+    }
+
+    protected override void Awake()
+    {
+        instance = this;
+        getBridge();
+        Engine.Scenes.DontDestroyOnLoad(GameObject);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
+    /// <summary>The host's bridge, obtained on first need when a host registered one.</summary>
+    public IHostAdsBridge? getBridge()
+    {
+        if (_androidBridge == null && hostBridgeSource != null)
+        {
+            Say("getBridge");
+            try
+            {
+                _androidBridge = hostBridgeSource();
+            }
+            catch (Exception e)
+            {
+                GameLog.Error($"AndroidAgent {AndroidBridge} failed to start: {e.GetType().Name}: {e.Message}");
+            }
+            if (_androidBridge != null) init();
+        }
+        return _androidBridge;
+    }
+
+    public void init()
+    {
+        Say("init");
+        if (_androidBridge == null) return;
+        if (CallHost("init", b => b.Init(AdsBridgeSettings.FromDeployment(), new HostMessageChannel(Engine))))
+            GameLog.Info("AndroidAgent init ok");
+    }
+
+    public void showRewardedVideo()
+    {
+        Say("showRewardedVideo");
+        if (_androidBridge == null) return;
+        // A bridge that throws will never answer; the caller waits for exactly one answer.
+        if (!CallHost("showRewardedVideo", static b => b.ShowRewardedVideo()))
+            Engine.Post(onFailRewardedVideo);
+    }
+
+    public void showInterstitial()
+    {
+        Say("showInterstitial");
+        CallHost("showInterstitial", static b => b.ShowInterstitial());
+    }
+
+    public void showBanner()
+    {
+        Say("showBanner");
+        CallHost("showBanner", static b => b.ShowBanner());
+    }
+
+    public void hideBanner()
+    {
+        Say("hideBanner");
+        CallHost("hideBanner", static b => b.HideBanner());
+    }
+
+    public void showUser()
+    {
+        Say("showUser");
+        CallHost("showUser", static b => b.ShowUser());
+    }
+
+    public void showPrivacy()
+    {
+        Say("showPrivacy");
+        CallHost("showPrivacy", static b => b.ShowPrivacy());
+    }
+
+    /// <summary>Replaces the callbacks of the next rewarded-video answer.</summary>
+    public void setRewardedVideoFun(Action? success, Action? failure)
+    {
+        successCallback = success;
+        failureCallback = failure;
+    }
+
+    /// <summary>Host answer: the video was watched.</summary>
+    public void onCallRewardedVideo()
+    {
+        Say("onCallRewardedVideo");
+        var callback = successCallback;
+        // Cleared before the call, so a callback that throws or sets new ones cannot be paid twice or lose them.
+        ClearCallbacks();
+        callback?.Invoke();
+    }
+
+    /// <summary>Host answer: no video was shown or it was not watched.</summary>
+    public void onFailRewardedVideo()
+    {
+        Say("onFailRewardedVideo");
+        var callback = failureCallback;
+        ClearCallbacks();
+        callback?.Invoke();
+    }
+
+    /// <summary>Host answer: the video closed.</summary>
+    public void onCloseRewardedVideo() => Say("onCloseRewardedVideo");
+
+    bool IHostMessageReceiver.ReceiveHostMessage(string methodName, string message)
+    {
+        switch (methodName)
+        {
+            case nameof(onCallRewardedVideo): onCallRewardedVideo(); return true;
+            case nameof(onFailRewardedVideo): onFailRewardedVideo(); return true;
+            case nameof(onCloseRewardedVideo): onCloseRewardedVideo(); return true;
+            default: return false;
+        }
+    }
+
+    private void ClearCallbacks()
+    {
+        successCallback = null;
+        failureCallback = null;
+    }
+
+    /// <summary>True when the bridge took the call; a missing bridge or a throwing one gives false.</summary>
+    private static bool CallHost(string method, Action<IHostAdsBridge> call)
+    {
+        var bridge = _androidBridge;
+        if (bridge == null) return false;
+        try
+        {
+            call(bridge);
+            return true;
+        }
+        catch (Exception e)
+        {
+            GameLog.Error($"AndroidAgent {method} failed: {e.GetType().Name}: {e.Message}");
+            return false;
+        }
+    }
+
+    private static void Say(string name) => GameLog.Info("AndroidAgent " + name);
+}

@@ -1,0 +1,28 @@
+using StairShot.Core;
+using StairShot.Platform;
+using StairShot.Tests.Core;
+
+namespace StairShot.Tests.Platform;
+
+[Collection("Global")]
+public class PlatformHookTests : GlobalTestBase
+{
+    [Fact]
+    public void Going_to_the_background_and_sending_analytics_store_and_log_nothing()
+    {
+        var notifications = GameController.SharedInstance.localNotificationController;
+
+        for (int i = 0; i < 5; i++)
+        {
+            notifications.CreateNotifications();
+            AnalyticsController.SendGameLoaded();
+            AnalyticsController.SendGameLoadedFirstTime();
+            AnalyticsController.SendModeSelected();
+            AnalyticsController.SendTrailModeLevelReached(i);
+            AnalyticsController.SendTutorialCompleted("tutorial_started");
+        }
+
+        Assert.Empty(Store.Values);
+        Assert.Empty(Log);
+    }
+}
