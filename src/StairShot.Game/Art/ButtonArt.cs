@@ -46,6 +46,11 @@ public static class ButtonArt
         return ArtScale.Make($"button_{color}_{size}", s.X, s.Y, ArtScale.UiDetail, p => Paint(p, s, b, round));
     }
 
+    /// <summary>A button of any size (the UI stretches images without slicing, so paint at the size shown).</summary>
+    public static Sprite CreateSized(ButtonColor color, float width, float height) =>
+        ArtScale.Make($"button_{color}_{width:0}x{height:0}", width, height, ArtScale.UiDetail,
+            p => Paint(p, new Vector2(width, height), Base(color), round: false));
+
     public static void Paint(IPainter p, Vector2 s, Color b, bool round)
     {
         float r = round ? s.X * 0.5f : Radius;
