@@ -55,7 +55,7 @@ internal static class DesktopHost
         double seconds = watch.Elapsed.TotalSeconds;
         var device = backend.Device;
         Console.WriteLine(FormattableString.Invariant(
-            $"frames {engine.Time.FrameCount} in {seconds:F2} s = {engine.Time.FrameCount / Math.Max(seconds, 1e-6):F1} fps; window {device.WindowWidth}x{device.WindowHeight}; font {device.FontSource}, {device.FontGlyphCount} glyphs"));
+            $"frames {engine.Time.FrameCount} in {seconds:F2} s = {engine.Time.FrameCount / Math.Max(seconds, 1e-6):F1} fps; window {device.WindowWidth}x{device.WindowHeight}; font {device.FontSource}, {device.FontGlyphCount} glyphs; paused {backend.IsPaused}"));
         if (screenshot == null) return 0;
         if (!device.SaveScreenshot(screenshot))
         {
