@@ -15,6 +15,10 @@ public interface IPainter
 
     void FillRoundedRect(RectF rect, float radius, Color color);
 
+    /// <summary>Rounded rectangle shaded from <paramref name="top"/> to <paramref name="bottom"/> (panels, buttons).</summary>
+    void FillRoundedRectGradientV(RectF rect, float radius, Color top, Color bottom) =>
+        FillRoundedRect(rect, radius, Color.Lerp(top, bottom, 0.5f));
+
     void StrokeRoundedRect(RectF rect, float radius, float thickness, Color color);
 
     void FillCircle(Vector2 center, float radius, Color color);

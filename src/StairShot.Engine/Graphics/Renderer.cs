@@ -20,6 +20,13 @@ public abstract class Renderer : Behaviour
     /// <summary>Draws itself; <paramref name="worldToCanvas"/> maps world units (y up) to canvas pixels (y down).</summary>
     public abstract void Draw(IGraphicsDevice graphics, in Matrix3x2 worldToCanvas);
 
+    /// <summary>World-space box around what is drawn, for culling; false when unknown (never culled).</summary>
+    public virtual bool TryGetWorldBounds(out RectF bounds)
+    {
+        bounds = default;
+        return false;
+    }
+
     protected internal override void OnEnable() => Engine.Renderers.Add(this);
 
     protected internal override void OnDisable() => Engine.Renderers.Remove(this);

@@ -1,0 +1,118 @@
+using System.Globalization;
+
+namespace StairShot.Desktop;
+
+/// <summary>What the command line asked for.</summary>
+internal sealed record DesktopOptions
+{
+    public int WindowWidth { get; init; } = 450;
+    public int WindowHeight { get; init; } = 800;
+    public string? DataDirectory { get; init; }
+    public int? Seed { get; init; }
+    public int? Frames { get; init; }
+    public string? ScreenshotPath { get; init; }
+    public int? TargetFps { get; init; }
+    public bool ShowHelp { get; init; }
+}
+
+/// <summary>Parses the desktop command line; every mistake gets a message naming the argument.</summary>
+internal static class CommandLine
+{
+    public const string Usage = """
+        Usage: StairShot [options]
+
+          --width W          window width in pixels (default 450)
+          --height H         window height in pixels (default 800)
+          --data-dir DIR     folder for saved progress and downloads
+          --seed N           seed of the game's random numbers
+          --fps N            target frames per second (0 = as fast as possible)
+          --frames N         run N frames, then exit (for tests and measurements)
+          --screenshot FILE  with --frames: save the window as a PNG after the last frame
+          --help             show this help
+        """;
+
+    public const int MinWindowSize = 100;
+    public const int MaxWindowSize = 8192;
+
+    /// <summary>The options, or an error message (exit code 2).</summary>
+    public static (DesktopOptions? Options, string? Error) Parse(IReadOnlyList<string> args)
+    {
+        var o = new DesktopOptions();
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            string? inline = null;
+            int eq = arg.IndexOf('=');
+            if (arg.StartsWith("--", StringComparison.Ordinal) && eq > 2)
+            {
+                inline = arg[(eq + 1)..];
+                arg = arg[..eq];
+            }
+
+            string? Value()
+            {
+                if (inline != null) return inline;
+                if (i + 1 < args.Count) return args[++i];
+                return null;
+            }
+
+            switch (arg)
+            {
+                case "--help" or "-h" or "-?":
+                    if (inline != null) return (null, "--help takes no value.");
+                    o = o with { ShowHelp = true };
+                    break;
+                case "--width":
+                    if (!TryInt(arg, Value(), MinWindowSize, MaxWindowSize, out int w, out var e1)) return (null, e1);
+                    o = o with { WindowWidth = w };
+                    break;
+                case "--height":
+                    if (!TryInt(arg, Value(), MinWindowSize, MaxWindowSize, out int h, out var e2)) return (null, e2);
+                    o = o with { WindowHeight = h };
+                    break;
+                case "--seed":
+                    if (!TryInt(arg, Value(), int.MinValue, int.MaxValue, out int s, out var e3)) return (null, e3);
+                    o = o with { Seed = s };
+                    break;
+                case "--fps":
+                    if (!TryInt(arg, Value(), 0, 1000, out int f, out var e4)) return (null, e4);
+                    o = o with { TargetFps = f };
+                    break;
+                case "--frames":
+                    if (!TryInt(arg, Value(), 1, 10_000_000, out int n, out var e5)) return (null, e5);
+                    o = o with { Frames = n };
+                    break;
+                case "--data-dir":
+                    if (Value() is not { Length: > 0 } dir) return (null, "--data-dir needs a folder.");
+                    o = o with { DataDirectory = dir };
+                    break;
+                case "--screenshot":
+                    if (Value() is not { Length: > 0 } file) return (null, "--screenshot needs a file name.");
+                    o = o with { ScreenshotPath = file };
+                    break;
+                default:
+                    return (null, arg.StartsWith('-') ? $"Unknown option '{arg}'." : $"Unexpected argument '{arg}'.");
+            }
+        }
+        if (o.ScreenshotPath != null && o.Frames == null)
+            return (null, "--screenshot needs --frames N (the screenshot is taken after the last frame).");
+        return (o, null);
+    }
+
+    private static bool TryInt(string name, string? text, int min, int max, out int value, out string? error)
+    {
+        error = null;
+        if (text == null)
+        {
+            value = 0;
+            error = $"{name} needs a number.";
+            return false;
+        }
+        if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out value) || value < min || value > max)
+        {
+            error = min == int.MinValue ? $"{name}: '{text}' is not a whole number." : $"{name}: '{text}' is not a whole number from {min} to {max}.";
+            return false;
+        }
+        return true;
+    }
+}

@@ -1,0 +1,123 @@
+using System.Diagnostics;
+using Raylib_cs;
+using StairShot.Engine.Audio;
+using StairShot.Engine.Core;
+using StairShot.Engine.Graphics;
+using StairShot.Engine.Input;
+using StairShot.Engine.Fonts;
+using RL = Raylib_cs.Raylib;
+
+namespace StairShot.Engine.Backend.Raylib;
+
+/// <summary>How the desktop window is opened.</summary>
+public sealed record RaylibBackendOptions
+{
+    public int WindowWidth { get; init; } = 450;
+    public int WindowHeight { get; init; } = 800;
+    public string Title { get; init; } = "StairShot";
+    public int CanvasWidth { get; init; } = GameEngine.DefaultCanvasWidth;
+    public int CanvasHeight { get; init; } = GameEngine.DefaultCanvasHeight;
+
+    /// <summary>Characters the font atlas must hold; the base set when null.</summary>
+    public FontCharset? Charset { get; init; }
+
+    /// <summary>The face to load; found on the system when null.</summary>
+    public FontFace? Font { get; init; }
+
+    /// <summary>Font atlas size in pixels: large enough that 22–96 px text stays crisp.</summary>
+    public int FontBaseSize { get; init; } = 64;
+
+    /// <summary>False keeps the game silent without touching the sound card.</summary>
+    public bool Sound { get; init; } = true;
+}
+
+/// <summary>
+/// A desktop window: one resizable window, the canvas drawn letterboxed in it, mouse and
+/// keyboard input. The native library paces frames when the buffers are swapped.
+/// </summary>
+public sealed class RaylibBackend : IPlatformBackend
+{
+    private readonly Stopwatch clock = Stopwatch.StartNew();
+    private readonly RaylibFont font;
+    private readonly RaylibGraphicsDevice graphics;
+    private readonly RaylibInputDevice input;
+    private readonly IAudioDevice audio;
+    private double lastFrame = -1;
+    private int targetFps = -1;
+    private bool everFocused;
+    private bool quit;
+    private bool disposed;
+
+    public RaylibBackend(RaylibBackendOptions? options = null)
+    {
+        options ??= new RaylibBackendOptions();
+        RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        RL.SetConfigFlags(ConfigFlags.ResizableWindow);
+        RL.InitWindow(Math.Max(options.WindowWidth, 1), Math.Max(options.WindowHeight, 1), options.Title);
+        if (!RL.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (no display?).");
+        RL.SetWindowMinSize(180, 320);
+        RL.SetExitKey(KeyboardKey.Null); // Escape is the game's back key, not "quit"
+
+        font = RaylibFont.Load(options.Font ?? FontLocator.FindLatinAndChinese(), options.Charset ?? FontCharset.CreateBase(), options.FontBaseSize);
+        graphics = new RaylibGraphicsDevice(options.CanvasWidth, options.CanvasHeight, font);
+        input = new RaylibInputDevice(graphics);
+        // After the window: the audio device must not outlive it.
+        audio = options.Sound ? new RaylibAudioDevice() : new NullAudioDevice();
+    }
+
+    public string Name => "raylib";
+
+    public IGraphicsDevice Graphics => graphics;
+
+    public RaylibGraphicsDevice Device => graphics;
+
+    public IInputDevice Input => input;
+
+    public IAudioDevice Audio => audio;
+
+    public bool QuitRequested => quit;
+
+    /// <summary>Minimised, or unfocused after having had focus (a window that never got focus, as under a bare X server, runs).</summary>
+    public bool IsPaused
+    {
+        get
+        {
+            if (disposed) return false;
+            if (RL.IsWindowMinimized()) return true;
+            bool focused = RL.IsWindowFocused();
+            if (focused) everFocused = true;
+            return everFocused && !focused;
+        }
+    }
+
+    public double RealTime => clock.Elapsed.TotalSeconds;
+
+    /// <summary>Events are gathered when the previous frame was shown; this only reads the close request.</summary>
+    public void PollEvents()
+    {
+        if (!disposed && RL.WindowShouldClose()) quit = true;
+    }
+
+    public double WaitForNextFrame(int targetFrameRate)
+    {
+        if (targetFrameRate != targetFps)
+        {
+            targetFps = targetFrameRate;
+            RL.SetTargetFPS(Math.Max(targetFrameRate, 0));
+        }
+        double now = clock.Elapsed.TotalSeconds;
+        double dt = lastFrame < 0 ? 1.0 / Math.Max(targetFrameRate, 30) : now - lastFrame;
+        lastFrame = now;
+        return dt;
+    }
+
+    public void Dispose()
+    {
+        if (disposed) return;
+        disposed = true;
+        audio.Dispose();
+        graphics.Dispose();
+        font.Dispose();
+        RL.CloseWindow();
+    }
+}

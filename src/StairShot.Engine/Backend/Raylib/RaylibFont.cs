@@ -1,0 +1,121 @@
+using Raylib_cs;
+using StairShot.Engine.Core;
+using StairShot.Engine.Fonts;
+
+namespace StairShot.Engine.Backend.Raylib;
+
+/// <summary>
+/// The one font of the game, rasterized at a large base size into a premultiplied
+/// atlas, with a code point → glyph table (the native lookup is a linear scan).
+/// Falls back to the built-in Latin font, with a warning, when no usable face loads.
+/// </summary>
+internal sealed unsafe class RaylibFont : IDisposable
+{
+    private readonly Dictionary<int, int> glyphIndex = new();
+    private readonly bool ownsFont;
+    private Font font;
+    private Texture2D atlas;
+
+    private RaylibFont(Font font, bool ownsFont, string source)
+    {
+        this.font = font;
+        this.ownsFont = ownsFont;
+        Source = source;
+        for (int i = 0; i < font.GlyphCount; i++) glyphIndex.TryAdd(font.Glyphs[i].Value, i);
+        FallbackGlyph = glyphIndex.TryGetValue('?', out int q) ? q : 0;
+        atlas = PremultipliedCopy(font.Texture);
+    }
+
+    public string Source { get; }
+
+    public int GlyphCount => font.GlyphCount;
+
+    public float BaseSize => font.BaseSize;
+
+    public int Padding => font.GlyphPadding;
+
+    public uint TextureId => atlas.Id;
+
+    public int AtlasWidth => atlas.Width;
+
+    public int AtlasHeight => atlas.Height;
+
+    public int FallbackGlyph { get; }
+
+    public bool TryGetGlyph(int codepoint, out int index) => glyphIndex.TryGetValue(codepoint, out index);
+
+    public GlyphInfo Glyph(int index) => font.Glyphs[index];
+
+    public Rectangle Rect(int index) => font.Recs[index];
+
+    /// <summary>Loads <paramref name="face"/> with the characters of <paramref name="charset"/> it covers.</summary>
+    public static RaylibFont Load(FontFace? face, FontCharset charset, int baseSize)
+    {
+        if (face != null)
+        {
+            int[] codepoints = charset.ToArray(face.Covers);
+            if (codepoints.Length > 0 && TryLoad(face.Data, codepoints, baseSize, out var loaded))
+                return new RaylibFont(loaded, ownsFont: true, face.ToString());
+            EngineDiagnostics.Warn($"Font {face} could not be loaded; using the built-in font (Latin only).");
+        }
+        else EngineDiagnostics.Warn("No font found; using the built-in font (Latin only).");
+        return new RaylibFont(Raylib_cs.Raylib.GetFontDefault(), ownsFont: false, "built-in");
+    }
+
+    /// <summary>
+    /// Rasterizes the glyphs and packs them by their real sizes. (The one-call loader packs
+    /// in rows one em high; taller glyphs spill into the row below and show as specks.)
+    /// </summary>
+    private static bool TryLoad(byte[] data, int[] codepoints, int baseSize, out Font font)
+    {
+        const int padding = 4;
+        font = default;
+        fixed (byte* bytes = data)
+        fixed (int* cps = codepoints)
+        {
+            var glyphs = Raylib_cs.Raylib.LoadFontData(bytes, data.Length, baseSize, cps, codepoints.Length, FontType.Default);
+            if (glyphs == null) return false;
+            Rectangle* recs = null;
+            var atlas = Raylib_cs.Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, baseSize, padding, 1);
+            if (atlas.Data == null || recs == null)
+            {
+                Raylib_cs.Raylib.UnloadFontData(glyphs, codepoints.Length);
+                if (atlas.Data != null) Raylib_cs.Raylib.UnloadImage(atlas);
+                return false;
+            }
+            font = new Font
+            {
+                BaseSize = baseSize,
+                GlyphCount = codepoints.Length,
+                GlyphPadding = padding,
+                Glyphs = glyphs,
+                Recs = recs,
+                Texture = Raylib_cs.Raylib.LoadTextureFromImage(atlas),
+            };
+            Raylib_cs.Raylib.UnloadImage(atlas);
+            return font.Texture.Id != 0;
+        }
+    }
+
+    /// <summary>All drawing blends premultiplied colour; the atlas is white with coverage in alpha, so scale RGB by it.</summary>
+    private static Texture2D PremultipliedCopy(Texture2D source)
+    {
+        var image = Raylib_cs.Raylib.LoadImageFromTexture(source);
+        Raylib_cs.Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+        Raylib_cs.Raylib.ImageAlphaPremultiply(ref image);
+        var texture = Raylib_cs.Raylib.LoadTextureFromImage(image);
+        Raylib_cs.Raylib.UnloadImage(image);
+        // No mipmaps: smaller levels would blend neighbouring glyphs into each glyph's padding.
+        Raylib_cs.Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        Raylib_cs.Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+        return texture;
+    }
+
+    public void Dispose()
+    {
+        if (atlas.Id != 0) Raylib_cs.Raylib.UnloadTexture(atlas);
+        atlas = default;
+        if (ownsFont && font.Texture.Id != 0) Raylib_cs.Raylib.UnloadFont(font);
+        font = default;
+    }
+}

@@ -1,0 +1,25 @@
+using Raylib_cs;
+
+namespace StairShot.Engine.Backend.Raylib;
+
+/// <summary>A sprite rasterized once into a render texture (premultiplied, mipmapped), kept in Sprite.BackendCache.</summary>
+internal sealed class SpriteTexture
+{
+    public SpriteTexture(RaylibGraphicsDevice owner, RenderTexture2D target, float scale, float padPixels)
+    {
+        Owner = owner;
+        Target = target;
+        Scale = scale;
+        PadPixels = padPixels;
+    }
+
+    public RaylibGraphicsDevice Owner { get; }
+
+    public RenderTexture2D Target { get; }
+
+    /// <summary>Texels per sprite pixel.</summary>
+    public float Scale { get; }
+
+    /// <summary>Transparent border around the picture, in texels: sampling it feathers the quad's edges.</summary>
+    public float PadPixels { get; }
+}

@@ -1,0 +1,29 @@
+namespace StairShot.Desktop.Tests;
+
+public class CommandLineTests
+{
+    [Fact]
+    public void Help_prints_the_options_and_exits_0()
+    {
+        var r = DesktopProcess.RunDirect("--help");
+        Assert.Equal(0, r.ExitCode);
+        foreach (var option in new[] { "--width", "--height", "--data-dir", "--seed", "--frames", "--screenshot" })
+            Assert.Contains(option, r.Output);
+    }
+
+    [Theory]
+    [InlineData("Unknown option '--colour'", "--colour", "red")]
+    [InlineData("--width: 'wide'", "--width", "wide")]
+    [InlineData("--height: '20'", "--height", "20")]
+    [InlineData("--frames needs a number", "--frames")]
+    [InlineData("--screenshot needs --frames", "--screenshot", "x.png")]
+    [InlineData("Unexpected argument 'play'", "play")]
+    [InlineData("--seed: '1.5'", "--seed=1.5")]
+    public void Bad_arguments_name_the_problem_and_exit_2(string message, params string[] args)
+    {
+        var r = DesktopProcess.RunDirect(args);
+        Assert.Equal(2, r.ExitCode);
+        Assert.Contains(message, r.Error);
+        Assert.Contains("--help", r.Error);
+    }
+}
