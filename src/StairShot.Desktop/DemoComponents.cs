@@ -143,6 +143,8 @@ internal sealed class DemoButton : Renderer
     public void Click()
     {
         Clicks++;
+        var audio = Engine.Audio;
+        audio.PlayOneShot(audio.Load(StairShot.Audio.SoundSetup.Bank[StairShot.Audio.SoundEffect.ButtonClick]), 0.8f);
         if (Sparks == null || Camera.GetMain(Engine) is not { } cam) return;
         var c = Rect.Center;
         Sparks.Transform.Position = cam.ScreenToWorldPoint(new Vector3(c.X, Engine.ScreenHeight - c.Y, 10f));
