@@ -2,7 +2,10 @@ using System.Diagnostics;
 using StairShot.Engine.Backend.Raylib;
 using StairShot.Engine.Core;
 using StairShot.Engine.Graphics;
+using StairShot.Engine.Diagnostics;
 using StairShot.Engine.Fonts;
+using StairShot.Engine.IO;
+using StairShot.Engine.Storage;
 
 namespace StairShot.Desktop;
 
@@ -18,6 +21,11 @@ internal static class DesktopHost
             Console.Error.WriteLine($"StairShot: the data folder '{options.DataDirectory}' cannot be used: {e.Message}");
             return 1;
         }
+
+        AppPaths.Configure(dataDirectory, options.DataDirectory == null ? null : Path.Combine(dataDirectory, "cache"));
+        Log.UseDataDirectory();
+        using var store = new SqliteSettingsStore();
+        Settings.Use(store);
 
         var charset = FontCharset.CreateBase().Add(GameTexts.Chinese).Add(GameTexts.Demo);
         RaylibBackend backend;
@@ -41,7 +49,6 @@ internal static class DesktopHost
         engine.AddRenderPass(new WorldRenderPass());
         engine.Scenes.Register(DemoScene.Name, DemoScene.Build);
         engine.Scenes.LoadSceneNow(DemoScene.Name);
-        _ = dataDirectory; // the storage layer takes it over when it is wired in
 
         if (options.Frames is int frames) return RunFrames(engine, backend, frames, options.ScreenshotPath);
         engine.Run();
@@ -68,7 +75,7 @@ internal static class DesktopHost
 
     private static string PrepareDataDirectory(string? requested)
     {
-        string dir = requested ?? Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create), "StairShot");
+        string dir = requested ?? AppPaths.DataDirectory;
         dir = Path.GetFullPath(dir);
         Directory.CreateDirectory(dir);
         return dir;
