@@ -1,3 +1,5 @@
+using StairShot.Core;
+
 namespace StairShot.Online;
 
 /// <summary>Feature controller of the leaderboards panel.</summary>
@@ -8,6 +10,16 @@ public sealed class LeaderboardsController
     }
 
     public void CloseView()
+    {
+    }
+
+    /// <summary>Shows the given leaderboard.</summary>
+    public void Open(Leaderboards leaderboard)
+    {
+    }
+
+    /// <summary>Posts <paramref name="score"/> as the statistic of <paramref name="leaderboard"/>.</summary>
+    public void UpdateLBScore(int score, Leaderboards leaderboard)
     {
     }
 }

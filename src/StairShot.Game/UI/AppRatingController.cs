@@ -10,4 +10,12 @@ public sealed class AppRatingController
     public void CloseView()
     {
     }
+
+    /// <summary>Whether the rating dialog is shown.</summary>
+    public bool IsOpen() => default;
+
+    /// <summary>The back key closes the rating dialog.</summary>
+    public void BackButtonPress()
+    {
+    }
 }

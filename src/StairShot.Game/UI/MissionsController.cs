@@ -1,3 +1,5 @@
+using StairShot.Data;
+
 namespace StairShot.UI;
 
 /// <summary>Feature controller of the missions list.</summary>
@@ -10,4 +12,13 @@ public sealed class MissionsController
     public void CloseView()
     {
     }
+
+    /// <summary>The mission starting at the current level, until its dialog was shown once; else none.</summary>
+    public MissionData? GetCurrentMission() => default;
+
+    /// <summary>The mission ending at the current level, or none.</summary>
+    public MissionData? GetCompletedMission() => default;
+
+    /// <summary>Missions defeated and not yet claimed: the menu badge.</summary>
+    public int GetUnClaimedMissionsCount() => default;
 }

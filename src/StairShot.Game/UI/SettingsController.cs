@@ -10,4 +10,9 @@ public sealed class SettingsController
     public void CloseView()
     {
     }
+
+    /// <summary>The back key while this screen is current.</summary>
+    public void BackButtonPress()
+    {
+    }
 }

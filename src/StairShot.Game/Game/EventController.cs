@@ -1,0 +1,14 @@
+namespace StairShot.Game;
+
+/// <summary>
+/// The shared collider events through which walkers ask platforms and steps to switch
+/// their colliders on. One instance per process; it outlives scene loads.
+/// </summary>
+public sealed class EventController
+{
+    public FloatEvent enableBaseStepColliderEvent = new();
+    public FloatEvent enableStepColliderEvent = new();
+
+    /// <summary>The shared instance, made on first call.</summary>
+    public static EventController Instance() => default!;
+}

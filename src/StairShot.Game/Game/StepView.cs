@@ -1,0 +1,33 @@
+using StairShot.Engine.Core;
+using StairShot.Engine.Physics;
+
+namespace StairShot.Game;
+
+/// <summary>One step of a flight, with its side and top colliders.</summary>
+public sealed class StepView : Behaviour
+{
+    public BoxCollider2D leftCollider = null!;
+    public BoxCollider2D rightCollider = null!;
+    public BoxCollider2D platformCollider = null!;
+    public int platformIndex; // the platform the flight rises from
+
+    /// <summary>Registers this step with the shared step-collider event.</summary>
+    public void Initialize()
+    {
+    }
+
+    /// <summary>Removes the event handler.</summary>
+    protected override void OnDestroy()
+    {
+    }
+
+    /// <summary>On this flight's index, switches all three colliders on.</summary>
+    public void EnablePlatformCollider(int platform, bool hero)
+    {
+    }
+
+    /// <summary>Switches all three colliders.</summary>
+    public void EnablePlatformCollider(bool enable)
+    {
+    }
+}

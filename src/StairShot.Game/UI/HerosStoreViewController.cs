@@ -1,0 +1,8 @@
+using StairShot.Engine.Core;
+
+namespace StairShot.UI;
+
+/// <summary>The hero store screen.</summary>
+public sealed class HerosStoreViewController : Behaviour
+{
+}

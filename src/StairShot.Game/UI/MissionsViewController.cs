@@ -1,0 +1,8 @@
+using StairShot.Engine.Core;
+
+namespace StairShot.UI;
+
+/// <summary>The missions list screen.</summary>
+public sealed class MissionsViewController : Behaviour
+{
+}

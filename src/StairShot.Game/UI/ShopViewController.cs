@@ -1,0 +1,8 @@
+using StairShot.Engine.Core;
+
+namespace StairShot.UI;
+
+/// <summary>The coin shop screen.</summary>
+public sealed class ShopViewController : Behaviour
+{
+}
