@@ -1,0 +1,71 @@
+using System.Collections;
+using System.Numerics;
+using StairShot.Core;
+using StairShot.Engine.Core;
+using StairShot.Engine.Tweening;
+using StairShot.Engine.UI;
+
+namespace StairShot.Effects;
+
+/// <summary>
+/// A star or sparkle that flashes at random: after a random pause it grows from
+/// <see cref="scaleFrom"/> to a random scale while fading in, waits a little, fades out, and again.
+/// </summary>
+public sealed class Twinkle : Behaviour
+{
+    public const float MinPause = 0.5f;
+    public const float MaxPause = 3f;
+    public const float MinHold = 0.5f;
+    public const float MaxHold = 1.5f;
+
+    public float scaleFrom = 0f;
+    public float scaleToStart = 1f;
+    public float scaleToEnd = 1.5f;
+    public float duration = 0.5f;
+    public Image? image;
+
+    protected override void OnEnable()
+    {
+        image ??= GetComponent<Image>();
+        if (image == null)
+        {
+            GameLog.Warning($"Twinkle on '{GameObject.Name}' has no image; it stays still.");
+            return;
+        }
+        image.Alpha = 0f;
+        StartCoroutine(TwinkleRoutine());
+    }
+
+    protected override void OnDisable()
+    {
+        // The fade-out's completion restarts the cycle, so it must die too, or a
+        // re-enabled twinkle would run two cycles at once.
+        Transform.KillTweens();
+        if (image is { IsAlive: true }) image.KillTweens();
+        StopAllCoroutines();
+    }
+
+    private IEnumerator TwinkleRoutine()
+    {
+        yield return new WaitForSeconds(Random.Range(MinPause, MaxPause));
+        if (!GameObject.ActiveInHierarchy) yield return null;
+        if (image is not { IsAlive: true }) yield break;
+
+        Transform.LocalScale = new Vector3(scaleFrom);
+        float target = Random.Range(scaleToStart, scaleToEnd);
+        image.Alpha = 0f;
+        image.TweenFade(1f, duration);
+        Transform.TweenScale(target, duration).OnComplete(FadeOut);
+    }
+
+    private void FadeOut()
+    {
+        if (image is not { IsAlive: true }) return;
+        image.TweenFade(0f, duration)
+            .SetDelay(Random.Range(MinHold, MaxHold))
+            .OnComplete(() =>
+            {
+                if (IsActiveAndEnabled) StartCoroutine(TwinkleRoutine());
+            });
+    }
+}

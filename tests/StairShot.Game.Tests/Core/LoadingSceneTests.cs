@@ -1,0 +1,119 @@
+using System.Numerics;
+using StairShot.Core;
+using StairShot.Effects;
+using StairShot.Engine.Backend;
+using StairShot.Engine.Core;
+using StairShot.Engine.Diagnostics;
+using StairShot.Engine.Graphics;
+using StairShot.Engine.Mathematics;
+using StairShot.Engine.UI;
+using StairShot.Scenes;
+
+namespace StairShot.Tests.Core;
+
+[Collection("Global")]
+public class LoadingSceneTests : IDisposable
+{
+    private readonly CountingDevice device = new();
+    private readonly GameEngine engine;
+
+    public LoadingSceneTests()
+    {
+        engine = new GameEngine(new HeadlessBackend(1f / 30f, device));
+        LoadingScene.Register(engine);
+        engine.Scenes.LoadSceneNow(LoadingScene.Name);
+    }
+
+    public void Dispose() => engine.Dispose();
+
+    [Fact]
+    public void The_screen_has_a_full_size_canvas_the_title_and_a_display_only_bar_wired_to_the_controller()
+    {
+        var scene = engine.Scenes.Active;
+        var canvas = scene.FindFirstObjectOfType<Canvas>()!;
+        var controller = scene.FindFirstObjectOfType<LoadingViewController>()!;
+        var texts = new List<Text>();
+        scene.FindObjectsOfType(texts);
+        var title = texts.Single(t => t.Value == LoadingScene.Title);
+        var slider = scene.FindFirstObjectOfType<Slider>()!;
+
+        Assert.Equal(new Vector2(720, 1280), canvas.ReferenceSize);
+        Assert.Equal("StairShot", title.Value);
+        Assert.InRange(title.FontSize, 72f, 96f);
+        Assert.Same(slider, controller.sider);
+        Assert.False(slider.Interactable);
+        Assert.Equal((0f, 1f, 0f), (slider.MinValue, slider.MaxValue, slider.Value));
+        Assert.NotNull(slider.FillRect);
+        Assert.NotNull(scene.FindFirstObjectOfType<TextLoadingDotsAnim>());
+    }
+
+    [Fact]
+    public void A_frame_draws_the_backdrop_over_the_whole_canvas_and_the_title_without_errors()
+    {
+        using var log = Log.Capture();
+
+        // Start-up stops there without a game scene; the screen itself is what this checks.
+        engine.RunFrames(1);
+
+        var gradient = Assert.Single(device.Gradients);
+        Assert.Equal(new RectF(0, 0, 720, 1280), gradient);
+        Assert.Contains(device.Texts, t => t.Text == "StairShot" && t.Size == LoadingScene.TitleFontSize);
+        Assert.DoesNotContain(log.Entries, e => e.Level == LogLevel.Error && !e.Message.Contains("GameScene", StringComparison.Ordinal));
+    }
+
+    /// <summary>Counts what is drawn; shapes are mapped to device pixels through the pushed transforms.</summary>
+    private sealed class CountingDevice : IGraphicsDevice
+    {
+        private readonly Stack<Matrix3x2> transforms = new();
+
+        public List<RectF> Gradients { get; } = new();
+
+        public List<(string Text, float Size)> Texts { get; } = new();
+
+        public int CanvasWidth => 720;
+        public int CanvasHeight => 1280;
+        public int WindowWidth => 720;
+        public int WindowHeight => 1280;
+        public int FontGlyphCount => 0;
+
+        private Matrix3x2 Current => transforms.Count > 0 ? transforms.Peek() : Matrix3x2.Identity;
+
+        public void BeginFrame(Color clear)
+        {
+            Gradients.Clear();
+            Texts.Clear();
+        }
+
+        public void EndFrame() => Assert.Empty(transforms);
+
+        public void FillRectGradientV(RectF rect, Color top, Color bottom)
+        {
+            var a = Vector2.Transform(rect.Min, Current);
+            var b = Vector2.Transform(rect.Max, Current);
+            Gradients.Add(RectF.FromMinMax(Vector2.Min(a, b), Vector2.Max(a, b)));
+        }
+
+        public void DrawText(string text, Vector2 position, float fontSize, Color color) => Texts.Add((text, fontSize));
+
+        public Vector2 MeasureText(string text, float fontSize) => new(text.Length * fontSize * 0.55f, fontSize);
+
+        public void PushTransform(in Matrix3x2 transform) => transforms.Push(transform * Current);
+
+        public void PopTransform() => transforms.Pop();
+
+        public void DrawSprite(Sprite sprite, in Matrix3x2 spriteToCanvas, Color tint, float fillX = 1f) { }
+        public void PushClip(RectF canvasRect) { }
+        public void PopClip() { }
+        public bool SaveScreenshot(string path) => false;
+        public void FillRect(RectF rect, Color color) { }
+        public void FillRoundedRect(RectF rect, float radius, Color color) { }
+        public void StrokeRoundedRect(RectF rect, float radius, float thickness, Color color) { }
+        public void FillCircle(Vector2 center, float radius, Color color) { }
+        public void FillEllipse(Vector2 center, Vector2 radii, Color color) { }
+        public void FillSector(Vector2 center, float radius, float startDeg, float endDeg, Color color) { }
+        public void FillTriangle(Vector2 a, Vector2 b, Vector2 c, Color color) { }
+        public void FillConvexPolygon(ReadOnlySpan<Vector2> points, Color color) { }
+        public void DrawLine(Vector2 a, Vector2 b, float thickness, Color color) { }
+        public void FillCapsule(Vector2 a, Vector2 b, float radius, Color color) { }
+    }
+}
