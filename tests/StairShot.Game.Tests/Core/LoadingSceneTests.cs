@@ -48,15 +48,17 @@ public class LoadingSceneTests : IDisposable
     }
 
     [Fact]
-    public void A_frame_draws_the_backdrop_over_the_whole_canvas_and_the_title_without_errors()
+    public void A_frame_draws_the_backdrop_first_over_the_whole_canvas_and_the_title_without_errors()
     {
         using var log = Log.Capture();
 
         // Start-up stops there without a game scene; the screen itself is what this checks.
         engine.RunFrames(1);
 
-        var gradient = Assert.Single(device.Gradients);
-        Assert.Equal(new RectF(0, 0, 720, 1280), gradient);
+        var backdrop = device.Sprites[0];
+        Assert.Equal(720f, backdrop.Width, 0.01f);
+        Assert.Equal(1280f, backdrop.Height, 0.01f);
+        Assert.Equal(Vector2.Zero, backdrop.Min);
         Assert.Contains(device.Texts, t => t.Text == "StairShot" && t.Size == LoadingScene.TitleFontSize);
         Assert.DoesNotContain(log.Entries, e => e.Level == LogLevel.Error && !e.Message.Contains("GameScene", StringComparison.Ordinal));
     }
@@ -66,7 +68,8 @@ public class LoadingSceneTests : IDisposable
     {
         private readonly Stack<Matrix3x2> transforms = new();
 
-        public List<RectF> Gradients { get; } = new();
+        /// <summary>Canvas bounds of each sprite drawn, in order.</summary>
+        public List<RectF> Sprites { get; } = new();
 
         public List<(string Text, float Size)> Texts { get; } = new();
 
@@ -80,17 +83,17 @@ public class LoadingSceneTests : IDisposable
 
         public void BeginFrame(Color clear)
         {
-            Gradients.Clear();
+            Sprites.Clear();
             Texts.Clear();
         }
 
         public void EndFrame() => Assert.Empty(transforms);
 
-        public void FillRectGradientV(RectF rect, Color top, Color bottom)
+        public void DrawSprite(Sprite sprite, in Matrix3x2 spriteToCanvas, Color tint, float fillX = 1f)
         {
-            var a = Vector2.Transform(rect.Min, Current);
-            var b = Vector2.Transform(rect.Max, Current);
-            Gradients.Add(RectF.FromMinMax(Vector2.Min(a, b), Vector2.Max(a, b)));
+            var a = Vector2.Transform(Vector2.Zero, spriteToCanvas);
+            var b = Vector2.Transform(new Vector2(sprite.Width, sprite.Height), spriteToCanvas);
+            Sprites.Add(RectF.FromMinMax(Vector2.Min(a, b), Vector2.Max(a, b)));
         }
 
         public void DrawText(string text, Vector2 position, float fontSize, Color color) => Texts.Add((text, fontSize));
@@ -101,7 +104,7 @@ public class LoadingSceneTests : IDisposable
 
         public void PopTransform() => transforms.Pop();
 
-        public void DrawSprite(Sprite sprite, in Matrix3x2 spriteToCanvas, Color tint, float fillX = 1f) { }
+        public void FillRectGradientV(RectF rect, Color top, Color bottom) { }
         public void PushClip(RectF canvasRect) { }
         public void PopClip() { }
         public bool SaveScreenshot(string path) => false;
