@@ -4,8 +4,8 @@ namespace StairShot.Core;
 
 /// <summary>
 /// The plain-code steps of the loading screen. The loading screen sets the frame
-/// rate and calls the analytics hooks, then calls <see cref="CheckTutorialFlag"/>
-/// and <see cref="LoadConfigurationAndGame"/>, then requests "GameScene".
+/// rate, calls <see cref="CheckTutorialFlag"/> and the analytics hooks, then
+/// <see cref="LoadConfigurationAndGame"/>, then requests "GameScene".
 /// </summary>
 public static class GameStartup
 {
