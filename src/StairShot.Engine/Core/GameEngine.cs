@@ -22,6 +22,7 @@ public sealed class GameEngine : IDisposable
     private readonly List<IFrameHook> hooks = new();
     private bool wasPaused;
     private bool quitting;
+    private IInputDevice? inputSource;
 
     public GameEngine(IPlatformBackend backend, int seed = 1)
     {
@@ -47,6 +48,16 @@ public sealed class GameEngine : IDisposable
     public EngineRandom Random { get; }
 
     public InputState Input { get; } = new();
+
+    /// <summary>
+    /// Where <see cref="Input"/> is read from each frame: the backend's device unless replaced
+    /// (a wrapper that forwards it and adds presses of its own, for autoplay and replays).
+    /// </summary>
+    public IInputDevice InputSource
+    {
+        get => inputSource ?? Backend.Input;
+        set => inputSource = value ?? throw new ArgumentNullException(nameof(value));
+    }
 
     public SceneManager Scenes { get; }
 
@@ -132,7 +143,7 @@ public sealed class GameEngine : IDisposable
         AdvanceClock(realDeltaSeconds);
 
         Backend.PollEvents();
-        Input.Update(Backend.Input, ScreenHeight);
+        Input.Update(InputSource, ScreenHeight);
         foreach (var h in hooks) h.AfterInput(this);
 
         Dispatcher.RunPending();
