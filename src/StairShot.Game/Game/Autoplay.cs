@@ -12,6 +12,9 @@ public sealed record AutoplaySettings
     /// <summary>Watch the video on the revive offer (true) or give up (false).</summary>
     public bool AcceptRevive { get; init; } = true;
 
+    /// <summary>Fire at all (false: play only the buttons, and let the hero aim for ever).</summary>
+    public bool Shoot { get; init; } = true;
+
     /// <summary>Chance that a shot is fired off the enemy on purpose, so misses and enemy fire happen too.</summary>
     public float MissChance { get; init; }
 

@@ -20,6 +20,7 @@ public sealed class AutoplayController : Behaviour
     private readonly AutoplayInput input;
     private readonly InputHook hook;
     private Button? wanted;
+    private Vector2? wantedAt;
     private float wantedSince;
     private bool missNextShot;
     private bool shotDecided;
@@ -103,7 +104,7 @@ public sealed class AutoplayController : Behaviour
     {
         var state = GameState.SharedInstance;
         var player = driver.player;
-        if (player == null || !player.IsAlive || state.getGamePlayState() != GamePlayState.k_aimHero || state.disableTouches
+        if (!Settings.Shoot || player == null || !player.IsAlive || state.getGamePlayState() != GamePlayState.k_aimHero || state.disableTouches
             || driver.viewController.AnyDailogOpened())
         {
             shotDecided = false;
@@ -117,8 +118,7 @@ public sealed class AutoplayController : Behaviour
             missNextShot = Settings.MissChance > 0f && random.Value < Settings.MissChance;
         }
         if (tutorialBlocks) return; // the tutorial overlay takes the taps itself
-        var aim = player.aimController;
-        bool onEnemy = aim != null && aim.IsAlive && aim.EnemyAimed();
+        bool onEnemy = AutoplayAim.OnEnemy(player);
         // A deliberate miss waits until the aim has left the enemy, so the volley really misses.
         if (onEnemy == missNextShot) return;
         input.Tap(PlayTapPoint);
@@ -194,8 +194,9 @@ public sealed class AutoplayController : Behaviour
         {
             wanted = button;
             wantedSince = Now;
+            wantedAt = null;
         }
-        if (AutoplayTargets.TryTapPoint(button, out var devicePoint))
+        if (AutoplayTargets.TryTapPointAtRest(button, ref wantedAt, out var devicePoint))
         {
             input.Tap(devicePoint);
             wanted = null;

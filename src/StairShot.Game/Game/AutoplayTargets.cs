@@ -7,6 +7,18 @@ namespace StairShot.Game;
 public static class AutoplayTargets
 {
     /// <summary>
+    /// Like <see cref="TryTapPoint"/>, and the button has not moved since the last call with the same
+    /// <paramref name="last"/> (a press on a button still sliding in could be released beside it).
+    /// </summary>
+    public static bool TryTapPointAtRest(Button button, ref Vector2? last, out Vector2 devicePoint)
+    {
+        bool reachable = TryTapPoint(button, out devicePoint);
+        var previous = last;
+        last = reachable ? devicePoint : null;
+        return reachable && previous is { } p && Vector2.DistanceSquared(p, devicePoint) < 0.25f;
+    }
+
+    /// <summary>
     /// The device point (canvas pixels, origin top-left, y down) of <paramref name="button"/>'s centre,
     /// when it lies on the screen and the top-most widget there belongs to the button (it is not
     /// covered, still sliding in from off screen, or scaled to nothing).

@@ -132,7 +132,8 @@ public abstract class GameFlowTestBase : GlobalTestBase, IDisposable
     protected void TapButton(Func<Button?> button, string what)
     {
         Vector2 at = default;
-        RunUntil(() => button() is { } b && b.IsInteractable() && AutoplayTargets.TryTapPoint(b, out at), what + " within reach");
+        Vector2? last = null;
+        RunUntil(() => button() is { } b && b.IsInteractable() && AutoplayTargets.TryTapPointAtRest(b, ref last, out at), what + " within reach");
         Tap(at);
     }
 
@@ -157,7 +158,7 @@ public abstract class GameFlowTestBase : GlobalTestBase, IDisposable
     protected void ShootEnemy()
     {
         WaitForAim();
-        RunUntil(() => Hero.aimController.EnemyAimed(), "the aim on the enemy");
+        RunUntil(() => AutoplayAim.OnEnemy(Hero), "the aim on the enemy");
         Tap(PlayPoint);
         Assert.NotEqual(GamePlayState.k_aimHero, State.getGamePlayState());
     }
@@ -171,16 +172,13 @@ public abstract class GameFlowTestBase : GlobalTestBase, IDisposable
         Assert.Equal(GamePlayState.k_fireHero, State.getGamePlayState());
     }
 
-    /// <summary>The aim angle is at least 20 degrees above the line to the enemy's head.</summary>
+    /// <summary>The sweep is at its top, far above the line to the enemy (the aim test's line).</summary>
     protected bool OffTarget()
     {
-        var enemy = Driver.enemySpawner.enemyRefs;
-        if (enemy == null) return false;
-        var d = enemy.Transform.Position - Hero.Transform.Position;
-        float toEnemy = MathF.Atan2(d.Y + 1f, MathF.Abs(d.X)) * 180f / MathF.PI;
-        float aim = Hero.aimController.GetBulletAngle();
-        if (aim > 180f) aim -= 360f;
-        return aim > toEnemy + 20f;
+        var aim = Hero.aimController;
+        float angle = aim.GetBulletAngle();
+        if (angle > 180f) angle -= 360f;
+        return angle >= aim.maxRotation - 1.5f && !AutoplayAim.OnEnemy(Hero);
     }
 
     /// <summary>The volley is over and the play flow has acted on it.</summary>
