@@ -1,10 +1,17 @@
 using System.Numerics;
+using StairShot.Combat;
 using StairShot.Engine.Physics;
 using StairShot.Scenes;
 
 namespace StairShot.Game;
 
-/// <summary>Whether a shot now would hit the enemy: the aim rule, or the laser's line meeting the enemy's colliders.</summary>
+/// <summary>
+/// Whether a shot now would hit the enemy: it can take a hit (a bullet is wasted on an enemy
+/// jumping in, reacting to a hit, shooting or dying) and the laser's line meets its colliders.
+/// The aim rule (<see cref="AimController.EnemyAimed()"/>) is not enough on its own: it measures
+/// to the enemy's feet and accepts aims up to 13 degrees below them, which pass under the
+/// enemy, and on the low flights of the first levels the sweep never meets it at all.
+/// </summary>
 public static class AutoplayAim
 {
     /// <summary>Longer than any shot across the screen.</summary>
@@ -16,14 +23,21 @@ public static class AutoplayAim
     {
         var aim = hero.aimController;
         if (aim == null || !aim.IsAlive) return false;
-        return aim.EnemyAimed() || LaserOnEnemy(hero);
+        var enemy = GameViewController.Instance?.enemySpawner?.enemyRefs;
+        if (!CanBeHit(enemy)) return false;
+        return LaserOnEnemy(hero);
     }
+
+    /// <summary>Alive, not in its jump entry, and standing or walking (the poses in which bullets count).</summary>
+    public static bool CanBeHit(EnemyViewController? enemy) =>
+        enemy is { IsAlive: true, dying: false, isJumping: false }
+        && enemy.GameObject.ActiveInHierarchy
+        && enemy.animController is { } anim
+        && anim.animstate is HeroAnimations.Idle or HeroAnimations.Walk or HeroAnimations.WalkEnd or HeroAnimations.WalkStart;
 
     /// <summary>
     /// The line the volley will fly along (from the muzzle splash at the aim angle, mirrored for a
-    /// hero facing left) crosses a collider on the enemies' layer before anything else stops it.
-    /// The aim rule measures to the enemy's feet; on low flights the sweep can pass over them
-    /// and still cross the enemy's body, which a player would take as aimed.
+    /// hero facing left) crosses a collider on the enemies' layer (hero bullets pass the steps).
     /// </summary>
     public static bool LaserOnEnemy(PlayerController hero)
     {

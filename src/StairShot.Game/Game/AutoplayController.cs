@@ -117,8 +117,18 @@ public sealed class AutoplayController : Behaviour
             tutorialBlocks = state.TutorialShown;
             missNextShot = Settings.MissChance > 0f && random.Value < Settings.MissChance;
         }
-        if (tutorialBlocks) return; // the tutorial overlay takes the taps itself
         bool onEnemy = AutoplayAim.OnEnemy(player);
+        if (tutorialBlocks)
+        {
+            // The tutorial overlay takes the taps itself: tap it, with the same timing.
+            var tutorial = driver.viewController.tutorialViewController;
+            if (onEnemy && tutorial is { IsAlive: true } && tutorial.GameObject.ActiveInHierarchy && TapButton(ButtonOn(tutorial.Transform)))
+            {
+                Stats.Shots++;
+                shotDecided = false;
+            }
+            return;
+        }
         // A deliberate miss waits until the aim has left the enemy, so the volley really misses.
         if (onEnemy == missNextShot) return;
         input.Tap(PlayTapPoint);
