@@ -34,6 +34,7 @@ public static class ScreenParts
         // The counter is made first so the screens can share its number, but drawn above them.
         var (counterIcon, counterNumber) = Overlays.CoinCounter(root.Transform, art);
         view.CoinsText = counterNumber;
+        view.RefreshCoinsText();
 
         view.gamePlayViewController = HudScreen.Build(root.Transform, art, view);
         view.timerViewController = PlayParts.BuildTimerView(scene, view.gamePlayViewController.GameObject.RectTransform, art);
@@ -68,16 +69,16 @@ public static class ScreenParts
 
     private static void BuildStandInScreens(Transform root, ArtCatalog art, ViewController view)
     {
-        view.gunStoreViewController = Placeholders.Screen<GunStoreViewController>(root, art, "GunStore", "GUNS", v => v.BackClicked());
-        view.herosStoreViewController = Placeholders.Screen<HerosStoreViewController>(root, art, "HerosStore", "HEROES", v => v.BackClicked());
-        view.shopViewController = Placeholders.Screen<ShopViewController>(root, art, "Shop", "SHOP", v => v.BackClicked());
-        view.settingsViewController = Placeholders.Screen<SettingsViewController>(root, art, "Settings", "SETTINGS", v => v.BackClicked(),
+        view.gunStoreViewController = Placeholders.Screen<GunStoreViewController>(root, art, "GunStore", "GUNS", art.Guns[12], v => v.BackClicked());
+        view.herosStoreViewController = Placeholders.Screen<HerosStoreViewController>(root, art, "HerosStore", "HEROES", art.HeroImages[1], v => v.BackClicked());
+        view.shopViewController = Placeholders.Screen<ShopViewController>(root, art, "Shop", "SHOP", art.CoinPacks[2], v => v.BackClicked());
+        view.settingsViewController = Placeholders.Screen<SettingsViewController>(root, art, "Settings", "SETTINGS", null, v => v.BackClicked(),
             new PanelButton<SettingsViewController>("RANKS", ButtonColor.Blue, v => v.OpenLeaderboardsClicked()),
             new PanelButton<SettingsViewController>("AWARDS", ButtonColor.Yellow, v => v.OpenAchievementsClicked()));
-        view.missionsViewController = Placeholders.Screen<MissionsViewController>(root, art, "Missions", "MISSIONS", v => v.BackClicked());
-        view.leaderboardsViewController = Placeholders.Screen<LeaderboardsViewController>(root, art, "Leaderboards", "RANKS",
+        view.missionsViewController = Placeholders.Screen<MissionsViewController>(root, art, "Missions", "MISSIONS", art.EnemyImages[0], v => v.BackClicked());
+        view.leaderboardsViewController = Placeholders.Screen<LeaderboardsViewController>(root, art, "Leaderboards", "RANKS", art.Icons[HudIcon.Trophy],
             _ => Core.GameController.SharedInstance.leaderboardsController.CloseView());
-        view.achievementsViewController = Placeholders.Screen<AchievementsViewController>(root, art, "Achievements", "AWARDS", v => v.CloseView());
+        view.achievementsViewController = Placeholders.Screen<AchievementsViewController>(root, art, "Achievements", "AWARDS", art.Icons[HudIcon.Star], v => v.CloseView());
     }
 
     private static void BuildDialogs(Transform root, ArtCatalog art, ViewController view)
@@ -111,7 +112,7 @@ public static class ScreenParts
         tap.OnClick.AddListener(tutorial.OnTapScreen);
 
         var card = UiKit.Panel(root.Transform, "Card", new Vector2(0f, -430f), new Vector2(640f, 210f));
-        UiKit.Label(card.Transform, "Message", TutorialViewController.TapToShootText, 32f, new Vector2(0f, 38f), new Vector2(580f, 60f));
+        UiKit.Label(card.Transform, "Message", TutorialViewController.TapToShootText, 32f, new Vector2(0f, 38f), new Vector2(600f, 72f));
         var hint = UiKit.Label(card.Transform, "Hint", "TAP TO SHOOT", 40f, new Vector2(0f, -44f), new Vector2(400f, 56f), UiKit.Gold);
         hint.GameObject.AddComponent(new ScalePingPong { scaleFrom = 1f, scaleTo = 1.08f, interval = 0.5f });
         return tutorial;

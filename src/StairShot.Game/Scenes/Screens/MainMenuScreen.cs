@@ -52,7 +52,7 @@ internal static class MainMenuScreen
 
     private static void BuildSettings(Transform root, ArtCatalog art, MainMenuViewController menu)
     {
-        var settings = UiKit.Button(root, "Settings", new Vector2(296f, HudScreen.TopRowY), new Vector2(96f, 96f),
+        var settings = UiKit.Button(root, "Settings", new Vector2(292f, HudScreen.TopRowY - 8f), new Vector2(96f, 96f),
             art.Buttons[(ButtonColor.Purple, ButtonSize.Round)], menu.SettingsClicked);
         menu.settingsBtnBg = settings.Face;
         menu.settingsBtn = UiKit.Picture(settings.Face.Transform, "Icon", art.Icons[HudIcon.Settings], new Vector2(0f, 3f), new Vector2(58f, 58f));
@@ -74,7 +74,7 @@ internal static class MainMenuScreen
 
         var timed = UiKit.Button(root, "TimePlay", new Vector2(MainMenuViewController.PlayButtonsX, y), PlayCardSize,
             ButtonArt.CreateSized(ButtonColor.Orange, PlayCardSize.X, PlayCardSize.Y), menu.TimeTrailBtnPlay, tapSound: false);
-        UiKit.Picture(timed.Face.Transform, "Icon", art.Clock, new Vector2(0f, 30f), new Vector2(84f, 96f));
+        UiKit.Picture(timed.Face.Transform, "Icon", ScreenArt.StopwatchIcon, new Vector2(0f, 32f), new Vector2(88f, 88f));
         UiKit.Label(timed.Face.Transform, "Label", "TIMED", UiKit.ButtonTextSize, new Vector2(0f, -48f), new Vector2(240f, 56f));
         menu.bestScoreTimeTrialText = UiKit.Label(timed.Root.Transform, "Best", "Best : 0", UiKit.BodySize, new Vector2(0f, -126f), new Vector2(260f, 40f));
         menu.timeTrailBtnUnLocked = timed.Root.Transform;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using StairShot.Art;
 using StairShot.Engine.Core;
+using StairShot.Engine.Graphics;
 using StairShot.Engine.UI;
 using StairShot.UI;
 
@@ -18,7 +19,7 @@ internal static class Placeholders
 {
     public const string ComingSoon = "Coming soon";
 
-    public static T Screen<T>(Transform parent, ArtCatalog art, string name, string title, Action<T> back, params PanelButton<T>[] extra)
+    public static T Screen<T>(Transform parent, ArtCatalog art, string name, string title, Sprite? icon, Action<T> back, params PanelButton<T>[] extra)
         where T : Behaviour, new()
     {
         var root = UiKit.Layer(parent, name);
@@ -31,12 +32,15 @@ internal static class Placeholders
         plate.AddComponent(new Image { Sprite = art.TitlePlate, RaycastTarget = false });
         var titleText = UiKit.Label(plate.Transform, "Text", title, UiKit.TitleSize, new Vector2(0f, 6f), new Vector2(520f, 110f), UiKit.Gold);
 
-        var card = UiKit.Panel(root.Transform, "Card", new Vector2(0f, 20f), new Vector2(560f, 120f + 140f * extra.Length));
-        float top = (120f + 140f * extra.Length) * 0.5f;
+        float iconRoom = icon != null ? 170f : 0f;
+        float height = 120f + iconRoom + 140f * extra.Length;
+        var card = UiKit.Panel(root.Transform, "Card", new Vector2(0f, 20f), new Vector2(560f, height));
+        float top = height * 0.5f;
+        if (icon != null) UiKit.Picture(card.Transform, "Icon", icon, new Vector2(0f, top - 100f), new Vector2(200f, 130f));
         for (int i = 0; i < extra.Length; i++)
         {
             var b = extra[i];
-            UiKit.Button(card.Transform, b.Caption, new Vector2(0f, top - 90f - 140f * i), new Vector2(300f, 110f),
+            UiKit.Button(card.Transform, b.Caption, new Vector2(0f, top - iconRoom - 90f - 140f * i), new Vector2(300f, 110f),
                 art.Buttons[(b.Color, ButtonSize.Medium)], () => b.OnClick(view), b.Caption, labelSize: 36f);
         }
         var message = UiKit.Label(card.Transform, "Message", ComingSoon, UiKit.BodySize, new Vector2(0f, -top + 50f), new Vector2(500f, 60f), UiKit.SoftWhite);

@@ -23,23 +23,23 @@ internal static class ResultScreens
         root.SetActive(false);
         var view = root.AddComponent(new ReviveGameViewController { sliderSpeed = ReviveBarSpeed, intervalToEnableCancelBtn = 3f });
         var backdrop = UiKit.Backdrop(root.Transform, 200f / 255f);
-        var body = UiKit.Panel(root.Transform, "Card", new Vector2(0f, 40f), new Vector2(580f, 640f));
+        var body = UiKit.Panel(root.Transform, "Card", new Vector2(0f, 50f), new Vector2(580f, 600f));
         root.AddComponent(new DialogPop { body = body.Transform, backdrop = backdrop, backdropAlpha = 200f / 255f });
 
         var t = body.Transform;
-        UiKit.Label(t, "Title", "CONTINUE?", UiKit.TitleSize, new Vector2(0f, 236f), new Vector2(520f, 96f), UiKit.Gold);
-        UiKit.Picture(t, "Heart", ScreenArt.HeartIcon, new Vector2(0f, 112f), new Vector2(120f, 120f));
-        UiKit.Label(t, "Hint", "Watch a video to come back on this step.", UiKit.BodySize, new Vector2(0f, 20f), new Vector2(500f, 80f), UiKit.SoftWhite);
-        view.loadingSlider = UiKit.Bar(t, "Countdown", new Vector2(0f, -52f), new Vector2(440f, 44f), art.HealthBarFrame, art.HealthBarFillWhite, Color.Hex("#38F5E2"));
+        UiKit.Label(t, "Title", "CONTINUE?", UiKit.TitleSize, new Vector2(0f, 222f), new Vector2(520f, 96f), UiKit.Gold);
+        UiKit.Picture(t, "Heart", ScreenArt.HeartIcon, new Vector2(0f, 106f), new Vector2(120f, 120f));
+        UiKit.Label(t, "Hint", "Watch a video to come back on this step.", UiKit.BodySize, new Vector2(0f, 18f), new Vector2(500f, 80f), UiKit.SoftWhite);
+        view.loadingSlider = UiKit.Bar(t, "Countdown", new Vector2(0f, -50f), new Vector2(440f, 44f), art.HealthBarFrame, art.HealthBarFillWhite, Color.Hex("#38F5E2"));
         view.loadingSlider.MaxValue = 1f;
 
-        var watch = UiKit.Button(t, "WatchVideo", new Vector2(0f, -150f), new Vector2(440f, 120f),
+        var watch = UiKit.Button(t, "WatchVideo", new Vector2(0f, -160f), new Vector2(440f, 120f),
             art.Buttons[(ButtonColor.Green, ButtonSize.Wide)], view.WatchVideoClicked, tapSound: false);
         UiKit.Picture(watch.Face.Transform, "Play", art.Icons[HudIcon.Play], new Vector2(-140f, 3f), new Vector2(64f, 64f));
         UiKit.Label(watch.Face.Transform, "Label", "REVIVE", 46f, new Vector2(30f, 3f), new Vector2(260f, 70f));
         view.watchVideoBtn = watch.Root;
 
-        var cancel = UiKit.Button(root.Transform, "NoThanks", new Vector2(0f, -380f), new Vector2(300f, 90f), null,
+        var cancel = UiKit.Button(root.Transform, "NoThanks", new Vector2(0f, -350f), new Vector2(300f, 90f), null,
             view.CancelReviveClicked, "NO THANKS", tapSound: false, color: Color.White.WithAlpha(0.14f), labelSize: 40f);
         view.cancelReviveBtn = cancel.Root;
         return view;
@@ -79,9 +79,9 @@ internal static class ResultScreens
         var t = stats.Transform;
         UiKit.Label(t, "ScoreCaption", "SCORE", UiKit.BodySize, new Vector2(0f, 150f), new Vector2(300f, 40f), UiKit.SoftWhite);
         view.scoreText = UiKit.Label(t, "Score", "0", 96f, new Vector2(0f, 78f), new Vector2(520f, 110f));
-        UiKit.Picture(t, "BestIcon", art.Icons[HudIcon.Star], new Vector2(-92f, 4f), new Vector2(44f, 44f));
-        UiKit.Label(t, "BestCaption", "BEST", UiKit.BodySize, new Vector2(-30f, 4f), new Vector2(90f, 40f), UiKit.Gold, Alignment.MiddleLeft);
-        view.bestScoreText = UiKit.Label(t, "Best", "0", 36f, new Vector2(90f, 4f), new Vector2(160f, 44f), UiKit.Gold, Alignment.MiddleLeft);
+        UiKit.Picture(t, "BestIcon", art.Icons[HudIcon.Star], new Vector2(-104f, 4f), new Vector2(44f, 44f));
+        UiKit.Label(t, "BestCaption", "BEST", UiKit.BodySize, new Vector2(-28f, 4f), new Vector2(90f, 40f), UiKit.Gold, Alignment.MiddleLeft);
+        view.bestScoreText = UiKit.Label(t, "Best", "0", 36f, new Vector2(100f, 4f), new Vector2(160f, 44f), UiKit.Gold, Alignment.MiddleLeft);
 
         UiKit.Box(t, "Divider", new Vector2(0f, -34f), new Vector2(520f, 2f), Color.White.WithAlpha(0.18f), 1f);
         view.killsText = StatCell(t, art.Icons[HudIcon.Skull], "KILLS", -180f);

@@ -15,12 +15,15 @@ internal static class ScreenArt
     private static readonly Lazy<Sprite> HeartSprite = new(() => Make("screenHeart", Heart));
     private static readonly Lazy<Sprite> ReplaySprite = new(() => Make("screenReplay", Replay));
     private static readonly Lazy<Sprite> HomeSprite = new(() => Make("screenHome", Home));
+    private static readonly Lazy<Sprite> StopwatchSprite = new(() => Make("screenStopwatch", Stopwatch));
 
     public static Sprite HeartIcon => HeartSprite.Value;
 
     public static Sprite ReplayIcon => ReplaySprite.Value;
 
     public static Sprite HomeIcon => HomeSprite.Value;
+
+    public static Sprite StopwatchIcon => StopwatchSprite.Value;
 
     private static Sprite Make(string name, Action<IPainter, Color> shape) =>
         ArtScale.Make(name, Size, Size, ArtScale.UiDetail, p =>
@@ -63,5 +66,19 @@ internal static class ScreenArt
         p.FillRect(Rect(15f, 30f, 34f, 22f), c);
         p.FillRect(Rect(41f, 13f, 6f, 12f), c);
         if (c == Color.White) p.FillRoundedRect(Rect(27f, 38f, 10f, 14f), 3f, Color.Hex("#3A8DDE"));
+    }
+
+    private static void Stopwatch(IPainter p, Color c)
+    {
+        bool lit = c == Color.White;
+        p.FillRoundedRect(Rect(27f, 5f, 10f, 8f), 2f, c);
+        p.FillCapsule(V(46f, 14f), V(50f, 18f), 3f, c);
+        p.FillCircle(V(32f, 36f), 22f, c);
+        if (!lit) return;
+        p.FillCircle(V(32f, 36f), 17f, Color.Hex("#FFF4DE"));
+        p.FillSector(V(32f, 36f), 17f, 0f, 100f, Color.Hex("#FF8A3D").WithAlpha(0.45f));
+        p.FillCapsule(V(32f, 36f), V(32f, 23f), 2.5f, Color.Hex("#262A33"));
+        p.FillCapsule(V(32f, 36f), V(42f, 40f), 2.5f, Color.Hex("#E0474C"));
+        p.FillCircle(V(32f, 36f), 3.5f, Color.Hex("#262A33"));
     }
 }
