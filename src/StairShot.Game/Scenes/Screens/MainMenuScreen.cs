@@ -1,5 +1,6 @@
 using System.Numerics;
 using StairShot.Art;
+using StairShot.Effects;
 using StairShot.Engine.Core;
 using StairShot.Engine.Mathematics;
 using StairShot.Engine.UI;
@@ -40,6 +41,7 @@ internal static class MainMenuScreen
         var title = UiKit.Node(root, "Title", new Vector2(0f, MainMenuViewController.TitleShownY), new Vector2(640f, 200f));
         title.AddComponent(new Image { Sprite = art.TitlePlate, RaycastTarget = false });
         UiKit.Label(title.Transform, "Name", "StairShot", 92f, new Vector2(0f, 6f), new Vector2(560f, 130f), UiKit.Gold);
+        Sparkles(title.Transform, new Vector2(-250f, 72f), new Vector2(262f, -64f), new Vector2(196f, 78f));
         menu.title = title.Transform;
 
         menu.levelSlider = UiKit.Bar(title.Transform, "LevelBar", new Vector2(40f, -150f), new Vector2(380f, 40f),
@@ -69,6 +71,7 @@ internal static class MainMenuScreen
             ButtonArt.CreateSized(ButtonColor.Green, PlayCardSize.X, PlayCardSize.Y), menu.CarrierBtnPlay, tapSound: false);
         UiKit.Picture(classic.Face.Transform, "Icon", art.Icons[HudIcon.Play], new Vector2(0f, 32f), new Vector2(84f, 84f));
         UiKit.Label(classic.Face.Transform, "Label", "CLASSIC", UiKit.ButtonTextSize, new Vector2(0f, -48f), new Vector2(240f, 56f));
+        Shine(classic.Face.Transform, 1.2f);
         menu.bestScoreCarrierText = UiKit.Label(classic.Root.Transform, "Best", "Best : 0", UiKit.BodySize, new Vector2(0f, -126f), new Vector2(260f, 40f));
         menu.carrierBtn = classic.Root.Transform;
 
@@ -76,6 +79,7 @@ internal static class MainMenuScreen
             ButtonArt.CreateSized(ButtonColor.Orange, PlayCardSize.X, PlayCardSize.Y), menu.TimeTrailBtnPlay, tapSound: false);
         UiKit.Picture(timed.Face.Transform, "Icon", ScreenArt.StopwatchIcon, new Vector2(0f, 32f), new Vector2(88f, 88f));
         UiKit.Label(timed.Face.Transform, "Label", "TIMED", UiKit.ButtonTextSize, new Vector2(0f, -48f), new Vector2(240f, 56f));
+        Shine(timed.Face.Transform, 2.1f);
         menu.bestScoreTimeTrialText = UiKit.Label(timed.Root.Transform, "Best", "Best : 0", UiKit.BodySize, new Vector2(0f, -126f), new Vector2(260f, 40f));
         menu.timeTrailBtnUnLocked = timed.Root.Transform;
 
@@ -108,6 +112,22 @@ internal static class MainMenuScreen
 
         menu.bottomButtons = [guns.Root.Transform, heroes.Root.Transform, missions.Root.Transform, awards.Root.Transform];
         foreach (var b in menu.bottomButtons) b.LocalPosition = b.LocalPosition with { Y = MainMenuViewController.BottomButtonsShownY };
+    }
+
+    /// <summary>Sparkles that flash now and then at the given points.</summary>
+    internal static void Sparkles(Transform parent, params Vector2[] points)
+    {
+        for (int i = 0; i < points.Length; i++)
+        {
+            var sparkle = UiKit.Picture(parent, "Sparkle" + i, ScreenArt.Sparkle, points[i], new Vector2(40f, 40f), UiKit.Gold);
+            sparkle.GameObject.AddComponent(new Twinkle { image = sparkle, scaleToStart = 0.8f, scaleToEnd = 1.3f });
+        }
+    }
+
+    private static void Shine(Transform face, float delay)
+    {
+        var shine = UiKit.Layer(face, "Shine").AddComponent(new Image { Sprite = ScreenArt.CardShine, RaycastTarget = false });
+        shine.GameObject.AddComponent(new ShineAnimator { shine = shine, delay = delay, animationTime = 0.25f, stayTime = 0.2f });
     }
 
     private static ButtonParts RowButton(Transform container, ArtCatalog art, string name, float x, ButtonColor color, string caption, Action onClick, bool tapSound)

@@ -55,6 +55,7 @@ internal static class ResultScreens
         var title = UiKit.Node(root.Transform, "Title", new Vector2(0f, 470f), new Vector2(600f, 188f));
         title.AddComponent(new Image { Sprite = art.TitlePlate, RaycastTarget = false });
         UiKit.Label(title.Transform, "Text", "GAME OVER", 84f, new Vector2(0f, 6f), new Vector2(520f, 120f), UiKit.Gold);
+        MainMenuScreen.Sparkles(title.Transform, new Vector2(-236f, 64f), new Vector2(240f, -56f));
 
         BuildStats(root.Transform, art, view);
 

@@ -16,6 +16,16 @@ internal static class ScreenArt
     private static readonly Lazy<Sprite> ReplaySprite = new(() => Make("screenReplay", Replay));
     private static readonly Lazy<Sprite> HomeSprite = new(() => Make("screenHome", Home));
     private static readonly Lazy<Sprite> StopwatchSprite = new(() => Make("screenStopwatch", Stopwatch));
+    private static readonly Lazy<Sprite> CardShineSprite = new(() => ArtScale.Make("screenCardShine", 270f, 190f, 1f, p =>
+    {
+        p.Quad(V(70f, 6f), V(120f, 6f), V(60f, 176f), V(10f, 176f), Color.White.WithAlpha(0.22f));
+        p.Quad(V(135f, 6f), V(155f, 6f), V(95f, 176f), V(75f, 176f), Color.White.WithAlpha(0.14f));
+    }));
+    private static readonly Lazy<Sprite> SparkleSprite = new(() => ArtScale.Make("screenSparkle", 48f, 48f, ArtScale.UiDetail, p =>
+    {
+        p.Glow(V(24f, 24f), 20f, Color.White.WithAlpha(0.5f), 6);
+        p.Star(V(24f, 24f), 22f, 4.5f, 4, 0f, Color.White);
+    }));
 
     public static Sprite HeartIcon => HeartSprite.Value;
 
@@ -24,6 +34,12 @@ internal static class ScreenArt
     public static Sprite HomeIcon => HomeSprite.Value;
 
     public static Sprite StopwatchIcon => StopwatchSprite.Value;
+
+    /// <summary>A soft diagonal glint across a play card (270×190), for the shine animator.</summary>
+    public static Sprite CardShine => CardShineSprite.Value;
+
+    /// <summary>A four-pointed sparkle for twinkles.</summary>
+    public static Sprite Sparkle => SparkleSprite.Value;
 
     private static Sprite Make(string name, Action<IPainter, Color> shape) =>
         ArtScale.Make(name, Size, Size, ArtScale.UiDetail, p =>
