@@ -13,6 +13,13 @@ internal sealed class Lifecycle
     private readonly List<(GameObject go, double due)> delayedDestroys = new();
     private int holes;
 
+    // Each phase visits only the behaviours whose class overrides its method (most UI and collider
+    // components override none); the lists keep creation order and are rebuilt after any change.
+    private readonly PhaseList fixedPhase = new();
+    private readonly PhaseList updatePhase = new();
+    private readonly PhaseList latePhase = new();
+    private bool phasesDirty;
+
     public Lifecycle(GameEngine engine) => this.engine = engine;
 
     public int BehaviourCount => behaviours.Count - holes;
@@ -21,6 +28,7 @@ internal sealed class Lifecycle
     {
         b.registryIndex = behaviours.Count;
         behaviours.Add(b);
+        phasesDirty = true;
         if (b.GameObject.ActiveInHierarchy)
         {
             RunAwake(b);
@@ -114,11 +122,14 @@ internal sealed class Lifecycle
 
     private void RunPhase(Phase phase)
     {
-        int n = behaviours.Count;
+        if (phasesDirty) RebuildPhases();
+        var list = phase switch { Phase.Fixed => fixedPhase, Phase.Update => updatePhase, _ => latePhase };
+        var items = list.Items;
+        int n = list.Count;
         for (int i = 0; i < n; i++)
         {
-            var b = behaviours[i];
-            if (b == null || !b.started || !b.enabledCalled) continue;
+            var b = items[i];
+            if (!b.started || !b.enabledCalled) continue;
             try
             {
                 switch (phase)
@@ -132,6 +143,42 @@ internal sealed class Lifecycle
             {
                 EngineDiagnostics.Error($"{phase} of {b.GetType().Name} on '{SafeName(b)}'", e);
             }
+        }
+    }
+
+    private void RebuildPhases()
+    {
+        phasesDirty = false;
+        fixedPhase.Clear();
+        updatePhase.Clear();
+        latePhase.Clear();
+        for (int i = 0; i < behaviours.Count; i++)
+        {
+            var b = behaviours[i];
+            if (b == null) continue;
+            var phases = PhaseOverrides.Of(b.GetType());
+            if ((phases & PhaseOverrides.Fixed) != 0) fixedPhase.Add(b);
+            if ((phases & PhaseOverrides.Update) != 0) updatePhase.Add(b);
+            if ((phases & PhaseOverrides.Late) != 0) latePhase.Add(b);
+        }
+    }
+
+    /// <summary>A reusable array of behaviours; a rebuild clears it, so it holds no destroyed ones for long.</summary>
+    private sealed class PhaseList
+    {
+        public Behaviour[] Items = new Behaviour[64];
+        public int Count;
+
+        public void Add(Behaviour b)
+        {
+            if (Count == Items.Length) Array.Resize(ref Items, Count * 2);
+            Items[Count++] = b;
+        }
+
+        public void Clear()
+        {
+            Array.Clear(Items, 0, Count);
+            Count = 0;
         }
     }
 
@@ -249,6 +296,7 @@ internal sealed class Lifecycle
             {
                 behaviours[b.registryIndex] = null;
                 holes++;
+                phasesDirty = true;
             }
             b.registryIndex = -1;
         }
@@ -270,6 +318,7 @@ internal sealed class Lifecycle
         }
         behaviours.RemoveRange(w, behaviours.Count - w);
         holes = 0;
+        phasesDirty = true;
     }
 
     private static string SafeName(Component c) => c.IsDestroyed ? c.Name : c.GameObject.Name;

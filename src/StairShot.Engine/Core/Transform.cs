@@ -141,6 +141,7 @@ public class Transform : Component
         else GameObject.Scene.RemoveRoot(GameObject);
 
         parent = newParent;
+        Interlocked.Increment(ref hierarchyChanges);
         if (newParent != null)
         {
             if (newParent.GameObject.Scene != GameObject.Scene) GameObject.MoveToScene(newParent.GameObject.Scene);
@@ -198,6 +199,11 @@ public class Transform : Component
             if (t == other) return true;
         return false;
     }
+
+    private static int hierarchyChanges;
+
+    /// <summary>Bumped whenever an existing transform gets another parent (caches of "the first X above me" check it).</summary>
+    internal static int HierarchyChanges => Volatile.Read(ref hierarchyChanges);
 
     internal void SetParentOnCreate(Transform newParent)
     {

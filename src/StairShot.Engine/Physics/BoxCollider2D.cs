@@ -11,7 +11,11 @@ public sealed class BoxCollider2D : Collider2D
     public Vector2 Size
     {
         get => size;
-        set => size = Vector2.Abs(value);
+        set
+        {
+            size = Vector2.Abs(value);
+            ShapeChanged();
+        }
     }
 
     internal override Aabb ComputeWorldBox()

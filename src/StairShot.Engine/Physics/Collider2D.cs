@@ -18,29 +18,79 @@ public abstract class Collider2D : Behaviour
     internal Aabb stepBox;          // scratch of the current step
     internal Aabb stepSwept;        // scratch: union of sweepStart and stepBox
     internal Rigidbody2D? stepBody; // scratch of the current step
+    internal bool stepMover;        // scratch: moves with a simulated, non-static body this step
+
+    private Aabb worldBox;
+    private int worldBoxTransformVersion = -1;
+    private int worldBoxShapeVersion = -1;
+    private int shapeVersion;
+    private Vector2 offset;
 
     private protected Collider2D() { }
 
     public bool IsTrigger { get; set; }
 
     /// <summary>Centre of the shape in the object's local space.</summary>
-    public Vector2 Offset { get; set; }
+    public Vector2 Offset
+    {
+        get => offset;
+        set
+        {
+            offset = value;
+            ShapeChanged();
+        }
+    }
+
+    private Rigidbody2D? body;
+    private int bodyHierarchyStamp = -1;
+    private int bodyChangesStamp = -1;
 
     /// <summary>The body this collider moves with, or null when it is static.</summary>
-    public Rigidbody2D? AttachedRigidbody => IsDestroyed ? null : GameObject.GetComponentInParent<Rigidbody2D>();
+    public Rigidbody2D? AttachedRigidbody
+    {
+        get
+        {
+            if (IsDestroyed) return null;
+            // Asked many times per physics step: look it up again only after a body or a parent changed.
+            int hierarchy = Transform.HierarchyChanges, bodies = Rigidbody2D.BodyChanges;
+            if (hierarchy != bodyHierarchyStamp || bodies != bodyChangesStamp || body is { IsDestroyed: true })
+            {
+                body = GameObject.GetComponentInParent<Rigidbody2D>();
+                bodyHierarchyStamp = hierarchy;
+                bodyChangesStamp = bodies;
+            }
+            return body;
+        }
+    }
 
     /// <summary>True while registered with a world (enabled on an active object).</summary>
     public bool IsInWorld => world != null;
 
     /// <summary>The world-space box the world tests with (rotated shapes use their bounding box).</summary>
-    public RectF Bounds => ComputeWorldBox().ToRect();
+    public RectF Bounds => WorldBox().ToRect();
 
-    public bool OverlapPoint(Vector2 point) => ComputeWorldBox().Contains(point);
+    public bool OverlapPoint(Vector2 point) => WorldBox().Contains(point);
 
     /// <summary>Tells the trigger check that the collider jumped: the next step uses only where it is then.</summary>
     public void ResetSweep() => hasSweepStart = false;
 
     internal abstract Aabb ComputeWorldBox();
+
+    /// <summary><see cref="ComputeWorldBox"/>, kept until the transform (or a parent) or the shape changes.</summary>
+    internal Aabb WorldBox()
+    {
+        int version = Transform.Version;
+        if (version != worldBoxTransformVersion || shapeVersion != worldBoxShapeVersion)
+        {
+            worldBox = ComputeWorldBox();
+            worldBoxTransformVersion = version;
+            worldBoxShapeVersion = shapeVersion;
+        }
+        return worldBox;
+    }
+
+    /// <summary>Size or offset changed: the cached world box is stale.</summary>
+    private protected void ShapeChanged() => shapeVersion++;
 
     protected internal override void OnEnable() => GameObject.Scene.Physics.Register(this);
 

@@ -45,7 +45,7 @@ public sealed partial class PhysicsWorld2D
         {
             if (n >= results.Length) break;
             if (!IsQueryable(c, filter)) continue;
-            if (c.ComputeWorldBox().Overlaps(box)) results[n++] = c;
+            if (c.WorldBox().Overlaps(box)) results[n++] = c;
         }
         return n;
     }
@@ -66,7 +66,7 @@ public sealed partial class PhysicsWorld2D
         foreach (var c in colliders)
         {
             if (n >= results.Length) break;
-            if (IsQueryable(c, filter) && c.ComputeWorldBox().Contains(point)) results[n++] = c;
+            if (IsQueryable(c, filter) && c.WorldBox().Contains(point)) results[n++] = c;
         }
         return n;
     }
@@ -103,7 +103,7 @@ public sealed partial class PhysicsWorld2D
             if (solidOnly && c.IsTrigger) continue;
             if (c.AttachedRigidbody != body) continue;
             if (n == sourceScratch.Length) Array.Resize(ref sourceScratch, n * 2);
-            sourceScratch[n++] = c.ComputeWorldBox();
+            sourceScratch[n++] = c.WorldBox();
         }
         return n;
     }
@@ -128,7 +128,7 @@ public sealed partial class PhysicsWorld2D
             if (!filter.Accepts(target)) continue;
             var targetBody = target.AttachedRigidbody;
             if (targetBody != null && (targetBody == ignore || !targetBody.Simulated)) continue;
-            var box = target.ComputeWorldBox();
+            var box = target.WorldBox();
 
             bool found = false;
             float best = float.PositiveInfinity;

@@ -100,7 +100,20 @@ public sealed class Rigidbody2D : Component
     /// <summary>Adds the enabled colliders that move with this body; returns how many were added.</summary>
     public int GetAttachedColliders(List<Collider2D> results) => world?.GetAttachedColliders(this, results) ?? 0;
 
-    protected internal override void OnAttached() => GameObject.Scene.Physics.AddBody(this);
+    private static int bodyChanges;
 
-    protected internal override void OnDetached() => world?.RemoveBody(this);
+    /// <summary>Bumped whenever a body is added or removed anywhere (colliders cache the body they move with).</summary>
+    internal static int BodyChanges => Volatile.Read(ref bodyChanges);
+
+    protected internal override void OnAttached()
+    {
+        Interlocked.Increment(ref bodyChanges);
+        GameObject.Scene.Physics.AddBody(this);
+    }
+
+    protected internal override void OnDetached()
+    {
+        Interlocked.Increment(ref bodyChanges);
+        world?.RemoveBody(this);
+    }
 }

@@ -3,7 +3,8 @@ using StairShot.Engine.Core;
 namespace StairShot.Engine.Physics;
 
 /// <summary>
-/// Finds the trigger contacts of a step (sort and sweep on x over each collider's swept box),
+/// Finds the trigger contacts of a step (every collider that moves with a body against every other one's
+/// swept box; contacts between two static colliders never count),
 /// compares them with the previous step's, and raises enter, stay and exit in a fixed order.
 /// Reuses its buffers: nothing is allocated once they have grown to the scene's size.
 /// </summary>
@@ -36,7 +37,13 @@ internal sealed class TriggerTracker
     private long[] keys = new long[32];
     private int currentCount;
     private int previousCount;
-    private Collider2D[] order = new Collider2D[64];
+    // Wrapped in a struct: stores into an array of a non-sealed class pay a type check each.
+    private struct Slot
+    {
+        public Collider2D C;
+    }
+
+    private Slot[] order = new Slot[64];
     private TriggerEvent[] events = new TriggerEvent[32];
     private readonly List<Behaviour> handlers = new();
     private int clearVersion;
@@ -60,7 +67,7 @@ internal sealed class TriggerTracker
 
         for (int i = 0; i < n; i++)
         {
-            var c = order[i];
+            var c = order[i].C;
             c.sweepStart = c.stepBox;
             c.hasSweepStart = true;
             c.stepBody = null;
@@ -78,56 +85,42 @@ internal sealed class TriggerTracker
 
     private void Prepare(PhysicsSettings2D settings, List<Collider2D> colliders, int n)
     {
-        if (order.Length < n) order = new Collider2D[Math.Max(n, order.Length * 2)];
+        if (order.Length < n) order = new Slot[Math.Max(n, order.Length * 2)];
         float maxSweep = settings.MaxSweepDistance;
         float maxSweepSq = maxSweep * maxSweep;
         for (int i = 0; i < n; i++)
         {
             var c = colliders[i];
-            var now = c.ComputeWorldBox();
+            var now = c.WorldBox();
             if (!c.hasSweepStart || (now.Center - c.sweepStart.Center).LengthSquared() > maxSweepSq) c.sweepStart = now;
             c.stepBox = now;
             c.stepSwept = now.Union(c.sweepStart);
             c.stepBody = c.AttachedRigidbody;
-            order[i] = c;
-        }
-        // Insertion sort: the order barely changes between steps.
-        for (int i = 1; i < n; i++)
-        {
-            var item = order[i];
-            int j = i - 1;
-            while (j >= 0 && SortsBefore(item, order[j]))
-            {
-                order[j + 1] = order[j];
-                j--;
-            }
-            order[j + 1] = item;
+            c.stepMover = c.stepBody is { Simulated: true } body && body.BodyType != RigidbodyType2D.Static;
+            order[i].C = c;
         }
     }
 
-    private static bool SortsBefore(Collider2D a, Collider2D b) =>
-        a.stepSwept.Min.X < b.stepSwept.Min.X || (a.stepSwept.Min.X == b.stepSwept.Min.X && a.serial < b.serial);
-
-    private static bool IsMover(Rigidbody2D? body) => body != null && body.BodyType != RigidbodyType2D.Static;
-
     private void FindPairs(LayerCollisionMatrix layers, int n)
     {
+        // A contact needs a collider on a moving body: few of them, so each is tested against all
+        // others (the platforms are wide and overlap in x, which would defeat a sweep on x).
         for (int i = 0; i < n; i++)
         {
-            var a = order[i];
-            if (a.stepBody is { Simulated: false }) continue;
+            var a = order[i].C;
+            if (!a.stepMover) continue;
             var aBox = a.stepSwept;
-            for (int j = i + 1; j < n; j++)
+            for (int j = 0; j < n; j++)
             {
-                var b = order[j];
-                if (b.stepSwept.Min.X >= aBox.Max.X) break;
+                var b = order[j].C;
+                if (b == a) continue;
+                if (b.stepMover && b.serial < a.serial) continue; // found from b's side
                 if (!a.IsTrigger && !b.IsTrigger) continue;
-                var bodyA = a.stepBody;
                 var bodyB = b.stepBody;
                 if (bodyB is { Simulated: false }) continue;
-                if (!IsMover(bodyA) && !IsMover(bodyB)) continue;
-                if (bodyA != null && bodyA == bodyB) continue;
+                if (bodyB != null && bodyB == a.stepBody) continue;
                 var bBox = b.stepSwept;
+                if (!(aBox.Min.X < bBox.Max.X && bBox.Min.X < aBox.Max.X)) continue;
                 if (!(aBox.Min.Y < bBox.Max.Y && bBox.Min.Y < aBox.Max.Y)) continue;
                 if (!layers.Collide(a.GameObject.Layer, b.GameObject.Layer)) continue;
                 if (!ShapeCast.SweptOverlap(a.sweepStart, a.stepBox, b.sweepStart, b.stepBox)) continue;

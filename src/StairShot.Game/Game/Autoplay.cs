@@ -21,8 +21,14 @@ public sealed record AutoplaySettings
     /// <summary>Press replay on the game-over screen (false: the menu button).</summary>
     public bool Replay { get; init; } = true;
 
+    /// <summary>Seconds of aiming without the laser ever meeting the enemy before it fires at the sweep's low end anyway.</summary>
+    public float BestEffortAfterSeconds { get; init; } = 6f;
+
     /// <summary>Seed of autoplay's own choices (which shots miss), apart from the game's random numbers.</summary>
     public int Seed { get; init; } = 1;
+
+    /// <summary>Seconds before the same button is tapped again when its screen is still there.</summary>
+    public float RetryTapSeconds { get; init; } = 3f;
 
     /// <summary>Seconds a wanted button may stay out of reach of a tap before it is clicked from code.</summary>
     public float UnreachableButtonSeconds { get; init; } = 3f;

@@ -21,9 +21,12 @@ public sealed class AutoplayController : Behaviour
     private readonly InputHook hook;
     private Button? wanted;
     private Vector2? wantedAt;
+    private Button? lastTapped;
+    private float lastTapTime;
     private float wantedSince;
     private bool missNextShot;
     private bool shotDecided;
+    private float aimingSince;
     private bool fallbackLogged;
     private Views lastView = Views.None;
     private float viewSince;
@@ -114,10 +117,11 @@ public sealed class AutoplayController : Behaviour
         {
             // Once per aim: the flag is a stored value, not worth reading every frame.
             shotDecided = true;
+            aimingSince = Now;
             tutorialBlocks = state.TutorialShown;
             missNextShot = Settings.MissChance > 0f && random.Value < Settings.MissChance;
         }
-        bool onEnemy = AutoplayAim.OnEnemy(player);
+        bool onEnemy = AutoplayAim.OnEnemy(player) || BestEffort(player);
         if (tutorialBlocks)
         {
             // The tutorial overlay takes the taps itself: tap it, with the same timing.
@@ -135,6 +139,22 @@ public sealed class AutoplayController : Behaviour
         Stats.Shots++;
         if (missNextShot) Stats.DeliberateMisses++;
         shotDecided = false;
+    }
+
+    /// <summary>
+    /// When whole sweeps pass without the laser ever meeting the enemy (it stands below the lowest
+    /// aim), the nearest the gun comes is the low end of the sweep: fire there rather than wait for ever.
+    /// </summary>
+    private bool BestEffort(PlayerController player)
+    {
+        if (Now - aimingSince < Settings.BestEffortAfterSeconds) return false;
+        var aim = player.aimController;
+        if (aim == null || !aim.IsAlive || !AutoplayAim.CanBeHit(GameViewController.Instance?.enemySpawner?.enemyRefs)) return false;
+        float angle = aim.GetBulletAngle();
+        if (angle > 180f) angle -= 360f;
+        if (angle > aim.minRotation + 1f) return false;
+        Stats.BestEffortShots++;
+        return true;
     }
 
     private void AnswerRevive(ViewController view)
@@ -200,6 +220,8 @@ public sealed class AutoplayController : Behaviour
             wanted = null;
             return false;
         }
+        // One tap per button: its screen may still be on its way out (a replay closes with an animation).
+        if (button == lastTapped && Now - lastTapTime < Settings.RetryTapSeconds) return false;
         if (wanted != button)
         {
             wanted = button;
@@ -209,16 +231,22 @@ public sealed class AutoplayController : Behaviour
         if (AutoplayTargets.TryTapPointAtRest(button, ref wantedAt, out var devicePoint))
         {
             input.Tap(devicePoint);
-            wanted = null;
-            Stats.ButtonTaps++;
+            Tapped(button);
             return true;
         }
         if (Now - wantedSince < Settings.UnreachableButtonSeconds) return false;
         GameLog.Warning($"Autoplay: '{button.Name}' cannot be reached by a tap; clicking it directly.");
-        wanted = null;
         button.Click();
-        Stats.ButtonTaps++;
+        Tapped(button);
         return true;
+    }
+
+    private void Tapped(Button button)
+    {
+        wanted = null;
+        lastTapped = button;
+        lastTapTime = Now;
+        Stats.ButtonTaps++;
     }
 
     private static Button? ButtonOn(Transform? t) => t == null || !t.IsAlive ? null
@@ -261,7 +289,8 @@ public sealed class AutoplayStats
     public int RevivesDeclined;
     public int Replays;
     public int GameOvers;
+    public int BestEffortShots;
 
     public override string ToString() =>
-        $"runs {RunsStarted}, shots {Shots} ({DeliberateMisses} missed on purpose), revive videos {ReviveVideos}, revives declined {RevivesDeclined}, game overs {GameOvers}, replays {Replays}, button taps {ButtonTaps}";
+        $"runs {RunsStarted}, shots {Shots} ({DeliberateMisses} missed on purpose, {BestEffortShots} with the enemy out of the sweep), revive videos {ReviveVideos}, revives declined {RevivesDeclined}, game overs {GameOvers}, replays {Replays}, button taps {ButtonTaps}";
 }
