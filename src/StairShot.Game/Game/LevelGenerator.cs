@@ -115,6 +115,7 @@ public sealed class LevelGenerator : Behaviour
     /// <summary>Caches objects far below the camera and builds five more platforms when the hero nears the top.</summary>
     public void UpdatePlatforms(int platformReached)
     {
+        if (basePlatforms.Count == 0) return; // no level loaded: nothing to recycle or extend
         float cameraY = Camera.GetMain(Engine)?.Transform.Position.Y ?? 0f;
         Recycle(basePlatformsList, basePlatformsCache, cameraY);
         Recycle(stepsPlatformsList, stepsPlatformsCache, cameraY);
