@@ -125,10 +125,10 @@ public sealed class LevelGenerator : Behaviour
     }
 
     /// <summary>The x at which walkers stop on a platform.</summary>
-    public float GetPlatformStoppingPosition(int platform) => platformStoppingPostions[platform];
+    public float GetPlatformStoppingPosition(int platform) => Entry(platformStoppingPostions, platform, "stopping position");
 
     /// <summary>The y of a platform's top surface.</summary>
-    public float GetPlatormHeight(int platform) => platformHeights[platform];
+    public float GetPlatormHeight(int platform) => Entry(platformHeights, platform, "height");
 
     /// <summary>Steps of the flight that ends at a platform; 0 when never built.</summary>
     public int GetStepsCount(int platformIndex) => platformCount.TryGetValue(platformIndex, out var steps) ? steps : 0;
@@ -218,6 +218,14 @@ public sealed class LevelGenerator : Behaviour
             }
             else i++;
         }
+    }
+
+    /// <summary>A platform not built (yet) is a caller's fault: it is logged and reads as 0 rather than failing the frame.</summary>
+    private static float Entry(List<float> entries, int platform, string what)
+    {
+        if (platform >= 0 && platform < entries.Count) return entries[platform];
+        GameLog.Warning($"Staircase has no {what} for platform {platform} ({entries.Count} known); using 0.");
+        return 0f;
     }
 
     private static int StepLimit(int[] limits, int n) => n > 8 || n < 0 ? 8 : limits[n];

@@ -181,7 +181,7 @@ public sealed class LevelGeneratorTests : WorldTestBase
     }
 
     [Fact]
-    public void The_step_count_of_a_platform_never_built_is_zero()
+    public void A_platform_never_built_has_no_steps_and_reads_as_zero()
     {
         PlayClassic(3);
         var generator = BuildGenerator();
@@ -190,6 +190,9 @@ public sealed class LevelGeneratorTests : WorldTestBase
         Assert.Equal(0, generator.GetStepsCount(11));
         Assert.Equal(0, generator.GetStepsCount(-1));
         Assert.InRange(generator.GetStepsCount(10), 2, 3);
+        Assert.Equal(0f, generator.GetPlatformStoppingPosition(11)); // logged, not thrown
+        Assert.Equal(0f, generator.GetPlatormHeight(10));
+        Assert.True(Logged("no height for platform 10"));
     }
 
     [Fact]
