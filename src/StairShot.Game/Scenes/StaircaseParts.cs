@@ -130,11 +130,12 @@ public static class StaircaseParts
         view.platformCollider = go.AddComponent<BoxCollider2D>();
         view.platformCollider.Size = size;
         view.platformCollider.Offset = center;
-        view.leftCollider = go.AddComponent<BoxCollider2D>();
-        view.rightCollider = go.AddComponent<BoxCollider2D>();
 
+        // The view's side colliders: the ledge and the hop trigger. Both switch with the flight, so a flight
+        // not yet in play neither carries nor lifts anyone (it hangs low over the landing two below).
+        view.leftCollider = go.AddComponent<BoxCollider2D>();
         var ledges = go.AddComponent<StepLedges>();
-        ledges.view = view;
+        ledges.ledge = view.leftCollider;
         ledges.stepCenter = center;
         ledges.stepSize = size;
         ledges.ledgeLength = LedgeLength;
@@ -147,6 +148,7 @@ public static class StaircaseParts
         float bottom = center.Y - size.Y / 2f + 0.1f, topY = center.Y + size.Y / 2f - TriggerHeadroom;
         box.Size = new Vector2(size.X + 2f * TriggerReach, topY - bottom);
         box.Offset = new Vector2(center.X, (bottom + topY) / 2f);
+        view.rightCollider = box;
         return go;
     }
 

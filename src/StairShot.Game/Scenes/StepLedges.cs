@@ -1,18 +1,17 @@
 using System.Numerics;
 using StairShot.Engine.Core;
-using StairShot.Game;
+using StairShot.Engine.Physics;
 
 namespace StairShot.Scenes;
 
 /// <summary>
-/// Lays out a step's side colliders for the side its flight rises towards, once the generator has
-/// placed it: the outer one becomes a ledge that carries the step's top out past the screen edge (the
-/// enemy walks in on it, the hero walks off on it), the inner one a cap on the step itself, since a ledge
-/// on the inner side would hang over the platform below, right where walkers cross it.
+/// Puts a step's ledge on the side its flight rises towards, once the generator has placed the step:
+/// the ledge carries the step's top out past the screen edge (the enemy walks in on it, the hero walks
+/// off on it). On the inner side it would hang over the platform below, right where walkers cross it.
 /// </summary>
 public sealed class StepLedges : Behaviour
 {
-    public StepView view = null!;
+    public BoxCollider2D ledge = null!;
     public Vector2 stepCenter;
     public Vector2 stepSize;
     public float ledgeLength = 5f;
@@ -24,12 +23,8 @@ public sealed class StepLedges : Behaviour
     public void Arrange()
     {
         float side = Transform.LocalPosition.X < 0f ? -1f : 1f;
-        var outer = side > 0f ? view.rightCollider : view.leftCollider;
-        var inner = side > 0f ? view.leftCollider : view.rightCollider;
-        float y = stepCenter.Y + (stepSize.Y - ledgeThickness) / 2f;
-        outer.Size = new Vector2(ledgeLength, ledgeThickness);
-        outer.Offset = new Vector2(stepCenter.X + side * (stepSize.X + ledgeLength) / 2f, y);
-        inner.Size = new Vector2(stepSize.X, ledgeThickness);
-        inner.Offset = new Vector2(stepCenter.X, y);
+        ledge.Size = new Vector2(ledgeLength, ledgeThickness);
+        ledge.Offset = new Vector2(stepCenter.X + side * (stepSize.X + ledgeLength) / 2f,
+            stepCenter.Y + (stepSize.Y - ledgeThickness) / 2f);
     }
 }

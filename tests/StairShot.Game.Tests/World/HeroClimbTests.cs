@@ -1,6 +1,9 @@
+using System.Numerics;
 using StairShot.Core;
 using StairShot.Engine.Core;
+using StairShot.Engine.Physics;
 using StairShot.Game;
+using StairShot.Scenes;
 
 namespace StairShot.Tests.World;
 
@@ -57,6 +60,53 @@ public sealed class HeroClimbTests : WorldTestBase
             Assert.Equal(hero.facingRight ? Constants.playerScaleRight : Constants.playerScaleLeft, hero.Transform.LocalScale);
             Assert.Equal(p + 1, arrivals);
             generator.basePlatforms[p].EnablePlatformCollider(p, true); // what the hero's arrival event does
+        }
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void A_tall_walker_waiting_on_a_landing_is_not_lifted_by_the_flight_hanging_over_it(int seed)
+    {
+        PlayClassic(1); // two-step flights: the flight two landings up hangs lowest
+        Engine.Random.Reseed(seed);
+        var generator = BuildGenerator();
+        generator.LoadLevel();
+        EnemyArrivedOn(generator, 1);
+        float stop = generator.GetPlatformStoppingPosition(1), height = generator.GetPlatormHeight(1);
+
+        var go = new GameObject("Enemy", Scene) { Layer = GameLayers.Enemy };
+        go.Transform.Position = new Vector3(stop, height + 0.01f, 0f);
+        go.AddComponent<Rigidbody2D>().BodyType = RigidbodyType2D.Kinematic;
+        var box = go.AddComponent<BoxCollider2D>();
+        box.Size = new Vector2(0.3f, 0.9f);
+        box.Offset = new Vector2(0f, 0.45f);
+        var enemy = go.AddComponent<Hopper>();
+        enemy.minGroundNormalY = 0.65f;
+        enemy.stoppingPos = new Vector3(stop, 0f, 0f);
+
+        for (int i = 0; i < 60; i++)
+        {
+            Frames();
+            Assert.InRange(go.Transform.Position.Y, height, height + 0.02f);
+        }
+        Assert.Equal(0, enemy.hops);
+        Assert.Equal(stop, go.Transform.Position.X);
+    }
+
+    /// <summary>A walker that counts the step triggers that would lift it.</summary>
+    private sealed class Hopper : PhysicsObject, ITriggerStayHandler, ITriggerEnterHandler
+    {
+        public int hops;
+
+        public void OnTriggerEnter2D(Collider2D other) => OnTriggerStay2D(other);
+
+        public void OnTriggerStay2D(Collider2D other)
+        {
+            if (!other.CompareTag(PlayerController.StepTriggerTag) || !grounded) return;
+            hops++;
+            velocity.Y = 6f;
         }
     }
 
