@@ -55,8 +55,8 @@ public static class StaircaseParts
     /// <summary>Muzzle flash picture size relative to the splash holder that the hero scales per shot.</summary>
     public const float SplashPictureScale = 0.2f;
 
-    /// <summary>Line height of the "+N" text in the clock picture's units: 0.16–0.2 world units as it pulses at 0.4–0.5.</summary>
-    private const float ClockTextFontSize = 0.4f;
+    /// <summary>Line height of the "+N" text in the clock picture's units: 22–28 canvas px as it pulses at 0.4–0.5.</summary>
+    private const float ClockTextFontSize = 0.44f;
 
     public static LevelGenerator BuildLevelGenerator(Engine.Core.Scene scene, Transform worldRoot, ArtCatalog art)
     {
@@ -122,7 +122,9 @@ public static class StaircaseParts
         var sprite = art.Step;
         var renderer = go.AddComponent<SpriteRenderer>();
         renderer.Sprite = sprite;
-        renderer.SortingOrder = SortingOrders.Staircase;
+        // In front of the landings: a flight's upper steps lie within the next landing's slab, and behind it
+        // a two-step flight would all but vanish. Within a flight the z order still stacks the steps.
+        renderer.SortingOrder = SortingOrders.Staircase + 1;
 
         var size = sprite.WorldSize;
         var center = new Vector2((0.5f - sprite.Pivot.X) * size.X, (0.5f - sprite.Pivot.Y) * size.Y);
