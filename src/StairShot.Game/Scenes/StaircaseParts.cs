@@ -41,9 +41,10 @@ public static class StaircaseParts
     public const float HeroBodyScale = 2.5f;
 
     /// <summary>
-    /// The hero's solid box covers its feet and shins only: a landing's next-but-one flight hangs as
-    /// little as 0.29 units over it (two steps of 0.197 less the 0.1 overlap), and is switched on while
-    /// the hero still walks there. Enemy shots aim at the hero's feet, so the box also takes the hit.
+    /// The hero's solid box covers its feet and shins only: the flight rising from the next landing hangs
+    /// as little as 0.29 units over the hero's landing (two steps of 0.197 less the 0.1 overlap), and it is
+    /// switched on (the enemy waits at its foot) while the hero still walks below. Enemy shots aim at the
+    /// hero's feet, so the box also takes the hit.
     /// </summary>
     public static readonly Vector2 HeroFeetSize = new(0.22f, 0.22f);
 
