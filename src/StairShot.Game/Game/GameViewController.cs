@@ -284,7 +284,7 @@ public sealed partial class GameViewController : Behaviour
     private IEnumerator ShowMissionStartedAfterDelay(MissionData mission)
     {
         yield return new WaitForSeconds(1f);
-        viewController.missionCompleteDialogController.ShowCurrent(mission);
+        viewController.missionCompleteDialogController?.ShowCurrent(mission);
     }
 
     /// <summary>Once per scene, warns when the coming boss needs too many shots of the selected gun.</summary>
@@ -298,7 +298,7 @@ public sealed partial class GameViewController : Behaviour
         var gun = Tables.GetGunData(State.GunID);
         if (ShotsNeeded(boss.HitPoints, gun.Damage) < Constants.warningHitCounts) return;
         warningShown = true;
-        viewController.warningItemViewController.ShowWarningUI();
+        viewController.warningItemViewController?.ShowWarningUI();
     }
 
     /// <summary>Shots of <paramref name="damage"/> that take <paramref name="hitPoints"/> to zero; a gun without damage never does.</summary>
@@ -316,7 +316,7 @@ public sealed partial class GameViewController : Behaviour
     private IEnumerator ShowMissionCompletedAfterDelay(MissionData mission)
     {
         yield return new WaitForSeconds(1.5f);
-        viewController.missionCompleteDialogController.ShowCompleted(mission);
+        viewController.missionCompleteDialogController?.ShowCompleted(mission);
         SoundController.Instance.PlayMissionCompleyedWellDoneSound(1f);
     }
 
