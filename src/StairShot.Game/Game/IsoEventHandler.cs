@@ -25,8 +25,7 @@ public sealed class IsoEventHandler : Behaviour
     {
         try
         {
-            HandleTouches();
-            HandleFireKeys();
+            if (WantsShot()) GameViewController.Instance?.player?.FireBullets();
         }
         catch (Exception)
         {
@@ -34,42 +33,54 @@ public sealed class IsoEventHandler : Behaviour
         }
     }
 
-    private void HandleTouches()
+    /// <summary>
+    /// Whether this frame's input asks the hero to fire now: a touch that began in the play
+    /// area, or (desktop) Space or Enter, while play waits for a shot and nothing else takes taps.
+    /// </summary>
+    public bool WantsShot()
     {
-        if (genericInput == null) return;
+        try
+        {
+            return TouchAsksToFire() || FireKeyAsksToFire();
+        }
+        catch (Exception)
+        {
+            return false;
+        }
+    }
+
+    private bool TouchAsksToFire()
+    {
+        if (genericInput == null) return false;
         var state = GameState.SharedInstance;
         float top = PlayAreaTop * Engine.ScreenHeight;
         for (int i = 0; i < genericInput.touchCount; i++)
         {
             var record = genericInput.touches[i];
-            if (record.position.Y > top || TouchesBlocked(state)) return;
+            if (record.position.Y > top || TouchesBlocked(state)) return false;
             // A press that a button or slider took is not also a shot.
             if (i == 0 && PressTakenByWidget()) continue;
-            if (record.phase == TouchPhase.Began) TryFire(state);
+            if (record.phase == TouchPhase.Began && PlayWaitsForShot(state)) return true;
         }
+        return false;
     }
 
-    /// <summary>Desktop: Space or Enter shoots like a tap in the play area.</summary>
-    private void HandleFireKeys()
+    private bool FireKeyAsksToFire()
     {
         var input = Engine.Input;
-        if (!input.GetKeyDown(Key.Space) && !input.GetKeyDown(Key.Enter)) return;
+        if (!input.GetKeyDown(Key.Space) && !input.GetKeyDown(Key.Enter)) return false;
         var state = GameState.SharedInstance;
-        if (TouchesBlocked(state)) return;
-        TryFire(state);
+        return !TouchesBlocked(state) && PlayWaitsForShot(state);
     }
 
     private static bool TouchesBlocked(GameState state) => state.TutorialShown || state.disableTouches;
 
     private bool PressTakenByWidget() => UiSystem.Get(Engine)?.PressTarget is { IsDestroyed: false };
 
-    private static void TryFire(GameState state)
+    private static bool PlayWaitsForShot(GameState state)
     {
-        if (state.getGamePlayState() != GamePlayState.k_aimHero) return;
-        var driver = GameViewController.Instance;
-        if (driver == null || driver.viewController == null) return;
-        if (driver.viewController.currentView != Views.GamePlay) return;
-        if (driver.viewController.AnyDailogOpened()) return;
-        driver.player?.FireBullets();
+        if (state.getGamePlayState() != GamePlayState.k_aimHero) return false;
+        var screens = GameViewController.Instance?.viewController;
+        return screens != null && screens.currentView == Views.GamePlay && !screens.AnyDailogOpened();
     }
 }
