@@ -18,11 +18,6 @@ public class ClockPickupTests : PlayTestBase
     {
         BuildDriver(GameModes.timeMode);
         var scene = Engine.Scenes.Active;
-        var cameraObject = GameObject.Create(scene, "Main Camera", null, new Vector3(0f, 0f, -10f));
-        cameraObject.Tag = Camera.MainCameraTag;
-        cameraObject.AddComponent(new Camera { OrthographicSize = 5f });
-
-        UiSystem.Install(Engine);
         var canvas = GameObject.CreateUi(scene, "Canvas").AddComponent(new Canvas { ReferenceSize = Canvas.DefaultReferenceSize });
         var icon = GameObject.CreateUi(scene, "ClockIcon", canvas.Transform);
         icon.RectTransform.SetAnchor(new Vector2(0.5f, 1f), new Vector2(64f, 64f), new Vector2(0f, -96f));
@@ -85,8 +80,8 @@ public class ClockPickupTests : PlayTestBase
     public void The_clock_flies_to_the_icon_then_adds_its_seconds()
     {
         Hit(Bullet());
-        // Icon centre: 128 px below the top of a 1280 px screen = 5 − 1 units above the camera.
-        float flight = Vector2.Distance(new Vector2(0f, 1f), new Vector2(0f, 4f)) / TimerObjectController.FlightSpeed;
+        // Icon centre: 128 px below the top of a 1280 px screen = 5 − 1 units above the camera at 1.2.
+        float flight = Vector2.Distance(new Vector2(0f, 1f), new Vector2(0f, 5.2f)) / TimerObjectController.FlightSpeed;
 
         Seconds(flight - 0.1f);
         Assert.True(pickup.GameObject.ActiveSelf);
@@ -94,7 +89,9 @@ public class ClockPickupTests : PlayTestBase
 
         Seconds(0.2f);
         Assert.False(pickup.GameObject.ActiveSelf);
-        Assert.Equal(new Vector3(0f, 4f, -2f), pickup.Transform.Position);
+        Assert.Equal(0f, pickup.Transform.Position.X, 1e-4f);
+        Assert.Equal(5.2f, pickup.Transform.Position.Y, 1e-4f);
+        Assert.Equal(-2f, pickup.Transform.Position.Z);
         Assert.InRange(Timer.secondsLeft, 17.5f - flight - 0.15f, 17.5f - flight + 0.05f);
         Assert.Contains(Clip(SoundEffect.ClockTick), EffectsPlayed);
     }

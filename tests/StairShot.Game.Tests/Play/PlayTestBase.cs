@@ -8,6 +8,10 @@ using StairShot.Engine.Core;
 using StairShot.Engine.Graphics;
 using StairShot.Game;
 using StairShot.Platform;
+using StairShot.Scenes;
+using StairShot.Art;
+using StairShot.Engine.UI;
+using StairShot.Engine.Mathematics;
 using StairShot.Tests.Platform;
 using StairShot.UI;
 
@@ -76,7 +80,10 @@ public abstract class PlayTestBase : EngineTestBase
         t.AddGunData(new GunData { ID = 1, Damage = 7.5f, NumberOfBullets = 3, Production = 3, LaserColor = 4 });
     }
 
-    /// <summary>Builds the driver and its partners, runs the first frame (the driver's start) and sets the run up.</summary>
+    /// <summary>
+    /// Builds the driver and its partners through the game scene's part builders, runs the first
+    /// frame (the driver's start, which opens the main menu) and sets the run up with a staircase.
+    /// </summary>
     protected GameViewController BuildDriver(GameModes mode = GameModes.classicMode, int level = 1)
     {
         State.GameMode = mode;
@@ -85,35 +92,58 @@ public abstract class PlayTestBase : EngineTestBase
         State.TutorialShown = false;
 
         var scene = Engine.Scenes.Active;
-        var go = new GameObject("GameViewController", scene);
-        var driver = go.AddComponent<GameViewController>();
-        driver.levelGenerator = new GameObject("LevelGenerator", scene).AddComponent<LevelGenerator>();
-        driver.enemySpawner = new GameObject("EnemySpawner", scene).AddComponent<EnemySpawner>();
-        driver.heroSpawner = new GameObject("HeroSpawner", scene).AddComponent<HeroSpawner>();
-        driver.bulletController = new GameObject("BulletController", scene).AddComponent<BulletController>();
+        var art = ArtCatalog.Shared;
+        UiSystem.Install(Engine);
+        scene.Physics.Gravity = new Vector2(0f, WorldScale.Gravity);
+        GameLayers.Configure(scene.Physics);
+        var cameraObject = GameObject.Create(scene, "Main Camera", null, new Vector3(0f, 1.2f, -10f));
+        cameraObject.Tag = Camera.MainCameraTag;
+        var camera = cameraObject.AddComponent(new Camera { OrthographicSize = WorldScale.CameraOrthographicSize });
 
-        var ui = GameObject.CreateUi(scene, "Screens");
-        driver.viewController = ui.AddComponent<ViewController>();
-        driver.viewController.iconsRef = ui.AddComponent<UIIconsRef>();
-        driver.viewController.warningItemViewController = GameObject.CreateUi(scene, "WarningItem", ui.Transform).AddComponent<WarningItemViewController>();
-        var timer = GameObject.CreateUi(scene, "TimerView", ui.Transform);
-        timer.SetActive(false);
-        driver.viewController.timerViewController = timer.AddComponent<TimerViewController>();
+        var world = new GameObject("World", scene).Transform;
+        var driver = new GameObject("GameViewController", scene).AddComponent<GameViewController>();
+        driver.levelGenerator = StaircaseParts.BuildLevelGenerator(scene, world, art);
+        driver.heroSpawner = StaircaseParts.BuildHeroSpawner(scene, world, art);
+        driver.enemySpawner = CombatParts.BuildEnemySpawner(scene, world, art);
+        driver.bulletController = CombatParts.BuildBulletController(scene, world, art);
+        PlayParts.BuildEffects(scene, world, driver, art);
+
+        var canvas = GameObject.CreateUi(scene, "UiCanvas").AddComponent(new Canvas { ReferenceSize = Canvas.DefaultReferenceSize });
+        var screens = ScreenParts.Build(scene, canvas, art);
+        driver.viewController = screens;
+        // Where the screens are still bare, the pieces the driver needs are added here.
+        screens.warningItemViewController ??= GameObject.CreateUi(scene, "WarningItem", screens.Transform).AddComponent<WarningItemViewController>();
+        screens.timerViewController ??= PlayParts.BuildTimerView(scene, screens.GameObject.RectTransform, art);
+        PlayParts.SetupCamera(camera).gameViewController = driver;
 
         Driver = driver;
         Frames(1);
+        screens.OpenView(Views.GamePlay);
+        driver.levelGenerator.LoadLevel();
         driver.player = NewHero();
         Audio.ClearLog();
         return driver;
     }
 
-    /// <summary>A hero whose object stays inactive: it has a place in the world but runs no frame work.</summary>
+    /// <summary>
+    /// A hero from the scene's templates (a bare one where there are none), its object inactive:
+    /// it has a place in the world but neither walks nor falls.
+    /// </summary>
     protected PlayerController NewHero(Vector3? position = null)
     {
-        var go = new GameObject("Hero", Engine.Scenes.Active);
-        go.SetActive(false);
-        go.Transform.Position = position ?? new Vector3(-1.5f, -1f, -1f);
-        var hero = go.AddComponent<PlayerController>();
+        PlayerController hero;
+        if (Driver.heroSpawner.heroes.Count > 0)
+        {
+            hero = Driver.heroSpawner.SpawnHero();
+            hero.GameObject.SetActive(false);
+        }
+        else
+        {
+            var go = new GameObject("Hero", Engine.Scenes.Active);
+            go.SetActive(false);
+            hero = go.AddComponent<PlayerController>();
+        }
+        hero.Transform.Position = position ?? new Vector3(-1.5f, -1f, -1f);
         hero.facingRight = true;
         hero.gunData = Tables.GetGunData(0);
         return hero;
@@ -129,6 +159,9 @@ public abstract class PlayTestBase : EngineTestBase
         Driver.bulletParticle = Make("hit");
         Driver.bulletParticle2 = Make("hit2");
     }
+
+    /// <summary>The scene parts build real heroes (not bare stand-ins), so the hero's own state changes can be seen.</summary>
+    protected bool HasHeroTemplates => Driver.heroSpawner.heroes.Count > 0;
 
     protected int InterstitialsShown => Host.Calls.Count(c => c == nameof(IHostAdsBridge.ShowInterstitial));
 }

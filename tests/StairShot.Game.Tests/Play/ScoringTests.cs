@@ -13,15 +13,20 @@ public class ScoringTests : PlayTestBase
     private void OpenLevel(GameModes mode, int level)
     {
         BuildDriver(mode, level);
-        var hudObject = GameObject.CreateUi(Engine.Scenes.Active, "Hud", Screens.Transform);
-        hudObject.SetActive(false);
-        Hud = hudObject.AddComponent<GamePlayViewController>();
-        Hud.levelSlider = GameObject.CreateUi(Engine.Scenes.Active, "LevelBar", hudObject.Transform).AddComponent<Slider>();
-        Hud.bossHealthSlider = GameObject.CreateUi(Engine.Scenes.Active, "BossBar", hudObject.Transform).AddComponent<Slider>();
-        Hud.levelSlider.MaxValue = 1000f;
-        Hud.bossHealthSlider.MaxValue = 1000f;
-        Screens.gamePlayViewController = Hud;
+        if (Screens.gamePlayViewController == null)
+        {
+            // Bare screens: a HUD with just its two bars.
+            var hudObject = GameObject.CreateUi(Engine.Scenes.Active, "Hud", Screens.Transform);
+            hudObject.SetActive(false);
+            var bare = hudObject.AddComponent<GamePlayViewController>();
+            bare.levelSlider = GameObject.CreateUi(Engine.Scenes.Active, "LevelBar", hudObject.Transform).AddComponent<Slider>();
+            bare.bossHealthSlider = GameObject.CreateUi(Engine.Scenes.Active, "BossBar", hudObject.Transform).AddComponent<Slider>();
+            Screens.gamePlayViewController = bare;
+        }
+        Hud = Screens.gamePlayViewController;
         Scoring.Open();
+        Hud.levelSlider.MaxValue = 1000f; // the bars' own ranges are the HUD's business
+        Hud.bossHealthSlider.MaxValue = 1000f;
         State.Score = 0;
     }
 

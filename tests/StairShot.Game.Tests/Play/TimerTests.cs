@@ -13,13 +13,6 @@ public class TimerTests : PlayTestBase
     public TimerTests()
     {
         BuildDriver(GameModes.timeMode);
-        var scene = Engine.Scenes.Active;
-        Timer.time = GameObject.CreateUi(scene, "Time", Timer.Transform).AddComponent<Text>();
-        Image Glow(string name) => GameObject.CreateUi(scene, name, Timer.Transform).AddComponent<Image>();
-        Timer.glowLeft = Glow("left");
-        Timer.glowRight = Glow("right");
-        Timer.glowTop = Glow("top");
-        Timer.glowBottom = Glow("bottom");
     }
 
     private Image[] Glows => [Timer.glowLeft, Timer.glowRight, Timer.glowTop, Timer.glowBottom];
@@ -138,7 +131,7 @@ public class TimerTests : PlayTestBase
         Assert.False(Timer.GameObject.ActiveSelf);
         Frames(30);
         Assert.Equal(1, InterstitialsShown);
-        Assert.Single(EffectsPlayed, Clip(SoundEffect.TimeUp));
+        Assert.Single(EffectsPlayed, c => c == Clip(SoundEffect.TimeUp));
     }
 
     [Fact]
