@@ -11,6 +11,11 @@ namespace StairShot.Scenes;
 /// <summary>Builds the play driver's effects, the input objects, the camera follow and the clock display.</summary>
 public static class PlayParts
 {
+    /// <summary>The clock pill, from the canvas centre, in the HUD's top row (the band taps never reach).</summary>
+    public static readonly Vector2 ClockPillCentre = new(244f, 596f);
+
+    public static readonly Vector2 ClockPillSize = new(208f, 62f);
+
     /// <summary>Alarm colour of the screen-edge glows in the last seconds.</summary>
     public static readonly Color AlertGlow = Color.Hex("#FF3B30");
 
@@ -50,19 +55,22 @@ public static class PlayParts
         timer.glowLeft = Glow(scene, go.RectTransform, "GlowLeft", GlowSide.Left);
         timer.glowRight = Glow(scene, go.RectTransform, "GlowRight", GlowSide.Right);
 
+        // A pill at the right of the HUD's top row, mirroring the coin counter on the left.
         var clock = GameObject.CreateUi(scene, "Clock", go.RectTransform);
-        clock.RectTransform.SetAnchor(new Vector2(0.5f, 1f), new Vector2(236f, 84f), new Vector2(0f, -110f));
+        clock.RectTransform.SetAnchor(new Vector2(0.5f, 0.5f), ClockPillSize, ClockPillCentre);
         var plate = clock.AddComponent<Image>();
-        plate.Color = new Color(0.08f, 0.1f, 0.16f, 0.55f);
-        plate.CornerRadius = 22f;
+        plate.Color = new Color(0f, 0f, 0f, 0.38f);
+        plate.CornerRadius = ClockPillSize.Y * 0.5f;
+        plate.OutlineColor = Color.White.WithAlpha(0.18f);
+        plate.OutlineWidth = 2f;
         plate.RaycastTarget = false;
 
-        var icon = GameObject.CreateUi(scene, "ClockIcon", clock.RectTransform);
         // Pivot at the centre, so the pick-up's pulse scales the icon in place.
+        var icon = GameObject.CreateUi(scene, "ClockIcon", clock.RectTransform);
         icon.RectTransform.AnchorMin = icon.RectTransform.AnchorMax = new Vector2(0f, 0.5f);
         icon.RectTransform.Pivot = new Vector2(0.5f, 0.5f);
-        icon.RectTransform.SizeDelta = new Vector2(70f, 72f);
-        icon.RectTransform.AnchoredPosition = new Vector2(45f, 0f);
+        icon.RectTransform.SizeDelta = new Vector2(60f, 62f);
+        icon.RectTransform.AnchoredPosition = new Vector2(34f, 2f);
         var iconImage = icon.AddComponent<Image>();
         iconImage.Sprite = HudClock(art.Clock);
         iconImage.PreserveAspect = true;
@@ -71,10 +79,10 @@ public static class PlayParts
 
         var label = GameObject.CreateUi(scene, "Time", clock.RectTransform);
         label.RectTransform.StretchToParent();
-        label.RectTransform.OffsetMin = new Vector2(84f, 0f);
-        label.RectTransform.OffsetMax = new Vector2(-12f, 0f);
+        label.RectTransform.OffsetMin = new Vector2(64f, 0f);
+        label.RectTransform.OffsetMax = new Vector2(-14f, 0f);
         var text = label.AddComponent<Text>();
-        text.FontSize = 48f;
+        text.FontSize = 38f;
         text.Alignment = Alignment.MiddleCenter;
         text.Wrap = false;
         text.Color = Color.White;
