@@ -121,8 +121,8 @@ public static class PlayParts
         ps.StartSizeMax = 0.55f;
         ps.SizeEnd = 1.5f;
         ps.AlphaStart = 1f;
-        ps.AlphaEnd = 0.2f;
-        ps.StartColorAlt = new Color(1f, 0.97f, 0.82f); // hot white core blended with the bullet colour
+        ps.AlphaEnd = 0.35f;
+        ps.StartColorAlt = new Color(1f, 0.9f, 0.55f); // each star lies between the bullet colour and a hot yellow
         ps.SimulationSpace = SimulationSpace.Local;
         return ps;
     }
@@ -134,23 +134,23 @@ public static class PlayParts
         ps.ParticleShape = ParticleShape.Circle;
         ps.Shape = EmitterShape.Cone;
         ps.Direction = 90f;
-        ps.Angle = 70f;
-        ps.Radius = 0.05f;
-        ps.MaxParticles = 8;
-        ps.BurstCount = 6;
+        ps.Angle = 120f;
+        ps.Radius = 0.08f;
+        ps.MaxParticles = 9;
+        ps.BurstCount = 9;
         ps.Duration = 0.1f;
-        ps.LifetimeMin = 0.45f;
-        ps.LifetimeMax = 0.85f;
-        ps.StartSpeedMin = 0.2f;
-        ps.StartSpeedMax = 0.7f;
-        ps.StartSize = 0.3f;
-        ps.SizeEnd = 2.2f;
-        ps.Drag = 1.8f;
-        ps.GravityModifier = -0.015f;
-        ps.AlphaStart = 0.5f;
+        ps.LifetimeMin = 0.35f;
+        ps.LifetimeMax = 0.7f;
+        ps.StartSpeedMin = 0.3f;
+        ps.StartSpeedMax = 1.1f;
+        ps.StartSize = 0.3f; // the gun's production class sets it per shot
+        ps.SizeEnd = 1.7f;
+        ps.Drag = 2.5f;
+        ps.GravityModifier = -0.02f;
+        ps.AlphaStart = 0.4f;
         ps.AlphaEnd = 0f;
-        ps.StartColor = new Color(0.86f, 0.86f, 0.88f);
-        ps.StartColorAlt = new Color(0.62f, 0.63f, 0.66f);
+        ps.StartColor = new Color(0.9f, 0.9f, 0.92f);
+        ps.StartColorAlt = new Color(0.6f, 0.61f, 0.65f);
         ps.SimulationSpace = SimulationSpace.World;
         return ps;
     }
