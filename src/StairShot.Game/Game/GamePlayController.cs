@@ -37,7 +37,8 @@ public sealed class GamePlayController
         var view = FindHud();
         gamePlayViewController = view;
         int level = State.CurrentLevel();
-        enemiesAtLevel = Tables.GetEnemyCountAtLevel(level);
+        // A level the tables cannot serve still opens the HUD: the fault is logged, play shows empty bars.
+        bool known = TryReadLevel(level, out enemiesAtLevel, out var finalEnemy);
         if (view != null)
         {
             view.enemiesAtLevel = enemiesAtLevel;
@@ -45,8 +46,26 @@ public sealed class GamePlayController
         }
         else GameLog.Warning("Gameplay HUD not found; playing without it.");
 
-        enemyData = Tables.GetEnemyData(Tables.GetEnemyIdAtLevel(level));
-        SetBossRange(enemyData.HitPoints, level);
+        enemyData = finalEnemy;
+        if (known) SetBossRange(enemyData.HitPoints, level);
+        else SetSingleLevelRange(0f);
+    }
+
+    private static bool TryReadLevel(int level, out int enemies, out EnemyData finalEnemy)
+    {
+        try
+        {
+            enemies = Tables.GetEnemyCountAtLevel(level);
+            finalEnemy = Tables.GetEnemyData(Tables.GetEnemyIdAtLevel(level));
+            return true;
+        }
+        catch (KeyNotFoundException e)
+        {
+            GameLog.Error($"Level {level} cannot be played: {e.Message}");
+            enemies = 0;
+            finalEnemy = default;
+            return false;
+        }
     }
 
     /// <summary>Hides the HUD.</summary>

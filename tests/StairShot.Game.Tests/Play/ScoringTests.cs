@@ -149,6 +149,20 @@ public class ScoringTests : PlayTestBase
     }
 
     [Fact]
+    public void A_level_the_tables_cannot_serve_still_opens_the_hud_with_empty_bars()
+    {
+        OpenLevel(GameModes.classicMode, 1);
+        Scoring.CloseView();
+        GameController.SharedInstance.gameMetadata = new StairShot.Data.GameMetadata();
+
+        Scoring.Open();
+
+        Assert.True(Hud.GameObject.ActiveSelf);
+        Assert.Equal((0, 0f, 0f, 0f), (Scoring.enemiesAtLevel, Scoring.maxBossHitpoints, Scoring.currentBossHitpoints, Scoring.minbossHitpoints));
+        Assert.True(Logged("Level 1 cannot be played"));
+    }
+
+    [Fact]
     public void Close_view_hides_the_hud()
     {
         OpenLevel(GameModes.classicMode, 1);
