@@ -34,7 +34,7 @@ public static partial class CombatParts
     private const float HeadWidthPx = 40f;
     private const float HeadHeightPx = 38f;
 
-    private static ObjectTemplate[] SoldierTemplates(ArtCatalog art)
+    internal static ObjectTemplate[] SoldierTemplates(ArtCatalog art)
     {
         var gun = GunForEnemy(art, 0);
         return art.Soldiers
@@ -46,7 +46,7 @@ public static partial class CombatParts
             .ToArray();
     }
 
-    private static ObjectTemplate[] BossTemplates(ArtCatalog art) =>
+    internal static ObjectTemplate[] BossTemplates(ArtCatalog art) =>
         art.Bosses
             .Select((parts, i) =>
             {
@@ -114,7 +114,7 @@ public static partial class CombatParts
         return root;
     }
 
-    private static ObjectTemplate EnemyBulletTemplate(ArtCatalog art) => new("EnemyBullet", (scene, parent) =>
+    internal static ObjectTemplate EnemyBulletTemplate(ArtCatalog art) => new("EnemyBullet", (scene, parent) =>
     {
         var go = new GameObject("EnemyBullet", scene, parent) { Layer = GameLayers.EnemyBullet, Tag = CombatRules.BulletTag };
         go.Transform.LocalScale = new Vector3(BulletScale, BulletScale, 1f);
@@ -129,7 +129,7 @@ public static partial class CombatParts
     /// bullet layer; a kinematic body that is never given a velocity (the controller moves it), so
     /// pick-ups without a body of their own still see it.
     /// </summary>
-    private static ObjectTemplate HeroBulletTemplate(ArtCatalog art) => new("HeroBullet", (scene, parent) =>
+    internal static ObjectTemplate HeroBulletTemplate(ArtCatalog art) => new("HeroBullet", (scene, parent) =>
     {
         var go = new GameObject("HeroBullet", scene, parent) { Layer = GameLayers.HeroBullet, Tag = CombatRules.BulletTag };
         go.Transform.LocalScale = new Vector3(BulletScale, BulletScale, 1f);
