@@ -4,6 +4,7 @@ using StairShot.Engine.Core;
 using StairShot.Engine.Mathematics;
 using StairShot.Engine.Physics;
 using StairShot.Game;
+using StairShot.Scenes;
 
 namespace StairShot.Combat;
 
@@ -31,6 +32,27 @@ internal static class CombatRules
         int id = GameState.SharedInstance.GunID;
         int count = GameViewController.Instance?.viewController?.iconsRef?.guns.Length ?? 0;
         return GameController.SharedInstance.gameMetadata.GetGunData(count == 0 ? id : Utility.WrapIndex(id, count));
+    }
+
+    private static bool widthFallbackLogged;
+
+    /// <summary>
+    /// The visible world width in whole units. While the scene has not reported its camera to
+    /// <see cref="Utility.GetScreenWidth"/>, it is worked out from the screen and the game camera's
+    /// half-height, so enemies still start off screen and walk at their speed.
+    /// </summary>
+    public static float ScreenWidthUnits(GameEngine engine)
+    {
+        float w = Utility.GetScreenWidth();
+        if (w > 0f) return w;
+        if (!widthFallbackLogged)
+        {
+            widthFallbackLogged = true;
+            GameLog.Warning("Screen width in world units is not known yet; using the game camera's.");
+        }
+        int larger = Math.Max(engine.ScreenWidth, engine.ScreenHeight);
+        int smaller = Math.Min(engine.ScreenWidth, engine.ScreenHeight);
+        return larger <= 0 ? 0f : (int)(2.0 * WorldScale.CameraOrthographicSize * smaller / larger);
     }
 
     /// <summary>Bullets beyond this |x| have left the play area (the screen edge with a margin).</summary>

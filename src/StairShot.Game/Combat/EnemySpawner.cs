@@ -23,7 +23,7 @@ public sealed class EnemySpawner : Behaviour
         var state = GameState.SharedInstance;
         var tables = GameController.SharedInstance.gameMetadata;
         int p = state.platformIndex;
-        float w = Utility.GetScreenWidth();
+        float w = CombatRules.ScreenWidthUnits(Engine);
         var levels = GameViewController.Instance?.levelGenerator;
         var target = new Vector3(levels?.GetPlatformStoppingPosition(p + 1) ?? 0f, levels?.GetPlatormHeight(p + 1) ?? 0f, 0f);
         float side = p % 2 == 0 ? 1f : -1f;
@@ -76,7 +76,7 @@ public sealed class EnemySpawner : Behaviour
     public float getSpeedForEnemy(int stepCount)
     {
         float k = stepCount <= 2 ? 23f : stepCount <= 4 ? 19f : 16f;
-        return k * Utility.GetScreenWidth() / 10f;
+        return k * CombatRules.ScreenWidthUnits(Engine) / 10f;
     }
 
     private ObjectTemplate? PickTemplate(int id)

@@ -73,6 +73,17 @@ public class EnemySpawnerTests : CombatTestBase
         Assert.Equal(0, Spawner.data.ID);
     }
 
+    [Fact]
+    public void Before_the_scene_reports_its_camera_the_width_comes_from_the_screen_and_the_game_camera()
+    {
+        Utility.ResetDeviceState(); // no camera reported: the shared width reads 0
+
+        var enemy = Spawn(0, platform: 4, steps: 2);
+
+        Assert.Equal(3.25f, enemy.Transform.Position.X);
+        Assert.Equal(11.5f, enemy.maxSpeed, 4);
+    }
+
     [Theory]
     [InlineData(1, 11.5f)]
     [InlineData(2, 11.5f)]
