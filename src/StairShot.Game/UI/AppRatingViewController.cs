@@ -1,3 +1,4 @@
+using StairShot.Core;
 using StairShot.Engine.Core;
 
 namespace StairShot.UI;
@@ -5,4 +6,6 @@ namespace StairShot.UI;
 /// <summary>The app-rating dialog.</summary>
 public sealed class AppRatingViewController : Behaviour
 {
+    /// <summary>The dialog's close button.</summary>
+    public void LaterButtonPressed() => ScreenSwitch.Current?.CloseView(Views.AppRating);
 }

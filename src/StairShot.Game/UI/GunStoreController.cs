@@ -3,16 +3,10 @@ namespace StairShot.UI;
 /// <summary>Feature controller of the gun store.</summary>
 public sealed class GunStoreController
 {
-    public void Open()
-    {
-    }
+    public void Open() => PlaceholderPanel.Show(ScreenSwitch.Current?.gunStoreViewController);
 
-    public void CloseView()
-    {
-    }
+    public void CloseView() => PlaceholderPanel.Hide(ScreenSwitch.Current?.gunStoreViewController);
 
     /// <summary>The back key while this screen is current.</summary>
-    public void BackButtonPress()
-    {
-    }
+    public void BackButtonPress() => ScreenSwitch.Current?.gunStoreViewController?.BackClicked();
 }

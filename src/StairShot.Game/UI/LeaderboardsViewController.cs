@@ -1,3 +1,4 @@
+using StairShot.Core;
 using StairShot.Engine.Core;
 
 namespace StairShot.UI;
@@ -5,4 +6,10 @@ namespace StairShot.UI;
 /// <summary>The leaderboards panel.</summary>
 public sealed class LeaderboardsViewController : Behaviour
 {
+    /// <summary>Names the board on the panel.</summary>
+    public void ShowBoard(Leaderboards leaderboard)
+    {
+        var message = GetComponent<PlaceholderPanel>()?.message;
+        if (message != null) message.Value = leaderboard == Leaderboards.TimeModeScore ? "Time mode" : "Classic";
+    }
 }

@@ -5,12 +5,18 @@ namespace StairShot.UI;
 /// <summary>Feature controller of the missions list.</summary>
 public sealed class MissionsController
 {
+    public bool isOpened;
+
     public void Open()
     {
+        PlaceholderPanel.Show(ScreenSwitch.Current?.missionsViewController);
+        isOpened = true;
     }
 
     public void CloseView()
     {
+        isOpened = false;
+        PlaceholderPanel.Hide(ScreenSwitch.Current?.missionsViewController);
     }
 
     /// <summary>The mission starting at the current level, until its dialog was shown once; else none.</summary>

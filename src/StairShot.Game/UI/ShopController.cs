@@ -3,16 +3,10 @@ namespace StairShot.UI;
 /// <summary>Feature controller of the coin shop.</summary>
 public sealed class ShopController
 {
-    public void Open()
-    {
-    }
+    public void Open() => PlaceholderPanel.Show(ScreenSwitch.Current?.shopViewController);
 
-    public void CloseView()
-    {
-    }
+    public void CloseView() => PlaceholderPanel.Hide(ScreenSwitch.Current?.shopViewController);
 
     /// <summary>The back key while this screen is current.</summary>
-    public void BackButtonPress()
-    {
-    }
+    public void BackButtonPress() => ScreenSwitch.Current?.shopViewController?.BackClicked();
 }

@@ -1,3 +1,5 @@
+using StairShot.Audio;
+using StairShot.Core;
 using StairShot.Engine.Core;
 
 namespace StairShot.UI;
@@ -6,12 +8,23 @@ namespace StairShot.UI;
 public sealed class WarningViewController : Behaviour
 {
     /// <summary>Pops the dialog up.</summary>
-    public void Open()
-    {
-    }
+    public void Open() => PlaceholderPanel.Show(this);
 
     /// <summary>Closes the dialog.</summary>
-    public void Close()
+    public void Close() => PlaceholderPanel.Hide(this);
+
+    /// <summary>The store button: the gun store opens over the running level.</summary>
+    public void onPressShopBtn()
     {
+        SoundController.Instance.PlayButtonClickSound(1f);
+        GameState.SharedInstance.gunStoreOpenFromMainMenu = false;
+        ScreenSwitch.Current?.OpenView(Views.GunStore);
+        Close();
+    }
+
+    public void onPressLaterBtn()
+    {
+        SoundController.Instance.PlayButtonClickSound(1f);
+        Close();
     }
 }
