@@ -13,6 +13,14 @@ internal sealed record DesktopOptions
     public string? ScreenshotPath { get; init; }
     public int? TargetFps { get; init; }
     public bool ShowHelp { get; init; }
+    public bool Autoplay { get; init; }
+    public bool AutoplayTimeMode { get; init; }
+    public bool DeclineRevive { get; init; }
+    public float MissChance { get; init; } = 0.15f;
+    public bool AdsFail { get; init; }
+    public bool BenchFps { get; init; }
+    public string? ShotsDirectory { get; init; }
+    public int ShotEvery { get; init; } = 60;
 }
 
 /// <summary>Parses the desktop command line; every mistake gets a message naming the argument.</summary>
@@ -28,7 +36,18 @@ internal static class CommandLine
           --fps N            target frames per second (0 = as fast as possible)
           --frames N         run N frames, then exit (for tests and measurements)
           --screenshot FILE  with --frames: save the window as a PNG after the last frame
+          --shots DIR        save the window as DIR/frame_NNNNNN.png every --shot-every frames
+          --shot-every N     frames between --shots screenshots (default 60)
+          --autoplay         the game plays itself (taps when the aim is on the enemy)
+          --time-mode        with --autoplay: play time mode once it is unlocked
+          --decline-revive   with --autoplay: give up at the revive offer
+          --miss-chance P    with --autoplay: share of shots fired off target, 0 to 1 (default 0.15)
+          --ads-fail         rewarded videos answer "not available" (the failure path)
+          --bench-fps        measure frames per second: an autoplay run, then a plain raylib
+                             loop of 500 shapes and 10 texts, --frames frames each (default 900)
           --help             show this help
+
+        Keys: Space or Enter fires like a tap, Esc is the back key.
         """;
 
     public const int MinWindowSize = 100;
@@ -86,6 +105,31 @@ internal static class CommandLine
                     if (Value() is not { Length: > 0 } dir) return (null, "--data-dir needs a folder.");
                     o = o with { DataDirectory = dir };
                     break;
+                case "--autoplay" or "--time-mode" or "--decline-revive" or "--ads-fail" or "--bench-fps":
+                    if (inline != null) return (null, $"{arg} takes no value.");
+                    o = arg switch
+                    {
+                        "--autoplay" => o with { Autoplay = true },
+                        "--time-mode" => o with { AutoplayTimeMode = true },
+                        "--decline-revive" => o with { DeclineRevive = true },
+                        "--ads-fail" => o with { AdsFail = true },
+                        _ => o with { BenchFps = true },
+                    };
+                    break;
+                case "--miss-chance":
+                    string? p = Value();
+                    if (p == null || !float.TryParse(p, NumberStyles.Float, CultureInfo.InvariantCulture, out float chance) || !(chance >= 0f && chance <= 1f))
+                        return (null, p == null ? "--miss-chance needs a number." : $"--miss-chance: '{p}' is not a number from 0 to 1.");
+                    o = o with { MissChance = chance };
+                    break;
+                case "--shot-every":
+                    if (!TryInt(arg, Value(), 1, 1_000_000, out int every, out var e6)) return (null, e6);
+                    o = o with { ShotEvery = every };
+                    break;
+                case "--shots":
+                    if (Value() is not { Length: > 0 } shots) return (null, "--shots needs a folder.");
+                    o = o with { ShotsDirectory = shots };
+                    break;
                 case "--screenshot":
                     if (Value() is not { Length: > 0 } file) return (null, "--screenshot needs a file name.");
                     o = o with { ScreenshotPath = file };
@@ -96,6 +140,8 @@ internal static class CommandLine
         }
         if (o.ScreenshotPath != null && o.Frames == null)
             return (null, "--screenshot needs --frames N (the screenshot is taken after the last frame).");
+        if (!o.Autoplay && !o.BenchFps && (o.AutoplayTimeMode || o.DeclineRevive))
+            return (null, "--time-mode and --decline-revive need --autoplay.");
         return (o, null);
     }
 

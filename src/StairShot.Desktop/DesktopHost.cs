@@ -1,17 +1,22 @@
 using System.Diagnostics;
+using System.Globalization;
+using StairShot.Core;
 using StairShot.Engine.Backend.Raylib;
 using StairShot.Engine.Core;
-using StairShot.Engine.Graphics;
 using StairShot.Engine.Diagnostics;
-using StairShot.Engine.Fonts;
+using StairShot.Engine.Graphics;
 using StairShot.Engine.IO;
 using StairShot.Engine.Storage;
+using StairShot.Game;
+using StairShot.Scenes;
 
 namespace StairShot.Desktop;
 
-/// <summary>Opens the window, builds the engine and runs it: until the window closes, or for a fixed number of frames.</summary>
+/// <summary>Opens the window, builds the engine and runs the game: until the window closes, or for a fixed number of frames.</summary>
 internal static class DesktopHost
 {
+    public const int DefaultBenchFrames = 900;
+
     public static int Run(DesktopOptions options)
     {
         string dataDirectory;
@@ -27,7 +32,8 @@ internal static class DesktopHost
         using var store = new SqliteSettingsStore();
         Settings.Use(store);
 
-        var charset = FontCharset.CreateBase().Add(GameTexts.Chinese).Add(GameTexts.Demo);
+        Resources.Register(typeof(GameController).Assembly);
+        var charset = GameTexts.CreateCharset(typeof(GameController).Assembly, typeof(DesktopHost).Assembly);
         RaylibBackend backend;
         try
         {
@@ -45,14 +51,23 @@ internal static class DesktopHost
         }
 
         using var engine = new GameEngine(backend, options.Seed ?? Environment.TickCount);
+        if (options.BenchFps) options = options with { TargetFps = 0 };
         engine.Time.TargetFrameRate = options.TargetFps ?? 60;
         engine.AddRenderPass(new WorldRenderPass());
-        engine.Scenes.Register(DemoScene.Name, DemoScene.Build);
-        engine.Scenes.LoadSceneNow(DemoScene.Name);
+        var autoplay = DesktopGame.Setup(engine, options);
+        if (options.ShotsDirectory != null) engine.AddHook(new ScreenshotEvery(backend.Device, options.ShotsDirectory, options.ShotEvery));
+        engine.Scenes.LoadSceneNow(LoadingScene.Name);
 
-        if (options.Frames is int frames) return RunFrames(engine, backend, frames, options.ScreenshotPath);
-        engine.Run();
-        return 0;
+        int code;
+        if (options.BenchFps) code = FpsBench.Run(engine, backend, options.Frames ?? DefaultBenchFrames);
+        else if (options.Frames is int frames) code = RunFrames(engine, backend, frames, options.ScreenshotPath);
+        else
+        {
+            engine.Run();
+            code = 0;
+        }
+        if (autoplay != null) Console.WriteLine($"autoplay: {autoplay.Stats}");
+        return code;
     }
 
     private static int RunFrames(GameEngine engine, RaylibBackend backend, int frames, string? screenshot)
@@ -62,7 +77,7 @@ internal static class DesktopHost
         double seconds = watch.Elapsed.TotalSeconds;
         var device = backend.Device;
         Console.WriteLine(FormattableString.Invariant(
-            $"frames {engine.Time.FrameCount} in {seconds:F2} s = {engine.Time.FrameCount / Math.Max(seconds, 1e-6):F1} fps; window {device.WindowWidth}x{device.WindowHeight}; font {device.FontSource}, {device.FontGlyphCount} glyphs; paused {backend.IsPaused}"));
+            $"frames {engine.Time.FrameCount} in {seconds:F2} s = {engine.Time.FrameCount / Math.Max(seconds, 1e-6):F1} fps; window {device.WindowWidth}x{device.WindowHeight}; font {device.FontSource}, {device.FontGlyphCount} glyphs; paused {backend.IsPaused}; scene {engine.Scenes.Active.Name}"));
         if (screenshot == null) return 0;
         if (!device.SaveScreenshot(screenshot))
         {
@@ -79,5 +94,16 @@ internal static class DesktopHost
         dir = Path.GetFullPath(dir);
         Directory.CreateDirectory(dir);
         return dir;
+    }
+
+    /// <summary>Saves the window every few frames (to look at a run afterwards).</summary>
+    private sealed class ScreenshotEvery(RaylibGraphicsDevice device, string directory, int every) : IFrameHook
+    {
+        public void EndOfFrame(GameEngine engine)
+        {
+            int frame = engine.Time.FrameCount;
+            if (frame % every != 0) return;
+            device.SaveScreenshot(Path.Combine(directory, string.Create(CultureInfo.InvariantCulture, $"frame_{frame:D6}.png")));
+        }
     }
 }

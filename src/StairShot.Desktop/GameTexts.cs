@@ -1,33 +1,41 @@
+using System.Reflection;
+using System.Reflection.Metadata;
+using System.Reflection.Metadata.Ecma335;
+using StairShot.Engine.Fonts;
+using StairShot.Engine.IO;
+
 namespace StairShot.Desktop;
 
 /// <summary>
-/// Every Chinese text the game shows, so the font atlas holds their characters.
-/// Until the game registers its own texts, the list is kept here by hand.
+/// Every character the game can show, so the font atlas holds its glyph: the text literals
+/// compiled into the game's assemblies (read from their metadata, so no list goes stale) and
+/// the built-in text files (the meta file's names and descriptions).
 /// </summary>
 internal static class GameTexts
 {
-    public static readonly string[] Chinese =
-    {
-        "亲爱的各位朋友. 祝您愉快的闯关",
-        "你的枪伤害 低. 请选择伤害超过 的枪支，可在武器商店选择购买",
-        "信息",
-        "击败通缉犯",
-        "暂无广告，请重试",
-        "欢迎加入游戏. 让 我们消灭罪犯",
-        "正确瞄准后. 点击发射击毙罪犯",
-        "没有足够的金币，请获取金币后购买!",
-        "注意!",
-        "爆头",
-        "解锁所需等级 ",
-        "这个英雄暂未解锁，请解锁获取后使用!",
-        "这把枪暂未解锁. 请先解锁在使用!",
-        "通缉犯",
-        "锁定!",
-    };
+    /// <summary>The built-in files whose texts reach the screen.</summary>
+    public static readonly string[] BuiltInFiles = { "Files/metaData", "Files/gameState" };
 
-    /// <summary>Texts of the demo scene.</summary>
-    public static readonly string[] Demo =
+    public static FontCharset CreateCharset(params Assembly[] assemblies)
     {
-        "爬楼射击", "开始游戏", "点击次数", "得分", "金币", "剪裁测试",
-    };
+        var charset = FontCharset.CreateBase();
+        foreach (var assembly in assemblies) charset.Add(Literals(assembly));
+        foreach (var file in BuiltInFiles) charset.Add(Resources.LoadText(file));
+        return charset;
+    }
+
+    /// <summary>Every string literal of <paramref name="assembly"/> (its user-string heap).</summary>
+    public static List<string> Literals(Assembly assembly)
+    {
+        var result = new List<string>();
+        unsafe
+        {
+            if (!assembly.TryGetRawMetadata(out byte* blob, out int length)) return result;
+            var reader = new MetadataReader(blob, length);
+            if (reader.GetHeapSize(HeapIndex.UserString) <= 1) return result;
+            for (var handle = MetadataTokens.UserStringHandle(1); !handle.IsNil; handle = reader.GetNextHandle(handle))
+                result.Add(reader.GetUserString(handle));
+        }
+        return result;
+    }
 }

@@ -7,7 +7,7 @@ public class CommandLineTests
     {
         var r = DesktopProcess.RunDirect("--help");
         Assert.Equal(0, r.ExitCode);
-        foreach (var option in new[] { "--width", "--height", "--data-dir", "--seed", "--frames", "--screenshot" })
+        foreach (var option in new[] { "--width", "--height", "--data-dir", "--seed", "--frames", "--screenshot", "--autoplay", "--ads-fail", "--bench-fps", "--shots" })
             Assert.Contains(option, r.Output);
     }
 
@@ -19,6 +19,10 @@ public class CommandLineTests
     [InlineData("--screenshot needs --frames", "--screenshot", "x.png")]
     [InlineData("Unexpected argument 'play'", "play")]
     [InlineData("--seed: '1.5'", "--seed=1.5")]
+    [InlineData("--miss-chance: '2' is not a number from 0 to 1", "--autoplay", "--miss-chance", "2")]
+    [InlineData("--time-mode and --decline-revive need --autoplay", "--time-mode")]
+    [InlineData("--autoplay takes no value", "--autoplay=yes")]
+    [InlineData("--shot-every: '0'", "--shot-every", "0")]
     public void Bad_arguments_name_the_problem_and_exit_2(string message, params string[] args)
     {
         var r = DesktopProcess.RunDirect(args);

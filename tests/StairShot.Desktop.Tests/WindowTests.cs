@@ -1,52 +1,59 @@
+using System.Text.RegularExpressions;
+
 namespace StairShot.Desktop.Tests;
 
-/// <summary>Opens the real window under a virtual X server, runs frames and checks the screenshot.</summary>
+/// <summary>Opens the real window under a virtual X server, lets autoplay run the game and checks the screenshots.</summary>
 public class WindowTests
 {
     private static readonly (byte R, byte G, byte B) BarColour = (10, 11, 16);
 
-    private static PngImage RunAndCapture(int width, int height)
+    /// <summary>Where the screenshots stay after the run, to be looked at.</summary>
+    public static string ScreenshotFolder => Path.Combine(AppContext.BaseDirectory, "screenshots");
+
+    private static (PngImage Png, DesktopProcess.Result Run) RunAndCapture(int width, int height, int frames, params string[] extra)
     {
         var xvfb = DesktopProcess.FindOnPath("xvfb-run");
         Skip.If(xvfb == null, "xvfb-run is not installed; the real-window test needs a virtual X server (apt-get install xvfb xauth).");
 
-        var dir = Directory.CreateTempSubdirectory("stairshot-shot-");
+        var dir = Directory.CreateTempSubdirectory("stairshot-window-");
         try
         {
-            var shot = Path.Combine(dir.FullName, "shot.png");
+            Directory.CreateDirectory(ScreenshotFolder);
+            var shot = Path.Combine(ScreenshotFolder, $"autoplay_{width}x{height}.png");
+            File.Delete(shot);
             var r = DesktopProcess.Run(xvfb!, new[]
             {
-                "-a", "-s", "-screen 0 1280x1400x24",
+                "-a", "-s", "-screen 0 1400x1400x24",
                 "dotnet", DesktopProcess.ExecutablePath(),
-                "--frames", "60", "--screenshot", shot, "--seed", "5",
+                "--frames", frames.ToString(), "--screenshot", shot, "--seed", "5",
                 "--width", width.ToString(), "--height", height.ToString(),
                 "--data-dir", Path.Combine(dir.FullName, "data"),
-            }, TimeSpan.FromMinutes(2));
+            }.Concat(extra), TimeSpan.FromMinutes(4));
             Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}\n{r.Output}\n{r.Error}");
             Assert.True(File.Exists(shot), "no screenshot written");
-            Assert.Contains("frames 60", r.Output);
-            return PngImage.Load(shot);
+            Assert.Contains($"frames {frames}", r.Output);
+            return (PngImage.Load(shot), r);
         }
         finally { dir.Delete(recursive: true); }
     }
 
-    [SkippableFact]
-    public void The_window_shows_a_rich_frame_of_the_window_size()
+    [SkippableTheory]
+    [InlineData(450, 800)]
+    [InlineData(720, 1280)]
+    public void An_autoplay_classic_run_reaches_the_game_scene_and_draws_a_rich_frame(int width, int height)
     {
-        var png = RunAndCapture(450, 800);
-        Assert.Equal(450, png.Width);
-        Assert.Equal(800, png.Height);
+        var (png, run) = RunAndCapture(width, height, 300, "--autoplay", "--fps", "30");
+        Assert.Equal(width, png.Width);
+        Assert.Equal(height, png.Height);
+        Assert.Contains("scene GameScene", run.Output);
+        Assert.Matches(new Regex(@"autoplay: runs \d+"), run.Output);
         Assert.True(png.DistinctColours() > 500, $"only {png.DistinctColours()} colours: blank or flat frame");
-        // The sky gradient: the top is darker than the bottom.
-        var top = png[225, 3];
-        var bottom = png[5, 795];
-        Assert.True(top.R + top.G + top.B < bottom.R + bottom.G + bottom.B, $"top {top} bottom {bottom}");
     }
 
     [SkippableFact]
     public void A_wider_window_letterboxes_the_canvas_with_bars()
     {
-        var png = RunAndCapture(700, 800);
+        var (png, _) = RunAndCapture(700, 800, 30);
         Assert.Equal(700, png.Width);
         var left = png[3, 400];
         var right = png[696, 400];

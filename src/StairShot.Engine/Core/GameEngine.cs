@@ -20,8 +20,11 @@ public sealed class GameEngine : IDisposable
 
     private readonly List<IRenderPass> renderPasses = new();
     private readonly List<IFrameHook> hooks = new();
+    private IFrameHook[] hookSnapshot = Array.Empty<IFrameHook>();
+    private bool hooksChanged;
     private bool wasPaused;
     private bool quitting;
+    private IInputDevice? inputSource;
 
     public GameEngine(IPlatformBackend backend, int seed = 1)
     {
@@ -47,6 +50,16 @@ public sealed class GameEngine : IDisposable
     public EngineRandom Random { get; }
 
     public InputState Input { get; } = new();
+
+    /// <summary>
+    /// Where <see cref="Input"/> is read from each frame: the backend's device unless replaced
+    /// (a wrapper that forwards it and adds presses of its own, for autoplay and replays).
+    /// </summary>
+    public IInputDevice InputSource
+    {
+        get => inputSource ?? Backend.Input;
+        set => inputSource = value ?? throw new ArgumentNullException(nameof(value));
+    }
 
     public SceneManager Scenes { get; }
 
@@ -89,9 +102,14 @@ public sealed class GameEngine : IDisposable
 
     public void RemoveRenderPass(IRenderPass pass) => renderPasses.Remove(pass);
 
-    public void AddHook(IFrameHook hook) => hooks.Add(hook);
+    /// <summary>Adds a hook; safe from inside a hook (it runs from the next hook point on).</summary>
+    public void AddHook(IFrameHook hook)
+    {
+        hooks.Add(hook);
+        hooksChanged = true;
+    }
 
-    public void RemoveHook(IFrameHook hook) => hooks.Remove(hook);
+    public void RemoveHook(IFrameHook hook) => hooksChanged |= hooks.Remove(hook);
 
     /// <summary>Queues work for the main thread; it runs at the start of the next frame. Safe from any thread.</summary>
     public void Post(Action action) => Dispatcher.Post(action);
@@ -132,8 +150,8 @@ public sealed class GameEngine : IDisposable
         AdvanceClock(realDeltaSeconds);
 
         Backend.PollEvents();
-        Input.Update(Backend.Input, ScreenHeight);
-        foreach (var h in hooks) h.AfterInput(this);
+        Input.Update(InputSource, ScreenHeight);
+        foreach (var h in Hooks()) h.AfterInput(this);
 
         Dispatcher.RunPending();
         NotifyPause();
@@ -152,10 +170,21 @@ public sealed class GameEngine : IDisposable
         Audio.Update(Time.UnscaledDeltaTime);
 
         Lifecycle.FlushDestroyQueue();
-        foreach (var h in hooks) h.EndOfFrame(this);
+        foreach (var h in Hooks()) h.EndOfFrame(this);
         // A crash loses at most this frame's settings changes.
         (Settings.Current as IFrameCommitStore)?.CommitFrame();
         Scenes.PerformPendingLoad();
+    }
+
+    /// <summary>The hooks as they are now; a hook may add or remove hooks while they run.</summary>
+    private IFrameHook[] Hooks()
+    {
+        if (hooksChanged)
+        {
+            hookSnapshot = hooks.ToArray();
+            hooksChanged = false;
+        }
+        return hookSnapshot;
     }
 
     private void AdvanceClock(double realDeltaSeconds)

@@ -174,7 +174,8 @@ internal sealed class Lifecycle
     private static void MarkPending(GameObject go)
     {
         go.IsPendingDestroy = true;
-        foreach (var c in go.Transform.Children) MarkPending(c.GameObject);
+        var children = go.Transform.Children;
+        for (int i = 0; i < children.Count; i++) MarkPending(children[i].GameObject);
     }
 
     public void Destroy(Component c)

@@ -93,6 +93,16 @@ public sealed class InputState
         }
     }
 
+    /// <summary>
+    /// Takes this frame's press of <paramref name="key"/> for the caller: later readers see it held,
+    /// not pressed (a modal overlay swallowing the back key). Call it right after input was read.
+    /// </summary>
+    public void ConsumeKeyDown(Key key)
+    {
+        int k = (int)key;
+        if (k > 0 && k < KeyCount) prevKeys[k] = keys[k];
+    }
+
     /// <summary>The UI claims the current press: the play area must not treat it as a tap.</summary>
     public void MarkPressOverUi()
     {

@@ -7,7 +7,8 @@ namespace StairShot.Engine.UI;
 /// <summary>
 /// Root of a UI tree: a <see cref="ReferenceSize"/> rectangle (720×1280 by default) centred on
 /// its own origin, mapped onto the engine's canvas. Root canvases are drawn above the world in
-/// ascending <see cref="SortOrder"/>; a canvas nested under another is drawn as part of it.
+/// ascending <see cref="SortOrder"/> (those marked <see cref="RenderBehindWorld"/> before it);
+/// a canvas nested under another is drawn as part of it.
 /// </summary>
 public sealed class Canvas : Behaviour
 {
@@ -15,6 +16,7 @@ public sealed class Canvas : Behaviour
 
     private Vector2 referenceSize = DefaultReferenceSize;
     private int sortOrder;
+    private bool renderBehindWorld;
 
     private bool attached;
 
@@ -41,6 +43,22 @@ public sealed class Canvas : Behaviour
         set
         {
             sortOrder = value;
+            if (attached && !IsDestroyed) UiSystem.Get(Engine)?.CanvasOrderChanged();
+        }
+    }
+
+    /// <summary>
+    /// Drawn before the world instead of above it (backdrops that the world scrolls over). Such
+    /// canvases come before every other one in drawing and hit-testing order, sorted among themselves
+    /// by <see cref="SortOrder"/>. Only root canvases use it.
+    /// </summary>
+    public bool RenderBehindWorld
+    {
+        get => renderBehindWorld;
+        set
+        {
+            if (renderBehindWorld == value) return;
+            renderBehindWorld = value;
             if (attached && !IsDestroyed) UiSystem.Get(Engine)?.CanvasOrderChanged();
         }
     }

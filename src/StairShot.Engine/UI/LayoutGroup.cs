@@ -39,8 +39,9 @@ public abstract class LayoutGroup : Behaviour
     {
         if (GameObject.Transform is not RectTransform self) return;
         items.Clear();
-        foreach (var child in self.Children)
-            if (child is RectTransform rt && child.GameObject.ActiveSelf) items.Add(rt);
+        var children = self.Children;
+        for (int i = 0; i < children.Count; i++)
+            if (children[i] is RectTransform rt && rt.GameObject.ActiveSelf) items.Add(rt);
 
         int main = IsVertical ? 1 : 0;
         float padStart = IsVertical ? Padding.Top : Padding.Left;

@@ -6,12 +6,13 @@ namespace StairShot.Engine.UI;
 /// <summary>Draws canvases in order: parents before children, siblings and components in order.</summary>
 internal static class UiRenderer
 {
-    public static void Draw(List<Canvas> canvases, IGraphicsDevice device, ITextMeasurer measurer, double time)
+    /// <summary>Draws the root canvases whose <see cref="Canvas.RenderBehindWorld"/> equals <paramref name="behindWorld"/>.</summary>
+    public static void Draw(List<Canvas> canvases, IGraphicsDevice device, ITextMeasurer measurer, double time, bool behindWorld)
     {
         for (int i = 0; i < canvases.Count; i++)
         {
             var c = canvases[i];
-            if (!c.IsRoot || !c.IsActiveAndEnabled) continue;
+            if (c.RenderBehindWorld != behindWorld || !c.IsRoot || !c.IsActiveAndEnabled) continue;
             var frame = new Frame(device, c, c.WorldToDevice, measurer, time);
             DrawNode(c.RectTransform, frame, 1f);
         }

@@ -7,18 +7,23 @@ namespace StairShot.Engine.UI;
 
 /// <summary>
 /// The UI of one engine: keeps the canvases, lays them out, routes presses to widgets right
-/// after input is read, and draws every canvas above the world. <see cref="Install"/> once
-/// (a canvas also installs it when first enabled).
+/// after input is read, and draws every canvas above the world, except backdrop canvases
+/// (<see cref="Canvas.RenderBehindWorld"/>), which a second pass draws before it.
+/// <see cref="Install"/> once (a canvas also installs it when first enabled).
 /// </summary>
 public sealed class UiSystem : IRenderPass, IFrameHook
 {
     /// <summary>Drawn after the world (and anything below this order).</summary>
     public const int RenderOrder = 1000;
 
+    /// <summary>Order of the backdrop pass: before the world (order 0) and anything above this order.</summary>
+    public const int BackgroundRenderOrder = -1000;
+
     private static readonly ConditionalWeakTable<GameEngine, UiSystem> systems = new();
 
     private readonly List<Canvas> canvases = new();
     private readonly UiPointerRouter router;
+    private readonly BackgroundPass background;
     private bool orderDirty;
     private int registrations;
     private ITextMeasurer? measurer;
@@ -27,6 +32,7 @@ public sealed class UiSystem : IRenderPass, IFrameHook
     {
         Engine = engine;
         router = new UiPointerRouter(this);
+        background = new BackgroundPass(this);
     }
 
     /// <summary>Adds the UI to <paramref name="engine"/> (render pass and input hook); returns the existing one when already there.</summary>
@@ -37,6 +43,7 @@ public sealed class UiSystem : IRenderPass, IFrameHook
         var ui = new UiSystem(engine);
         systems.Add(engine, ui);
         engine.AddRenderPass(ui);
+        engine.AddRenderPass(ui.background);
         engine.AddHook(ui);
         return ui;
     }
@@ -83,6 +90,7 @@ public sealed class UiSystem : IRenderPass, IFrameHook
     public void Uninstall()
     {
         Engine.RemoveRenderPass(this);
+        Engine.RemoveRenderPass(background);
         Engine.RemoveHook(this);
         systems.Remove(Engine);
     }
@@ -166,15 +174,37 @@ public sealed class UiSystem : IRenderPass, IFrameHook
     void IRenderPass.Render(GameEngine engine, IGraphicsDevice graphics)
     {
         UpdateLayout();
-        UiRenderer.Draw(canvases, graphics, TextMeasurer, engine.Time.UnscaledTime);
+        UiRenderer.Draw(canvases, graphics, TextMeasurer, engine.Time.UnscaledTime, behindWorld: false);
     }
 
     private void SortCanvases()
     {
         if (!orderDirty) return;
-        canvases.Sort(static (a, b) => a.SortOrder != b.SortOrder
-            ? a.SortOrder.CompareTo(b.SortOrder)
+        canvases.Sort(static (a, b) =>
+            a.RenderBehindWorld != b.RenderBehindWorld ? (a.RenderBehindWorld ? -1 : 1)
+            : a.SortOrder != b.SortOrder ? a.SortOrder.CompareTo(b.SortOrder)
             : a.registrationOrder.CompareTo(b.registrationOrder));
         orderDirty = false;
+    }
+
+    /// <summary>Draws the backdrop canvases before the world.</summary>
+    private sealed class BackgroundPass : IRenderPass
+    {
+        private readonly UiSystem ui;
+
+        public BackgroundPass(UiSystem ui) => this.ui = ui;
+
+        public int Order => BackgroundRenderOrder;
+
+        public void Render(GameEngine engine, IGraphicsDevice graphics)
+        {
+            ui.SortCanvases();
+            var list = ui.canvases;
+            if (list.Count == 0 || !list[0].RenderBehindWorld) return; // backdrops sort first
+            // Only the backdrops are laid out here; the UI pass lays out the rest after the world.
+            for (int i = 0; i < list.Count && list[i].RenderBehindWorld; i++)
+                if (list[i].IsRoot && list[i].IsActiveAndEnabled) UiLayoutPass.Run(list[i].RectTransform);
+            UiRenderer.Draw(list, graphics, ui.TextMeasurer, engine.Time.UnscaledTime, behindWorld: true);
+        }
     }
 }

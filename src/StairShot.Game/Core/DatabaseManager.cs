@@ -11,16 +11,42 @@ public static class DatabaseManager
 {
     private static ISettingsStore Store => Settings.Current;
 
+    /// <summary>Longest stored number read without allocating; longer texts take the allocating path.</summary>
+    private const int MaxStackText = 64;
+
+    /// <summary>Scrambled keys by key: the game reads a few dozen keys, some every frame.</summary>
+    private static readonly Dictionary<string, string> ScrambledKeys = new(StringComparer.Ordinal);
+
     public static string Encrypt(string text) => Utility.Encrypt(text, DeploymentSettings.ScrambleKey);
+
+    private static string ScrambledKey(string key)
+    {
+        lock (ScrambledKeys)
+        {
+            if (!ScrambledKeys.TryGetValue(key, out var scrambled))
+            {
+                scrambled = Encrypt(key);
+                ScrambledKeys[key] = scrambled;
+            }
+            return scrambled;
+        }
+    }
 
     public static void SetInt(string key, int value) =>
         SetText(key, value.ToString(CultureInfo.InvariantCulture));
 
     public static int GetInt(string key, int defaultValue)
     {
-        var s = ReadText(key);
-        if (s.Length == 0) return defaultValue;
-        if (int.TryParse(s, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value)) return value;
+        var stored = Store.GetString(ScrambledKey(key), "");
+        if (stored.Length == 0) return defaultValue;
+        if (stored.Length <= MaxStackText)
+        {
+            Span<char> text = stackalloc char[stored.Length];
+            Unscramble(stored, text);
+            if (int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var v)) return v;
+            return Unparsable(key, defaultValue);
+        }
+        if (int.TryParse(Encrypt(stored), NumberStyles.Integer, CultureInfo.InvariantCulture, out var value)) return value;
         return Unparsable(key, defaultValue);
     }
 
@@ -33,9 +59,16 @@ public static class DatabaseManager
 
     public static float GetFloat(string key, float defaultValue)
     {
-        var s = ReadText(key);
-        if (s.Length == 0) return defaultValue;
-        if (float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out var value)) return value;
+        var stored = Store.GetString(ScrambledKey(key), "");
+        if (stored.Length == 0) return defaultValue;
+        if (stored.Length <= MaxStackText)
+        {
+            Span<char> text = stackalloc char[stored.Length];
+            Unscramble(stored, text);
+            if (float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var v)) return v;
+            return Unparsable(key, defaultValue);
+        }
+        if (float.TryParse(Encrypt(stored), NumberStyles.Float, CultureInfo.InvariantCulture, out var value)) return value;
         return Unparsable(key, defaultValue);
     }
 
@@ -55,7 +88,7 @@ public static class DatabaseManager
     /// <summary>The stored text, or <paramref name="defaultValue"/> unchanged when the key is absent.</summary>
     public static string GetString(string key, string defaultValue)
     {
-        var skey = Encrypt(key);
+        var skey = ScrambledKey(key);
         return Store.HasKey(skey) ? Encrypt(Store.GetString(skey, "")) : defaultValue;
     }
 
@@ -78,19 +111,26 @@ public static class DatabaseManager
         }
     }
 
-    public static bool HasKey(string key) => Store.HasKey(Encrypt(key));
+    public static bool HasKey(string key) => Store.HasKey(ScrambledKey(key));
 
     public static void RemoveKey(string key) => Store.DeleteKey(Encrypt(key));
 
     public static void Save() => Store.Save();
 
-    private static void SetText(string key, string text) => Store.SetString(Encrypt(key), Encrypt(text));
+    private static void SetText(string key, string text) => Store.SetString(ScrambledKey(key), Encrypt(text));
 
     /// <summary>Unscrambled stored text; empty when absent.</summary>
     private static string ReadText(string key)
     {
-        var s = Store.GetString(Encrypt(key), "");
+        var s = Store.GetString(ScrambledKey(key), "");
         return s.Length == 0 ? s : Encrypt(s);
+    }
+
+    /// <summary>The mask of <see cref="Utility.Encrypt"/>, into a caller's buffer.</summary>
+    private static void Unscramble(string stored, Span<char> text)
+    {
+        var mask = (char)(DeploymentSettings.ScrambleKey & 0xFFFF);
+        for (int i = 0; i < text.Length; i++) text[i] = (char)(stored[i] ^ mask);
     }
 
     // Only reachable when the settings were edited from outside; keep the game running.

@@ -68,13 +68,24 @@ public sealed class GamePlayViewController : Behaviour
         updateCoins = StartCoroutine(UpdateCoins());
     }
 
+    private static readonly WaitForSeconds CoinsRefresh = new(0.2f);
+
     /// <summary>Routine: shows the player's coins every 0.2 s while the HUD is active.</summary>
     public IEnumerator UpdateCoins()
     {
+        // Runs all through play: a new text only when the coins changed or someone else wrote the counter.
+        string? shown = null;
+        int shownCoins = 0;
         while (true)
         {
-            coinsText.Value = Decimal(GameState.SharedInstance.Coins);
-            yield return new WaitForSeconds(0.2f);
+            int coins = GameState.SharedInstance.Coins;
+            if (shown == null || coins != shownCoins || !ReferenceEquals(coinsText.Value, shown))
+            {
+                shown = Decimal(coins);
+                shownCoins = coins;
+                coinsText.Value = shown;
+            }
+            yield return CoinsRefresh;
         }
     }
 

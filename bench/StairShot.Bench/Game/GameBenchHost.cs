@@ -1,0 +1,66 @@
+using StairShot.Core;
+using StairShot.Engine.Backend;
+using StairShot.Engine.Core;
+using StairShot.Engine.IO;
+using StairShot.Engine.Storage;
+using StairShot.Game;
+using StairShot.Online;
+using StairShot.Platform;
+using StairShot.Scenes;
+
+namespace StairShot.Bench.Game;
+
+/// <summary>A fresh process's game on a headless engine, with autoplay: start-up, loading screen, game scene.</summary>
+internal sealed class GameBenchHost : IDisposable
+{
+    public const float FrameStep = 1f / 30f;
+
+    public GameBenchHost(AutoplaySettings? autoplay = null, int seed = 11)
+    {
+        Settings.Use(new MemorySettingsStore());
+        GameState.ResetSharedInstance();
+        GameController.ResetSharedInstance();
+        ServerController.ResetSharedInstance();
+        Configs.ResetDefaults();
+        AndroidAgent.ResetHostBridge();
+        GameLog.Sink = static (_, _) => { };
+        Resources.Register(typeof(GameController).Assembly);
+
+        Backend = new HeadlessBackend(FrameStep);
+        Engine = new GameEngine(Backend, seed);
+        LoadingScene.Register(Engine);
+        GameScene.Register(Engine);
+        Autoplay = StairShot.Game.Autoplay.Install(Engine, autoplay ?? new AutoplaySettings { MissChance = 0.1f, Seed = seed });
+        Engine.Scenes.LoadSceneNow(LoadingScene.Name);
+        Engine.RunFrames(2); // the loading screen loads the game and asks for the game scene
+        GameState.SharedInstance.TutorialShown = false;
+    }
+
+    public HeadlessBackend Backend { get; }
+
+    public GameEngine Engine { get; }
+
+    public AutoplayController Autoplay { get; }
+
+    public void Frames(int n)
+    {
+        for (int i = 0; i < n; i++) Engine.Step(FrameStep);
+    }
+
+    /// <summary>Runs until <paramref name="condition"/> holds or <paramref name="maxFrames"/> passed; true when it held.</summary>
+    public bool RunUntil(Func<bool> condition, int maxFrames)
+    {
+        for (int i = 0; i < maxFrames; i++)
+        {
+            if (condition()) return true;
+            Engine.Step(FrameStep);
+        }
+        return condition();
+    }
+
+    public void Dispose()
+    {
+        Engine.Dispose();
+        GameLog.UseEngineLog();
+    }
+}
