@@ -1,13 +1,37 @@
+using System.Numerics;
+using StairShot.Art;
+using StairShot.Core;
 using StairShot.Engine.Animation;
 using StairShot.Engine.Core;
 using StairShot.Engine.Graphics;
+using StairShot.Engine.Mathematics;
 using StairShot.Engine.Tweening;
+using StairShot.Game;
 
 namespace StairShot.Combat;
 
-/// <summary>The hero's aim pivot: sweeps the gun up and down between two limits and draws the laser sight.</summary>
+/// <summary>
+/// The hero's aim pivot: sweeps the gun up and down between two limits and draws the laser sight.
+/// The pivot sits on the rig's "aim" bone (the shoulder); its local rotation is the aim angle, and
+/// the same angle turns that bone after the skeleton is posed, so the arms and gun follow the laser.
+/// </summary>
 public sealed class AimController : Behaviour
 {
+    /// <summary>Slot that holds the gun picture; rigs without it carry the gun in <see cref="CharacterRigs.GunSlot"/>.</summary>
+    public const string GunSlotName = "Glock";
+
+    public const string AimBoneName = "aim";
+
+    public const float LaserHeight = 0.06f;
+
+    /// <summary>Degrees per second of the return to rest after a volley.</summary>
+    public const float ReturnSpeed = 120f;
+
+    /// <summary>The aim may lie this far below the line to the enemy, or <see cref="AimedAbove"/> above it.</summary>
+    public const float AimedBelow = 13f;
+
+    public const float AimedAbove = 2f;
+
     public int variation;
     public float speed = 55f;
     public float maxRotation = 60f;
@@ -18,42 +42,138 @@ public sealed class AimController : Behaviour
     public float angle;
     public SpriteRenderer laser = null!;
 
-    /// <summary>Keeps the gun picture turned to the current aim angle.</summary>
-    protected override void Update()
+    /// <summary>Turns the arms and gun to the aim angle; runs after the skeleton was posed this frame.</summary>
+    protected override void LateUpdate()
     {
+        if (attachment == null || gun?.Skeleton is not { } skeleton) return;
+        var bone = skeleton.FindBone(AimBoneName);
+        if (bone == null) return;
+        bone.Rotation += GetBulletAngle();
+        skeleton.UpdateWorldTransform();
     }
 
     /// <summary>Starts the sweep from the lower limit and shows the laser.</summary>
     public void Show()
     {
+        setMinMaxGunRotation();
+        Transform.KillTweens();
+        var gunData = CombatRules.SelectedGun();
+        speed = gunData.GunSpeed;
+        variation = gunData.GunSpeedVariation;
+        angle = minRotation;
+        Transform.LocalRotation = minRotation;
+        attachment = FindGunAttachment();
+        if (laser != null)
+        {
+            laser.Enabled = true;
+            SetLaserSize(gunData.LaserSize, LaserHeight);
+        }
+        GameObject.SetActive(true);
+        Transform.TweenLocalRotate(maxRotation, gunData.GunSpeed)
+            .SetLoops(-1, LoopType.Yoyo)
+            .SetEase(GetEaseType(gunData.GunSpeedVariation));
     }
 
     /// <summary>Turns the laser off; a running sweep continues.</summary>
     public void Hide()
     {
+        if (laser != null) laser.Enabled = false;
     }
 
     /// <summary>Turns the laser off and freezes the sweep where it is.</summary>
     public void HideAndStopRotation()
     {
+        Hide();
+        Transform.KillTweens();
     }
 
     /// <summary>Turns the laser off and returns the aim to rest.</summary>
     public void DisableRotation()
     {
+        Transform.KillTweens();
+        float z = Transform.LocalRotation;
+        Hide();
+        angle = minRotation;
+        float duration = MathF.Abs(Mathf.DeltaAngle(minRotation, z)) / ReturnSpeed;
+        Transform.TweenLocalRotate(minRotation, duration).SetEase(Ease.OutSine);
     }
 
     /// <summary>The current aim angle in degrees, 0 to 360.</summary>
-    public float GetBulletAngle() => default;
+    public float GetBulletAngle()
+    {
+        float a = Transform.LocalRotation % 360f;
+        return a < 0f ? a + 360f : a;
+    }
 
-    /// <summary>Whether the aim points at the current enemy.</summary>
-    public bool EnemyAimed() => default;
+    /// <summary>Whether the aim points at the current enemy (the one the enemy-fire controller serves).</summary>
+    public bool EnemyAimed()
+    {
+        var enemy = GameViewController.Instance?.enemySpawner?.EnemyBulletController?.enemy;
+        var hero = GetComponentInParent<PlayerController>();
+        if (enemy == null || enemy.IsDestroyed || hero == null) return false;
+        var h = hero.Transform.Position;
+        var e = enemy.Transform.Position;
+        return EnemyAimed(GetBulletAngle(), new Vector2(h.X, h.Y), new Vector2(e.X, e.Y), hero.facingRight);
+    }
+
+    /// <summary>
+    /// The aiming rule: d = aim angle − the unsigned angle between the world +x axis and the line from
+    /// the hero to the enemy; aimed when −13 ≤ d ≤ 2. The aim angle is measured in the hero's facing
+    /// frame, so for a hero facing left the line is mirrored first.
+    /// </summary>
+    public static bool EnemyAimed(float aimAngle, Vector2 heroPosition, Vector2 enemyPosition, bool facingRight)
+    {
+        var toEnemy = enemyPosition - heroPosition;
+        if (toEnemy == Vector2.Zero) return false;
+        double x = facingRight ? toEnemy.X : -toEnemy.X;
+        double lineAngle = Math.Atan2(Math.Abs(toEnemy.Y), x) * (180.0 / Math.PI);
+        double d = aimAngle - lineAngle;
+        // The tolerance only absorbs rounding, so the inclusive ends hold for exact inputs.
+        const double eps = 1e-4;
+        return d >= -AimedBelow - eps && d <= AimedAbove + eps;
+    }
 
     /// <summary>The sweep's ease for a gun's speed variation.</summary>
-    public Ease GetEaseType(int easeType) => default;
+    public Ease GetEaseType(int easeType) => easeType switch
+    {
+        1 => Ease.InOutFlash,
+        2 => Ease.InOutSine,
+        3 => Ease.InOutQuad,
+        4 => Ease.InOutCubic,
+        _ => Ease.Linear,
+    };
 
-    /// <summary>Sets the sweep limits for the current level.</summary>
+    /// <summary>Sets the sweep limits for the current level: narrow on the first two classic levels.</summary>
     public void setMinMaxGunRotation()
     {
+        var state = GameState.SharedInstance;
+        if (state.GameMode == GameModes.classicMode && state.CurrentLevel() <= 2)
+        {
+            minRotation = 12f;
+            maxRotation = 35f;
+        }
+        else
+        {
+            minRotation = 5f;
+            maxRotation = 60f;
+        }
+    }
+
+    /// <summary>Sizes the laser's drawn picture in its local units (the sprite is stretched to fit).</summary>
+    public void SetLaserSize(float width, float height)
+    {
+        var size = laser.Size;
+        if (size.X <= 0f || size.Y <= 0f) return;
+        laser.Transform.LocalScale = new Vector3(width / size.X, height / size.Y, 1f);
+    }
+
+    /// <summary>The laser's drawn size in its local units.</summary>
+    public Vector2 LaserDrawnSize => laser == null ? Vector2.Zero : laser.Size * new Vector2(laser.Transform.LocalScale.X, laser.Transform.LocalScale.Y);
+
+    private RegionAttachment? FindGunAttachment()
+    {
+        if (gun?.Skeleton is not { } skeleton) return null;
+        var slot = skeleton.FindSlot(GunSlotName) ?? skeleton.FindSlot(CharacterRigs.GunSlot);
+        return slot?.Attachment as RegionAttachment;
     }
 }

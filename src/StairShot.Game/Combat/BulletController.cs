@@ -1,7 +1,11 @@
 using System.Collections;
 using System.Numerics;
+using StairShot.Audio;
+using StairShot.Core;
 using StairShot.Data;
 using StairShot.Engine.Core;
+using StairShot.Engine.Mathematics;
+using StairShot.Engine.Physics;
 using StairShot.Game;
 
 namespace StairShot.Combat;
@@ -9,6 +13,9 @@ namespace StairShot.Combat;
 /// <summary>Fires the hero's volleys from a bullet pool, flies the bullets and reports when the last one is gone.</summary>
 public sealed class BulletController : Behaviour
 {
+    /// <summary>Bullets fly in front of everything else in the world.</summary>
+    public const float BulletZ = -5f;
+
     public Transform bulletContainer = null!;
     public ObjectTemplate bulletPrefab = null!;
     public PlayerController player = null!; // given by the play driver before Create
@@ -19,35 +26,148 @@ public sealed class BulletController : Behaviour
     public Vector3 bulletInitialPos;
     public GunData gunData = null!; // the gun of the current volley
 
+    // A volley is over only once all its bullets were launched and the last one is gone, so a
+    // long firing interval that lets the first bullet land early cannot report the end twice.
+    private bool volleyInFlight;
+    private int launchesLeft;
+
+    /// <summary>Where the end of a volley is reported: the play driver.</summary>
+    internal Action firingCompleted = static () => GameViewController.Instance?.HeroFiringCompleted();
+
+    /// <summary>True from the start of a volley until its end was reported.</summary>
+    public bool VolleyInFlight => volleyInFlight;
+
     /// <summary>Empties both lists and fills the pool with inactive bullets.</summary>
     public void Create()
     {
+        foreach (var old in bulletCache) GameObject.Destroy(old);
+        bulletCache.Clear();
+        bulletFired.Clear();
+        bulletInitialPos = Vector3.Zero;
+        volleyInFlight = false;
+        launchesLeft = 0;
+        for (int i = 0; i < cacheSize; i++)
+        {
+            var bullet = bulletPrefab.Instantiate(GameObject.Scene, bulletContainer);
+            bullet.SetActive(false);
+            bulletCache.Add(bullet);
+        }
     }
 
     /// <summary>Starts a volley of the selected gun from the muzzle.</summary>
     public void SpawnBullet()
     {
+        gunData = CombatRules.SelectedGun();
+        var muzzle = player.splashSprite.Position;
+        bulletInitialPos = new Vector3(muzzle.X, muzzle.Y, BulletZ);
+        SoundController.Instance.PlayGunFire(GameState.SharedInstance.GunID, 1f);
+        StartCoroutine(FiringRoutine());
+        GameViewController.Instance?.PlaySmokeParticle(bulletInitialPos, gunData.Production);
     }
 
     /// <summary>Routine: launches the volley's bullets one interval apart along the aim.</summary>
     public IEnumerator FiringRoutine()
     {
-        yield break;
+        var gun = gunData;
+        var aim = player.aimController;
+        if (gun.RotateWhileFiring) aim.Hide();
+        else aim.HideAndStopRotation();
+
+        int remaining = gun.NumberOfBullets;
+        launchesLeft = Math.Max(remaining, 0);
+        volleyInFlight = true;
+        int heroDirection = player.GetPlayerDirection();
+        float firingAngle = FiringAngle(aim.GetBulletAngle(), heroDirection);
+        while (remaining > 0)
+        {
+            Launch(GetBulletFromCache(), gun, firingAngle);
+            remaining -= 1;
+            launchesLeft = remaining;
+            yield return new WaitForSeconds(gun.FiringInterval);
+            // The sweep may have moved on; the hero's facing is the one taken at the start.
+            if (gun.RotateWhileFiring) firingAngle = FiringAngle(aim.GetBulletAngle(), heroDirection);
+        }
     }
 
+    /// <summary>The world angle of a shot: the aim angle mirrored for a hero facing left.</summary>
+    public static float FiringAngle(float aimAngle, int heroDirection) => heroDirection == -1 ? 180f - aimAngle : aimAngle;
+
     /// <summary>The first pooled bullet, or a new inactive one when the pool is empty.</summary>
-    public GameObject GetBulletFromCache() => default!;
+    public GameObject GetBulletFromCache()
+    {
+        if (bulletCache.Count > 0)
+        {
+            var pooled = bulletCache[0];
+            bulletCache.RemoveAt(0);
+            return pooled;
+        }
+        var made = bulletPrefab.Instantiate(GameObject.Scene);
+        made.SetActive(false);
+        return made;
+    }
 
     /// <summary>Colours and sizes a bullet for the gun's production class.</summary>
     public void SetBulletProduction(GameObject bullet, int production)
     {
+        var view = bullet.GetComponent<BulletViewController>();
+        if (view?.bulletSprite != null) view.bulletSprite.Color = CombatRules.ToColor(Utility.GetBulletColor(gunData.LaserColor));
+        float s = getBulletSize(production);
+        bullet.Transform.LocalScale = new Vector3(s, s, 1f);
     }
 
     /// <summary>Side of a bullet's (s, s, 1) scale for a production class.</summary>
-    public float getBulletSize(int production) => default;
+    public float getBulletSize(int production) => production switch
+    {
+        3 => 0.17f,
+        2 => 0.135f,
+        _ => 0.1f,
+    };
 
     /// <summary>Moves flying bullets and retires those off screen or absorbed.</summary>
     protected override void Update()
     {
+        float step = bulletSpeed * Time.DeltaTime;
+        float edge = CombatRules.RetireX(Engine);
+        for (int i = 0; i < bulletFired.Count;)
+        {
+            var bullet = bulletFired[i];
+            if (bullet.IsDestroyed)
+            {
+                bulletFired.RemoveAt(i);
+                continue;
+            }
+            var t = bullet.Transform;
+            float theta = t.LocalRotation * Mathf.Deg2Rad;
+            t.Position += new Vector3(step * MathF.Cos(theta), step * MathF.Sin(theta), 0f);
+            if (MathF.Abs(t.Position.X) > edge || !bullet.ActiveSelf)
+            {
+                bulletFired.RemoveAt(i);
+                bullet.SetActive(false);
+                bulletCache.Add(bullet);
+                continue;
+            }
+            i++;
+        }
+        if (volleyInFlight && launchesLeft <= 0 && bulletFired.Count == 0) CompleteVolley();
+    }
+
+    private void Launch(GameObject bullet, GunData gun, float firingAngle)
+    {
+        var collider = bullet.GetComponent<Collider2D>();
+        if (collider != null) collider.Enabled = true;
+        SetBulletProduction(bullet, gun.Production);
+        var view = bullet.GetComponent<BulletViewController>();
+        if (view != null) view.damage = gun.Damage;
+        bullet.Transform.Position = bulletInitialPos;
+        bullet.Transform.LocalRotation = firingAngle;
+        bulletFired.Add(bullet);
+        bullet.SetActive(true);
+    }
+
+    private void CompleteVolley()
+    {
+        volleyInFlight = false;
+        player?.aimController?.DisableRotation();
+        firingCompleted();
     }
 }

@@ -10,23 +10,37 @@ public sealed class BaseStepView : Behaviour
     public BoxCollider2D enemyCollider2d = null!;
     public int platformIndex;
 
+    private Action<int, bool>? handler;
+
     /// <summary>Registers this platform with the shared platform-collider event.</summary>
     public void Initialize()
     {
+        // A platform reused from the cache is registered already; once is enough.
+        if (handler != null) return;
+        handler = EnablePlatformCollider;
+        EventController.Instance()?.enableBaseStepColliderEvent.AddListener(handler);
     }
 
     /// <summary>Removes the event handler.</summary>
     protected override void OnDestroy()
     {
+        if (handler == null) return;
+        EventController.Instance()?.enableBaseStepColliderEvent.RemoveListener(handler);
+        handler = null;
     }
 
     /// <summary>On this platform's index, switches on the hero's or the enemy's collider; never switches off.</summary>
     public void EnablePlatformCollider(int platform, bool hero)
     {
+        if (platform != platformIndex || IsDestroyed) return;
+        if (hero) heroCollider2d.Enabled = true;
+        else enemyCollider2d.Enabled = true;
     }
 
     /// <summary>Switches both colliders.</summary>
     public void EnablePlatformCollider(bool enable)
     {
+        heroCollider2d.Enabled = enable;
+        enemyCollider2d.Enabled = enable;
     }
 }

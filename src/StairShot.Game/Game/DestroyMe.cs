@@ -10,5 +10,6 @@ public sealed class DestroyMe : Behaviour
     /// <summary>Schedules the object's removal after <see cref="timeToDestroy"/> seconds.</summary>
     protected override void Start()
     {
+        GameObject.Destroy(GameObject, timeToDestroy);
     }
 }

@@ -6,9 +6,11 @@ namespace StairShot.Game;
 /// </summary>
 public sealed class EventController
 {
+    private static EventController? instance;
+
     public FloatEvent enableBaseStepColliderEvent = new();
     public FloatEvent enableStepColliderEvent = new();
 
     /// <summary>The shared instance, made on first call.</summary>
-    public static EventController Instance() => default!;
+    public static EventController Instance() => instance ??= new EventController();
 }

@@ -16,5 +16,9 @@ public sealed class MyInput
 
     public MyInput(Vector2 deltaPosition, float deltaTime, TouchPhase phase, Vector2 position)
     {
+        this.deltaPosition = deltaPosition;
+        this.deltaTime = deltaTime;
+        this.phase = phase;
+        this.position = position;
     }
 }

@@ -11,23 +11,37 @@ public sealed class StepView : Behaviour
     public BoxCollider2D platformCollider = null!;
     public int platformIndex; // the platform the flight rises from
 
+    private Action<int, bool>? handler;
+
     /// <summary>Registers this step with the shared step-collider event.</summary>
     public void Initialize()
     {
+        // A step reused from the cache is registered already; once is enough.
+        if (handler != null) return;
+        handler = EnablePlatformCollider;
+        EventController.Instance()?.enableStepColliderEvent.AddListener(handler);
     }
 
     /// <summary>Removes the event handler.</summary>
     protected override void OnDestroy()
     {
+        if (handler == null) return;
+        EventController.Instance()?.enableStepColliderEvent.RemoveListener(handler);
+        handler = null;
     }
 
     /// <summary>On this flight's index, switches all three colliders on.</summary>
     public void EnablePlatformCollider(int platform, bool hero)
     {
+        if (platform != platformIndex || IsDestroyed) return;
+        EnablePlatformCollider(true);
     }
 
     /// <summary>Switches all three colliders.</summary>
     public void EnablePlatformCollider(bool enable)
     {
+        leftCollider.Enabled = enable;
+        rightCollider.Enabled = enable;
+        platformCollider.Enabled = enable;
     }
 }
