@@ -46,7 +46,7 @@ public class WindowTests
         Assert.Equal(width, png.Width);
         Assert.Equal(height, png.Height);
         Assert.Contains("scene GameScene", run.Output);
-        Assert.Matches(new Regex(@"autoplay: runs \d+"), run.Output);
+        Assert.Matches(new Regex(@"autoplay: runs 1, shots [1-9]"), run.Output); // it pressed play and fired
         Assert.True(png.DistinctColours() > 500, $"only {png.DistinctColours()} colours: blank or flat frame");
     }
 
