@@ -1,0 +1,35 @@
+using StairShot.Core;
+using StairShot.Game;
+
+namespace StairShot.Tests.Flows;
+
+[Collection("Global")]
+public class AutoplayFlowTests : GameFlowTestBase
+{
+    [Fact]
+    public void Autoplay_clears_classic_levels_through_the_real_input()
+    {
+        EditMeta("[ENEMIES]", "0", "HitPoints", "1");
+        Launch();
+        var autoplay = Autoplay.Install(Engine, new AutoplaySettings { MissChance = 0f });
+
+        RunUntil(() => State.Level >= 3, "two cleared levels", 120f);
+
+        Assert.Equal(1, autoplay.Stats.RunsStarted);
+        Assert.True(autoplay.Stats.Shots >= 6, autoplay.Stats.ToString());
+        Assert.True(autoplay.Stats.GameOvers <= 1, autoplay.Stats.ToString()); // a best-effort shot at level 2 may miss (see the staircase report)
+    }
+
+    [Fact]
+    public void Autoplay_gives_up_the_revive_and_replays_after_a_lost_run()
+    {
+        Launch(() => Configs.KillsToShowRevive = 0);
+        var autoplay = Autoplay.Install(Engine, new AutoplaySettings { MissChance = 1f, AcceptRevive = false });
+
+        RunUntil(() => autoplay.Stats.Replays >= 1 && Views.currentView == StairShot.Core.Views.GamePlay, "a lost run and its replay", 90f);
+
+        Assert.Equal(1, autoplay.Stats.RevivesDeclined);
+        Assert.True(autoplay.Stats.GameOvers >= 1);
+        Assert.Equal(0, State.Score);
+    }
+}
