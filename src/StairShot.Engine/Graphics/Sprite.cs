@@ -36,6 +36,12 @@ public sealed class Sprite
     /// <summary>Size in world units.</summary>
     public Vector2 WorldSize => new(Width / PixelsPerUnit, Height / PixelsPerUnit);
 
+    /// <summary>
+    /// Every pixel of the picture is fully opaque (a full-screen backdrop): a backend may draw it without
+    /// blending, which saves much of the cost of filling the screen with it on software renderers.
+    /// </summary>
+    public bool Opaque { get; set; }
+
     /// <summary>Backend-owned cache slot (a rasterized texture); cleared when the backend goes away.</summary>
     public object? BackendCache { get; set; }
 

@@ -15,7 +15,7 @@ public static class MenuBackgroundArt
         var theme = Themes.All[themeIndex];
         var style = Themes.Styles[themeIndex];
         const float w = ArtScale.CanvasWidth, h = ArtScale.CanvasHeight;
-        return ArtScale.Make($"uiBg_{theme.Name}", w, h, 1f, p =>
+        var picture = ArtScale.Make($"uiBg_{theme.Name}", w, h, 1f, p =>
         {
             SkyArt.Paint(p, theme, style, w, h);
             var top = V(w * 0.5f, -260f);
@@ -32,5 +32,7 @@ public static class MenuBackgroundArt
             p.FillRectGradientV(Rect(0, h * 0.45f, w, h * 0.55f), shade.WithAlpha(0f), shade.WithAlpha(0.75f));
             p.FillRectGradientV(Rect(0, 0, w, 180f), shade.WithAlpha(0.45f), shade.WithAlpha(0f));
         });
+        picture.Opaque = true; // painted over a full sky: drawn without blending
+        return picture;
     }
 }

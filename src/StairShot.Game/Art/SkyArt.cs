@@ -15,7 +15,9 @@ public static class SkyArt
     {
         var theme = Themes.All[themeIndex];
         var style = Themes.Styles[themeIndex];
-        return ArtScale.Make($"bg_{theme.Name}", Width, Height, 1f, p => Paint(p, theme, style, Width, Height));
+        var sky = ArtScale.Make($"bg_{theme.Name}", Width, Height, 1f, p => Paint(p, theme, style, Width, Height));
+        sky.Opaque = true; // the gradient fills every pixel; drawn without blending
+        return sky;
     }
 
     /// <summary>Three-stop sky: the middle colour is pulled toward a style tint so gradients are not flat lerps.</summary>

@@ -3,6 +3,7 @@ using StairShot.Core;
 using StairShot.Engine.Core;
 using StairShot.Engine.Input;
 using StairShot.Engine.UI;
+using StairShot.Platform;
 using StairShot.UI;
 
 namespace StairShot.Game;
@@ -33,6 +34,7 @@ public sealed class AutoplayController : Behaviour
     private bool tutorialBlocks;
     private readonly EngineRandom random;
     private readonly List<Button> buttons = new();
+    private DesktopAdBreak? adBreak;
 
     internal AutoplayController(AutoplayInput input, AutoplaySettings settings)
     {
@@ -59,6 +61,7 @@ public sealed class AutoplayController : Behaviour
     protected override void LateUpdate()
     {
         if (!input.Idle) return;
+        if (SkipAdBreak()) return;
         var driver = GameViewController.Instance;
         var view = driver?.viewController;
         if (driver == null || view == null || !view.IsAlive) return;
@@ -83,6 +86,19 @@ public sealed class AutoplayController : Behaviour
                 if (Now - viewSince > 1f) PressBack();
                 break;
         }
+    }
+
+    /// <summary>An interstitial of the desktop host is skipped after a second, as an impatient player would; a reward break is watched.</summary>
+    private bool SkipAdBreak()
+    {
+        adBreak ??= Engine.Scenes.Persistent.FindRoot(DesktopAdBreak.ObjectName)?.GetComponent<DesktopAdBreak>();
+        if (adBreak is not { IsAlive: true, Showing: true } shown) return false;
+        if (shown.Current == DesktopAdBreak.Kind.Interstitial && shown.Total - shown.Remaining >= 1f)
+        {
+            input.Tap(PlayTapPoint);
+            Stats.AdsSkipped++;
+        }
+        return true;
     }
 
     private void PressPlay(ViewController view)
@@ -290,7 +306,8 @@ public sealed class AutoplayStats
     public int Replays;
     public int GameOvers;
     public int BestEffortShots;
+    public int AdsSkipped;
 
     public override string ToString() =>
-        $"runs {RunsStarted}, shots {Shots} ({DeliberateMisses} missed on purpose, {BestEffortShots} with the enemy out of the sweep), revive videos {ReviveVideos}, revives declined {RevivesDeclined}, game overs {GameOvers}, replays {Replays}, button taps {ButtonTaps}";
+        $"runs {RunsStarted}, shots {Shots} ({DeliberateMisses} missed on purpose, {BestEffortShots} with the enemy out of the sweep), revive videos {ReviveVideos}, revives declined {RevivesDeclined}, breaks skipped {AdsSkipped}, game overs {GameOvers}, replays {Replays}, button taps {ButtonTaps}";
 }

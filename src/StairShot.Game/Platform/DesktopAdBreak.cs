@@ -38,6 +38,9 @@ public sealed class DesktopAdBreak : Behaviour
 
     public float Remaining { get; private set; }
 
+    /// <summary>Length of the break showing (or last shown), seconds.</summary>
+    public float Total => total;
+
     public static DesktopAdBreak Create(GameEngine engine)
     {
         var scene = engine.Scenes.Persistent;
@@ -58,7 +61,7 @@ public sealed class DesktopAdBreak : Behaviour
             OutlineWidth = 2f,
         });
 
-        var title = Label(panelObject, "Title", new Vector2(0f, 185f), new Vector2(520f, 90f), 60f, Color.White);
+        var title = Label(panelObject, "Title", new Vector2(0f, 180f), new Vector2(540f, 100f), 72f, Color.White);
         var countdown = Label(panelObject, "Countdown", new Vector2(0f, 30f), new Vector2(300f, 180f), 150f, Color.Hex("#FFC857"));
         var hint = Label(panelObject, "Hint", new Vector2(0f, -200f), new Vector2(520f, 50f), 30f, Color.White.WithAlpha(0.78f));
 

@@ -26,7 +26,7 @@ public sealed class DesktopAdsBridge : IHostAdsBridge
 
     public float RewardSeconds { get; set; } = 3f;
 
-    public float InterstitialSeconds { get; set; } = 4f;
+    public float InterstitialSeconds { get; set; } = 3f;
 
     /// <summary>The banner the game asked for (nothing is drawn for it).</summary>
     public bool BannerShown { get; private set; }

@@ -8,30 +8,22 @@ namespace StairShot.Scenes;
 
 /// <summary>
 /// The backdrop of the game scene, a canvas drawn behind the world: the theme's sky filling the
-/// screen, its buildings standing on the bottom edge (they sink slowly as the camera climbs), and
-/// the level number as a large faint watermark the staircase passes in front of.
+/// screen and its buildings standing on the bottom edge (they sink slowly as the camera climbs).
 /// </summary>
 public sealed class GameBackdrop
 {
     public const float BuildingsHeight = SkylineArt.Height;
-    public const float LevelFontSize = 190f;
 
-    /// <summary>Centre of the level watermark, UI pixels above the canvas centre (below the HUD band).</summary>
-    public const float LevelY = 300f;
-
-    private GameBackdrop(Image sky, Image buildings, Text levelText, BackdropParallax parallax)
+    private GameBackdrop(Image sky, Image buildings, BackdropParallax parallax)
     {
         Sky = sky;
         Buildings = buildings;
-        LevelText = levelText;
         Parallax = parallax;
     }
 
     public Image Sky { get; }
 
     public Image Buildings { get; }
-
-    public Text LevelText { get; }
 
     public BackdropParallax Parallax { get; }
 
@@ -44,20 +36,6 @@ public sealed class GameBackdrop
         Stretch(skyObject.RectTransform);
         var sky = skyObject.AddComponent(new Image { Sprite = art.Bg[0], Color = Color.White, RaycastTarget = false });
 
-        var levelObject = GameObject.CreateUi(scene, "LevelText", root.Transform);
-        var lrt = levelObject.RectTransform;
-        lrt.AnchorMin = lrt.AnchorMax = lrt.Pivot = new Vector2(0.5f, 0.5f);
-        lrt.SizeDelta = new Vector2(600f, 220f);
-        lrt.AnchoredPosition = new Vector2(0f, LevelY);
-        var level = levelObject.AddComponent(new Text
-        {
-            Value = "",
-            FontSize = LevelFontSize,
-            Color = Color.White.WithAlpha(0.16f),
-            Wrap = false,
-            RaycastTarget = false,
-        });
-
         var buildingsObject = GameObject.CreateUi(scene, "bgBuilding", root.Transform);
         var brt = buildingsObject.RectTransform;
         brt.AnchorMin = new Vector2(0f, 0f);
@@ -68,7 +46,15 @@ public sealed class GameBackdrop
         var buildings = buildingsObject.AddComponent(new Image { Sprite = art.BgBuildings[0], Color = Color.White, RaycastTarget = false });
 
         var parallax = root.AddComponent(new BackdropParallax { buildings = brt });
-        return new GameBackdrop(sky, buildings, level, parallax);
+        return new GameBackdrop(sky, buildings, parallax);
+    }
+
+    /// <summary>A hidden text for the driver's level number when the screens bring no HUD badge.</summary>
+    public Text LevelFallback()
+    {
+        var go = GameObject.CreateUi(Sky.GameObject.Scene, "LevelText", Sky.Transform.Parent);
+        go.SetActive(false);
+        return go.AddComponent(new Text { Value = "", RaycastTarget = false });
     }
 
     private static void Stretch(RectTransform rt)

@@ -65,7 +65,8 @@ public static class GameScene
         driver.viewController = viewController;
         driver.bg = backdrop.Sky;
         driver.bgBuilding = backdrop.Buildings;
-        driver.level = backdrop.LevelText;
+        // The HUD's level badge is the driver's level text: it writes the level number at every scene start.
+        driver.level = viewController.gamePlayViewController?.levelText ?? backdrop.LevelFallback();
 
         var follow = PlayParts.SetupCamera(camera);
         follow.gameViewController = driver;

@@ -36,6 +36,7 @@ public class ClassicFlowTests : GameFlowTestBase
         RunUntil(() => SceneLoads > loads, "the next level's scene");
         Assert.Equal(4, State.Level);
         Frames(2);
+        Assert.Equal("4", Views.gamePlayViewController.levelText.Value); // the HUD badge is the driver's level text
         Assert.Equal(StairShot.Core.Views.GamePlay, Views.currentView); // the run goes on without the menu
         Assert.Equal(score, State.Score);
         Assert.Equal(0, State.enemyKilledCount);

@@ -101,9 +101,14 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
     private void BlitCanvas()
     {
         var dest = Letterbox.Destination;
+        // The canvas is opaque (cleared to an opaque colour): copy it without blending.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
         RL.DrawTexturePro(canvas.Texture,
             new Rectangle(0, 0, CanvasWidth, -CanvasHeight), // render textures are stored bottom-up
             new Rectangle(dest.X, dest.Y, dest.Width, dest.Height), Vector2.Zero, 0f, RlColor.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
     }
 
     // ---- sprites ----
@@ -116,20 +121,33 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
         if (tex == null) return;
 
         var m = spriteToCanvas * painter.CurrentTransform;
+        // An opaque picture at full strength is copied without blending; its transparent padding is left out.
+        bool solid = sprite.Opaque && tint.A >= 1f && fillX >= 1f;
         float pad = tex.PadPixels / tex.Scale; // in sprite pixels
         float w = sprite.Width, h = sprite.Height;
-        float x0 = -pad, y0 = -pad, y1 = h + pad;
-        float x1 = fillX >= 1f ? w + pad : w * fillX;
         float tw = w + 2 * pad, th = h + 2 * pad;
-        float u0 = 0f, u1 = (x1 + pad) / tw;
+        float edge = solid ? 0f : pad;
+        float x0 = -edge, y0 = -edge, y1 = h + edge;
+        float x1 = fillX >= 1f ? w + edge : w * fillX;
+        float u0 = (x0 + pad) / tw, u1 = (x1 + pad) / tw;
         // The texture is stored bottom-up: sprite y = -pad is v = 1.
-        float vTop = 1f, vBottom = 1f - (y1 + pad) / th;
+        float vTop = 1f - (y0 + pad) / th, vBottom = 1f - (y1 + pad) / th;
+        if (solid)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableColorBlend();
+        }
         painter.TexturedQuad(tex.Target.Texture.Id,
             Vector2.Transform(new Vector2(x0, y0), m), new Vector2(u0, vTop),
             Vector2.Transform(new Vector2(x0, y1), m), new Vector2(u0, vBottom),
             Vector2.Transform(new Vector2(x1, y1), m), new Vector2(u1, vBottom),
             Vector2.Transform(new Vector2(x1, y0), m), new Vector2(u1, vTop),
             Rgba8.Premultiply(tint));
+        if (solid)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
+        }
     }
 
     /// <summary>Rasterizes a sprite ahead of use (avoids a hitch on its first draw).</summary>
