@@ -179,7 +179,7 @@ public sealed class AutoplayController : Behaviour
         if (revive == null || !revive.IsAlive) return;
         if (Settings.AcceptRevive)
         {
-            if (wanted == null && TapButton(ButtonOn(revive.watchVideoBtn))) Stats.ReviveVideos++;
+            if (TapButton(ButtonOn(revive.watchVideoBtn))) Stats.ReviveVideos++;
             return;
         }
         if (revive.cancelReviveBtn != null && revive.cancelReviveBtn.ActiveInHierarchy && TapButton(ButtonOn(revive.cancelReviveBtn)))

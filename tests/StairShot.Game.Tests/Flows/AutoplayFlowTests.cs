@@ -1,5 +1,6 @@
 using StairShot.Core;
 using StairShot.Game;
+using StairShot.Platform;
 
 namespace StairShot.Tests.Flows;
 
@@ -31,5 +32,17 @@ public class AutoplayFlowTests : GameFlowTestBase
         Assert.Equal(1, autoplay.Stats.RevivesDeclined);
         Assert.True(autoplay.Stats.GameOvers >= 1);
         Assert.Equal(0, State.Score);
+    }
+
+    [Fact]
+    public void Autoplay_watches_the_revive_video_of_the_desktop_host_and_plays_on()
+    {
+        AndroidAgent.RegisterHostBridge(() => new DesktopAdsBridge(Engine) { RewardSeconds = 0.5f });
+        Launch(() => Configs.KillsToShowRevive = 0);
+        var autoplay = Autoplay.Install(Engine, new AutoplaySettings { MissChance = 1f, AcceptRevive = true });
+
+        RunUntil(() => autoplay.Stats.ReviveVideos == 1, "the revive video", 60f);
+        RunUntil(() => Views.currentView == StairShot.Core.Views.GamePlay && !Driver.playerKilled, "the revived hero", 10f);
+        Assert.True(State.reviveShown);
     }
 }
