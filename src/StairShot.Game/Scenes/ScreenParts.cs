@@ -39,7 +39,7 @@ public static class ScreenParts
 
         view.gamePlayViewController = HudScreen.Build(root.Transform, art, view);
         view.timerViewController = PlayParts.BuildTimerView(scene, view.gamePlayViewController.GameObject.RectTransform, art);
-        view.tutorialViewController = BuildTutorial(view.gamePlayViewController.Transform);
+        view.tutorialViewController = TutorialScreen.Build(view.gamePlayViewController.Transform);
         view.mainMenuViewController = MainMenuScreen.Build(root.Transform, art, view);
         view.gameOverViewController = GameOverScreen.Build(root.Transform, art);
         BuildStandInScreens(root.Transform, art, view);
@@ -93,23 +93,5 @@ public static class ScreenParts
         view.appRatingViewController = AppRatingScreen.Build(root, art);
         view.infoDialogController = Placeholders.Dialog<InfoDialogController>(root, art, "InfoDialog", InfoDialogController.DefaultTitle, "", dim,
             new PanelButton<InfoDialogController>("OK", ButtonColor.Green, v => v.Close()));
-    }
-
-    /// <summary>The first-run overlay: taps anywhere go to it; a card at the bottom says what to do.</summary>
-    private static TutorialViewController BuildTutorial(Transform hud)
-    {
-        var root = UiKit.Layer(hud, "Tutorial");
-        root.SetActive(false);
-        var tutorial = root.AddComponent<TutorialViewController>();
-        root.AddComponent(new Image { Color = Color.Clear, RaycastTarget = true });
-        var tap = root.AddComponent(new Button { PlaysClickSound = false });
-        tap.TargetGraphic = null;
-        tap.OnClick.AddListener(tutorial.OnTapScreen);
-
-        var card = UiKit.Panel(root.Transform, "Card", new Vector2(0f, -430f), new Vector2(640f, 210f));
-        UiKit.Label(card.Transform, "Message", TutorialViewController.TapToShootText, 32f, new Vector2(0f, 38f), new Vector2(600f, 72f));
-        var hint = UiKit.Label(card.Transform, "Hint", "TAP TO SHOOT", 40f, new Vector2(0f, -44f), new Vector2(400f, 56f), UiKit.Gold);
-        hint.GameObject.AddComponent(new ScalePingPong { scaleFrom = 1f, scaleTo = 1.08f, interval = 0.5f });
-        return tutorial;
     }
 }

@@ -43,6 +43,7 @@ public sealed class MissionCompleteDialogController : Behaviour
     private Vector3 gunRestPosition;
     private bool completedShown;
     private bool closing;
+    private bool paying;
 
     protected override void Awake()
     {
@@ -83,6 +84,7 @@ public sealed class MissionCompleteDialogController : Behaviour
     {
         mission = missionData;
         closing = false;
+        paying = false;
         var tables = GameController.SharedInstance.gameMetadata;
         bossNameTxt.Value = tables.enemyData.TryGetValue(missionData.bossID, out var boss) ? boss.Name : "";
         rewardCoinsTxt.Value = missionData.rewardCoins.ToString(CultureInfo.InvariantCulture);
@@ -132,7 +134,8 @@ public sealed class MissionCompleteDialogController : Behaviour
     /// </summary>
     public void ClaimReward()
     {
-        if (mission == null) return;
+        // While the reward gun flies, the level is about to complete: a late click changes nothing.
+        if (mission == null || paying) return;
         var missions = GameController.SharedInstance.missionsController;
         if (missions.isRewardClaimed(mission.bossID))
         {
@@ -141,6 +144,7 @@ public sealed class MissionCompleteDialogController : Behaviour
         else
         {
             claimBtn.Interactable = false; // a second tap in flight cannot claim again
+            paying = true;
             var position = claimBtn.Transform.Position;
             missions.ClaimReward(mission.bossID);
             GameState.SharedInstance.AddCoins(mission.rewardCoins);

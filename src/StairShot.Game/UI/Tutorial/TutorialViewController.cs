@@ -1,34 +1,141 @@
 using System.Collections;
+using System.Numerics;
 using StairShot.Engine.Core;
+using StairShot.Engine.Graphics;
+using StairShot.Engine.Tweening;
+using StairShot.Engine.UI;
 using StairShot.Game.Core;
+using StairShot.Game.Effects;
 using StairShot.Game.Platform;
 using StairShot.Game.Play;
 
 namespace StairShot.Game.UI;
 
-/// <summary>The first-run tutorial overlay.</summary>
+/// <summary>
+/// The first-run overlay: three typed messages, an animated finger, and the hero's first shot
+/// fired by the overlay itself only while the laser is on the enemy, so it cannot miss.
+/// </summary>
 public sealed class TutorialViewController : Behaviour
 {
+    public const string WelcomeText = "欢迎加入游戏. 让 我们消灭罪犯";
     public const string TapToShootText = "正确瞄准后. 点击发射击毙罪犯";
+    public const string WellDoneText = "亲爱的各位朋友. 祝您愉快的闯关";
 
-    /// <summary>Routine: guides the player through the first shots.</summary>
-    public IEnumerator showTutorial()
+    public List<string> texts = new();
+    public Image finger = null!;
+    public Transform fingerRipple = null!;
+    public GameObject? tapToContinue;
+    public TypeWriterScript message = null!;
+    public int tutorialTextCount;
+    public Sprite hand = null!;
+    public Sprite handPressed = null!;
+    public Sequence? mySequence;
+    public bool animatedFinger;
+    public bool fingerPressed;
+
+    public void init()
     {
-        yield return new WaitForSeconds(1f);
-        GameObject.SetActive(true);
-        AnalyticsController.SendTutorialCompleted("tutorial_started");
+        texts.Clear();
+        texts.Add(WelcomeText);
+        texts.Add(TapToShootText);
+        texts.Add(WellDoneText);
+        finger.GameObject.SetActive(false);
+        fingerRipple.GameObject.SetActive(false);
     }
 
-    /// <summary>
-    /// The overlay takes the taps while it runs: the first tap once the hero aims fires
-    /// the volley and ends the tutorial for good.
-    /// </summary>
+    /// <summary>Routine: after a second the overlay shows and types the welcome.</summary>
+    public IEnumerator showTutorial()
+    {
+        init();
+        tutorialTextCount = 0;
+        yield return new WaitForSeconds(1f);
+        GameObject.SetActive(true);
+        message.SetTextAnimated(texts[tutorialTextCount]);
+        AnalyticsController.SendTutorialCompleted("tutorial_started");
+        yield return new WaitForSeconds(1f);
+    }
+
+    /// <summary>The overlay's full-screen tap target.</summary>
     public void OnTapScreen()
     {
-        if (GameState.SharedInstance.gamePlayState != GamePlayState.k_aimHero) return;
-        GameViewController.Instance?.player?.FireBullets();
-        GameObject.SetActive(false);
-        GameState.SharedInstance.TutorialShown = false;
-        AnalyticsController.SendTutorialCompleted("tutorial_completed");
+        if (texts.Count < 3) init();
+        if (message.isAnimating)
+        {
+            message.SetText(texts[Math.Min(tutorialTextCount, texts.Count - 1)]);
+            return;
+        }
+        switch (tutorialTextCount)
+        {
+            case 0:
+                tutorialTextCount = 1;
+                message.SetTextAnimated(texts[1]);
+                StartCoroutine(AnimateFinger());
+                AnalyticsController.SendTutorialCompleted("tutorial_tap_to_shoot");
+                break;
+            case 1:
+                var player = GameViewController.Instance?.player;
+                if (player == null || player.aimController == null || !player.aimController.EnemyAimed()) return;
+                // Only a volley that really leaves moves the lesson on (the hero may not be aiming yet).
+                if (GameState.SharedInstance.getGamePlayState() != GamePlayState.k_aimHero) return;
+                StopAnimatingFinger();
+                player.FireBullets();
+                tutorialTextCount = 2;
+                message.SetTextAnimated(texts[2]);
+                AnalyticsController.SendTutorialCompleted("tutorial_well_done");
+                break;
+            case 2:
+                tutorialTextCount = 3;
+                GameObject.SetActive(false);
+                GameState.SharedInstance.TutorialShown = false;
+                AnalyticsController.SendTutorialCompleted("tutorial_completed");
+                break;
+        }
+    }
+
+    /// <summary>Routine: the finger presses and lifts until stopped; a ripple grows under each press.</summary>
+    public IEnumerator AnimateFinger()
+    {
+        animatedFinger = true;
+        fingerRipple.GameObject.SetActive(false);
+        finger.Sprite = null;
+        fingerPressed = false;
+        yield return new WaitForSeconds(1f);
+        while (animatedFinger)
+        {
+            if (fingerPressed)
+            {
+                finger.Sprite = handPressed;
+                fingerRipple.LocalScale = Vector3.One;
+                fingerRipple.GameObject.SetActive(true);
+                fingerRipple.TweenScale(2f, 0.75f);
+                fingerPressed = false;
+                yield return new WaitForSeconds(0.75f);
+            }
+            else
+            {
+                finger.Sprite = hand;
+                fingerRipple.KillTweens();
+                fingerRipple.GameObject.SetActive(false);
+                finger.Transform.LocalScale = Vector3.One;
+                finger.GameObject.SetActive(true);
+                fingerPressed = true;
+                yield return new WaitForSeconds(0.5f);
+            }
+        }
+    }
+
+    public void StopAnimatingFinger()
+    {
+        finger.Transform.KillTweens();
+        mySequence?.Kill();
+        mySequence = null;
+        animatedFinger = false;
+        finger.GameObject.SetActive(false);
+        fingerRipple.KillTweens();
+        fingerRipple.GameObject.SetActive(false);
+    }
+
+    public void animateContinueText()
+    {
     }
 }
