@@ -1,7 +1,7 @@
 namespace StairShot.Game.Platform;
 
 /// <summary>
-/// Usage-analytics hooks at fixed moments of the game. This build sends nothing (tutorial steps go to the log):
+/// Usage-analytics hooks at fixed moments of the game. This build sends nothing:
 /// each call returns at once, at any moment and any number of times.
 /// </summary>
 public static class AnalyticsController
@@ -23,8 +23,8 @@ public static class AnalyticsController
     {
     }
 
-    /// <summary><paramref name="step"/>: "tutorial_started", "tutorial_tap_to_shoot", "tutorial_well_done" or "tutorial_completed"; only logged.</summary>
-    public static void SendTutorialCompleted(string step) => Core.GameLog.Info(TutorialStepLog + step);
-
-    public const string TutorialStepLog = "Analytics tutorial step: ";
+    /// <summary><paramref name="step"/>: "tutorial_started", "tutorial_tap_to_shoot", "tutorial_well_done" or "tutorial_completed".</summary>
+    public static void SendTutorialCompleted(string step)
+    {
+    }
 }

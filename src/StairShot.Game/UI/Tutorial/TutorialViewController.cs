@@ -2,8 +2,10 @@ using System.Collections;
 using System.Numerics;
 using StairShot.Engine.Core;
 using StairShot.Engine.Graphics;
+using StairShot.Engine.Physics;
 using StairShot.Engine.Tweening;
 using StairShot.Engine.UI;
+using StairShot.Game.Combat;
 using StairShot.Game.Core;
 using StairShot.Game.Effects;
 using StairShot.Game.Platform;
@@ -33,6 +35,9 @@ public sealed class TutorialViewController : Behaviour
     public bool animatedFinger;
     public bool fingerPressed;
 
+    /// <summary>Where the steps go (the analytics hook; tests listen here).</summary>
+    public Action<string> sendStep = AnalyticsController.SendTutorialCompleted;
+
     public void init()
     {
         texts.Clear();
@@ -51,7 +56,7 @@ public sealed class TutorialViewController : Behaviour
         yield return new WaitForSeconds(1f);
         GameObject.SetActive(true);
         message.SetTextAnimated(texts[tutorialTextCount]);
-        AnalyticsController.SendTutorialCompleted("tutorial_started");
+        sendStep("tutorial_started");
         yield return new WaitForSeconds(1f);
     }
 
@@ -70,24 +75,23 @@ public sealed class TutorialViewController : Behaviour
                 tutorialTextCount = 1;
                 message.SetTextAnimated(texts[1]);
                 StartCoroutine(AnimateFinger());
-                AnalyticsController.SendTutorialCompleted("tutorial_tap_to_shoot");
+                sendStep("tutorial_tap_to_shoot");
                 break;
             case 1:
                 var player = GameViewController.Instance?.player;
-                if (player == null || player.aimController == null || !player.aimController.EnemyAimed()) return;
-                // Only a volley that really leaves moves the lesson on (the hero may not be aiming yet).
-                if (GameState.SharedInstance.getGamePlayState() != GamePlayState.k_aimHero) return;
+                // Only a volley that really leaves and really hits moves the lesson on: the hero aims and the laser meets the enemy.
+                if (player == null || GameState.SharedInstance.getGamePlayState() != GamePlayState.k_aimHero || !VolleyWouldHit(player)) return;
                 StopAnimatingFinger();
                 player.FireBullets();
                 tutorialTextCount = 2;
                 message.SetTextAnimated(texts[2]);
-                AnalyticsController.SendTutorialCompleted("tutorial_well_done");
+                sendStep("tutorial_well_done");
                 break;
             case 2:
                 tutorialTextCount = 3;
                 GameObject.SetActive(false);
                 GameState.SharedInstance.TutorialShown = false;
-                AnalyticsController.SendTutorialCompleted("tutorial_completed");
+                sendStep("tutorial_completed");
                 break;
         }
     }
@@ -138,4 +142,31 @@ public sealed class TutorialViewController : Behaviour
     public void animateContinueText()
     {
     }
+
+    /// <summary>
+    /// The laser's line, from the muzzle at the aim angle, meets a collider of the enemy, which stands
+    /// or walks (not jumping in, reacting or dying). The aim-angle rule measures to the enemy's feet and
+    /// accepts aims passing under it, so it could let the first shot miss.
+    /// </summary>
+    public bool VolleyWouldHit(PlayerController hero)
+    {
+        var aim = hero.aimController;
+        var muzzle = hero.splashSprite;
+        var enemy = GameViewController.Instance?.enemySpawner?.enemyRefs;
+        if (aim == null || !aim.IsAlive || muzzle == null || !muzzle.IsAlive) return false;
+        if (enemy is not { IsAlive: true, dying: false, isJumping: false } || !enemy.GameObject.ActiveInHierarchy) return false;
+        if (enemy.animController?.animstate is not (HeroAnimations.Idle or HeroAnimations.Walk or HeroAnimations.WalkEnd or HeroAnimations.WalkStart)) return false;
+        float angle = aim.GetBulletAngle();
+        if (hero.GetPlayerDirection() < 0) angle = 180f - angle;
+        float rad = angle * (MathF.PI / 180f);
+        var origin = new Vector2(muzzle.Position.X, muzzle.Position.Y);
+        var direction = new Vector2(MathF.Cos(rad), MathF.Sin(rad));
+        var filter = ContactFilter2D.FromLayerMask(1 << GameLayers.Enemy, useTriggers: true);
+        return hero.GameObject.Scene.Physics.Raycast(origin, direction, RayLength, filter, hits) > 0;
+    }
+
+    /// <summary>Longer than any shot across the screen.</summary>
+    private const float RayLength = 12f;
+
+    private readonly RaycastHit2D[] hits = new RaycastHit2D[4];
 }
