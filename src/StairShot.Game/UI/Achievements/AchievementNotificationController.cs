@@ -10,7 +10,7 @@ public sealed class AchievementNotificationController : Behaviour
     public Text descriptionText = null!;
     public Image? tick;
     public RectTransform banner = null!;
-    public float shownY = -20f;
+    public float shownY = -112f; // under the coin counter row
     public float hiddenY = 160f;
     public float movementDuration = 1f;
     public float tickFillDuration = 1f;

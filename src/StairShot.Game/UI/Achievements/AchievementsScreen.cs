@@ -1,5 +1,6 @@
 using System.Numerics;
 using StairShot.Engine.Core;
+using StairShot.Engine.Graphics;
 using StairShot.Engine.Mathematics;
 using StairShot.Engine.UI;
 using StairShot.Game.Art;
@@ -31,7 +32,10 @@ internal static class AchievementsScreen
         var list = ScrollList.Build(root.Transform, "List", new Vector2(0f, -22f), new Vector2(680f, 780f), 12f);
         view.itemsContainer = list.Content;
         view.scroll = list.Scroll;
-        view.cellRef = new ObjectTemplate("AchievementCell", (scene, p) => BuildCell(p!, art));
+        // Cells are rebuilt at every opening; their button pictures are painted once.
+        var claimArt = ButtonArt.CreateSized(ButtonColor.Yellow, 128f, 84f);
+        var claimDisabledArt = ButtonArt.CreateSized(ButtonColor.Grey, 128f, 84f);
+        view.cellRef = new ObjectTemplate("AchievementCell", (scene, p) => BuildCell(p!, art, claimArt, claimDisabledArt));
 
         var back = UiKit.Button(root.Transform, "Back", new Vector2(0f, -510f), new Vector2(300f, 110f),
             art.Buttons[(ButtonColor.Grey, ButtonSize.Medium)], view.BackClicked, tapSound: false);
@@ -40,7 +44,7 @@ internal static class AchievementsScreen
         return view;
     }
 
-    private static GameObject BuildCell(Transform parent, ArtCatalog art)
+    private static GameObject BuildCell(Transform parent, ArtCatalog art, Sprite claimArt, Sprite claimDisabledArt)
     {
         var go = UiKit.Node(parent, "AchievementCell", Vector2.Zero, CellSize);
         var cell = go.AddComponent<AchievementsScrollCellView>();
@@ -54,18 +58,21 @@ internal static class AchievementsScreen
         cell.killIcon = art.Icons[HudIcon.Skull];
 
         cell.nameText = UiKit.Label(t, "Name", "", 34f, new Vector2(-70f, 30f), new Vector2(260f, 46f), alignment: Alignment.MiddleLeft);
-        UiKit.Picture(t, "Coin", art.Coin, new Vector2(88f, 30f), new Vector2(40f, 40f));
-        cell.rewardAmountText = UiKit.Label(t, "Reward", "0", 32f, new Vector2(150f, 30f), new Vector2(90f, 42f), UiKit.Gold, Alignment.MiddleLeft);
+        UiKit.Picture(t, "Coin", art.Coin, new Vector2(84f, 30f), new Vector2(40f, 40f));
+        cell.rewardAmountText = UiKit.Label(t, "Reward", "0", 32f, new Vector2(158f, 30f), new Vector2(96f, 42f), UiKit.Gold, Alignment.MiddleLeft);
 
         cell.slider = UiKit.Bar(t, "Progress", new Vector2(-20f, -30f), new Vector2(360f, 36f), art.HealthBarFrame, art.HealthBarFillWhite, Color.Hex("#38F5E2"), 5f);
         cell.progressText = UiKit.Label(cell.slider.Transform, "Count", "0/0", 24f, new Vector2(0f, 1f), new Vector2(320f, 30f));
 
         var claim = UiKit.Button(t, "Claim", new Vector2(240f, -4f), new Vector2(128f, 84f),
-            ButtonArt.CreateSized(ButtonColor.Yellow, 128f, 84f), cell.ClaimReward, "CLAIM", labelSize: 30f);
+            claimArt, cell.ClaimReward, "CLAIM", labelSize: 30f);
         cell.claimBtn = claim.Button;
+        cell.claimBtn.DisabledColor = Color.White; // the cell paints its own disabled look
         cell.claimBtnText = claim.Label!;
         cell.claimBtnText.Shadow = false;
         cell.claimBtnFace = claim.Face;
+        cell.claimSprite = claimArt;
+        cell.claimDisabledSprite = claimDisabledArt;
 
         cell.tick = UiKit.Picture(t, "Tick", art.Icons[HudIcon.Tick], new Vector2(240f, -4f), new Vector2(76f, 76f));
         cell.tick.GameObject.SetActive(false);

@@ -20,6 +20,8 @@ public sealed class AchievementsScrollCellView : Behaviour
     public Button claimBtn = null!;
     public Text claimBtnText = null!;
     public Image claimBtnFace = null!;
+    public Engine.Graphics.Sprite claimSprite = null!;
+    public Engine.Graphics.Sprite claimDisabledSprite = null!;
     public Image tick = null!;
     public Image typeIcon = null!;
     public Engine.Graphics.Sprite headshotIcon = null!;
@@ -54,7 +56,7 @@ public sealed class AchievementsScrollCellView : Behaviour
                 claimBtn.Interactable = true;
                 claimBtnText.Value = "CLAIM";
                 claimBtnText.Color = Color.Black;
-                claimBtnFace.Color = Color.White;
+                claimBtnFace.Sprite = claimSprite;
             }
             return;
         }
@@ -63,7 +65,7 @@ public sealed class AchievementsScrollCellView : Behaviour
         claimBtn.Interactable = false;
         claimBtnText.Value = "CLAIM";
         claimBtnText.Color = DisabledTextColor;
-        claimBtnFace.Color = new Color(0.55f, 0.55f, 0.6f, 0.9f);
+        claimBtnFace.Sprite = claimDisabledSprite; // a light plate, so the grey caption still reads
         DisableTick();
         if (Id == state.CurrentHeadshotsAchievementId || Id == state.CurrentEnemyKillsAchievementId)
         {

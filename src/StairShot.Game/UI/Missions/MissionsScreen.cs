@@ -35,7 +35,10 @@ internal static class MissionsScreen
         view.itemsContainer = list.Content;
         view.scroll = list.Scroll;
         view.missionsLockedImg = MissionArt.Locked;
-        view.cellRef = new ObjectTemplate("MissionCell", (scene, p) => BuildCell(p!, art));
+        // Cells are rebuilt at every opening; their button pictures are painted once.
+        var rewardArt = ButtonArt.CreateSized(ButtonColor.Orange, 150f, 130f);
+        var claimArt = ButtonArt.CreateSized(ButtonColor.Green, 150f, 130f);
+        view.cellRef = new ObjectTemplate("MissionCell", (scene, p) => BuildCell(p!, art, rewardArt, claimArt));
 
         var back = UiKit.Button(root.Transform, "Back", new Vector2(0f, -510f), new Vector2(300f, 110f),
             art.Buttons[(ButtonColor.Grey, ButtonSize.Medium)], view.BackClicked);
@@ -44,7 +47,7 @@ internal static class MissionsScreen
         return view;
     }
 
-    private static GameObject BuildCell(Transform parent, ArtCatalog art)
+    private static GameObject BuildCell(Transform parent, ArtCatalog art, Engine.Graphics.Sprite rewardArt, Engine.Graphics.Sprite claimArt)
     {
         var go = UiKit.Node(parent, "MissionCell", Vector2.Zero, CellSize);
         var cell = go.AddComponent<MissonsScrollCellView>();
@@ -64,8 +67,8 @@ internal static class MissionsScreen
         UiKit.Picture(cell.undiscovered.Transform, "Unknown", MissionArt.Locked, new Vector2(-230f, 0f), new Vector2(156f, 156f));
         UiKit.Picture(cell.undiscovered.Transform, "Lock", art.Icons[HudIcon.Lock], new Vector2(-230f, -6f), new Vector2(70f, 70f));
         UiKit.Label(cell.undiscovered.Transform, "Caption", "???", 44f, new Vector2(-10f, 34f), new Vector2(300f, 56f), UiKit.SoftWhite, Alignment.MiddleLeft);
-        cell.undiscoveredText = UiKit.Label(cell.undiscovered.Transform, "Hint", "A new boss is waiting up the stairs", UiKit.SmallSize,
-            new Vector2(40f, -28f), new Vector2(400f, 40f), UiKit.SoftWhite.WithAlpha(0.7f), Alignment.MiddleLeft);
+        cell.undiscoveredText = UiKit.Label(cell.undiscovered.Transform, "Hint", "", UiKit.SmallSize,
+            new Vector2(-10f, -30f), new Vector2(300f, 40f), UiKit.SoftWhite.WithAlpha(0.7f), Alignment.MiddleLeft);
         cell.undiscovered.SetActive(false);
 
         cell.bossName = UiKit.Label(t, "Name", "", 36f, new Vector2(-10f, 46f), new Vector2(300f, 48f), alignment: Alignment.MiddleLeft);
@@ -78,13 +81,13 @@ internal static class MissionsScreen
         cell.livesText = UiKit.Label(cell.slider.Transform, "Count", "", 22f, new Vector2(0f, 1f), new Vector2(200f, 28f));
 
         var reward = UiKit.Button(t, "Reward", new Vector2(226f, 0f), new Vector2(150f, 130f),
-            ButtonArt.CreateSized(ButtonColor.Orange, 150f, 130f), cell.ShowRewardDialog);
+            rewardArt, cell.ShowRewardDialog);
         UiKit.Picture(reward.Face.Transform, "Coin", art.Coin, new Vector2(0f, 16f), new Vector2(60f, 60f));
         UiKit.Label(reward.Face.Transform, "Label", "REWARD", 26f, new Vector2(0f, -36f), new Vector2(136f, 34f));
         cell.rewardBtn = reward.Root;
 
         var claim = UiKit.Button(t, "Claim", new Vector2(226f, 0f), new Vector2(150f, 130f),
-            ButtonArt.CreateSized(ButtonColor.Green, 150f, 130f), cell.ClaimReward, tapSound: true);
+            claimArt, cell.ClaimReward, tapSound: true);
         UiKit.Picture(claim.Face.Transform, "Coin", art.Coin, new Vector2(0f, 16f), new Vector2(60f, 60f));
         UiKit.Label(claim.Face.Transform, "Label", "CLAIM", 30f, new Vector2(0f, -36f), new Vector2(136f, 36f));
         claim.Face.GameObject.AddComponent(new ScalePingPong { scaleFrom = 1f, scaleTo = 1.06f, interval = 0.5f });
@@ -108,8 +111,8 @@ internal static class MissionsScreen
         glow.GameObject.AddComponent(new RotateObject { speed = -0.3f });
         view.gunImage = UiKit.Picture(t, "Gun", null, new Vector2(0f, 66f), new Vector2(300f, 160f));
         view.gunName = UiKit.Label(t, "GunName", "", UiKit.BodySize, new Vector2(0f, -40f), new Vector2(500f, 40f), UiKit.SoftWhite);
-        UiKit.Picture(t, "Coin", art.Coin, new Vector2(-70f, -104f), new Vector2(64f, 64f));
-        view.CoinsCount = UiKit.Label(t, "Coins", "0", 48f, new Vector2(30f, -104f), new Vector2(180f, 60f), UiKit.Gold, Alignment.MiddleLeft);
+        UiKit.Picture(t, "Coin", art.Coin, new Vector2(-80f, -104f), new Vector2(64f, 64f));
+        view.CoinsCount = UiKit.Label(t, "Coins", "0", 48f, new Vector2(50f, -104f), new Vector2(180f, 60f), UiKit.Gold, Alignment.MiddleLeft);
         UiKit.Button(t, "Close", new Vector2(0f, -206f), new Vector2(300f, 110f), art.Buttons[(ButtonColor.Green, ButtonSize.Medium)], view.Close, "OK");
         return view;
     }

@@ -63,6 +63,7 @@ public sealed class MissionsViewController : Behaviour
             cell.rewardCoins = mission.rewardCoins;
             cell.rewardGunId = mission.rewardGunId;
             cell.startLevel = mission.startLevel;
+            if (locked) cell.undiscoveredText.Value = "Waiting from level " + mission.startLevel.ToString(System.Globalization.CultureInfo.InvariantCulture);
             cellsCollection.Add(cell);
         }
     }

@@ -63,6 +63,7 @@ public sealed class MissonsScrollCellView : Behaviour
             this.bossName.Value = "";
             morekillsText.Value = "";
             slider.GameObject.SetActive(false);
+            heartNormal.SetActive(false);
             pictureHolder.SetActive(false);
             undiscovered.SetActive(true);
         }
