@@ -97,8 +97,7 @@ public static class ScreenParts
         view.appRatingViewController = Placeholders.Dialog<AppRatingViewController>(root, art, "AppRating", "RATE US",
             "Enjoying StairShot? A rating helps us a lot.", light,
             new PanelButton<AppRatingViewController>("LATER", ButtonColor.Grey, v => v.LaterButtonPressed()));
-        view.infoDialogController = Placeholders.Dialog<InfoDialogController>(root, art, "InfoDialog", InfoDialogController.DefaultTitle, "", dim,
-            new PanelButton<InfoDialogController>("OK", ButtonColor.Green, v => v.Close()));
+        view.infoDialogController = InfoDialogScreen.Build(root, art);
     }
 
     /// <summary>The first-run overlay: taps anywhere go to it; a card at the bottom says what to do.</summary>
