@@ -70,7 +70,7 @@ public static class ScreenParts
 
     private static void BuildStandInScreens(Transform root, ArtCatalog art, ViewController view)
     {
-        view.gunStoreViewController = Placeholders.Screen<GunStoreViewController>(root, art, "GunStore", "GUNS", art.Guns[12], v => v.BackClicked());
+        view.gunStoreViewController = GunStoreScreen.Build(root, art);
         view.herosStoreViewController = Placeholders.Screen<HerosStoreViewController>(root, art, "HerosStore", "HEROES", art.HeroImages[1], v => v.BackClicked());
         view.shopViewController = Placeholders.Screen<ShopViewController>(root, art, "Shop", "SHOP", art.CoinPacks[2], v => v.BackClicked());
         view.settingsViewController = Placeholders.Screen<SettingsViewController>(root, art, "Settings", "SETTINGS", null, v => v.BackClicked(),
