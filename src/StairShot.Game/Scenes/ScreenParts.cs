@@ -71,8 +71,8 @@ public static class ScreenParts
     private static void BuildStandInScreens(Transform root, ArtCatalog art, ViewController view)
     {
         view.gunStoreViewController = GunStoreScreen.Build(root, art);
-        view.herosStoreViewController = Placeholders.Screen<HerosStoreViewController>(root, art, "HerosStore", "HEROES", art.HeroImages[1], v => v.BackClicked());
-        view.shopViewController = Placeholders.Screen<ShopViewController>(root, art, "Shop", "SHOP", art.CoinPacks[2], v => v.BackClicked());
+        view.herosStoreViewController = HeroStoreScreen.Build(root, art, view);
+        view.shopViewController = ShopScreen.Build(root, art);
         view.settingsViewController = Placeholders.Screen<SettingsViewController>(root, art, "Settings", "SETTINGS", null, v => v.BackClicked(),
             new PanelButton<SettingsViewController>("RANKS", ButtonColor.Blue, v => v.OpenLeaderboardsClicked()),
             new PanelButton<SettingsViewController>("AWARDS", ButtonColor.Yellow, v => v.OpenAchievementsClicked()));

@@ -37,9 +37,9 @@ internal static class StoreParts
         var fader = UiKit.Layer(root.Transform, "Fader");
         fader.AddComponent(new Image { Color = new Color(0.02f, 0.03f, 0.1f, 0.45f), RaycastTarget = false });
 
-        UiKit.Label(root.Transform, "Title", title, UiKit.TitleSize, new Vector2(70f, HudScreen.TopRowY - 4f), new Vector2(360f, 96f), UiKit.Gold);
+        UiKit.Label(root.Transform, "Title", title, UiKit.TitleSize, new Vector2(70f, HudScreen.TopRowY + 2f), new Vector2(360f, 90f), UiKit.Gold);
 
-        var light = UiKit.Picture(root.Transform, "Light", LightSprite.Value, new Vector2(0f, PodiumY + 210f), new Vector2(460f, 390f));
+        var light = UiKit.Picture(root.Transform, "Light", LightSprite.Value, new Vector2(0f, PodiumY + 186f), new Vector2(460f, 360f));
         light.PreserveAspect = false;
         var platform = UiKit.Picture(root.Transform, "Platform", PlatformSprite.Value, new Vector2(0f, PodiumY), new Vector2(440f, 110f));
 
@@ -70,8 +70,8 @@ internal static class StoreParts
     {
         var unlock = UiKit.Button(parent, "Unlock", new Vector2(-6f, BottomRowY), new Vector2(300f, 128f), UnlockSprite.Value, onClick, tapSound: tapSound);
         UiKit.Label(unlock.Face.Transform, "Caption", "UNLOCK", 40f, new Vector2(0f, 26f), new Vector2(260f, 50f));
-        UiKit.Picture(unlock.Face.Transform, "Coin", art.Coin, new Vector2(-52f, -22f), new Vector2(44f, 44f));
-        var price = UiKit.Label(unlock.Face.Transform, "Price", "0", 38f, new Vector2(20f, -22f), new Vector2(130f, 48f), alignment: Alignment.MiddleLeft);
+        UiKit.Picture(unlock.Face.Transform, "Coin", art.Coin, new Vector2(-62f, -22f), new Vector2(44f, 44f));
+        var price = UiKit.Label(unlock.Face.Transform, "Price", "0", 38f, new Vector2(30f, -22f), new Vector2(120f, 48f), alignment: Alignment.MiddleLeft);
         return (unlock, price);
     }
 
@@ -81,7 +81,7 @@ internal static class StoreParts
         var video = UiKit.Button(parent, "Video", new Vector2(250f, BottomRowY), new Vector2(200f, 128f), VideoButtonSprite.Value, onClick, tapSound: tapSound);
         UiKit.Picture(video.Face.Transform, "Icon", VideoIcon, new Vector2(0f, 24f), new Vector2(60f, 60f));
         UiKit.Picture(video.Face.Transform, "Coin", art.Coin, new Vector2(-40f, -26f), new Vector2(38f, 38f));
-        var reward = UiKit.Label(video.Face.Transform, "Reward", "+0", 34f, new Vector2(18f, -26f), new Vector2(110f, 44f), alignment: Alignment.MiddleLeft);
+        var reward = UiKit.Label(video.Face.Transform, "Reward", "+0", 34f, new Vector2(36f, -26f), new Vector2(100f, 44f), alignment: Alignment.MiddleLeft);
         return (video, reward);
     }
 }
