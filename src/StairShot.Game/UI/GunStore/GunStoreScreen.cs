@@ -127,14 +127,14 @@ internal static class GunStoreScreen
         backdrop.Clicked.AddListener(card.Close);
         var body = UiKit.Panel(layer.Transform, "Card", new Vector2(0f, 20f), new Vector2(600f, 640f));
         var t = body.Transform;
-        var well = UiKit.Box(t, "Well", new Vector2(0f, 168f), new Vector2(520f, 220f), Color.Hex("#0F1126").WithAlpha(0.9f), 20f, UiKit.PanelRim);
+        var well = UiKit.Box(t, "Well", new Vector2(0f, 178f), new Vector2(520f, 220f), Color.Hex("#0F1126").WithAlpha(0.9f), 20f, UiKit.PanelRim);
         card.gunImage = UiKit.Picture(well.Transform, "Picture", art.Guns[0], Vector2.Zero, new Vector2(420f, 180f));
-        card.gunName = UiKit.Label(t, "Name", "", 52f, new Vector2(0f, 10f), new Vector2(540f, 70f), UiKit.Gold);
-        card.gunDesc = UiKit.Label(t, "Description", "", UiKit.BodySize, new Vector2(0f, -62f), new Vector2(530f, 80f), UiKit.SoftWhite);
+        card.gunName = UiKit.Label(t, "Name", "", 52f, new Vector2(0f, 24f), new Vector2(540f, 70f), UiKit.Gold);
+        card.gunDesc = UiKit.Label(t, "Description", "", UiKit.BodySize, new Vector2(0f, -44f), new Vector2(530f, 80f), UiKit.SoftWhite);
         card.gunDesc.Wrap = true;
-        card.gunDamage = Stat(t, "Damage", "DAMAGE", new Vector2(-130f, -158f));
-        card.gunBullets = Stat(t, "Bullets", "BULLETS", new Vector2(130f, -158f));
-        UiKit.Button(t, "Close", new Vector2(0f, -256f), new Vector2(260f, 96f), OkSprite.Value, card.Close, "OK", labelSize: 42f);
+        card.gunDamage = Stat(t, "Damage", "DAMAGE", new Vector2(-130f, -140f));
+        card.gunBullets = Stat(t, "Bullets", "BULLETS", new Vector2(130f, -140f));
+        UiKit.Button(t, "Close", new Vector2(0f, -252f), new Vector2(260f, 96f), OkSprite.Value, card.Close, "OK", labelSize: 42f);
         card.fader = backdrop;
         card.UITransform = t;
         layer.SetActive(false);
@@ -145,7 +145,7 @@ internal static class GunStoreScreen
 
     private static Text Stat(Transform parent, string name, string caption, Vector2 at)
     {
-        var box = UiKit.Box(parent, name, at, new Vector2(230f, 96f), Color.White.WithAlpha(0.07f), 18f);
+        var box = UiKit.Box(parent, name, at, new Vector2(230f, 92f), Color.White.WithAlpha(0.07f), 18f);
         UiKit.Label(box.Transform, "Caption", caption, UiKit.SmallSize, new Vector2(0f, 24f), new Vector2(210f, 34f), UiKit.SoftWhite);
         return UiKit.Label(box.Transform, "Value", "0", 40f, new Vector2(0f, -16f), new Vector2(210f, 48f));
     }
