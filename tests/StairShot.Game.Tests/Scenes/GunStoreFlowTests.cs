@@ -251,6 +251,13 @@ public class GunStoreFlowTests : StoreFlowTestBase
         OpenGunStore();
         Assert.Equal(1, snap.minButtonsNum);
         Assert.Equal("700", GunStore.unlockCoinsText.Value);
+
+        // A new scene starts again at the first page.
+        Engine.Scenes.LoadSceneNow(StairShot.Game.Scenes.GameScene.Name);
+        Frames(2);
+        OpenGunStore();
+        Assert.Equal(0, GunStore.scrollRectSnapController.minButtonsNum);
+        Assert.Equal("400", GunStore.unlockCoinsText.Value);
     }
 
     [Fact]

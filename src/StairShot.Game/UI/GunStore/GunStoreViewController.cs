@@ -17,7 +17,7 @@ namespace StairShot.Game.UI;
 public sealed class GunStoreViewController : Behaviour
 {
     public const string NoVideoMessage = "Ads Not Available!";
-    public static readonly Color[] PageLightColors =
+    public static readonly IReadOnlyList<Color> PageLightColors =
     [
         Color.FromBytes(235, 215, 116),
         Color.FromBytes(105, 240, 243),
@@ -134,7 +134,7 @@ public sealed class GunStoreViewController : Behaviour
 
     public void UpdateLightCoLor(int page)
     {
-        if (page < 0 || page >= PageLightColors.Length) return;
+        if (page < 0 || page >= PageLightColors.Count) return;
         light.Color = PageLightColors[page] with { A = 1f };
     }
 
