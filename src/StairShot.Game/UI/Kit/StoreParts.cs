@@ -33,6 +33,7 @@ internal static class StoreParts
     {
         var root = UiKit.Layer(parent, name);
         root.SetActive(false);
+        root.AddComponent(new ScreenFadeIn { group = root.AddComponent(new CanvasGroup()) });
         var bg = UiKit.Layer(root.Transform, "Background").AddComponent(new Image { Sprite = art.UiBg[0], RaycastTarget = true });
         var fader = UiKit.Layer(root.Transform, "Fader");
         fader.AddComponent(new Image { Color = new Color(0.02f, 0.03f, 0.1f, 0.45f), RaycastTarget = false });

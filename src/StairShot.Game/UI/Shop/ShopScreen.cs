@@ -22,6 +22,7 @@ internal static class ShopScreen
     {
         var root = UiKit.Layer(parent, "Shop");
         root.SetActive(false);
+        root.AddComponent(new ScreenFadeIn { group = root.AddComponent(new CanvasGroup()) });
         var shop = root.AddComponent<ShopViewController>();
         shop.bg = UiKit.Layer(root.Transform, "Background").AddComponent(new Image { Sprite = art.UiBg[0], RaycastTarget = true });
         var fader = UiKit.Layer(root.Transform, "Fader");
