@@ -70,9 +70,9 @@ public static class ScreenParts
 
     private static void BuildStandInScreens(Transform root, ArtCatalog art, ViewController view)
     {
-        view.gunStoreViewController = Placeholders.Screen<GunStoreViewController>(root, art, "GunStore", "GUNS", art.Guns[12], v => v.BackClicked());
-        view.herosStoreViewController = Placeholders.Screen<HerosStoreViewController>(root, art, "HerosStore", "HEROES", art.HeroImages[1], v => v.BackClicked());
-        view.shopViewController = Placeholders.Screen<ShopViewController>(root, art, "Shop", "SHOP", art.CoinPacks[2], v => v.BackClicked());
+        view.gunStoreViewController = GunStoreScreen.Build(root, art);
+        view.herosStoreViewController = HeroStoreScreen.Build(root, art, view);
+        view.shopViewController = ShopScreen.Build(root, art);
         view.settingsViewController = SettingsScreen.Build(root, art);
         view.missionsViewController = MissionsScreen.Build(root, art);
         view.leaderboardsViewController = Placeholders.Screen<LeaderboardsViewController>(root, art, "Leaderboards", "RANKS", art.Icons[HudIcon.Trophy],
@@ -82,7 +82,6 @@ public static class ScreenParts
 
     private static void BuildDialogs(Transform root, ArtCatalog art, ViewController view)
     {
-        const float dim = 200f / 255f;
         const float light = 160f / 255f;
         view.missionCompleteDialogController = MissionsScreen.BuildMissionDialog(root, art);
         view.missionRewardDialogView = MissionsScreen.BuildRewardDialog(root, art);
@@ -91,7 +90,6 @@ public static class ScreenParts
             new PanelButton<WarningViewController>("LATER", ButtonColor.Grey, v => v.onPressLaterBtn()),
             new PanelButton<WarningViewController>("GUNS", ButtonColor.Orange, v => v.onPressShopBtn()));
         view.appRatingViewController = AppRatingScreen.Build(root, art);
-        view.infoDialogController = Placeholders.Dialog<InfoDialogController>(root, art, "InfoDialog", InfoDialogController.DefaultTitle, "", dim,
-            new PanelButton<InfoDialogController>("OK", ButtonColor.Green, v => v.Close()));
+        view.infoDialogController = InfoDialogScreen.Build(root, art);
     }
 }
