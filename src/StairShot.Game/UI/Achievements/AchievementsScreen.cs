@@ -19,6 +19,7 @@ internal static class AchievementsScreen
         var root = UiKit.Layer(parent, "Achievements");
         root.SetActive(false);
         var view = root.AddComponent<AchievementsViewController>();
+        root.AddComponent(new ScreenFadeIn { group = root.AddComponent(new CanvasGroup()) });
         view.bg = UiKit.Layer(root.Transform, "Background").AddComponent(new Image { Sprite = art.UiBg[0], RaycastTarget = true });
         view.fader = UiKit.Layer(root.Transform, "Fader");
         view.fader.AddComponent(new Image { Color = new Color(0.03f, 0.03f, 0.1f, 0.35f), RaycastTarget = false });

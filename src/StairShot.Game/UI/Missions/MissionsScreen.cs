@@ -21,6 +21,7 @@ internal static class MissionsScreen
         var root = UiKit.Layer(parent, "Missions");
         root.SetActive(false);
         var view = root.AddComponent<MissionsViewController>();
+        root.AddComponent(new ScreenFadeIn { group = root.AddComponent(new CanvasGroup()) });
         view.bg = UiKit.Layer(root.Transform, "Background").AddComponent(new Image { Sprite = art.UiBg[0] });
         view.fader = UiKit.Layer(root.Transform, "Fader");
         view.fader.AddComponent(new Image { Color = new Color(0.03f, 0.03f, 0.1f, 0.35f), RaycastTarget = false });

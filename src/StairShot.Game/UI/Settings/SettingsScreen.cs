@@ -22,6 +22,7 @@ internal static class SettingsScreen
         var root = UiKit.Layer(parent, "Settings");
         root.SetActive(false);
         var view = root.AddComponent<SettingsViewController>();
+        root.AddComponent(new ScreenFadeIn { group = root.AddComponent(new CanvasGroup()) });
         view.bg = UiKit.Layer(root.Transform, "Background").AddComponent(new Image { Sprite = art.UiBg[0], RaycastTarget = true });
         view.fader = UiKit.Layer(root.Transform, "Fader");
         view.fader.AddComponent(new Image { Color = new Color(0.03f, 0.03f, 0.1f, 0.3f), RaycastTarget = false });

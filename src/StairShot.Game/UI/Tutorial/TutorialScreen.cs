@@ -16,6 +16,7 @@ internal static class TutorialScreen
         var root = UiKit.Layer(hud, "Tutorial");
         root.SetActive(false);
         var tutorial = root.AddComponent<TutorialViewController>();
+        root.AddComponent(new ScreenFadeIn { group = root.AddComponent(new CanvasGroup()) });
         root.AddComponent(new Image { Color = Color.Clear, RaycastTarget = true });
         var tap = root.AddComponent(new Button { PlaysClickSound = false });
         tap.TargetGraphic = null;
