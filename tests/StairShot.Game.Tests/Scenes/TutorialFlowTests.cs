@@ -1,3 +1,4 @@
+using StairShot.Engine.Input;
 using StairShot.Game.Autoplay;
 using StairShot.Game.Core;
 using StairShot.Game.Platform;
@@ -39,7 +40,7 @@ public class TutorialFlowTests : GameFlowTestBase
         Assert.Equal(TutorialViewController.WelcomeText, Tutorial.message.txt!.Value);
         Assert.Equal(0, Tutorial.tutorialTextCount);
 
-        Tap(PlayPoint);
+        PressKey(Key.Space); // the desktop's fire key works like a tap
         Assert.Equal(1, Tutorial.tutorialTextCount);
         Assert.Equal(new[] { "tutorial_started", "tutorial_tap_to_shoot" }, Steps);
         RunUntil(() => !Tutorial.message.isAnimating, "message 1 typed");
@@ -65,7 +66,9 @@ public class TutorialFlowTests : GameFlowTestBase
         Assert.Equal(new[] { "tutorial_started", "tutorial_tap_to_shoot", "tutorial_well_done" }, Steps);
 
         RunUntil(() => !Tutorial.message.isAnimating, "message 2 typed");
-        Tap(PlayPoint);
+        WaitForAim();
+        PressKey(Key.Enter); // ends the lesson without also firing
+        Assert.Equal(GamePlayState.k_aimHero, State.getGamePlayState());
         Assert.False(Tutorial.GameObject.ActiveSelf);
         Assert.False(State.TutorialShown);
         Assert.Equal(0, DatabaseManager.GetInt(Constants.TutorialShownKey, 1));

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using StairShot.Engine.Core;
 using StairShot.Engine.Graphics;
+using StairShot.Engine.Input;
 using StairShot.Engine.Physics;
 using StairShot.Engine.Tweening;
 using StairShot.Engine.UI;
@@ -60,6 +61,35 @@ public sealed class TutorialViewController : Behaviour
         yield return new WaitForSeconds(1f);
     }
 
+    /// <summary>The desktop's fire keys work on the overlay like a tap (the play's key handler ignores them while it runs).</summary>
+    protected override void Update()
+    {
+        var input = Engine.Input;
+        if (!input.GetKeyDown(Key.Space) && !input.GetKeyDown(Key.Enter)) return;
+        if (tutorialTextCount == 2 && !message.isAnimating)
+        {
+            // The key that ends the lesson is still down for the play's key handler this frame: end it next frame, or it would also fire.
+            tutorialTextCount = 3;
+            StartCoroutine(FinishNextFrame());
+            return;
+        }
+        OnTapScreen();
+    }
+
+    private IEnumerator FinishNextFrame()
+    {
+        yield return null;
+        Finish();
+    }
+
+    private void Finish()
+    {
+        tutorialTextCount = 3;
+        GameObject.SetActive(false);
+        GameState.SharedInstance.TutorialShown = false;
+        sendStep("tutorial_completed");
+    }
+
     /// <summary>The overlay's full-screen tap target.</summary>
     public void OnTapScreen()
     {
@@ -88,10 +118,7 @@ public sealed class TutorialViewController : Behaviour
                 sendStep("tutorial_well_done");
                 break;
             case 2:
-                tutorialTextCount = 3;
-                GameObject.SetActive(false);
-                GameState.SharedInstance.TutorialShown = false;
-                sendStep("tutorial_completed");
+                Finish();
                 break;
         }
     }
