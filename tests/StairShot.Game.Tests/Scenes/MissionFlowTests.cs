@@ -73,6 +73,9 @@ public class MissionFlowTests : GameFlowTestBase
         Assert.True(Poster.defeated.Alpha > 0.99f, "the stamp shows one second after the poster opens");
         Seconds(0.4f);
         Assert.Equal(1f, Poster.defeated.Transform.LocalScale.X, 3);
+        PressKey(Key.Escape); // a completed mission waits for its claim
+        Assert.True(Poster.IsOpen());
+        Assert.Equal(1f, Poster.UITransform.LocalScale.X, 3);
 
         int loads = SceneLoads;
         int coins = State.Coins;
