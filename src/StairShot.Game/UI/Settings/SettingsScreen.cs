@@ -30,7 +30,6 @@ internal static class SettingsScreen
         var plate = UiKit.Node(root.Transform, "Title", new Vector2(0f, 470f), new Vector2(600f, 188f));
         plate.AddComponent(new Image { Sprite = art.TitlePlate, RaycastTarget = false });
         UiKit.Label(plate.Transform, "Text", "SETTINGS", UiKit.TitleSize, new Vector2(0f, 6f), new Vector2(520f, 110f), UiKit.Gold);
-        UiKit.Picture(plate.Transform, "Gear", art.Icons[HudIcon.Settings], new Vector2(-236f, 8f), new Vector2(60f, 60f), UiKit.SoftWhite);
 
         var card = UiKit.Panel(root.Transform, "Card", new Vector2(0f, 40f), new Vector2(600f, 640f));
         var t = card.Transform;
