@@ -7,6 +7,7 @@ using StairShot.Game;
 using StairShot.Online;
 using StairShot.Platform;
 using StairShot.Scenes;
+using StairShot.Engine.Hosting;
 
 namespace StairShot.Bench.Game;
 
@@ -27,7 +28,7 @@ internal sealed class GameBenchHost : IDisposable
         Resources.Register(typeof(GameController).Assembly);
 
         Backend = new HeadlessBackend(FrameStep);
-        Engine = new GameEngine(Backend, seed);
+        Engine = new GameEngineBuilder(Backend) { Seed = seed }.Build();
         LoadingScene.Register(Engine);
         GameScene.Register(Engine);
         Autoplay = StairShot.Game.Autoplay.Install(Engine, autoplay ?? new AutoplaySettings { MissChance = 0.1f, Seed = seed });

@@ -1,3 +1,4 @@
+using StairShot.Engine.Diagnostics;
 using System.Numerics;
 using StairShot.Engine.Core;
 using StairShot.Engine.Mathematics;

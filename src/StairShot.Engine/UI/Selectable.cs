@@ -1,3 +1,4 @@
+using StairShot.Engine.Diagnostics;
 using StairShot.Engine.Core;
 using StairShot.Engine.Mathematics;
 

@@ -4,6 +4,7 @@ using StairShot.Engine.Backend;
 using StairShot.Engine.Core;
 using StairShot.Engine.Mathematics;
 using StairShot.Engine.Tests.Core;
+using StairShot.Engine.Hosting;
 
 namespace StairShot.Engine.Tests.Animation;
 
@@ -54,7 +55,7 @@ public class SkeletonAnimationTests
     public void Draw_maps_sprite_pixels_through_bones_object_and_camera_in_slot_order()
     {
         var device = new RecordingDevice();
-        using var engine = new GameEngine(new HeadlessBackend(0.25f, device));
+        using var engine = new GameEngineBuilder(new HeadlessBackend(0.25f, device)).Build();
         engine.Scenes.Register("S", _ => { });
         var scene = engine.Scenes.LoadSceneNow("S");
         var go = new GameObject("hero", scene);

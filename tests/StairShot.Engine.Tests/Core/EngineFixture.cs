@@ -1,5 +1,6 @@
 using StairShot.Engine.Backend;
 using StairShot.Engine.Core;
+using StairShot.Engine.Hosting;
 
 namespace StairShot.Engine.Tests.Core;
 
@@ -9,7 +10,7 @@ internal sealed class EngineFixture : IDisposable
     public EngineFixture(float frameStep = 1f / 30f, int seed = 1)
     {
         Backend = new HeadlessBackend(frameStep);
-        Engine = new GameEngine(Backend, seed);
+        Engine = new GameEngineBuilder(Backend) { Seed = seed }.Build();
         Engine.Scenes.Register("Test", _ => { });
         Engine.Scenes.LoadSceneNow("Test");
     }

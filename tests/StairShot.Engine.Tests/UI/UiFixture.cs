@@ -2,6 +2,7 @@ using System.Numerics;
 using StairShot.Engine.Backend;
 using StairShot.Engine.Core;
 using StairShot.Engine.UI;
+using StairShot.Engine.Hosting;
 
 namespace StairShot.Engine.Tests.UI;
 
@@ -16,7 +17,7 @@ internal sealed class UiFixture : IDisposable
     {
         Device = new RecordingDevice();
         Backend = new HeadlessBackend(1f / 30f, withGraphics ? Device : null);
-        Engine = new GameEngine(Backend);
+        Engine = new GameEngineBuilder(Backend).Build();
         Engine.Scenes.Register("Ui", _ => { });
         Engine.Scenes.LoadSceneNow("Ui");
         Ui = UiSystem.Install(Engine);

@@ -8,6 +8,7 @@ using StairShot.Engine.Graphics;
 using StairShot.Engine.Mathematics;
 using StairShot.Engine.UI;
 using StairShot.Scenes;
+using StairShot.Engine.Hosting;
 
 namespace StairShot.Tests.Core;
 
@@ -19,7 +20,7 @@ public class LoadingSceneTests : IDisposable
 
     public LoadingSceneTests()
     {
-        engine = new GameEngine(new HeadlessBackend(1f / 30f, device));
+        engine = new GameEngineBuilder(new HeadlessBackend(1f / 30f, device)).Build();
         LoadingScene.Register(engine);
         engine.Scenes.LoadSceneNow(LoadingScene.Name);
     }

@@ -7,6 +7,7 @@ using StairShot.Platform;
 using StairShot.Scenes;
 using StairShot.Tests.Data;
 using StairShot.Tests.Platform;
+using StairShot.Engine.Hosting;
 
 namespace StairShot.Tests.Core;
 
@@ -112,7 +113,7 @@ public class LoadingViewControllerTests : EngineTestBase
         state.AddCoins(-120);
         state.GunID = 1;
         RestartProcess();
-        using var secondProcess = new GameEngine(new HeadlessBackend(1f / 30f));
+        using var secondProcess = new GameEngineBuilder(new HeadlessBackend(1f / 30f)).Build();
         secondProcess.Scenes.Register(LoadingViewController.GameSceneName, _ => { });
         LoadingScene.Register(secondProcess);
         secondProcess.Scenes.LoadSceneNow(LoadingScene.Name);
@@ -184,7 +185,7 @@ public class LoadingViewControllerTests : EngineTestBase
     [Fact]
     public void Without_a_game_scene_start_up_says_so_and_stays()
     {
-        using var engine = new GameEngine(new HeadlessBackend(1f / 30f));
+        using var engine = new GameEngineBuilder(new HeadlessBackend(1f / 30f)).Build();
         LoadingScene.Register(engine);
         engine.Scenes.LoadSceneNow(LoadingScene.Name);
 

@@ -10,6 +10,7 @@ using StairShot.Game;
 using StairShot.Scenes;
 using StairShot.Tests.Core;
 using StairShot.UI;
+using StairShot.Engine.Hosting;
 
 namespace StairShot.Tests.Flows;
 
@@ -34,7 +35,7 @@ public abstract class GameFlowTestBase : GlobalTestBase, IDisposable
         foreach (var name in new[] { "Files/metaData", "Files/gameState" })
             Files[name] = Resources.LoadText(name) ?? throw new InvalidOperationException($"{name} is not built in");
         Backend = new HeadlessBackend(1f / 30f);
-        Engine = new GameEngine(Backend, seed: 3);
+        Engine = new GameEngineBuilder(Backend) { Seed = 3 }.Build();
     }
 
     protected HeadlessBackend Backend { get; }

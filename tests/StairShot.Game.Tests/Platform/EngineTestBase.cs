@@ -2,6 +2,7 @@ using StairShot.Engine.Audio;
 using StairShot.Engine.Backend;
 using StairShot.Engine.Core;
 using StairShot.Tests.Core;
+using StairShot.Engine.Hosting;
 
 namespace StairShot.Tests.Platform;
 
@@ -16,7 +17,7 @@ public abstract class EngineTestBase : GlobalTestBase, IDisposable
     protected EngineTestBase()
     {
         Backend = new HeadlessBackend(1f / 30f);
-        Engine = new GameEngine(Backend);
+        Engine = new GameEngineBuilder(Backend).Build();
         Engine.Scenes.Register(SceneName, scene => SceneBuilt?.Invoke(scene));
         Engine.Scenes.LoadSceneNow(SceneName);
     }
