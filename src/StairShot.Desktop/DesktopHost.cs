@@ -5,6 +5,7 @@ using StairShot.Engine.Backend.Raylib;
 using StairShot.Engine.Core;
 using StairShot.Engine.Diagnostics;
 using StairShot.Engine.Graphics;
+using StairShot.Engine.Hosting;
 using StairShot.Engine.IO;
 using StairShot.Engine.Storage;
 using StairShot.Game;
@@ -17,6 +18,8 @@ internal static class DesktopHost
 {
     public const int DefaultBenchFrames = 900;
 
+    public const string WindowTitle = "StairShot";
+
     public static int Run(DesktopOptions options)
     {
         string dataDirectory;
@@ -28,9 +31,8 @@ internal static class DesktopHost
         }
 
         AppPaths.Configure(dataDirectory, options.DataDirectory == null ? null : Path.Combine(dataDirectory, "cache"));
-        Log.UseDataDirectory();
+        Log.SetFile(Path.Combine(AppPaths.DataDirectory, Log.DefaultFileName));
         using var store = new SqliteSettingsStore();
-        Settings.Use(store);
 
         Resources.Register(typeof(GameController).Assembly);
         var charset = GameTexts.CreateCharset(typeof(GameController).Assembly, typeof(DesktopHost).Assembly);
@@ -39,6 +41,7 @@ internal static class DesktopHost
         {
             backend = new RaylibBackend(new RaylibBackendOptions
             {
+                Title = WindowTitle,
                 WindowWidth = options.WindowWidth,
                 WindowHeight = options.WindowHeight,
                 Charset = charset,
@@ -50,9 +53,14 @@ internal static class DesktopHost
             return 1;
         }
 
-        using var engine = new GameEngine(backend, options.Seed ?? Environment.TickCount);
         if (options.BenchFps) options = options with { TargetFps = 0 };
-        engine.Time.TargetFrameRate = options.TargetFps ?? 60;
+        // A rate asked for on the command line holds whatever the game asks.
+        using var engine = new GameEngineBuilder(backend)
+        {
+            Seed = options.Seed ?? Environment.TickCount,
+            Settings = store,
+            FixedFrameRate = options.TargetFps,
+        }.Build();
         engine.AddRenderPass(new WorldRenderPass());
         var autoplay = DesktopGame.Setup(engine, options);
         if (options.ShotsDirectory != null) engine.AddHook(new ScreenshotEvery(backend.Device, options.ShotsDirectory, options.ShotEvery));

@@ -18,7 +18,6 @@ internal sealed class GameBenchHost : IDisposable
 
     public GameBenchHost(AutoplaySettings? autoplay = null, int seed = 11)
     {
-        Settings.Use(new MemorySettingsStore());
         GameState.ResetSharedInstance();
         GameController.ResetSharedInstance();
         ServerController.ResetSharedInstance();
@@ -28,7 +27,8 @@ internal sealed class GameBenchHost : IDisposable
         Resources.Register(typeof(GameController).Assembly);
 
         Backend = new HeadlessBackend(FrameStep);
-        Engine = new GameEngineBuilder(Backend) { Seed = seed }.Build();
+        Engine = new GameEngineBuilder(Backend) { Seed = seed, Settings = new MemorySettingsStore() }.Build();
+        GameController.Engine = Engine;
         LoadingScene.Register(Engine);
         GameScene.Register(Engine);
         Autoplay = StairShot.Game.Autoplay.Install(Engine, autoplay ?? new AutoplaySettings { MissChance = 0.1f, Seed = seed });

@@ -7,6 +7,7 @@ using StairShot.Engine.Graphics;
 using StairShot.Engine.Mathematics;
 using StairShot.Engine.UI;
 using StairShot.Game;
+using StairShot.Engine.Physics;
 
 namespace StairShot.Scenes;
 

@@ -21,11 +21,16 @@ public class LoadingSceneTests : IDisposable
     public LoadingSceneTests()
     {
         engine = new GameEngineBuilder(new HeadlessBackend(1f / 30f, device)).Build();
+        GameController.Engine = engine;
         LoadingScene.Register(engine);
         engine.Scenes.LoadSceneNow(LoadingScene.Name);
     }
 
-    public void Dispose() => engine.Dispose();
+    public void Dispose()
+    {
+        engine.Dispose();
+        GameController.ResetHost();
+    }
 
     [Fact]
     public void The_screen_has_a_full_size_canvas_the_title_and_a_display_only_bar_wired_to_the_controller()

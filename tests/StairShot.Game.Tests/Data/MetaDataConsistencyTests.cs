@@ -1,6 +1,7 @@
 using StairShot.Core;
 using StairShot.Data;
 using StairShot.Engine.IO;
+using StairShot.Tests.Core;
 
 namespace StairShot.Tests.Data;
 
@@ -16,7 +17,7 @@ public sealed class RequiresEmbeddedFileFactAttribute : FactAttribute
 
 /// <summary>The shipped meta file must hold every id that play can reach.</summary>
 [Collection("Global")]
-public class MetaDataConsistencyTests
+public class MetaDataConsistencyTests : GlobalTestBase
 {
     private const int ClassicLevelsPlayed = 200;
     private const int TimeModeLevelsPlayed = 100;

@@ -2,6 +2,7 @@ using System.Numerics;
 using StairShot.Effects;
 using StairShot.Engine.Core;
 using StairShot.Engine.UI;
+using StairShot.Engine.Tweening;
 
 namespace StairShot.Tests.Effects;
 

@@ -35,7 +35,7 @@ public abstract class GameFlowTestBase : GlobalTestBase, IDisposable
         foreach (var name in new[] { "Files/metaData", "Files/gameState" })
             Files[name] = Resources.LoadText(name) ?? throw new InvalidOperationException($"{name} is not built in");
         Backend = new HeadlessBackend(1f / 30f);
-        Engine = new GameEngineBuilder(Backend) { Seed = 3 }.Build();
+        Engine = StartEngine(Backend, seed: 3);
     }
 
     protected HeadlessBackend Backend { get; }
@@ -194,7 +194,6 @@ public abstract class GameFlowTestBase : GlobalTestBase, IDisposable
 
     public new void Dispose()
     {
-        Engine.Dispose();
         base.Dispose();
     }
 }

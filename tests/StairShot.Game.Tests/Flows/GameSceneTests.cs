@@ -4,6 +4,7 @@ using StairShot.Engine.Graphics;
 using StairShot.Engine.UI;
 using StairShot.Game;
 using StairShot.Scenes;
+using StairShot.Engine.Physics;
 
 namespace StairShot.Tests.Flows;
 

@@ -14,6 +14,7 @@ using StairShot.Engine.UI;
 using StairShot.Engine.Mathematics;
 using StairShot.Tests.Platform;
 using StairShot.UI;
+using StairShot.Engine.Physics;
 
 namespace StairShot.Tests.Play;
 

@@ -4,6 +4,7 @@ using StairShot.Engine.Core;
 using StairShot.Engine.Graphics;
 using StairShot.Game;
 using StairShot.UI;
+using StairShot.Engine.UI;
 
 namespace StairShot.Tests.Screens;
 

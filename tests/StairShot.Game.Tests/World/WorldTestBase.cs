@@ -7,6 +7,7 @@ using StairShot.Engine.Graphics;
 using StairShot.Game;
 using StairShot.Scenes;
 using StairShot.Tests.Platform;
+using StairShot.Engine.Physics;
 
 namespace StairShot.Tests.World;
 
