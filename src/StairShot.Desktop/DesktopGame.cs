@@ -1,8 +1,9 @@
-using StairShot.Core;
 using StairShot.Engine.Core;
-using StairShot.Game;
-using StairShot.Platform;
-using StairShot.Scenes;
+using StairShot.Engine.IO;
+using StairShot.Game.Autoplay;
+using StairShot.Game.Core;
+using StairShot.Game.Platform;
+using StairShot.Game.Scenes;
 
 namespace StairShot.Desktop;
 
@@ -17,7 +18,7 @@ internal static class DesktopGame
         AndroidAgent.RegisterHostBridge(() => new DesktopAdsBridge(engine, options.AdsFail));
 
         if (!options.Autoplay && !options.BenchFps) return null;
-        return Autoplay.Install(engine, new AutoplaySettings
+        return AutoplayInstaller.Install(engine, new AutoplaySettings
         {
             Mode = options.AutoplayTimeMode ? GameModes.timeMode : GameModes.classicMode,
             AcceptRevive = !options.DeclineRevive,

@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Globalization;
-using StairShot.Core;
 using StairShot.Engine.Backend.Raylib;
 using StairShot.Engine.Core;
 using StairShot.Engine.Diagnostics;
@@ -8,8 +7,8 @@ using StairShot.Engine.Graphics;
 using StairShot.Engine.Hosting;
 using StairShot.Engine.IO;
 using StairShot.Engine.Storage;
-using StairShot.Game;
-using StairShot.Scenes;
+using StairShot.Game.Core;
+using StairShot.Game.Scenes;
 
 namespace StairShot.Desktop;
 

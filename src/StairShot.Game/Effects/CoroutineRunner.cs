@@ -1,7 +1,7 @@
-using StairShot.Core;
+using StairShot.Game.Core;
 using StairShot.Engine.Core;
 
-namespace StairShot.Effects;
+namespace StairShot.Game.Effects;
 
 /// <summary>
 /// Host for timed routines that must outlive screens and scenes (the meta-file

@@ -1,13 +1,13 @@
-using StairShot.Core;
 using StairShot.Engine.Backend;
 using StairShot.Engine.Core;
 using StairShot.Engine.Hosting;
 using StairShot.Engine.Storage;
-using StairShot.Online;
-using StairShot.Platform;
-using StairShot.UI;
+using StairShot.Game.Core;
+using StairShot.Game.Online;
+using StairShot.Game.Platform;
+using StairShot.Game.UI;
 
-namespace StairShot.Tests.Core;
+namespace StairShot.Game.Tests.Core;
 
 /// <summary>
 /// A clean process for each test: a headless engine on a fresh settings store as the

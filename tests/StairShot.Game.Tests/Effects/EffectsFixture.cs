@@ -4,7 +4,7 @@ using StairShot.Engine.Core;
 using StairShot.Engine.UI;
 using StairShot.Engine.Hosting;
 
-namespace StairShot.Tests.Effects;
+namespace StairShot.Game.Tests.Effects;
 
 /// <summary>A headless engine with an empty scene and a canvas, stepped by hand in small frames.</summary>
 internal sealed class EffectsFixture : IDisposable

@@ -1,10 +1,10 @@
 using System.Numerics;
-using StairShot.Effects;
 using StairShot.Engine.Core;
 using StairShot.Engine.UI;
+using StairShot.Game.Effects;
 using StairShot.Engine.Tweening;
 
-namespace StairShot.Tests.Effects;
+namespace StairShot.Game.Tests.Effects;
 
 public class TwinkleTests
 {

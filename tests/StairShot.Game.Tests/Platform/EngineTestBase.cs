@@ -1,10 +1,10 @@
 using StairShot.Engine.Audio;
 using StairShot.Engine.Backend;
 using StairShot.Engine.Core;
-using StairShot.Tests.Core;
+using StairShot.Game.Tests.Core;
 using StairShot.Engine.Hosting;
 
-namespace StairShot.Tests.Platform;
+namespace StairShot.Game.Tests.Platform;
 
 /// <summary>
 /// A clean process (see <see cref="GlobalTestBase"/>) with a headless engine that
