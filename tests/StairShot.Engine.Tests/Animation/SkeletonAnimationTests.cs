@@ -5,6 +5,7 @@ using StairShot.Engine.Core;
 using StairShot.Engine.Mathematics;
 using StairShot.Engine.Tests.Core;
 using StairShot.Engine.Hosting;
+using StairShot.TestSupport.Graphics;
 
 namespace StairShot.Engine.Tests.Animation;
 
@@ -54,7 +55,7 @@ public class SkeletonAnimationTests
     [Fact]
     public void Draw_maps_sprite_pixels_through_bones_object_and_camera_in_slot_order()
     {
-        var device = new RecordingDevice();
+        var device = new RecordingGraphicsDevice();
         using var engine = new GameEngineBuilder(new HeadlessBackend(0.25f, device)).Build();
         engine.Scenes.Register("S", _ => { });
         var scene = engine.Scenes.LoadSceneNow("S");

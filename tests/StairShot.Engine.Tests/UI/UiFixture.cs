@@ -3,6 +3,7 @@ using StairShot.Engine.Backend;
 using StairShot.Engine.Core;
 using StairShot.Engine.UI;
 using StairShot.Engine.Hosting;
+using StairShot.TestSupport.Graphics;
 
 namespace StairShot.Engine.Tests.UI;
 
@@ -15,7 +16,7 @@ internal sealed class UiFixture : IDisposable
 {
     public UiFixture(bool withGraphics = true)
     {
-        Device = new RecordingDevice();
+        Device = new RecordingGraphicsDevice();
         Backend = new HeadlessBackend(1f / 30f, withGraphics ? Device : null);
         Engine = new GameEngineBuilder(Backend).Build();
         Engine.Scenes.Register("Ui", _ => { });
@@ -25,7 +26,7 @@ internal sealed class UiFixture : IDisposable
         Canvas = NewCanvas("Canvas");
     }
 
-    public RecordingDevice Device { get; }
+    public RecordingGraphicsDevice Device { get; }
 
     public HeadlessBackend Backend { get; }
 
