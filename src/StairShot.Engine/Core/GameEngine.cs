@@ -35,6 +35,7 @@ public sealed class GameEngine : IDisposable
         Settings = options.Settings ?? new MemorySettingsStore();
         Log = options.Log ?? ProcessLog.Sink;
         Screen = options.Screen ?? FixedScreen.Portrait;
+        Dispatcher = new MainThreadDispatcher(Log);
         fixedFrameRate = options.FixedFrameRate;
         Time.TargetFrameRate = fixedFrameRate ?? options.FrameRate;
         Services = new ServiceSet("The engine");
@@ -76,7 +77,7 @@ public sealed class GameEngine : IDisposable
     public SceneManager Scenes { get; }
 
     /// <summary>Answers of background work (downloads, back-end calls) are posted here and run between frames.</summary>
-    public MainThreadDispatcher Dispatcher { get; } = new();
+    public MainThreadDispatcher Dispatcher { get; }
 
     internal Lifecycle Lifecycle { get; }
 

@@ -132,7 +132,7 @@ public sealed class UiSystem : IRenderPass, IFrameHook
     internal void PlayClickSound(Selectable source)
     {
         try { ClickSound?.Invoke(source); }
-        catch (Exception e) { EngineDiagnostics.Error("Click sound", e); }
+        catch (Exception e) { Engine.Log.Error("Click sound", e); }
     }
 
     internal void Register(Canvas canvas)
