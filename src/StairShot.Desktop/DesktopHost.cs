@@ -19,6 +19,9 @@ internal static class DesktopHost
 
     public const string WindowTitle = "StairShot";
 
+    /// <summary>The game's folder under the user's data and cache directories.</summary>
+    public const string ApplicationFolder = "StairShot";
+
     public static int Run(DesktopOptions options)
     {
         string dataDirectory;
@@ -29,9 +32,9 @@ internal static class DesktopHost
             return 1;
         }
 
-        AppPaths.Configure(dataDirectory, options.DataDirectory == null ? null : Path.Combine(dataDirectory, "cache"));
-        Log.SetFile(Path.Combine(AppPaths.DataDirectory, Log.DefaultFileName));
-        using var store = new SqliteSettingsStore();
+        var paths = new AppPaths(ApplicationFolder, dataDirectory, options.DataDirectory == null ? null : Path.Combine(dataDirectory, "cache"));
+        Log.SetFile(Path.Combine(paths.DataDirectory, Log.DefaultFileName));
+        using var store = new SqliteSettingsStore(paths);
 
         Resources.Register(typeof(GameController).Assembly);
         var charset = GameTexts.CreateCharset(typeof(GameController).Assembly, typeof(DesktopHost).Assembly);
@@ -58,6 +61,7 @@ internal static class DesktopHost
         {
             Seed = options.Seed ?? Environment.TickCount,
             Settings = store,
+            Paths = paths,
             FixedFrameRate = options.TargetFps,
         }.Build();
         engine.AddRenderPass(new WorldRenderPass());
@@ -97,7 +101,7 @@ internal static class DesktopHost
 
     private static string PrepareDataDirectory(string? requested)
     {
-        string dir = requested ?? AppPaths.DataDirectory;
+        string dir = requested ?? new AppPaths(ApplicationFolder).DataDirectory;
         dir = Path.GetFullPath(dir);
         Directory.CreateDirectory(dir);
         return dir;

@@ -27,7 +27,12 @@ internal sealed class GameBenchHost : IDisposable
         Resources.Register(typeof(GameController).Assembly);
 
         Backend = new HeadlessBackend(FrameStep);
-        Engine = new GameEngineBuilder(Backend) { Seed = seed, Settings = new MemorySettingsStore() }.Build();
+        Engine = new GameEngineBuilder(Backend)
+        {
+            Seed = seed,
+            Settings = new MemorySettingsStore(),
+            Paths = new AppPaths("stairshot-bench", Path.Combine(Path.GetTempPath(), "stairshot-bench"), Path.Combine(Path.GetTempPath(), "stairshot-bench", "cache")),
+        }.Build();
         GameController.Engine = Engine;
         LoadingScene.Register(Engine);
         GameScene.Register(Engine);

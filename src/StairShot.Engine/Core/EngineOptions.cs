@@ -1,4 +1,5 @@
 using StairShot.Engine.Diagnostics;
+using StairShot.Engine.IO;
 using StairShot.Engine.Storage;
 
 namespace StairShot.Engine.Core;
@@ -16,6 +17,9 @@ public sealed class EngineOptions
 
     /// <summary>Where the engine reports what it survives. Default: the process log.</summary>
     public ILogSink? Log { get; init; }
+
+    /// <summary>The application's data and cache directories; none when the host keeps no files (headless runs, tests).</summary>
+    public AppPaths? Paths { get; init; }
 
     /// <summary>Size of the screen. Default: the portrait canvas.</summary>
     public IScreenMetrics? Screen { get; init; }

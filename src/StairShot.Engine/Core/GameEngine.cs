@@ -1,5 +1,6 @@
 using StairShot.Engine.Diagnostics;
 using StairShot.Engine.Input;
+using StairShot.Engine.IO;
 using StairShot.Engine.Storage;
 using StairShot.Engine.Threading;
 
@@ -35,6 +36,7 @@ public sealed class GameEngine : IDisposable
         Settings = options.Settings ?? new MemorySettingsStore();
         Log = options.Log ?? ProcessLog.Sink;
         Screen = options.Screen ?? FixedScreen.Portrait;
+        Paths = options.Paths;
         Dispatcher = new MainThreadDispatcher(Log);
         fixedFrameRate = options.FixedFrameRate;
         Time.TargetFrameRate = fixedFrameRate ?? options.FrameRate;
@@ -58,6 +60,9 @@ public sealed class GameEngine : IDisposable
     public ILogSink Log { get; }
 
     public IScreenMetrics Screen { get; }
+
+    /// <summary>Where the application keeps its files; null when the host keeps none.</summary>
+    public AppPaths? Paths { get; }
 
     /// <summary>What the modules and the host added (tween manager, graphics, UI...).</summary>
     public ServiceSet Services { get; }

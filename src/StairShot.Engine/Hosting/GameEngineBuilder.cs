@@ -3,6 +3,7 @@ using StairShot.Engine.Backend;
 using StairShot.Engine.Core;
 using StairShot.Engine.Diagnostics;
 using StairShot.Engine.Graphics;
+using StairShot.Engine.IO;
 using StairShot.Engine.Physics;
 using StairShot.Engine.Storage;
 using StairShot.Engine.Tweening;
@@ -25,6 +26,9 @@ public sealed class GameEngineBuilder(IPlatformBackend backend)
 
     /// <summary>Where the engine reports what it survives; the process log when null.</summary>
     public ILogSink? Log { get; init; }
+
+    /// <summary>The application's directories; none when null.</summary>
+    public AppPaths? Paths { get; init; }
 
     /// <summary>Frames per second until the game asks for another rate.</summary>
     public int FrameRate { get; init; } = 60;
@@ -52,6 +56,7 @@ public sealed class GameEngineBuilder(IPlatformBackend backend)
             Seed = Seed,
             Settings = Settings,
             Log = Log,
+            Paths = Paths,
             Screen = graphics != null ? new CanvasScreen(graphics) : FixedScreen.Portrait,
             FrameRate = FrameRate,
             FixedFrameRate = FixedFrameRate,

@@ -23,7 +23,7 @@ public sealed class SqliteSettingsStore : IFrameCommitStore, IDisposable
     private bool disposed;
 
     /// <summary>Opens "settings.db" in the application's data directory.</summary>
-    public SqliteSettingsStore() : this(System.IO.Path.Combine(AppPaths.DataDirectory, DefaultFileName)) { }
+    public SqliteSettingsStore(AppPaths paths) : this(System.IO.Path.Combine(paths.DataDirectory, DefaultFileName)) { }
 
     public SqliteSettingsStore(string path)
     {

@@ -10,6 +10,7 @@ using StairShot.Game.Effects;
 using StairShot.Game.Scenes;
 using StairShot.Game.UI;
 using StairShot.Engine.Hosting;
+using StairShot.Engine.IO;
 using StairShot.TestSupport.Graphics;
 
 namespace StairShot.Game.Tests.Scenes;
@@ -19,10 +20,14 @@ public class LoadingSceneTests : IDisposable
 {
     private readonly RecordingGraphicsDevice device = new();
     private readonly GameEngine engine;
+    private readonly string tempDir = Path.Combine(Path.GetTempPath(), "stairshot-tests-" + Guid.NewGuid().ToString("N"));
 
     public LoadingSceneTests()
     {
-        engine = new GameEngineBuilder(new HeadlessBackend(1f / 30f, device)).Build();
+        engine = new GameEngineBuilder(new HeadlessBackend(1f / 30f, device))
+        {
+            Paths = new AppPaths("StairShot", Path.Combine(tempDir, "data"), Path.Combine(tempDir, "cache")),
+        }.Build();
         GameController.Engine = engine;
         LoadingScene.Register(engine);
         engine.Scenes.LoadSceneNow(LoadingScene.Name);
@@ -32,6 +37,7 @@ public class LoadingSceneTests : IDisposable
     {
         engine.Dispose();
         GameController.ResetHost();
+        if (Directory.Exists(tempDir)) Directory.Delete(tempDir, recursive: true);
     }
 
     [Fact]
