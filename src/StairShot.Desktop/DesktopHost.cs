@@ -22,6 +22,8 @@ internal static class DesktopHost
     /// <summary>The game's folder under the user's data and cache directories.</summary>
     public const string ApplicationFolder = "StairShot";
 
+    public const string LogFileName = "stairshot.log";
+
     public static int Run(DesktopOptions options)
     {
         string dataDirectory;
@@ -33,7 +35,7 @@ internal static class DesktopHost
         }
 
         var paths = new AppPaths(ApplicationFolder, dataDirectory, options.DataDirectory == null ? null : Path.Combine(dataDirectory, "cache"));
-        Log.SetFile(Path.Combine(paths.DataDirectory, Log.DefaultFileName));
+        Log.SetFile(Path.Combine(paths.DataDirectory, LogFileName));
         using var store = new SqliteSettingsStore(paths);
 
         Resources.Register(typeof(GameController).Assembly);

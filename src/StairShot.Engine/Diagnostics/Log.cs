@@ -7,7 +7,6 @@ namespace StairShot.Engine.Diagnostics;
 /// </summary>
 public static class Log
 {
-    public const string DefaultFileName = "stairshot.log";
     public const long DefaultMaxFileBytes = 1024 * 1024;
     public const int DefaultKeptFiles = 3;
 

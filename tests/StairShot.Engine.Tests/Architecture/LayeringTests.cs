@@ -24,6 +24,15 @@ public class LayeringTests
         Assert.NotEmpty(Engine.ExternalUses); // the check sees the backend's own uses
     }
 
+    /// <summary>The game's name, folder, log file and window title come from the host.</summary>
+    [Fact]
+    public void The_engine_carries_no_game_identity()
+    {
+        var named = AssemblyLiterals.Of(typeof(GameEngine).Assembly)
+            .Where(s => s.Contains("stairshot", StringComparison.OrdinalIgnoreCase)).ToList();
+        Assert.True(named.Count == 0, string.Join('\n', named));
+    }
+
     /// <summary>The core (objects, components, loop, time) is what subsystems plug into; it uses none of them.</summary>
     [Theory]
     [InlineData("StairShot.Engine.UI")]
