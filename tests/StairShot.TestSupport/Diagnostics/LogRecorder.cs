@@ -16,6 +16,12 @@ public sealed class LogRecorder : ILogSink
 
     public List<string> Errors => Of(LogLevel.Error);
 
+    public IReadOnlyList<string> Lines => Entries.Select(e => $"{e.Level} {e.Message}").ToArray();
+
+    /// <summary>Whether a line of <paramref name="level"/> contains <paramref name="fragment"/> (ordinal).</summary>
+    public bool Contains(LogLevel level, string fragment) =>
+        Entries.Any(e => e.Level == level && e.Message.Contains(fragment, StringComparison.Ordinal));
+
     public void Write(LogLevel level, string message)
     {
         lock (entries) entries.Add((level, message));
