@@ -206,3 +206,9 @@ public sealed class UiSystem : IRenderPass, IFrameHook
         }
     }
 }
+
+/// <summary>Installs the UI when the engine is built (otherwise the first enabled canvas does).</summary>
+public sealed class UiModule : IEngineModule
+{
+    public void Install(GameEngine engine) => UiSystem.Install(engine);
+}
