@@ -90,6 +90,10 @@ public sealed class GameEngine : IDisposable
 
     internal DelayedCallScheduler DelayedCalls { get; }
 
+    /// <summary>Bumped when an existing transform gets another parent or a subsystem changes what hangs where
+    /// (a body added or removed): caches of "the first X above me" compare it.</summary>
+    internal int StructureVersion;
+
     /// <summary>Width of the screen (the canvas) in pixels.</summary>
     public int ScreenWidth => Screen.Width;
 
