@@ -2,8 +2,6 @@ using StairShot.Engine.IO;
 
 namespace StairShot.Engine.Tests.IO;
 
-/// <summary>Serial: one case sets the process's XDG variables.</summary>
-[Collection("Global")]
 public sealed class AppPathsTests : IDisposable
 {
     private const string Folder = "StairShot";
@@ -34,6 +32,16 @@ public sealed class AppPathsTests : IDisposable
         Assert.True(Directory.Exists(cache));
 
     }
+}
+
+/// <summary>Serial: sets the process's XDG variables.</summary>
+[Collection("Global")]
+public sealed class AppPathsEnvironmentTests : IDisposable
+{
+    private const string Folder = "StairShot";
+    private readonly TempDir dir = new();
+
+    public void Dispose() => dir.Dispose();
 
     [Fact]
     public void Without_configuration_the_xdg_environment_decides()
