@@ -46,7 +46,7 @@ public sealed partial class GameViewController : Behaviour
         get
         {
             if (instance is { IsAlive: true }) return instance;
-            instance = GameEngine.Current?.Scenes.FindFirstObjectOfType<GameViewController>();
+            instance = GameController.Engine?.Scenes.FindFirstObjectOfType<GameViewController>();
             return instance;
         }
     }
