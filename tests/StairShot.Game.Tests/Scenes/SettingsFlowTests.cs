@@ -50,12 +50,13 @@ public class SettingsFlowTests : GameFlowTestBase
         Assert.Equal(ViewId.MainMenu, Views.currentView);
 
         // A second launch of the game: only the stored settings remain.
-        Engine.Dispose();
+        Engine.Dispose(); // the first process ends: its sound controller goes with it
         RestartProcess();
-        using var second = new GameEngine(new HeadlessBackend(1f / 30f), seed: 5);
-        GameController.SharedInstance.LoadGame();
+        var second = StartEngine(new HeadlessBackend(1f / 30f), seed: 5);
+        StairShot.Game.Scenes.LoadingScene.Register(second);
         StairShot.Game.Scenes.GameScene.Register(second);
-        second.Scenes.LoadSceneNow(StairShot.Game.Scenes.GameScene.Name);
+        second.Scenes.LoadSceneNow(StairShot.Game.Scenes.LoadingScene.Name);
+        for (int i = 0; i < 300 && second.Scenes.Active.Name != StairShot.Game.Scenes.GameScene.Name; i++) second.RunFrames(1);
         second.RunFrames(3);
         var screens = second.Scenes.FindFirstObjectOfType<ViewController>()!;
         var music = second.Scenes.FindFirstObjectOfType<SoundController>()!;
