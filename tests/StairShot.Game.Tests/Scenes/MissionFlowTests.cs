@@ -118,10 +118,14 @@ public class MissionFlowTests : GameFlowTestBase
         KillUntil(() => Poster.IsOpen(), "the poster of the replayed level");
         coins = State.Coins; // kills of the replay pay as usual
         int loads = SceneLoads;
-        TapButton(() => Poster.claimBtn, "the claim button");
+        var poster = Poster;
+        poster.ClaimReward();
+        poster.ClaimReward(); // a second press in the same frame completes nothing more
         RunUntil(() => SceneLoads > loads, "the level to complete at once", 1f);
+        Frames(3);
         Assert.Equal(coins, State.Coins);
         Assert.Equal(9, State.Level);
+        Assert.Equal(loads + 1, SceneLoads);
     }
 
     [Fact]

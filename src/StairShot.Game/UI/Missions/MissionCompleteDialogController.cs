@@ -139,6 +139,8 @@ public sealed class MissionCompleteDialogController : Behaviour
         var missions = GameController.SharedInstance.missionsController;
         if (missions.isRewardClaimed(mission.bossID))
         {
+            paying = true; // the level completes once, however often the button is pressed
+            claimBtn.Interactable = false;
             LevelCompletedAfterMission();
         }
         else
