@@ -1,5 +1,5 @@
 using StairShot.Engine.Core;
-using StairShot.Engine.IO;
+using StairShot.Engine.Storage;
 using StairShot.Game.Autoplay;
 using StairShot.Game.Core;
 using StairShot.Game.Platform;
@@ -10,12 +10,13 @@ namespace StairShot.Desktop;
 /// <summary>Puts the game on a desktop engine: its scenes, resources, ads host and, when asked, autoplay.</summary>
 internal static class DesktopGame
 {
-    public static AutoplayController? Setup(GameEngine engine, DesktopOptions options)
+    public static AutoplayController? Setup(GameEngine engine, DesktopOptions options, ISettingsStore store)
     {
-        Resources.Register(typeof(GameController).Assembly);
-        LoadingScene.Register(engine);
-        GameScene.Register(engine);
-        AndroidAgent.RegisterHostBridge(() => new DesktopAdsBridge(engine, options.AdsFail));
+        GameApp.Create(engine, new GameOptions
+        {
+            Store = store,
+            AdsBridge = () => new DesktopAdsBridge(engine, options.AdsFail),
+        });
         if (options.TargetFps is int fps) engine.AddHook(new FrameRateOverride(fps));
 
         if (!options.Autoplay && !options.BenchFps) return null;

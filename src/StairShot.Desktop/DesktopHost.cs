@@ -31,7 +31,6 @@ internal static class DesktopHost
         using var store = new SqliteSettingsStore();
         Settings.Use(store);
 
-        Resources.Register(typeof(GameController).Assembly);
         var charset = GameTexts.CreateCharset(typeof(GameController).Assembly, typeof(DesktopHost).Assembly);
         RaylibBackend backend;
         try
@@ -53,7 +52,7 @@ internal static class DesktopHost
         if (options.BenchFps) options = options with { TargetFps = 0 };
         engine.Time.TargetFrameRate = options.TargetFps ?? 60;
         engine.AddRenderPass(new WorldRenderPass());
-        var autoplay = DesktopGame.Setup(engine, options);
+        var autoplay = DesktopGame.Setup(engine, options, store);
         if (options.ShotsDirectory != null) engine.AddHook(new ScreenshotEvery(backend.Device, options.ShotsDirectory, options.ShotEvery));
         engine.Scenes.LoadSceneNow(LoadingScene.Name);
 

@@ -8,15 +8,15 @@ using StairShot.Game.UI;
 namespace StairShot.Game.Core;
 
 /// <summary>
-/// Process-wide owner of the game tables, the feature controllers and the ads
+/// The session's owner of the game tables, the feature controllers and the ads
 /// bridge. The controllers are plain objects, so they survive every reload of
 /// the game scene.
 /// </summary>
 public sealed class GameController
 {
-    private static GameController? sharedInstance;
+    private readonly GameSession session;
 
-    public static GameController SharedInstance => sharedInstance ??= new GameController();
+    public static GameController SharedInstance => GameSession.Current.Controller;
 
     public GameMetadata gameMetadata = new();
     public GamePlayController gamePlayController;
@@ -36,13 +36,12 @@ public sealed class GameController
     /// <summary>The ads bridge, created by <see cref="Init"/>; none when no engine runs.</summary>
     public AndroidAgent? androidAgent;
 
-    private GameController()
+    internal GameController(GameSession session)
     {
+        this.session = session;
         // Usable before the first load; loadGameData replaces every controller.
         CreateControllers();
     }
-
-    internal static void ResetSharedInstance() => sharedInstance = null;
 
     /// <summary>Loads the game data, once more if that failed, then creates the ads bridge.</summary>
     public void LoadGame()
@@ -65,7 +64,7 @@ public sealed class GameController
     /// <summary>Creates the "AndroidAgent" object, which carries the ads bridge, in the active scene.</summary>
     public void Init()
     {
-        var engine = GameEngine.Current;
+        var engine = session.Engine;
         if (engine == null)
         {
             GameLog.Warning("AndroidAgent not created: no engine is running.");
@@ -74,7 +73,8 @@ public sealed class GameController
         androidAgent = engine.CreateObject(AndroidAgent.ObjectName).AddComponent<AndroidAgent>();
     }
 
-    public void Destroy() => sharedInstance = null;
+    /// <summary>The next use of <see cref="SharedInstance"/> starts a fresh controller.</summary>
+    public void Destroy() => session.DropController(this);
 
     // Order matters to controllers that look up one another when created.
     [MemberNotNull(

@@ -32,7 +32,13 @@ public sealed partial class GameViewController : Behaviour
     public HeroSpawner heroSpawner = null!;
     public BulletController bulletController = null!;
     public FiringStatus heroFiringStatus;
-    public static GameViewController? instance;
+    /// <summary>The session's play driver as last set or found.</summary>
+    public static GameViewController? instance
+    {
+        get => GameSession.Current.Find<GameViewController>();
+        set => GameSession.Current.Set(value);
+    }
+
     public Text level = null!;
     public ViewController viewController = null!;
     public bool heroReached;
@@ -43,12 +49,7 @@ public sealed partial class GameViewController : Behaviour
     /// <summary>The live driver of the loaded scene, looked up again when the cached one was destroyed.</summary>
     public static GameViewController? Instance
     {
-        get
-        {
-            if (instance is { IsAlive: true }) return instance;
-            instance = GameEngine.Current?.Scenes.FindFirstObjectOfType<GameViewController>();
-            return instance;
-        }
+        get => GameSession.Current.Live<GameViewController>();
     }
 
     private static GameState State => GameState.SharedInstance;

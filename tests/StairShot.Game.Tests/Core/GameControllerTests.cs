@@ -6,7 +6,6 @@ using StairShot.Game.Tests.Platform;
 
 namespace StairShot.Game.Tests.Core;
 
-[Collection("Global")]
 public class GameControllerTests : EngineTestBase
 {
     public GameControllerTests()

@@ -1,5 +1,6 @@
 using StairShot.Engine.Storage;
 using StairShot.Game.Core;
+using StairShot.Game.Scenes;
 
 namespace StairShot.Game.Tests.Core;
 
@@ -8,7 +9,6 @@ namespace StairShot.Game.Tests.Core;
 /// configuration, written through the game's own setters. Whatever the code looks like now, the file must
 /// read back to the same values, and writing the same values must store the same bytes.
 /// </summary>
-[Collection("Global")]
 public class StoredFormatTests : GlobalTestBase
 {
     private static readonly string FixturePath = Path.Combine(AppContext.BaseDirectory, "Core", "Fixtures", "stored-values.db");
@@ -106,6 +106,8 @@ public class StoredFormatTests : GlobalTestBase
         Assert.True(Configs.AllContentUnlocked);
     }
 
+    private static void BuildOn(ISettingsStore store) => GameApp.Create(null, new GameOptions { Store = store });
+
     [Fact]
     public void A_store_saved_by_an_earlier_build_reads_back_unchanged()
     {
@@ -113,8 +115,7 @@ public class StoredFormatTests : GlobalTestBase
         var copy = Path.Combine(TempDir, "settings.db");
         File.Copy(FixturePath, copy);
         using var saved = new SqliteSettingsStore(copy);
-        Settings.Use(saved);
-        RestartProcess();
+        BuildOn(saved);
 
         AssertAllRead();
     }
@@ -138,12 +139,10 @@ public class StoredFormatTests : GlobalTestBase
         var path = Path.Combine(TempDir, "stored-values.db");
         using (var store = new SqliteSettingsStore(path))
         {
-            Settings.Use(store);
-            RestartProcess();
+            BuildOn(store);
             WriteAll();
             store.Save();
         }
-        Settings.Use(Store);
         var target = Environment.GetEnvironmentVariable("STAIRSHOT_FIXTURE_OUT");
         if (target != null) File.Copy(path, target, overwrite: true);
     }

@@ -7,7 +7,6 @@ using StairShot.Game.Tests.Platform;
 
 namespace StairShot.Game.Tests.Effects;
 
-[Collection("Global")]
 public class TypeWriterScriptTests : EngineTestBase
 {
     private const float Step = 0.01f;

@@ -9,7 +9,6 @@ using StairShot.Game.UI;
 
 namespace StairShot.Game.Tests.Game;
 
-[Collection("Global")]
 public class DriverTests : PlayTestBase
 {
     [Fact]

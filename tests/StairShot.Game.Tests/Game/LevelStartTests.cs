@@ -11,7 +11,6 @@ namespace StairShot.Game.Tests.Game;
 /// Level start with the scene's real staircase, hero, enemies and screens. Where the scene parts
 /// are still bare (no hero templates), these tests have nothing to drive and end at once.
 /// </summary>
-[Collection("Global")]
 public class LevelStartTests : PlayTestBase
 {
     private bool StartLevel(GameModes mode = GameModes.classicMode)

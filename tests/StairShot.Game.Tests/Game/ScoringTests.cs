@@ -6,7 +6,6 @@ using StairShot.Game.UI;
 
 namespace StairShot.Game.Tests.Game;
 
-[Collection("Global")]
 public class ScoringTests : PlayTestBase
 {
     private GamePlayViewController Hud = null!;

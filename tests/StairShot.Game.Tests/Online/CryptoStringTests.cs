@@ -5,7 +5,6 @@ using StairShot.Game.Tests.Core;
 
 namespace StairShot.Game.Tests.Online;
 
-[Collection("Global")]
 public class CryptoStringTests : GlobalTestBase
 {
     [Theory]

@@ -17,6 +17,7 @@ public abstract class EngineTestBase : GlobalTestBase, IDisposable
     {
         Backend = new HeadlessBackend(1f / 30f);
         Engine = new GameEngine(Backend);
+        BuildGame(Engine);
         Engine.Scenes.Register(SceneName, scene => SceneBuilt?.Invoke(scene));
         Engine.Scenes.LoadSceneNow(SceneName);
     }

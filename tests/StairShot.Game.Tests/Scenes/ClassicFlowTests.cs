@@ -3,7 +3,6 @@ using StairShot.Game.Platform;
 
 namespace StairShot.Game.Tests.Scenes;
 
-[Collection("Global")]
 public class ClassicFlowTests : GameFlowTestBase
 {
     /// <summary>Every hit kills: ordinary enemies and the first boss with 1 hit point.</summary>

@@ -31,11 +31,11 @@ public abstract class GameFlowTestBase : GlobalTestBase, IDisposable
 
     protected GameFlowTestBase()
     {
-        Resources.Register(typeof(GameController).Assembly);
         foreach (var name in new[] { "Files/metaData", "Files/gameState" })
             Files[name] = Resources.LoadText(name) ?? throw new InvalidOperationException($"{name} is not built in");
         Backend = new HeadlessBackend(1f / 30f);
         Engine = new GameEngine(Backend, seed: 3);
+        BuildGame(Engine);
     }
 
     protected HeadlessBackend Backend { get; }
@@ -83,7 +83,6 @@ public abstract class GameFlowTestBase : GlobalTestBase, IDisposable
         GameController.SharedInstance.LoadGame();
         State.TutorialShown = false; // the tutorial is its own flow
         beforeScene?.Invoke();
-        GameScene.Register(Engine);
         Engine.Scenes.LoadSceneNow(GameScene.Name);
         Frames();
     }

@@ -8,7 +8,6 @@ using StairShot.Game.Scenes;
 
 namespace StairShot.Game.Tests.Scenes;
 
-[Collection("Global")]
 public class GameSceneTests : GameFlowTestBase
 {
     [Fact]

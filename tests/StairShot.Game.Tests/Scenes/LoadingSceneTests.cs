@@ -4,6 +4,7 @@ using StairShot.Engine.Core;
 using StairShot.Engine.Diagnostics;
 using StairShot.Engine.Graphics;
 using StairShot.Engine.Mathematics;
+using StairShot.Engine.Storage;
 using StairShot.Engine.UI;
 using StairShot.Game.Effects;
 using StairShot.Game.Scenes;
@@ -11,7 +12,6 @@ using StairShot.Game.UI;
 
 namespace StairShot.Game.Tests.Scenes;
 
-[Collection("Global")]
 public class LoadingSceneTests : IDisposable
 {
     private readonly CountingDevice device = new();
@@ -20,7 +20,7 @@ public class LoadingSceneTests : IDisposable
     public LoadingSceneTests()
     {
         engine = new GameEngine(new HeadlessBackend(1f / 30f, device));
-        LoadingScene.Register(engine);
+        GameApp.Create(engine, new GameOptions { Store = new MemorySettingsStore() });
         engine.Scenes.LoadSceneNow(LoadingScene.Name);
     }
 

@@ -4,7 +4,6 @@ using StairShot.Game.Play;
 
 namespace StairShot.Game.Tests.Scenes;
 
-[Collection("Global")]
 public class TimeModeFlowTests : GameFlowTestBase
 {
     private void LaunchTimeMode()

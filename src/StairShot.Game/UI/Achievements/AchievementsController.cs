@@ -10,7 +10,13 @@ namespace StairShot.Game.UI;
 public sealed class AchievementsController
 {
     /// <summary>Shows the completion banner; the game scene's banner registers here.</summary>
-    public static Action<string>? ShowNotification { get; set; }
+    public static Action<string>? ShowNotification
+    {
+        get => GameSession.Current.Find<NotificationHook>()?.Show;
+        set => GameSession.Current.Set(value == null ? null : new NotificationHook(value));
+    }
+
+    private sealed record NotificationHook(Action<string> Show);
 
     public bool isOpened;
     public List<AchievementsData> headshotAchievements = new();

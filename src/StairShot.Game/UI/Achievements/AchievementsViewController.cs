@@ -11,10 +11,10 @@ public sealed class AchievementsViewController : Behaviour
     public static void OpenPanel()
     {
         GameController.SharedInstance.achievementsController.Open();
-        PlaceholderPanel.Show(ScreenSwitch.Current?.achievementsViewController);
+        PlaceholderPanel.Show(GameSession.Current.Screens?.achievementsViewController);
     }
 
-    public void BackClicked() => ScreenSwitch.Current?.OpenView(Views.MainMenu);
+    public void BackClicked() => GameSession.Current.Screens?.OpenView(Views.MainMenu);
 
     /// <summary>Hides the panel; the current screen under it stays.</summary>
     public void CloseView()

@@ -1,3 +1,5 @@
+using StairShot.Game.Core;
+
 namespace StairShot.Game.UI;
 
 /// <summary>Feature controller of the app-rating dialog.</summary>
@@ -7,16 +9,16 @@ public sealed class AppRatingController
 
     public void Open()
     {
-        appRatingViewController = ScreenSwitch.Current?.appRatingViewController;
+        appRatingViewController = GameSession.Current.Screens?.appRatingViewController;
         PlaceholderPanel.Show(appRatingViewController);
     }
 
-    public void CloseView() => PlaceholderPanel.Hide(ScreenSwitch.Current?.appRatingViewController);
+    public void CloseView() => PlaceholderPanel.Hide(GameSession.Current.Screens?.appRatingViewController);
 
     /// <summary>Whether the rating dialog is shown.</summary>
     public bool IsOpen()
     {
-        appRatingViewController = ScreenSwitch.Current?.appRatingViewController;
+        appRatingViewController = GameSession.Current.Screens?.appRatingViewController;
         return appRatingViewController is { IsAlive: true } view && view.GameObject.ActiveSelf;
     }
 

@@ -7,5 +7,5 @@ namespace StairShot.Game.UI;
 public sealed class AppRatingViewController : Behaviour
 {
     /// <summary>The dialog's close button.</summary>
-    public void LaterButtonPressed() => ScreenSwitch.Current?.CloseView(Views.AppRating);
+    public void LaterButtonPressed() => GameSession.Current.Screens?.CloseView(Views.AppRating);
 }

@@ -73,7 +73,7 @@ public sealed class CoinCollectorView : Behaviour
         int steps = Math.Max(0, Math.Min(animateRewardIntervals, count));
         int perStep = steps > 0 ? count / steps : 0;
         int added = 0;
-        var text = ScreenSwitch.Current?.mainMenuViewController?.coinsText;
+        var text = GameSession.Current.Screens?.mainMenuViewController?.coinsText;
         StartCoroutine(MoveCoins(animStartPos, finalPos.Position));
         for (int i = 0; i < steps; i++)
         {

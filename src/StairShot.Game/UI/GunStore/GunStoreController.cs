@@ -1,12 +1,14 @@
+using StairShot.Game.Core;
+
 namespace StairShot.Game.UI;
 
 /// <summary>Feature controller of the gun store.</summary>
 public sealed class GunStoreController
 {
-    public void Open() => PlaceholderPanel.Show(ScreenSwitch.Current?.gunStoreViewController);
+    public void Open() => PlaceholderPanel.Show(GameSession.Current.Screens?.gunStoreViewController);
 
-    public void CloseView() => PlaceholderPanel.Hide(ScreenSwitch.Current?.gunStoreViewController);
+    public void CloseView() => PlaceholderPanel.Hide(GameSession.Current.Screens?.gunStoreViewController);
 
     /// <summary>The back key while this screen is current.</summary>
-    public void BackButtonPress() => ScreenSwitch.Current?.gunStoreViewController?.BackClicked();
+    public void BackButtonPress() => GameSession.Current.Screens?.gunStoreViewController?.BackClicked();
 }

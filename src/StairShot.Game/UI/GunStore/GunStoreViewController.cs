@@ -10,7 +10,7 @@ public sealed class GunStoreViewController : Behaviour
     /// <summary>Back to the main menu, or back into the run when the store was opened during play.</summary>
     public void BackClicked()
     {
-        var screens = ScreenSwitch.Current;
+        var screens = GameSession.Current.Screens;
         if (screens == null) return;
         if (GameState.SharedInstance.gunStoreOpenFromMainMenu)
         {

@@ -11,6 +11,6 @@ public sealed class HerosStoreViewController : Behaviour
     public void BackClicked()
     {
         GameViewController.Instance?.UpdateHero(GameState.SharedInstance.HeroID);
-        ScreenSwitch.Current?.OpenView(Views.MainMenu);
+        GameSession.Current.Screens?.OpenView(Views.MainMenu);
     }
 }

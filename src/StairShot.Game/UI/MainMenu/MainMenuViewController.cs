@@ -63,21 +63,21 @@ public sealed class MainMenuViewController : Behaviour
     public void GunStoreClicked()
     {
         GameState.SharedInstance.gunStoreOpenFromMainMenu = true;
-        ScreenSwitch.Current?.OpenView(Views.GunStore);
+        GameSession.Current.Screens?.OpenView(Views.GunStore);
     }
 
     /// <summary>The heroes button: opens the hero store.</summary>
-    public void OutfitsClicked() => ScreenSwitch.Current?.OpenView(Views.HerosStore);
+    public void OutfitsClicked() => GameSession.Current.Screens?.OpenView(Views.HerosStore);
 
     /// <summary>The missions button.</summary>
     public void BlackListClicked()
     {
         SoundController.Instance.PlayButtonTapSound();
-        ScreenSwitch.Current?.OpenView(Views.Missions);
+        GameSession.Current.Screens?.OpenView(Views.Missions);
     }
 
     /// <summary>The settings button.</summary>
-    public void SettingsClicked() => ScreenSwitch.Current?.OpenView(Views.Settings);
+    public void SettingsClicked() => GameSession.Current.Screens?.OpenView(Views.Settings);
 
     /// <summary>The achievements button: opens the panel over the menu.</summary>
     public void ShopClicked() => AchievementsViewController.OpenPanel();
@@ -142,7 +142,7 @@ public sealed class MainMenuViewController : Behaviour
     /// <summary>Picks the menu background for the classic level's boss.</summary>
     public void LoadBackground()
     {
-        var picture = ScreenSwitch.UiBackground(ScreenSwitch.Current?.iconsRef);
+        var picture = ScreenSwitch.UiBackground(GameSession.Current.Screens?.iconsRef);
         if (picture != null) bg.Sprite = picture;
     }
 
@@ -210,7 +210,7 @@ public sealed class MainMenuViewController : Behaviour
         GameState.SharedInstance.GameMode = mode;
         AnalyticsController.SendModeSelected();
         SoundController.Instance.PlayButtonTapSound();
-        ScreenSwitch.Current?.OpenView(Views.GamePlay);
+        GameSession.Current.Screens?.OpenView(Views.GamePlay);
         GameViewController.Instance?.MainMenuClosed();
         AndroidAgent.instance?.showBanner();
     }

@@ -1,4 +1,5 @@
 using StairShot.Game.Data;
+using StairShot.Game.Core;
 
 namespace StairShot.Game.UI;
 
@@ -9,14 +10,14 @@ public sealed class MissionsController
 
     public void Open()
     {
-        PlaceholderPanel.Show(ScreenSwitch.Current?.missionsViewController);
+        PlaceholderPanel.Show(GameSession.Current.Screens?.missionsViewController);
         isOpened = true;
     }
 
     public void CloseView()
     {
         isOpened = false;
-        PlaceholderPanel.Hide(ScreenSwitch.Current?.missionsViewController);
+        PlaceholderPanel.Hide(GameSession.Current.Screens?.missionsViewController);
     }
 
     /// <summary>The mission starting at the current level, until its dialog was shown once; else none.</summary>

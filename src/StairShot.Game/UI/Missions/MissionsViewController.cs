@@ -6,5 +6,5 @@ namespace StairShot.Game.UI;
 /// <summary>The missions list screen.</summary>
 public sealed class MissionsViewController : Behaviour
 {
-    public void BackClicked() => ScreenSwitch.Current?.OpenView(Views.MainMenu);
+    public void BackClicked() => GameSession.Current.Screens?.OpenView(Views.MainMenu);
 }

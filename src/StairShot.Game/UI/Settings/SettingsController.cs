@@ -1,3 +1,5 @@
+using StairShot.Game.Core;
+
 namespace StairShot.Game.UI;
 
 /// <summary>Feature controller of the settings screen.</summary>
@@ -8,15 +10,15 @@ public sealed class SettingsController
     public void Open()
     {
         isOpen = true;
-        PlaceholderPanel.Show(ScreenSwitch.Current?.settingsViewController);
+        PlaceholderPanel.Show(GameSession.Current.Screens?.settingsViewController);
     }
 
     public void CloseView()
     {
         isOpen = false;
-        PlaceholderPanel.Hide(ScreenSwitch.Current?.settingsViewController);
+        PlaceholderPanel.Hide(GameSession.Current.Screens?.settingsViewController);
     }
 
     /// <summary>The back key while this screen is current.</summary>
-    public void BackButtonPress() => ScreenSwitch.Current?.settingsViewController?.BackClicked();
+    public void BackButtonPress() => GameSession.Current.Screens?.settingsViewController?.BackClicked();
 }

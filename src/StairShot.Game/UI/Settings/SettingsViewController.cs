@@ -11,5 +11,5 @@ public sealed class SettingsViewController : Behaviour
 
     public void OpenAchievementsClicked() => AchievementsViewController.OpenPanel();
 
-    public void BackClicked() => ScreenSwitch.Current?.OpenView(Views.MainMenu);
+    public void BackClicked() => GameSession.Current.Screens?.OpenView(Views.MainMenu);
 }

@@ -7,7 +7,6 @@ using StairShot.Game.UI;
 
 namespace StairShot.Game.Tests.UI;
 
-[Collection("Global")]
 public class CoinCollectorTests : ScreensTestBase
 {
     private CoinCollectorView Collector => Screens.coinCollectorView;

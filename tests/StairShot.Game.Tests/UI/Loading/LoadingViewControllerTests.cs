@@ -11,7 +11,6 @@ using StairShot.Game.UI;
 
 namespace StairShot.Game.Tests.UI;
 
-[Collection("Global")]
 public class LoadingViewControllerTests : EngineTestBase
 {
     private const string InitialState = "[INITIAL GAMESTATE]\nId,Setting,Value\n2,Gun,4\n4,Coins,300\n[END]\n";

@@ -3,7 +3,6 @@ using StairShot.Game.Core;
 
 namespace StairShot.Game.Tests.UI;
 
-[Collection("Global")]
 public class ViewControllerTests : ScreensTestBase
 {
     public static TheoryData<Views, Views, string[], Views> Switches => new()
