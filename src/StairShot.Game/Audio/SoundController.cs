@@ -2,6 +2,7 @@ using System.Collections;
 using StairShot.Engine.Audio;
 using StairShot.Engine.Core;
 using StairShot.Game.Core;
+using StairShot.Game.Data;
 
 namespace StairShot.Game.Audio;
 

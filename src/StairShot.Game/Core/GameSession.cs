@@ -29,6 +29,9 @@ public sealed record GameSessionOptions
 
     /// <summary>Network reachability of the device.</summary>
     public Func<bool>? Reachability { get; init; }
+
+    /// <summary>The feature controllers and loading steps of the layers above Core.</summary>
+    public IGameComposition? Composition { get; init; }
 }
 
 /// <summary>
@@ -81,6 +84,7 @@ public sealed class GameSession
         LogSink = options.Log ?? EngineLog;
         ScreenMetrics = options.ScreenMetrics ?? (engine == null ? null : () => MainCameraMetrics(engine));
         Reachability = options.Reachability ?? Utility.DeviceReachability;
+        Composition = options.Composition;
     }
 
     /// <summary>The session of the running code; there is one as soon as the game was built.</summary>
@@ -106,6 +110,8 @@ public sealed class GameSession
     public Func<ScreenMetrics>? ScreenMetrics { get; set; }
 
     public Func<bool> Reachability { get; set; }
+
+    public IGameComposition? Composition { get; }
 
     public GameState State => state ??= new GameState(Stored);
 

@@ -98,7 +98,7 @@ public sealed partial class GameState
         set
         {
             values.CurrentAchievementHeadshots.Value = value;
-            GameController.SharedInstance.achievementsController?.CheckForAchievementCompleted(CurrentHeadshotsAchievementId);
+            GameController.SharedInstance.AchievementCounterChanged(CurrentHeadshotsAchievementId);
         }
     }
 
@@ -109,7 +109,7 @@ public sealed partial class GameState
         set
         {
             values.CurrentAchievementEnemyKills.Value = value;
-            GameController.SharedInstance.achievementsController?.CheckForAchievementCompleted(CurrentEnemyKillsAchievementId);
+            GameController.SharedInstance.AchievementCounterChanged(CurrentEnemyKillsAchievementId);
         }
     }
 

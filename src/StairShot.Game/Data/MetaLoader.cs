@@ -65,7 +65,7 @@ public static partial class MetaLoader
             return false;
         }
 
-        ServerController.SharedInstance.StartDownloadingMetaFile();
+        GameSession.Current.Find<MetaFileRefresh>()?.Start();
         return true;
     }
 

@@ -2,6 +2,7 @@ using StairShot.Engine.Core;
 using StairShot.Engine.IO;
 using StairShot.Engine.Storage;
 using StairShot.Game.Core;
+using StairShot.Game.Data;
 using StairShot.Game.Online;
 using StairShot.Game.Platform;
 
@@ -58,7 +59,9 @@ public static class GameApp
             Log = options.Log,
             ScreenMetrics = options.ScreenMetrics,
             Reachability = options.Reachability,
+            Composition = GameComposition.Instance,
         }).MakeCurrent();
+        session.Set(new MetaFileRefresh(static () => ServerController.SharedInstance.StartDownloadingMetaFile()));
         if (options.Downloader != null) session.Set(options.Downloader);
         if (options.AdsBridge != null) AndroidAgent.RegisterHostBridge(options.AdsBridge);
         if (engine != null)

@@ -7,6 +7,7 @@ using StairShot.Game.Art;
 using StairShot.Game.Audio;
 using StairShot.Game.Combat;
 using StairShot.Game.Core;
+using StairShot.Game.Data;
 using StairShot.Game.Play;
 
 namespace StairShot.Game.Scenes;

@@ -75,6 +75,6 @@ public class UtilityDeviceTests : GlobalTestBase
         Assert.True(MetaLoader.LoadDataUsingCSV(MetaFixture.Complete));
         GameState.SharedInstance.Level = 2;
 
-        Assert.Equal(Utility.GetPlatformColor(1), Utility.GetPlatformColor());
+        Assert.Equal(Utility.GetPlatformColor(1), GameController.SharedInstance.gameMetadata.GetPlatformColor());
     }
 }

@@ -2,6 +2,7 @@ using StairShot.Engine.Core;
 using StairShot.Engine.UI;
 using StairShot.Game.Audio;
 using StairShot.Game.Core;
+using StairShot.Game.Data;
 using StairShot.Game.Effects;
 using StairShot.Game.Tests.Platform;
 

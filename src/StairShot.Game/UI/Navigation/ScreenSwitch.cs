@@ -1,6 +1,7 @@
 using StairShot.Engine.Core;
 using StairShot.Engine.Graphics;
 using StairShot.Game.Core;
+using StairShot.Game.Data;
 using StairShot.Game.Play;
 
 namespace StairShot.Game.UI;

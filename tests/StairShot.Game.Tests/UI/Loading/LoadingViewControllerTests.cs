@@ -3,6 +3,7 @@ using StairShot.Engine.Core;
 using StairShot.Engine.Diagnostics;
 using StairShot.Engine.UI;
 using StairShot.Game.Core;
+using StairShot.Game.Data;
 using StairShot.Game.Platform;
 using StairShot.Game.Scenes;
 using StairShot.Game.Tests.Data;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using StairShot.Game.Core;
+using StairShot.Game.UI;
 
 namespace StairShot.Game.Tests.UI;
 

@@ -2,7 +2,7 @@ using System.Security.Cryptography;
 using System.Text;
 using StairShot.Game.Core;
 
-namespace StairShot.Game.Online;
+namespace StairShot.Game.Data;
 
 /// <summary>
 /// At-rest cipher of the downloaded meta file: AES-128-CBC, PKCS#7 padding, the IV

@@ -1,9 +1,10 @@
 using System.Security.Cryptography;
 using System.Text;
+using StairShot.Game.Data;
 using StairShot.Game.Online;
 using StairShot.Game.Tests.Core;
 
-namespace StairShot.Game.Tests.Online;
+namespace StairShot.Game.Tests.Data;
 
 public class CryptoStringTests : GlobalTestBase
 {
