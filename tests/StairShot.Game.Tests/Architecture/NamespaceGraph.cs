@@ -11,19 +11,18 @@ namespace StairShot.Game.Tests.Architecture;
 /// </summary>
 public sealed class NamespaceGraph
 {
-    private readonly Dictionary<string, Dictionary<string, string>> edges = new(StringComparer.Ordinal);
+    private readonly HashSet<(string From, string To)> typeUses = new();
 
     private NamespaceGraph(IReadOnlySet<string> assemblyReferences) => AssemblyReferences = assemblyReferences;
 
     /// <summary>Names of the assemblies this one references.</summary>
     public IReadOnlySet<string> AssemblyReferences { get; }
 
-    /// <summary>Namespaces of the assembly's own types that use other namespaces (theirs or another assembly's).</summary>
-    public IEnumerable<string> Namespaces => edges.Keys;
+    /// <summary>Each use of a type of another namespace: the full names of the using type and of the used one.</summary>
+    public IReadOnlySet<(string From, string To)> TypeUses => typeUses;
 
-    /// <summary>The namespaces <paramref name="from"/> uses, each with one example ("Type uses Type").</summary>
-    public IReadOnlyDictionary<string, string> Uses(string from) =>
-        edges.TryGetValue(from, out var to) ? to : new Dictionary<string, string>();
+    /// <summary>The namespace of a full type name.</summary>
+    public static string NamespaceOf(string fullTypeName) => fullTypeName[..fullTypeName.LastIndexOf('.')];
 
     public static NamespaceGraph Of(System.Reflection.Assembly assembly)
     {
@@ -43,6 +42,7 @@ public sealed class NamespaceGraph
             {
                 foreach (var t in types) graph.Add(ns, t, who);
             }
+
             if (!type.BaseType.IsNil) Use(provider.Names(type.BaseType));
             foreach (var ih in type.GetInterfaceImplementations()) Use(provider.Names(md.GetInterfaceImplementation(ih).Interface));
             foreach (var fh in type.GetFields()) Use(provider.Signature(md.GetFieldDefinition(fh).Signature));
@@ -60,16 +60,11 @@ public sealed class NamespaceGraph
         return graph;
     }
 
-    private void Add(string from, string fullTypeName, string example)
+    private void Add(string from, string fullTypeName, string user)
     {
         int dot = fullTypeName.LastIndexOf('.');
-        if (dot <= 0) return;
-        var to = fullTypeName[..dot];
-        if (to == from) return;
-        if (!edges.TryGetValue(from, out var set)) edges[from] = set = new Dictionary<string, string>(StringComparer.Ordinal);
-        var use = example + " uses " + fullTypeName;
-        if (!set.TryAdd(to, use) && Environment.GetEnvironmentVariable("STAIRSHOT_ALL_USES") == "1" && !set[to].Contains(use, StringComparison.Ordinal))
-            set[to] += "\n    " + use;
+        if (dot <= 0 || fullTypeName.AsSpan(0, dot).SequenceEqual(from)) return;
+        typeUses.Add((user, fullTypeName));
     }
 
     /// <summary>The namespace and name of a type, nested types taken as their outermost type.</summary>

@@ -12,6 +12,7 @@ using StairShot.Game.UI;
 
 namespace StairShot.Game.Tests.Scenes;
 
+[Collection(EngineLogCollection.Name)]
 public class LoadingSceneTests : IDisposable
 {
     private readonly CountingDevice device = new();
