@@ -40,7 +40,7 @@ public sealed partial class GameViewController : Behaviour
     }
 
     public Text level = null!;
-    public ViewController viewController = null!;
+    public IPlayScreens viewController = null!;
     public bool heroReached;
     public bool enemyReached;
     public bool warningShown;
@@ -239,7 +239,7 @@ public sealed partial class GameViewController : Behaviour
         state.enemyKilledThisSession += 1;
 
         int count = Tables.GetEnemyCountAtLevel(state.CurrentLevel());
-        GameController.SharedInstance.gamePlayController.EnemyKilled();
+        GameController.SharedInstance.scoring.EnemyKilled();
         bool last = state.enemyKilledCount == count + 1;
 
         if (!IsClassic)
@@ -276,7 +276,7 @@ public sealed partial class GameViewController : Behaviour
         int lvl = State.CurrentLevel();
         if (State.enemyKilledCount < Tables.GetEnemyCountAtLevel(lvl)) return false;
         if (Tables.GetEnemyIdAtLevel(lvl) <= 0) return false;
-        if (GameController.SharedInstance.missionsController.GetCurrentMission() is not { } mission) return false;
+        if (GameController.SharedInstance.missionProgress.GetCurrentMission() is not { } mission) return false;
         StartCoroutine(ShowMissionStartedAfterDelay(mission));
         return true;
     }
@@ -284,7 +284,7 @@ public sealed partial class GameViewController : Behaviour
     private IEnumerator ShowMissionStartedAfterDelay(MissionData mission)
     {
         yield return new WaitForSeconds(1f);
-        viewController.missionCompleteDialogController?.ShowCurrent(mission);
+        viewController.ShowCurrentMission(mission);
     }
 
     /// <summary>Once per scene, warns when the coming boss needs too many shots of the selected gun.</summary>
@@ -298,7 +298,7 @@ public sealed partial class GameViewController : Behaviour
         var gun = Tables.GetGunData(State.GunID);
         if (ShotsNeeded(boss.HitPoints, gun.Damage) < Constants.warningHitCounts) return;
         warningShown = true;
-        viewController.warningItemViewController?.ShowWarningUI();
+        viewController.ShowWarningUI();
     }
 
     /// <summary>Shots of <paramref name="damage"/> that take <paramref name="hitPoints"/> to zero; a gun without damage never does.</summary>
@@ -308,7 +308,7 @@ public sealed partial class GameViewController : Behaviour
     /// <summary>At a mission's last level, schedules the mission-completed dialog; true when it did.</summary>
     public bool ShowMissionCompletedUI()
     {
-        if (GameController.SharedInstance.missionsController.GetCompletedMission() is not { } mission) return false;
+        if (GameController.SharedInstance.missionProgress.GetCompletedMission() is not { } mission) return false;
         StartCoroutine(ShowMissionCompletedAfterDelay(mission));
         return true;
     }
@@ -316,7 +316,7 @@ public sealed partial class GameViewController : Behaviour
     private IEnumerator ShowMissionCompletedAfterDelay(MissionData mission)
     {
         yield return new WaitForSeconds(1.5f);
-        viewController.missionCompleteDialogController?.ShowCompleted(mission);
+        viewController.ShowCompletedMission(mission);
         SoundController.Instance.PlayMissionCompleyedWellDoneSound(1f);
     }
 

@@ -2,14 +2,20 @@ using StairShot.Game.Core;
 
 namespace StairShot.Game.Play;
 
-/// <summary>The play layer's controller, as the game controller's member.</summary>
+/// <summary>What play reaches of the features above it, as the game controller's members.</summary>
 public static class PlayFeatures
 {
     extension(GameController game)
     {
-        public GamePlayController gamePlayController
+        public IPlayScoring scoring
         {
-            get => game.Feature<GamePlayController>()!;
+            get => game.Feature<IPlayScoring>()!;
+            set => game.SetFeature(value);
+        }
+
+        public IMissionProgress missionProgress
+        {
+            get => game.Feature<IMissionProgress>()!;
             set => game.SetFeature(value);
         }
     }

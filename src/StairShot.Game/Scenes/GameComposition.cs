@@ -28,6 +28,8 @@ internal sealed class GameComposition : IGameComposition
         game.missionsController = new MissionsController();
         game.leaderboardsController = new LeaderboardsController();
         game.achievementsController = new AchievementsController();
+        game.scoring = game.gamePlayController;
+        game.missionProgress = game.missionsController;
     }
 
     public bool LoadGameData(GameController game)

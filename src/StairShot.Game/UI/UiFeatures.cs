@@ -7,6 +7,8 @@ public static class UiFeatures
 {
     extension(GameController game)
     {
+        public GamePlayController gamePlayController { get => game.Feature<GamePlayController>()!; set => game.SetFeature(value); }
+
         public MainMenuController mainMenuController { get => game.Feature<MainMenuController>()!; set => game.SetFeature(value); }
 
         public ReviveGameController reviveGameController { get => game.Feature<ReviveGameController>()!; set => game.SetFeature(value); }

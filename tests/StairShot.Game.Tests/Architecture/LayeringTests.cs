@@ -18,37 +18,17 @@ public class LayeringTests
     ];
 
     /// <summary>
-    /// Uses of a higher layer that are still there: the play driver and the hero drive combat and the
-    /// screens directly. Each goes once the driver reaches them through interfaces of its own layer; the
-    /// list may only shrink (a use gone from the code must leave it, a new one fails).
+    /// Uses of a higher layer that are still there, inside the play layer: the play driver and the hero
+    /// hold their combat parts (enemy spawner, bullets, aim) as typed fields. Each goes once they reach
+    /// them through interfaces of the play namespace; the list may only shrink (a use gone from the code
+    /// must leave it, a new one fails).
     /// </summary>
     private static readonly string[] KnownUpwardUses =
     [
-        "Combat.CombatRules -> UI.UIIconsRef",
-        "Combat.CombatRules -> UI.ViewController",
-        "Combat.EnemyViewController -> UI.CoinCollectorView",
-        "Combat.EnemyViewController -> UI.UIIconsRef",
-        "Combat.EnemyViewController -> UI.ViewController",
-        "Play.GamePlayController -> Combat.EnemySpawner",
-        "Play.GamePlayController -> UI.GamePlayViewController",
-        "Play.GamePlayController -> UI.ViewController",
         "Play.GameViewController -> Combat.BulletController",
         "Play.GameViewController -> Combat.EnemySpawner",
-        "Play.GameViewController -> UI.MissionCompleteDialogController",
-        "Play.GameViewController -> UI.MissionsController",
-        "Play.GameViewController -> UI.UIIconsRef",
-        "Play.GameViewController -> UI.UiFeatures",
-        "Play.GameViewController -> UI.ViewController",
-        "Play.GameViewController -> UI.WarningItemViewController",
-        "Play.IsoEventHandler -> UI.ViewController",
-        "Play.LevelGenerator -> UI.ViewController",
         "Play.PlayerController -> Combat.AimController",
         "Play.PlayerController -> Combat.BulletController",
-        "Play.PlayerController -> UI.UIIconsRef",
-        "Play.PlayerController -> UI.ViewController",
-        "Play.StaircaseParts -> Combat.AimController",
-        "Play.StaircaseParts -> Combat.CombatParts",
-        "Play.TimerObjectController -> UI.ViewController",
     ];
 
     private static readonly Lazy<NamespaceGraph> Game = new(() => NamespaceGraph.Of(typeof(GameSession).Assembly));

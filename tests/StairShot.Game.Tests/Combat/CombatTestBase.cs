@@ -69,7 +69,7 @@ public abstract class CombatTestBase : EngineTestBase, IDisposable
 
     protected static ArtCatalog Art => ArtCatalog.Shared;
 
-    protected Sprite Placeholder => Driver.viewController.iconsRef.heroGadgetPlacholdeHolder;
+    protected Sprite Placeholder => ((ViewController)Driver.viewController).iconsRef.heroGadgetPlacholdeHolder;
 
     protected AudioPlayRecord[] Effects => Audio.Plays.Where(p => !p.IsMusic).ToArray();
 

@@ -46,8 +46,9 @@ public class DriverTests : PlayTestBase
         go.SetActive(false);
         var driver = go.AddComponent<GameViewController>();
         driver.level = level;
-        driver.viewController = GameObject.CreateUi(Engine.Scenes.Active, "Screens").AddComponent<StairShot.Game.UI.ViewController>();
-        driver.viewController.iconsRef = driver.viewController.GameObject.AddComponent<StairShot.Game.UI.UIIconsRef>();
+        var screens = GameObject.CreateUi(Engine.Scenes.Active, "Screens").AddComponent<StairShot.Game.UI.ViewController>();
+        screens.iconsRef = screens.GameObject.AddComponent<StairShot.Game.Art.UIIconsRef>();
+        driver.viewController = screens;
         go.SetActive(true);
         Frames(1);
 

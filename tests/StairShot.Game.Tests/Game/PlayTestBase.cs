@@ -46,9 +46,9 @@ public abstract class PlayTestBase : EngineTestBase
 
     protected GameViewController Driver { get; private set; } = null!;
 
-    protected ViewController Screens => Driver.viewController;
+    protected ViewController Screens => (ViewController)Driver.viewController;
 
-    protected TimerViewController Timer => Driver.viewController.timerViewController;
+    protected TimerViewController Timer => Screens.timerViewController;
 
     protected string[] EffectsPlayed => Audio.Plays.Where(p => !p.IsMusic).Select(p => p.ClipName).ToArray();
 

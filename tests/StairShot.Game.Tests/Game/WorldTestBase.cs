@@ -5,6 +5,7 @@ using StairShot.Game.Art;
 using StairShot.Game.Core;
 using StairShot.Game.Data;
 using StairShot.Game.Play;
+using StairShot.Game.Scenes;
 using StairShot.Game.Tests.Platform;
 
 namespace StairShot.Game.Tests.Game;

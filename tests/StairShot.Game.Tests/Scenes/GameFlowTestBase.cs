@@ -48,7 +48,7 @@ public abstract class GameFlowTestBase : GlobalTestBase, IDisposable
 
     protected GameViewController Driver => Engine.Scenes.FindFirstObjectOfType<GameViewController>() ?? throw new InvalidOperationException("no play driver in the scene");
 
-    protected ViewController Views => Driver.viewController;
+    protected ViewController Views => (ViewController)Driver.viewController;
 
     protected PlayerController Hero => Driver.player ?? throw new InvalidOperationException("no hero yet");
 

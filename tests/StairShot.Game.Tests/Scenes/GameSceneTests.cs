@@ -5,6 +5,7 @@ using StairShot.Game.Audio;
 using StairShot.Game.Core;
 using StairShot.Game.Play;
 using StairShot.Game.Scenes;
+using StairShot.Game.UI;
 
 namespace StairShot.Game.Tests.Scenes;
 
@@ -22,7 +23,7 @@ public class GameSceneTests : GameFlowTestBase
         Assert.True(backdrop.RenderBehindWorld);
         Assert.Same(backdrop, driver.bgBuilding.GetComponentInParent<Canvas>());
         Assert.False(driver.bg.RaycastTarget || driver.bgBuilding.RaycastTarget); // taps go through to the play area
-        Assert.False(driver.viewController.GetComponentInParent<Canvas>()!.RenderBehindWorld);
+        Assert.False(((ViewController)driver.viewController).GetComponentInParent<Canvas>()!.RenderBehindWorld);
 
         var camera = Camera.GetMain(Engine)!;
         Assert.Equal(WorldScale.CameraOrthographicSize, camera.OrthographicSize);

@@ -1,10 +1,11 @@
-using StairShot.Game.Data;
 using StairShot.Game.Core;
+using StairShot.Game.Data;
+using StairShot.Game.Play;
 
 namespace StairShot.Game.UI;
 
 /// <summary>Feature controller of the missions list.</summary>
-public sealed class MissionsController
+public sealed class MissionsController : IMissionProgress
 {
     public bool isOpened;
 

@@ -1,5 +1,6 @@
 using StairShot.Engine.Core;
 using StairShot.Engine.Graphics;
+using StairShot.Game.Art;
 using StairShot.Game.Core;
 using StairShot.Game.Data;
 using StairShot.Game.Play;
@@ -19,7 +20,7 @@ internal static class ScreenSwitch
         {
             get
             {
-                if (GameViewController.Instance?.viewController is { IsAlive: true } wired) return wired;
+                if (GameViewController.Instance?.viewController is ViewController { IsAlive: true } wired) return wired;
                 var found = session.Engine?.Scenes.FindFirstObjectOfType<ViewController>(includeInactive: true);
                 return found is { IsAlive: true } ? found : null;
             }
