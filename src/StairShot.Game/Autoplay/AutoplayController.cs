@@ -2,6 +2,7 @@ using System.Numerics;
 using StairShot.Engine.Core;
 using StairShot.Engine.Input;
 using StairShot.Engine.UI;
+using StairShot.Game.Combat;
 using StairShot.Game.Core;
 using StairShot.Game.Platform;
 using StairShot.Game.Play;

@@ -11,7 +11,7 @@ using StairShot.Game.Play;
 namespace StairShot.Game.Combat;
 
 /// <summary>Fires the hero's volleys from a bullet pool, flies the bullets and reports when the last one is gone.</summary>
-public sealed class BulletController : Behaviour
+public sealed class BulletController : Behaviour, IHeroGun
 {
     /// <summary>Bullets fly in front of everything else in the world.</summary>
     public const float BulletZ = -5f;
@@ -38,6 +38,8 @@ public sealed class BulletController : Behaviour
 
     /// <summary>The volley's bullets in flight.</summary>
     public List<GameObject> bulletFired => pool.Flying;
+
+    PlayerController IHeroGun.Shooter { set => player = value; }
 
     /// <summary>True from the start of a volley until its end was reported.</summary>
     public bool VolleyInFlight => volleyInFlight;

@@ -28,9 +28,9 @@ public sealed partial class GameViewController : Behaviour
     public Image bgBuilding = null!;
     public PlayerController? player; // none until the first level is built
     public LevelGenerator levelGenerator = null!;
-    public EnemySpawner enemySpawner = null!;
+    public IEnemyWave enemyWave = null!; // the enemy spawner
     public HeroSpawner heroSpawner = null!;
-    public BulletController bulletController = null!;
+    public IHeroGun heroGun = null!; // the hero bullets' controller
     public FiringStatus heroFiringStatus;
     /// <summary>The session's play driver as last set or found.</summary>
     public static GameViewController? instance
@@ -113,9 +113,9 @@ public sealed partial class GameViewController : Behaviour
 
         player = heroSpawner.SpawnHero();
         player.LoadPlayer(PlayerReachedTarget);
-        bulletController.player = player;
-        bulletController.Create();
-        player.bulletController = bulletController;
+        heroGun.Shooter = player;
+        heroGun.Create();
+        player.heroGun = heroGun;
 
         FollowHeroWithCamera();
         StartPlay();
@@ -145,7 +145,7 @@ public sealed partial class GameViewController : Behaviour
             levelGenerator.CreateClock(reward);
 
         int stepCount = levelGenerator.GetStepsCount(state.platformIndex);
-        enemySpawner.SpawnEnemy(tables.GetEnemyData(id), stepCount, reachedCallback);
+        enemyWave.SpawnEnemy(tables.GetEnemyData(id), stepCount, reachedCallback);
     }
 
     /// <summary>Seconds of the clock that comes with the enemy after <paramref name="kills"/> kills, if any.</summary>
@@ -225,7 +225,7 @@ public sealed partial class GameViewController : Behaviour
     {
         State.platformIndex += 1;
         player?.MoveHeroWithDelay(0.4f, false);
-        enemySpawner.MoveEnemyWithDelay(0.25f);
+        enemyWave.MoveEnemyWithDelay(0.25f);
     }
 
     /// <summary>Counts and scores a kill, then brings the next enemy or ends the level.</summary>
@@ -266,7 +266,7 @@ public sealed partial class GameViewController : Behaviour
 
         if (ShowMissionCompletedUI()) return;
         player?.MoveHeroWithDelay(0.5f, true);
-        enemySpawner.MoveEnemyWithDelay(0.5f);
+        enemyWave.MoveEnemyWithDelay(0.5f);
         LevelCompleted();
     }
 
@@ -395,8 +395,8 @@ public sealed partial class GameViewController : Behaviour
         var old = player;
         var hero = heroSpawner.SpawnHero();
         hero.LoadPlayer(PlayerReachedTarget);
-        bulletController.player = hero;
-        hero.bulletController = bulletController;
+        heroGun.Shooter = hero;
+        hero.heroGun = heroGun;
         GameObject.Destroy(old.GameObject);
         player = hero;
         FollowHeroWithCamera();

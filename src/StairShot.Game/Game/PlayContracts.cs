@@ -1,4 +1,6 @@
 using System.Numerics;
+using StairShot.Engine.Core;
+using StairShot.Engine.Graphics;
 using StairShot.Game.Art;
 using StairShot.Game.Core;
 using StairShot.Game.Data;
@@ -54,4 +56,37 @@ public interface IMissionProgress
     MissionData? GetCurrentMission();
 
     MissionData? GetCompletedMission();
+}
+
+/// <summary>The enemies the driver brings in, one at a time.</summary>
+public interface IEnemyWave
+{
+    void SpawnEnemy(EnemyData enemyData, int stepCount, Action? reachedCallback);
+
+    void MoveEnemyWithDelay(float delay);
+}
+
+/// <summary>The hero's gun: its pool of bullets and the volley it fires.</summary>
+public interface IHeroGun
+{
+    /// <summary>Who fires: given by the driver before <see cref="Create"/>.</summary>
+    PlayerController Shooter { set; }
+
+    void Create();
+
+    void SpawnBullet();
+}
+
+/// <summary>The hero's aiming sweep and its laser.</summary>
+public interface IHeroAim
+{
+    GameObject GameObject { get; }
+
+    SpriteRenderer? Laser { get; }
+
+    void Show();
+
+    void Hide();
+
+    void HideAndStopRotation();
 }

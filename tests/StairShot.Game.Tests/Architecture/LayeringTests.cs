@@ -17,20 +17,6 @@ public class LayeringTests
         "Core", "Data", "Online", "Platform", "Art", "Audio", "Effects", "Play", "Combat", "UI", "Scenes", "Autoplay",
     ];
 
-    /// <summary>
-    /// Uses of a higher layer that are still there, inside the play layer: the play driver and the hero
-    /// hold their combat parts (enemy spawner, bullets, aim) as typed fields. Each goes once they reach
-    /// them through interfaces of the play namespace; the list may only shrink (a use gone from the code
-    /// must leave it, a new one fails).
-    /// </summary>
-    private static readonly string[] KnownUpwardUses =
-    [
-        "Play.GameViewController -> Combat.BulletController",
-        "Play.GameViewController -> Combat.EnemySpawner",
-        "Play.PlayerController -> Combat.AimController",
-        "Play.PlayerController -> Combat.BulletController",
-    ];
-
     private static readonly Lazy<NamespaceGraph> Game = new(() => NamespaceGraph.Of(typeof(GameSession).Assembly));
 
     private static IEnumerable<(string From, string To)> GameUses =>
@@ -41,6 +27,17 @@ public class LayeringTests
     private static int LayerOf(string fullTypeName) => Array.IndexOf(Layers, Short(NamespaceGraph.NamespaceOf(fullTypeName)));
 
     private static string Named((string From, string To) use) => Short(use.From) + " -> " + Short(use.To);
+
+    [Theory]
+    [InlineData("UI.ViewController", "Play.IPlayScreens")] // an interface it implements
+    [InlineData("Play.GameViewController", "Play.IPlayScreens")] // a field's type, same namespace: not a use
+    [InlineData("Scenes.GameComposition", "UI.AchievementsController")] // only named inside a method body
+    [InlineData("Combat.BulletController", "Data.GunData")] // a field's type
+    public void The_reader_sees_what_a_type_uses(string from, string to)
+    {
+        bool sameNamespace = NamespaceGraph.NamespaceOf(from) == NamespaceGraph.NamespaceOf(to);
+        Assert.Equal(!sameNamespace, Game.Value.TypeUses.Contains((Root + from, Root + to)));
+    }
 
     [Fact]
     public void Every_game_namespace_has_a_layer()
@@ -54,17 +51,13 @@ public class LayeringTests
     public void No_game_namespace_uses_one_above_it()
     {
         var upward = GameUses.Where(u => LayerOf(u.To) > LayerOf(u.From)).Select(Named).Distinct().Order().ToList();
-        var added = upward.Except(KnownUpwardUses).ToList();
-        var gone = KnownUpwardUses.Except(upward).ToList();
-        Assert.True(added.Count == 0, "uses of a higher layer (reach it through an event or an interface of the lower one):\n" + string.Join("\n", added));
-        Assert.True(gone.Count == 0, "no longer used, strike from the known list:\n" + string.Join("\n", gone));
+        Assert.True(upward.Count == 0, "uses of a higher layer (reach it through an event or an interface of the lower one):\n" + string.Join("\n", upward));
     }
 
     [Fact]
-    public void The_game_namespaces_have_no_cycle_beyond_the_known_uses()
+    public void The_game_namespaces_have_no_cycle()
     {
-        var edges = GameUses.Where(u => !KnownUpwardUses.Contains(Named(u)))
-            .Select(u => (From: NamespaceGraph.NamespaceOf(u.From), To: NamespaceGraph.NamespaceOf(u.To))).Distinct().ToList();
+        var edges = GameUses.Select(u => (From: NamespaceGraph.NamespaceOf(u.From), To: NamespaceGraph.NamespaceOf(u.To))).Distinct().ToList();
         var names = edges.SelectMany(e => new[] { e.From, e.To }).Distinct().ToList();
         var cycles = StronglyConnected(names, n => edges.Where(e => e.From == n).Select(e => e.To)).Where(c => c.Count > 1).ToList();
         Assert.True(cycles.Count == 0, "namespace cycles: " + string.Join("; ", cycles.Select(c => string.Join(" <-> ", c))));

@@ -1,9 +1,10 @@
 using System.Numerics;
+using InputKey = StairShot.Engine.Input.Key;
 using StairShot.Engine.Core;
 using StairShot.Engine.Graphics;
+using StairShot.Game.Combat;
 using StairShot.Game.Core;
 using StairShot.Game.Play;
-using InputKey = StairShot.Engine.Input.Key;
 
 namespace StairShot.Game.Tests.Game;
 

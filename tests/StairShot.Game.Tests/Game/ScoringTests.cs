@@ -1,5 +1,6 @@
 using StairShot.Engine.Core;
 using StairShot.Engine.UI;
+using StairShot.Game.Combat;
 using StairShot.Game.Core;
 using StairShot.Game.Data;
 using StairShot.Game.UI;

@@ -2,6 +2,7 @@ using System.Numerics;
 using StairShot.Engine.Graphics;
 using StairShot.Engine.UI;
 using StairShot.Game.Audio;
+using StairShot.Game.Combat;
 using StairShot.Game.Core;
 using StairShot.Game.Play;
 using StairShot.Game.Scenes;

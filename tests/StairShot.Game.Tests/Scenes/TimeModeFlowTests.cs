@@ -1,4 +1,5 @@
 using System.Numerics;
+using StairShot.Game.Combat;
 using StairShot.Game.Core;
 using StairShot.Game.Play;
 

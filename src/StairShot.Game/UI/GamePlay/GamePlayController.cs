@@ -1,3 +1,4 @@
+using StairShot.Game.Combat;
 using StairShot.Game.Core;
 using StairShot.Game.Data;
 using StairShot.Game.Play;
