@@ -45,11 +45,7 @@ public sealed class GameSession
     // The one ambient reference: it flows with the code that made the session current (the engine loop, a test).
     private static readonly AsyncLocal<GameSession?> current = new();
 
-    private static readonly Func<string, string?> EmbeddedResources = static name =>
-    {
-        Resources.Register(typeof(GameSession).Assembly);
-        return Resources.LoadText(name);
-    };
+    private static readonly Func<string, string?> EmbeddedResources = static name => Resources.LoadText(name);
 
     private static readonly Action<GameLogLevel, string> EngineLog = static (level, message) =>
     {
@@ -76,6 +72,8 @@ public sealed class GameSession
     public GameSession(GameEngine? engine, GameSessionOptions? options = null)
     {
         options ??= new GameSessionOptions();
+        // The game's built-in files ("Files/…") are this assembly's; the engine's registry keeps each assembly once.
+        Resources.Register(typeof(GameSession).Assembly);
         Engine = engine;
         Store = options.Store ?? Settings.Current;
         CacheDirectory = options.CacheDirectory ?? (static () => AppPaths.CacheDirectory);

@@ -1,5 +1,4 @@
 using StairShot.Engine.Core;
-using StairShot.Engine.IO;
 using StairShot.Engine.Storage;
 using StairShot.Game.Core;
 using StairShot.Game.Data;
@@ -49,7 +48,6 @@ public static class GameApp
     public static GameSession Create(GameEngine? engine, GameOptions? options = null)
     {
         options ??= new GameOptions();
-        Resources.Register(typeof(GameApp).Assembly);
         var session = new GameSession(engine, new GameSessionOptions
         {
             Store = options.Store,
