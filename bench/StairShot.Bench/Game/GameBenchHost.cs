@@ -7,6 +7,7 @@ using StairShot.Game.Core;
 using StairShot.Game.Online;
 using StairShot.Game.Platform;
 using StairShot.Game.Scenes;
+using StairShot.Engine.Hosting;
 
 namespace StairShot.Bench.Game;
 
@@ -18,8 +19,13 @@ internal sealed class GameBenchHost : IDisposable
     public GameBenchHost(AutoplaySettings? autoplay = null, int seed = 11)
     {
         Backend = new HeadlessBackend(FrameStep);
-        Engine = new GameEngine(Backend, seed);
-        Session = GameApp.Create(Engine, new GameOptions { Store = new MemorySettingsStore(), Log = static (_, _) => { } });
+        Engine = new GameEngineBuilder(Backend)
+        {
+            Seed = seed,
+            Settings = new MemorySettingsStore(),
+            Paths = new AppPaths("stairshot-bench", Path.Combine(Path.GetTempPath(), "stairshot-bench"), Path.Combine(Path.GetTempPath(), "stairshot-bench", "cache")),
+        }.Build();
+        Session = GameApp.Create(Engine, new GameOptions { Log = static (_, _) => { } });
         Autoplay = AutoplayInstaller.Install(Engine, autoplay ?? new AutoplaySettings { MissChance = 0.1f, Seed = seed });
         Engine.Scenes.LoadSceneNow(LoadingScene.Name);
         Engine.RunFrames(2); // the loading screen loads the game and asks for the game scene

@@ -31,6 +31,9 @@ public sealed class GameController
 
     public static GameController SharedInstance => GameSession.Current.Controller;
 
+    /// <summary>The engine the current session's game runs on; none for plain-code use of the rules.</summary>
+    public static GameEngine? Engine => GameSession.CurrentOrNone?.Engine;
+
     internal GameController(GameSession session)
     {
         this.session = session;

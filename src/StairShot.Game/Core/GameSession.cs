@@ -9,7 +9,7 @@ namespace StairShot.Game.Core;
 /// <summary>Where a session's files, logs and store come from; unset members take the engine's.</summary>
 public sealed record GameSessionOptions
 {
-    /// <summary>The settings store; none: the process's settings store.</summary>
+    /// <summary>The settings store; none: the engine's (in memory without an engine).</summary>
     public ISettingsStore? Store { get; init; }
 
     /// <summary>The temporary cache directory; may answer empty when the platform has none.</summary>
@@ -47,15 +47,8 @@ public sealed class GameSession
 
     private static readonly Func<string, string?> EmbeddedResources = static name => Resources.LoadText(name);
 
-    private static readonly Action<GameLogLevel, string> EngineLog = static (level, message) =>
-    {
-        switch (level)
-        {
-            case GameLogLevel.Info: Log.Info(message); break;
-            case GameLogLevel.Warning: Log.Warning(message); break;
-            default: Log.Error(message); break;
-        }
-    };
+    private static readonly Action<GameLogLevel, string> ProcessLogSink = static (level, message) =>
+        ProcessLog.Sink.Write(ToLogLevel(level), message);
 
     // Dropped by Reset: what a new process would start without.
     private readonly Dictionary<Type, object> parts = new();
@@ -75,11 +68,11 @@ public sealed class GameSession
         // The game's built-in files ("Files/…") are this assembly's; the engine's registry keeps each assembly once.
         Resources.Register(typeof(GameSession).Assembly);
         Engine = engine;
-        Store = options.Store ?? Settings.Current;
-        CacheDirectory = options.CacheDirectory ?? (static () => AppPaths.CacheDirectory);
-        DataDirectory = options.DataDirectory ?? (static () => AppPaths.DataDirectory);
+        Store = options.Store ?? engine?.Settings ?? new MemorySettingsStore();
+        CacheDirectory = options.CacheDirectory ?? (() => HostPaths(engine).CacheDirectory);
+        DataDirectory = options.DataDirectory ?? (() => HostPaths(engine).DataDirectory);
         LoadResource = options.Resources ?? EmbeddedResources;
-        LogSink = options.Log ?? EngineLog;
+        LogSink = options.Log ?? (engine == null ? ProcessLogSink : (level, message) => engine.Log.Write(ToLogLevel(level), message));
         ScreenMetrics = options.ScreenMetrics ?? (engine == null ? null : () => MainCameraMetrics(engine));
         Reachability = options.Reachability ?? Utility.DeviceReachability;
         Composition = options.Composition;
@@ -180,6 +173,16 @@ public sealed class GameSession
         get => screenWidthInUnits;
         set => screenWidthInUnits = value;
     }
+
+    private static LogLevel ToLogLevel(GameLogLevel level) => level switch
+    {
+        GameLogLevel.Info => LogLevel.Info,
+        GameLogLevel.Warning => LogLevel.Warning,
+        _ => LogLevel.Error,
+    };
+
+    private static AppPaths HostPaths(GameEngine? engine) => engine?.Paths
+        ?? throw new InvalidOperationException("The host gave the game's engine no directories to keep files in.");
 
     private static ScreenMetrics MainCameraMetrics(GameEngine engine)
     {

@@ -1,3 +1,4 @@
+using StairShot.Game.Core;
 using StairShot.Engine.Core;
 using StairShot.Game.Core;
 

@@ -10,17 +10,19 @@ namespace StairShot.Game.Scenes;
 /// <summary>What a host (the desktop window, a test, a benchmark) hands the game; unset members take the engine's.</summary>
 public sealed record GameOptions
 {
-    /// <summary>The settings store; none: the process's settings store.</summary>
+    /// <summary>The settings store; none: the engine's (in memory without an engine).</summary>
     public ISettingsStore? Store { get; init; }
 
+    /// <summary>The cache directory; none: the engine's.</summary>
     public Func<string>? CacheDirectory { get; init; }
 
+    /// <summary>The data directory; none: the engine's.</summary>
     public Func<string>? DataDirectory { get; init; }
 
     /// <summary>The built-in text files by name; none: the ones embedded in the game.</summary>
     public Func<string, string?>? Resources { get; init; }
 
-    /// <summary>The developer log; none: the engine log.</summary>
+    /// <summary>The developer log; none: the engine's log.</summary>
     public Action<GameLogLevel, string>? Log { get; init; }
 
     /// <summary>Web downloads (the meta file); none: nothing is downloaded.</summary>
@@ -33,6 +35,9 @@ public sealed record GameOptions
     public Func<ScreenMetrics>? ScreenMetrics { get; init; }
 
     public Func<bool>? Reachability { get; init; }
+
+    /// <summary>Registers the loading and game scenes; off for a host that brings its own (a start-up test).</summary>
+    public bool Scenes { get; init; } = true;
 }
 
 /// <summary>
@@ -62,7 +67,7 @@ public static class GameApp
         session.Set(new MetaFileRefresh(static () => ServerController.SharedInstance.StartDownloadingMetaFile()));
         if (options.Downloader != null) session.Set(options.Downloader);
         if (options.AdsBridge != null) AndroidAgent.RegisterHostBridge(options.AdsBridge);
-        if (engine != null)
+        if (engine != null && options.Scenes)
         {
             LoadingScene.Register(engine);
             GameScene.Register(engine);

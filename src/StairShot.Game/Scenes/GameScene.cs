@@ -9,6 +9,7 @@ using StairShot.Game.Combat;
 using StairShot.Game.Core;
 using StairShot.Game.Data;
 using StairShot.Game.Play;
+using StairShot.Engine.Physics;
 
 namespace StairShot.Game.Scenes;
 

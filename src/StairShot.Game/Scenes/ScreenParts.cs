@@ -70,9 +70,9 @@ public static class ScreenParts
 
     private static void BuildStandInScreens(Transform root, ArtCatalog art, ViewController view)
     {
-        view.gunStoreViewController = Placeholders.Screen<GunStoreViewController>(root, art, "GunStore", "GUNS", art.Guns[12], v => v.BackClicked());
-        view.herosStoreViewController = Placeholders.Screen<HerosStoreViewController>(root, art, "HerosStore", "HEROES", art.HeroImages[1], v => v.BackClicked());
-        view.shopViewController = Placeholders.Screen<ShopViewController>(root, art, "Shop", "SHOP", art.CoinPacks[2], v => v.BackClicked());
+        view.gunStoreViewController = GunStoreScreen.Build(root, art);
+        view.herosStoreViewController = HeroStoreScreen.Build(root, art, view);
+        view.shopViewController = ShopScreen.Build(root, art);
         view.settingsViewController = Placeholders.Screen<SettingsViewController>(root, art, "Settings", "SETTINGS", null, v => v.BackClicked(),
             new PanelButton<SettingsViewController>("RANKS", ButtonColor.Blue, v => v.OpenLeaderboardsClicked()),
             new PanelButton<SettingsViewController>("AWARDS", ButtonColor.Yellow, v => v.OpenAchievementsClicked()));
@@ -97,8 +97,7 @@ public static class ScreenParts
         view.appRatingViewController = Placeholders.Dialog<AppRatingViewController>(root, art, "AppRating", "RATE US",
             "Enjoying StairShot? A rating helps us a lot.", light,
             new PanelButton<AppRatingViewController>("LATER", ButtonColor.Grey, v => v.LaterButtonPressed()));
-        view.infoDialogController = Placeholders.Dialog<InfoDialogController>(root, art, "InfoDialog", InfoDialogController.DefaultTitle, "", dim,
-            new PanelButton<InfoDialogController>("OK", ButtonColor.Green, v => v.Close()));
+        view.infoDialogController = InfoDialogScreen.Build(root, art);
     }
 
     /// <summary>The first-run overlay: taps anywhere go to it; a card at the bottom says what to do.</summary>

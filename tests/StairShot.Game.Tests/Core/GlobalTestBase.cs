@@ -1,4 +1,6 @@
+using StairShot.Engine.Backend;
 using StairShot.Engine.Core;
+using StairShot.Engine.Hosting;
 using StairShot.Engine.Storage;
 using StairShot.Game.Core;
 using StairShot.Game.Online;
@@ -13,6 +15,8 @@ namespace StairShot.Game.Tests.Core;
 /// </summary>
 public abstract class GlobalTestBase : IDisposable
 {
+    private readonly List<GameEngine> engines = new();
+
     protected GlobalTestBase()
     {
         Store = new MemorySettingsStore();
@@ -51,6 +55,18 @@ public abstract class GlobalTestBase : IDisposable
 
     protected bool Logged(string text) => Log.Any(l => l.Message.Contains(text, StringComparison.Ordinal));
 
+    /// <summary>
+    /// A headless engine on this test's settings store with the game built on it, as the desktop host
+    /// does (a second one is a second launch); disposed with the test.
+    /// </summary>
+    protected GameEngine StartEngine(HeadlessBackend backend, int seed = 1, bool withScenes = true)
+    {
+        var engine = new GameEngineBuilder(backend) { Seed = seed, Settings = Store }.Build();
+        engines.Add(engine);
+        BuildGame(engine, Options with { Scenes = withScenes });
+        return engine;
+    }
+
     /// <summary>The game on <paramref name="engine"/>, built as the window builds it; replaces the plain session.</summary>
     protected GameSession BuildGame(GameEngine? engine, GameOptions? options = null) =>
         Session = GameApp.Create(engine, options ?? Options);
@@ -60,6 +76,8 @@ public abstract class GlobalTestBase : IDisposable
 
     public void Dispose()
     {
+        // Engines first: objects destroyed with their scenes may still write settings.
+        foreach (var engine in engines) engine.Dispose();
         try
         {
             Directory.Delete(TempDir, recursive: true);

@@ -7,6 +7,7 @@ using StairShot.Game.Data;
 using StairShot.Game.Play;
 using StairShot.Game.Scenes;
 using StairShot.Game.Tests.Platform;
+using StairShot.Engine.Physics;
 
 namespace StairShot.Game.Tests.Game;
 

@@ -6,6 +6,7 @@ using StairShot.Game.Combat;
 using StairShot.Game.Core;
 using StairShot.Game.Play;
 using StairShot.Game.Scenes;
+using StairShot.Engine.Physics;
 using StairShot.Game.UI;
 
 namespace StairShot.Game.Tests.Scenes;

@@ -89,19 +89,28 @@ public class ScreenPartsTests : ScreensTestBase
     public void TheInfoDialogTitlesAndClosesWithItsAnimation()
     {
         var info = Screens.infoDialogController;
-        var panel = info.GetComponent<PlaceholderPanel>()!;
 
         info.Show("Coins are too few.");
-        Assert.Equal(InfoDialogController.DefaultTitle, panel.title!.Value);
+        Assert.Equal(InfoDialogController.DefaultTitle, info.titleText.Value);
         info.Show("注意!", "Still too few.");
-        Assert.Equal(("注意!", "Still too few."), (panel.title.Value, panel.message!.Value));
+        Assert.Equal(("注意!", "Still too few."), (info.titleText.Value, info.desc.Value));
         Frames(5);
-        Assert.Equal(200f / 255f, panel.backdrop!.Alpha, 3);
+        Assert.Equal(200f / 255f, info.fader.Alpha, 3);
+        Assert.Equal(1f, info.UITransform.LocalScale.X, 3);
 
         info.Close();
         Assert.True(info.isOpened());
         Frames(5);
         Assert.False(info.isOpened());
+
+        // Reopened while the close still runs: the close must not hide it afterwards.
+        info.Show("again");
+        info.Close();
+        Frames(1);
+        info.Show("注意!", "kept");
+        Frames(8);
+        Assert.True(info.isOpened());
+        Assert.Equal(1f, info.UITransform.LocalScale.X, 3);
     }
 
     [Fact]

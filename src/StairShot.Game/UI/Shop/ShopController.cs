@@ -5,10 +5,16 @@ namespace StairShot.Game.UI;
 /// <summary>Feature controller of the coin shop.</summary>
 public sealed class ShopController
 {
-    public void Open() => PlaceholderPanel.Show(GameSession.Current.Screens?.shopViewController);
+    public ShopViewController? shopViewController;
 
-    public void CloseView() => PlaceholderPanel.Hide(GameSession.Current.Screens?.shopViewController);
+    public void Open()
+    {
+        shopViewController = GameSession.Current.Screens?.shopViewController;
+        shopViewController?.GameObject.SetActive(true);
+    }
+
+    public void CloseView() => shopViewController?.CloseView();
 
     /// <summary>The back key while this screen is current.</summary>
-    public void BackButtonPress() => GameSession.Current.Screens?.shopViewController?.BackClicked();
+    public void BackButtonPress() => shopViewController?.BackClicked();
 }
