@@ -1,6 +1,5 @@
 using StairShot.Game.Core;
 using StairShot.Engine.Core;
-using StairShot.Game.Core;
 
 namespace StairShot.Game.Effects;
 

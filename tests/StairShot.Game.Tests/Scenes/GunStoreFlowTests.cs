@@ -1,6 +1,7 @@
 using StairShot.Engine.Input;
 using StairShot.Engine.Mathematics;
 using StairShot.Game.Core;
+using StairShot.Game.Data;
 using StairShot.Game.Platform;
 using StairShot.Game.Play;
 using StairShot.Game.UI;

@@ -1,6 +1,7 @@
 using StairShot.Engine.Input;
 using StairShot.Engine.UI;
 using StairShot.Game.Core;
+using StairShot.Game.Data;
 using StairShot.Game.Platform;
 using ViewsEnum = StairShot.Game.Core.Views;
 

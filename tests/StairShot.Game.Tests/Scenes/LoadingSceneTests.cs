@@ -37,7 +37,6 @@ public class LoadingSceneTests : IDisposable
     public void Dispose()
     {
         engine.Dispose();
-        GameController.ResetHost();
         if (Directory.Exists(tempDir)) Directory.Delete(tempDir, recursive: true);
     }
 

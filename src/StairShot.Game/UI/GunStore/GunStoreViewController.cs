@@ -8,6 +8,7 @@ using StairShot.Engine.UI;
 using StairShot.Game.Art;
 using StairShot.Game.Audio;
 using StairShot.Game.Core;
+using StairShot.Game.Data;
 using StairShot.Game.Platform;
 using StairShot.Game.Play;
 
@@ -53,7 +54,7 @@ public sealed class GunStoreViewController : Behaviour
         LoadBackground();
         scrollRectSnapController.pageChanged.RemoveListener(PageChanged);
         scrollRectSnapController.pageChanged.AddListener(PageChanged);
-        var c = Utility.GetPlatformColor();
+        var c = GameController.SharedInstance.gameMetadata.GetPlatformColor();
         platform.Color = new Color(c.R, c.G, c.B, 1f);
         UpdateUnlockPrices(currentPage);
         videoRewardCoinText.Value = "+" + Decimal(Configs.VideoAdsReward);

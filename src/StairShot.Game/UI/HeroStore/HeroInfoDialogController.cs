@@ -3,6 +3,7 @@ using StairShot.Engine.Core;
 using StairShot.Engine.Tweening;
 using StairShot.Engine.UI;
 using StairShot.Game.Audio;
+using StairShot.Game.Core;
 
 namespace StairShot.Game.UI;
 

@@ -6,6 +6,7 @@ using StairShot.Engine.UI;
 using StairShot.Game.Art;
 using StairShot.Game.Audio;
 using StairShot.Game.Core;
+using StairShot.Game.Data;
 using StairShot.Game.Platform;
 using StairShot.Game.Play;
 
@@ -40,7 +41,7 @@ public sealed class HerosStoreViewController : Behaviour
         LoadBackground();
         if (platform != null)
         {
-            var c = Utility.GetPlatformColor();
+            var c = GameController.SharedInstance.gameMetadata.GetPlatformColor();
             platform.Color = new Engine.Mathematics.Color(c.R, c.G, c.B, 1f);
         }
         coinsText.Value = Decimal(State.Coins);
