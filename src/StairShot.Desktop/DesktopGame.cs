@@ -12,10 +12,8 @@ internal static class DesktopGame
 {
     public static AutoplayController? Setup(GameEngine engine, DesktopOptions options)
     {
-        GameController.Engine = engine;
-        LoadingScene.Register(engine);
-        GameScene.Register(engine);
-        AndroidAgent.RegisterHostBridge(() => new DesktopAdsBridge(engine, options.AdsFail));
+        // The engine carries the settings store, the directories and the log the host chose.
+        GameApp.Create(engine, new GameOptions { AdsBridge = () => new DesktopAdsBridge(engine, options.AdsFail) });
 
         if (!options.Autoplay && !options.BenchFps) return null;
         return AutoplayInstaller.Install(engine, new AutoplaySettings
