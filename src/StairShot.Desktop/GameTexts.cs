@@ -2,7 +2,6 @@ using System.Reflection.Metadata.Ecma335;
 using System.Reflection.Metadata;
 using System.Reflection;
 using StairShot.Engine.Fonts;
-using StairShot.Engine.IO;
 
 namespace StairShot.Desktop;
 
@@ -19,9 +18,21 @@ internal static class GameTexts
     public static FontCharset CreateCharset(params Assembly[] assemblies)
     {
         var charset = FontCharset.CreateBase();
-        foreach (var assembly in assemblies) charset.Add(Literals(assembly));
-        foreach (var file in BuiltInFiles) charset.Add(Resources.LoadText(file));
+        foreach (var assembly in assemblies)
+        {
+            charset.Add(Literals(assembly));
+            // Read from the assembly itself: the font is built before the session registers the game's files.
+            foreach (var file in BuiltInFiles) charset.Add(ResourceText(assembly, file));
+        }
         return charset;
+    }
+
+    private static string? ResourceText(Assembly assembly, string name)
+    {
+        using var stream = assembly.GetManifestResourceStream(name);
+        if (stream == null) return null;
+        using var reader = new StreamReader(stream);
+        return reader.ReadToEnd();
     }
 
     /// <summary>Every string literal of <paramref name="assembly"/> (its user-string heap).</summary>
