@@ -74,7 +74,7 @@ public static class StairArt
     public static Sprite BasePlatform() => ArtScale.Make("basePlatform", BaseWidthPx, BaseHeightPx, ArtScale.WorldDetail, p =>
     {
         const float w = BaseWidthPx, h = BaseSlabPx, s = StepWidthPx * 2f;
-        p.FillRectGradientV(Rect(0f, h, w, BaseShadowPx), new Color(0.1f, 0.1f, 0.12f, 0.4f), new Color(0.1f, 0.1f, 0.12f, 0f));
+        p.FillRectGradientV(Rect(0f, h, w, BaseShadowPx), new Color(0.1f, 0.1f, 0.1f, 0.4f), new Color(0.1f, 0.1f, 0.1f, 0f));
         p.FillRect(Rect(0, 0, w, h), Side);
         p.FillRectGradientV(Rect(0, 0, w, h - 3f), FaceTop, FaceBottom);
         p.FillRect(Rect(0, 0, w, TopFacePx), Top);

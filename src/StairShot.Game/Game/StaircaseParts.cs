@@ -138,13 +138,15 @@ public static class StaircaseParts
         var masonry = go.AddComponent<StepMasonry>();
         masonry.step = view;
         masonry.face = renderer;
-        masonry.rise = StairArt.RiseUnits;
+        masonry.rise = size.Y - 0.1f;
         masonry.blockBottom = sprite.Pivot.Y * size.Y - 0.1f;
         masonry.courses = new SpriteRenderer[MaxCourses];
         for (int i = 0; i < MaxCourses; i++)
         {
             var course = new GameObject("Course" + i, scene, go.Transform);
             course.SetActive(false);
+            // Whole sprite pixels round the course's height: scaled back to one rise exactly, courses stack without drift.
+            course.Transform.LocalScale = new Vector3(1f, (size.Y - 0.1f) / art.StepCourse.WorldSize.Y, 1f);
             masonry.courses[i] = course.AddComponent(new SpriteRenderer { Sprite = art.StepCourse, SortingOrder = SortingOrders.Staircase + 1 });
         }
         view.platformCollider = go.AddComponent<BoxCollider2D>();
