@@ -42,6 +42,8 @@ public static class GameScene
         GameLayers.Configure(scene.Physics);
 
         var camera = BuildCamera(scene);
+        // The visible width the hero and enemies are placed by comes from this camera on this screen.
+        Utility.ScreenMetricsSource = () => new ScreenMetrics(camera.OrthographicSize, engine.ScreenWidth, engine.ScreenHeight);
         var backdrop = GameBackdrop.Build(scene, art);
 
         var world = new GameObject("World", scene).Transform;
