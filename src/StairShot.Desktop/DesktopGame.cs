@@ -15,7 +15,12 @@ internal static class DesktopGame
         Resources.Register(typeof(GameController).Assembly);
         LoadingScene.Register(engine);
         GameScene.Register(engine);
-        AndroidAgent.RegisterHostBridge(() => new DesktopAdsBridge(engine, options.AdsFail));
+        AndroidAgent.RegisterHostBridge(() =>
+        {
+            var host = new DesktopAdsBridge(engine, options.AdsFail);
+            host.InterstitialBreaks |= options.AdBreaks;
+            return host;
+        });
         if (options.TargetFps is int fps) engine.AddHook(new FrameRateOverride(fps));
 
         if (!options.Autoplay && !options.BenchFps) return null;
