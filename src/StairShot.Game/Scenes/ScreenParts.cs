@@ -90,10 +90,7 @@ public static class ScreenParts
             new PanelButton<MissionCompleteDialogController>("CONTINUE", ButtonColor.Green, v => v.ContinueClicked()));
         view.missionRewardDialogView = Placeholders.Dialog<MissionRewardDialogView>(root, art, "MissionReward", "REWARD", Placeholders.ComingSoon, dim,
             new PanelButton<MissionRewardDialogView>("OK", ButtonColor.Green, v => PlaceholderPanel.Hide(v)));
-        view.warningViewController = Placeholders.Dialog<WarningViewController>(root, art, "Warning", "WARNING!",
-            "Your gun is weak against the boss ahead.", light,
-            new PanelButton<WarningViewController>("LATER", ButtonColor.Grey, v => v.onPressLaterBtn()),
-            new PanelButton<WarningViewController>("GUNS", ButtonColor.Orange, v => v.onPressShopBtn()));
+        view.warningViewController = WarningScreen.BuildDialog(root, art);
         view.appRatingViewController = Placeholders.Dialog<AppRatingViewController>(root, art, "AppRating", "RATE US",
             "Enjoying StairShot? A rating helps us a lot.", light,
             new PanelButton<AppRatingViewController>("LATER", ButtonColor.Grey, v => v.LaterButtonPressed()));
