@@ -138,6 +138,9 @@ public sealed class AutoplayController : Behaviour
             tutorialBlocks = state.TutorialShown;
             missNextShot = Settings.MissChance > 0f && random.Value < Settings.MissChance;
         }
+        // The hero turns to aim as soon as it arrives; an enemy still walking up to its place would walk
+        // out of the volley's way, so a player waits for it to stop.
+        if (driver.enemySpawner?.enemyRefs is { IsAlive: true, isMoveing: true }) return;
         bool onEnemy = AutoplayAim.OnEnemy(player) || BestEffort(player);
         if (tutorialBlocks)
         {

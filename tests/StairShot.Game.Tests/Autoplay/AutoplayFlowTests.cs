@@ -19,7 +19,24 @@ public class AutoplayFlowTests : GameFlowTestBase
 
         Assert.Equal(1, autoplay.Stats.RunsStarted);
         Assert.True(autoplay.Stats.Shots >= 6, autoplay.Stats.ToString());
-        Assert.True(autoplay.Stats.GameOvers <= 1, autoplay.Stats.ToString()); // a best-effort shot at level 2 may miss (see the staircase report)
+        Assert.Equal(0, autoplay.Stats.GameOvers);
+    }
+
+    /// <summary>Every enemy is within the sweep once it has stopped: a player who never misses on purpose never dies.</summary>
+    [Theory]
+    [InlineData(2)]
+    [InlineData(9)]
+    [InlineData(20)]
+    public void Autoplay_that_aims_at_the_standing_enemy_never_loses_a_run(int level)
+    {
+        Launch(() => State.Level = level);
+        var autoplay = AutoplayInstaller.Install(Engine, new AutoplaySettings { MissChance = 0f });
+
+        Seconds(75f);
+
+        Assert.True(autoplay.Stats.Shots >= 20, autoplay.Stats.ToString());
+        Assert.Equal(0, autoplay.Stats.GameOvers);
+        Assert.Equal(0, autoplay.Stats.BestEffortShots);
     }
 
     [Fact]
