@@ -69,8 +69,22 @@ public static partial class CombatParts
         if (muzzle is { } tip && shoulder != null) laserGo.Transform.LocalPosition = new Vector3(tip - shoulder.WorldPosition, 0f);
         var laser = laserGo.AddComponent(new SpriteRenderer { Sprite = LaserSprite.Value, SortingOrder = SortingOrders.Guns });
         laser.Enabled = false;
+        // The band in the gun's colour, a faint wide glow under it and a near-white core on top.
+        var halo = Layer(scene, laserGo.Transform, "Glow", LaserSprite.Value, SortingOrders.Guns - 1, 4f);
+        var core = Layer(scene, laserGo.Transform, "Core", LaserSprite.Value, SortingOrders.Guns + 1, 0.4f);
+        laserGo.AddComponent(new GlowLayers { source = laser, layers = [halo, core], whiten = [0.35f, 0.8f], alpha = [0.3f, 1f] });
 
         var aim = new AimController { gun = heroSkeleton, laser = laser };
         return pivot.AddComponent(aim);
+    }
+
+    /// <summary>A picture layered on another one's object, <paramref name="thickness"/> times as thick.</summary>
+    internal static SpriteRenderer Layer(Engine.Core.Scene scene, Transform parent, string name, Sprite sprite, int order, float thickness)
+    {
+        var go = new GameObject(name, scene, parent);
+        go.Transform.LocalScale = new Vector3(1f, thickness, 1f);
+        var renderer = go.AddComponent(new SpriteRenderer { Sprite = sprite, SortingOrder = order });
+        renderer.Enabled = false;
+        return renderer;
     }
 }
