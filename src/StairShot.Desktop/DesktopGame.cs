@@ -7,12 +7,12 @@ using StairShot.Game.Scenes;
 
 namespace StairShot.Desktop;
 
-/// <summary>Puts the game on a desktop engine: its scenes, resources, ads host and, when asked, autoplay.</summary>
+/// <summary>Puts the game on a desktop engine: the game's engine, its scenes, ads host and, when asked, autoplay.</summary>
 internal static class DesktopGame
 {
     public static AutoplayController? Setup(GameEngine engine, DesktopOptions options)
     {
-        Resources.Register(typeof(GameController).Assembly);
+        GameController.Engine = engine;
         LoadingScene.Register(engine);
         GameScene.Register(engine);
         AndroidAgent.RegisterHostBridge(() =>
@@ -21,7 +21,6 @@ internal static class DesktopGame
             host.InterstitialBreaks |= options.AdBreaks;
             return host;
         });
-        if (options.TargetFps is int fps) engine.AddHook(new FrameRateOverride(fps));
 
         if (!options.Autoplay && !options.BenchFps) return null;
         return AutoplayInstaller.Install(engine, new AutoplaySettings
@@ -31,11 +30,5 @@ internal static class DesktopGame
             MissChance = options.MissChance,
             Seed = options.Seed ?? 1,
         });
-    }
-
-    /// <summary>The loading screen sets the game's own frame rate; a rate asked for on the command line wins.</summary>
-    private sealed class FrameRateOverride(int fps) : IFrameHook
-    {
-        public void EndOfFrame(GameEngine engine) => engine.Time.TargetFrameRate = fps;
     }
 }

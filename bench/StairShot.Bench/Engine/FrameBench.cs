@@ -5,6 +5,7 @@ using StairShot.Engine.Backend;
 using StairShot.Engine.Core;
 using StairShot.Engine.Physics;
 using StairShot.Engine.Tweening;
+using StairShot.Engine.Hosting;
 
 namespace StairShot.Bench.Engine;
 
@@ -53,7 +54,7 @@ public class FrameBench
     [GlobalSetup]
     public void Setup()
     {
-        engine = new GameEngine(new HeadlessBackend(1f / 30f), seed: 7);
+        engine = new GameEngineBuilder(new HeadlessBackend(1f / 30f)) { Seed = 7 }.Build();
         engine.Scenes.Register("Bench", scene =>
         {
             for (int i = 0; i < 480; i++)

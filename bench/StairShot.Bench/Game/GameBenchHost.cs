@@ -7,6 +7,7 @@ using StairShot.Game.Core;
 using StairShot.Game.Online;
 using StairShot.Game.Platform;
 using StairShot.Game.Scenes;
+using StairShot.Engine.Hosting;
 
 namespace StairShot.Bench.Game;
 
@@ -17,7 +18,6 @@ internal sealed class GameBenchHost : IDisposable
 
     public GameBenchHost(AutoplaySettings? autoplay = null, int seed = 11)
     {
-        Settings.Use(new MemorySettingsStore());
         GameState.ResetSharedInstance();
         GameController.ResetSharedInstance();
         ServerController.ResetSharedInstance();
@@ -27,7 +27,13 @@ internal sealed class GameBenchHost : IDisposable
         Resources.Register(typeof(GameController).Assembly);
 
         Backend = new HeadlessBackend(FrameStep);
-        Engine = new GameEngine(Backend, seed);
+        Engine = new GameEngineBuilder(Backend)
+        {
+            Seed = seed,
+            Settings = new MemorySettingsStore(),
+            Paths = new AppPaths("stairshot-bench", Path.Combine(Path.GetTempPath(), "stairshot-bench"), Path.Combine(Path.GetTempPath(), "stairshot-bench", "cache")),
+        }.Build();
+        GameController.Engine = Engine;
         LoadingScene.Register(Engine);
         GameScene.Register(Engine);
         Autoplay = AutoplayInstaller.Install(Engine, autoplay ?? new AutoplaySettings { MissChance = 0.1f, Seed = seed });

@@ -3,6 +3,7 @@ using BenchmarkDotNet.Attributes;
 using StairShot.Engine.Backend;
 using StairShot.Engine.Core;
 using StairShot.Engine.Tweening;
+using StairShot.Engine.Hosting;
 
 namespace StairShot.Bench.Tweening;
 
@@ -20,7 +21,7 @@ public class TweenBench
     [GlobalSetup]
     public void Setup()
     {
-        engine = new GameEngine(new HeadlessBackend(1f / 60f));
+        engine = new GameEngineBuilder(new HeadlessBackend(1f / 60f)).Build();
         engine.Scenes.Register("Bench", _ => { });
         engine.Scenes.LoadSceneNow("Bench");
         var tw = engine.Tweens;

@@ -1,3 +1,4 @@
+using StairShot.Engine.Diagnostics;
 using System.Diagnostics;
 using StairShot.Engine.Core;
 

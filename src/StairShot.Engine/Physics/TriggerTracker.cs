@@ -1,3 +1,4 @@
+using StairShot.Engine.Diagnostics;
 using StairShot.Engine.Core;
 
 namespace StairShot.Engine.Physics;
@@ -224,7 +225,7 @@ internal sealed class TriggerTracker
             }
             catch (Exception ex)
             {
-                EngineDiagnostics.Error($"Trigger {kind} of {h.GetType().Name} on '{go.Name}'", ex);
+                h.Engine.Log.Error($"Trigger {kind} of {h.GetType().Name} on '{go.Name}'", ex);
             }
         }
         handlers.Clear();

@@ -1,3 +1,4 @@
+using StairShot.Engine.Diagnostics;
 using StairShot.Engine.Core;
 
 namespace StairShot.Engine.UI;

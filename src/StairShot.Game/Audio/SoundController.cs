@@ -72,8 +72,8 @@ public sealed partial class SoundController : Behaviour
         get
         {
             if (instance is { IsAlive: true }) return instance;
-            var engine = GameEngine.Current
-                ?? throw new InvalidOperationException("No engine is running, so there is no sound controller.");
+            var engine = GameController.Engine
+                ?? throw new InvalidOperationException("The game has no engine, so there is no sound controller.");
             instance = engine.Scenes.FindFirstObjectOfType<SoundController>();
             if (instance is { IsAlive: true }) return instance;
             GameLog.Warning("No SoundController in the scene; creating one.");

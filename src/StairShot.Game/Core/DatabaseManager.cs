@@ -9,7 +9,8 @@ namespace StairShot.Game.Core;
 /// </summary>
 public static class DatabaseManager
 {
-    private static ISettingsStore Store => Settings.Current;
+    private static ISettingsStore Store => GameController.Engine?.Settings
+        ?? throw new InvalidOperationException("The game has no engine to store settings in; the host sets GameController.Engine first.");
 
     /// <summary>Longest stored number read without allocating; longer texts take the allocating path.</summary>
     private const int MaxStackText = 64;

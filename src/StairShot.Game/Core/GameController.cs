@@ -16,6 +16,7 @@ public sealed class GameController
 {
     private static GameController? sharedInstance;
 
+
     public static GameController SharedInstance => sharedInstance ??= new GameController();
 
     public GameMetadata gameMetadata = new();
@@ -42,7 +43,21 @@ public sealed class GameController
         CreateControllers();
     }
 
+    /// <summary>
+    /// The engine the game runs on: the host that builds the game (desktop, bench, tests) sets it
+    /// before the first scene. Kept apart from the controllers, so resetting the shared instance
+    /// (a new process, in tests) keeps the machine the game runs on.
+    /// </summary>
+    public static GameEngine? Engine { get; set; }
+
     internal static void ResetSharedInstance() => sharedInstance = null;
+
+    /// <summary>Forgets the host's engine too (the end of a test's process).</summary>
+    internal static void ResetHost()
+    {
+        sharedInstance = null;
+        Engine = null;
+    }
 
     /// <summary>Loads the game data, once more if that failed, then creates the ads bridge.</summary>
     public void LoadGame()
@@ -65,7 +80,7 @@ public sealed class GameController
     /// <summary>Creates the "AndroidAgent" object, which carries the ads bridge, in the active scene.</summary>
     public void Init()
     {
-        var engine = GameEngine.Current;
+        var engine = Engine;
         if (engine == null)
         {
             GameLog.Warning("AndroidAgent not created: no engine is running.");

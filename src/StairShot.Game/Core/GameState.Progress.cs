@@ -130,7 +130,8 @@ public sealed partial class GameState
         set
         {
             DatabaseManager.SetInt(Constants.CurrentAchievementEnemyKillsKey, currentAchievementEnemyKills = value);
-            GameController.SharedInstance.achievementsController?.CheckForAchievementCompleted(CurrentEnemyKillsAchievementId);
+            if (GameController.SharedInstance.achievementsController is { } achievements)
+                achievements.CheckForAchievementCompleted(achievements.EnemyKillsChainId());
         }
     }
 

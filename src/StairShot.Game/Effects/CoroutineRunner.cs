@@ -1,3 +1,4 @@
+using StairShot.Game.Core;
 using StairShot.Engine.Core;
 
 namespace StairShot.Game.Effects;
@@ -16,8 +17,8 @@ public sealed class CoroutineRunner : Behaviour
     public static CoroutineRunner sharedInstance()
     {
         if (Instance is { IsAlive: true } live) return live;
-        var engine = GameEngine.Current
-            ?? throw new InvalidOperationException("No engine is running to host routines.");
+        var engine = GameController.Engine
+            ?? throw new InvalidOperationException("The game has no engine to host routines.");
         Instance = engine.CreateObject(ObjectName).AddComponent<CoroutineRunner>();
         return Instance;
     }

@@ -155,7 +155,7 @@ public sealed class GamePlayController
     private static GamePlayViewController? FindHud()
     {
         var screens = GameViewController.Instance?.viewController
-            ?? Engine.Core.GameEngine.Current?.Scenes.FindFirstObjectOfType<ViewController>(includeInactive: true);
+            ?? GameController.Engine?.Scenes.FindFirstObjectOfType<ViewController>(includeInactive: true);
         return screens?.gamePlayViewController;
     }
 }

@@ -46,7 +46,7 @@ public sealed partial class GameViewController : Behaviour
         get
         {
             if (instance is { IsAlive: true }) return instance;
-            instance = GameEngine.Current?.Scenes.FindFirstObjectOfType<GameViewController>();
+            instance = GameController.Engine?.Scenes.FindFirstObjectOfType<GameViewController>();
             return instance;
         }
     }
@@ -203,7 +203,10 @@ public sealed partial class GameViewController : Behaviour
     /// <summary>Switches the hero to aiming after the gun store opened during a run closes.</summary>
     public void AimPlayerOnClosingGunStore()
     {
-        player?.SetHeroState(GamePlayState.k_aimHero);
+        // The warning icon can open the store while the hero still walks up: arriving aims by itself,
+        // and an aim forced mid-walk would leave the hero stopped short, facing away from the enemy.
+        if (State.getGamePlayState() is GamePlayState.k_idleHero or GamePlayState.k_aimHero)
+            player?.SetHeroState(GamePlayState.k_aimHero);
     }
 
     /// <summary>The last bullet of a volley is gone: acts on the firing status.</summary>

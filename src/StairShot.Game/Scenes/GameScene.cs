@@ -8,6 +8,7 @@ using StairShot.Game.Audio;
 using StairShot.Game.Combat;
 using StairShot.Game.Core;
 using StairShot.Game.Play;
+using StairShot.Engine.Physics;
 
 namespace StairShot.Game.Scenes;
 

@@ -3,6 +3,7 @@ using StairShot.Engine.Backend;
 using StairShot.Engine.Core;
 using StairShot.Engine.Tests.Core;
 using StairShot.Engine.Tweening;
+using StairShot.Engine.Hosting;
 
 namespace StairShot.Engine.Tests.Tweening;
 
@@ -66,7 +67,7 @@ public class TweenLifetimeTests
     [Fact]
     public void Scene_load_kills_the_old_scenes_tweens_silently_and_keeps_persistent_ones()
     {
-        using var engine = new GameEngine(new HeadlessBackend(0.1f));
+        using var engine = new GameEngineBuilder(new HeadlessBackend(0.1f)).Build();
         engine.Scenes.Register("A", _ => { });
         engine.Scenes.LoadSceneNow("A");
         var log = new List<string>();

@@ -1,3 +1,6 @@
+using StairShot.Engine.Backend;
+using StairShot.Engine.Core;
+using StairShot.Engine.Hosting;
 using StairShot.Engine.Storage;
 using StairShot.Game.Core;
 using StairShot.Game.Online;
@@ -7,18 +10,17 @@ using StairShot.Game.UI;
 namespace StairShot.Game.Tests.Core;
 
 /// <summary>
-/// A clean process for each test: fresh settings store, no singletons, default
-/// configuration, built-in files and cache directory of the test's own, a
-/// recording downloader and a captured log.
+/// A clean process for each test: a headless engine on a fresh settings store as the
+/// game's engine, no singletons, default configuration, built-in files and cache
+/// directory of the test's own, a recording downloader and a captured log.
 /// </summary>
 public abstract class GlobalTestBase : IDisposable
 {
-    private readonly ISettingsStore previousStore;
+    private readonly List<GameEngine> engines = new();
 
     protected GlobalTestBase()
     {
         Store = new MemorySettingsStore();
-        previousStore = Settings.Use(Store);
         TempDir = Path.Combine(Path.GetTempPath(), "stairshot-tests-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(TempDir);
 
@@ -38,6 +40,19 @@ public abstract class GlobalTestBase : IDisposable
         Downloader = new RecordingDownloader();
         ServerController.Downloader = Downloader;
         GameLog.Sink = (level, message) => Log.Add((level.ToString(), message));
+        StartEngine(new HeadlessBackend(1f / 30f));
+    }
+
+    /// <summary>
+    /// Builds an engine on this test's settings store and makes it the game's, as the desktop
+    /// host does; the process's earlier engine is left alone (disposed with the test).
+    /// </summary>
+    protected GameEngine StartEngine(HeadlessBackend backend, int seed = 1)
+    {
+        var engine = new GameEngineBuilder(backend) { Seed = seed, Settings = Store }.Build();
+        engines.Add(engine);
+        GameController.Engine = engine;
+        return engine;
     }
 
     protected MemorySettingsStore Store { get; }
@@ -66,6 +81,8 @@ public abstract class GlobalTestBase : IDisposable
 
     public void Dispose()
     {
+        // Engines first: objects destroyed with their scenes may still write settings.
+        foreach (var engine in engines) engine.Dispose();
         GameState.ResetSharedInstance();
         GameController.ResetSharedInstance();
         ServerController.ResetSharedInstance();
@@ -74,11 +91,11 @@ public abstract class GlobalTestBase : IDisposable
         CryptoString.UseBuiltInKey();
         AchievementsController.ShowNotification = null;
         AndroidAgent.ResetHostBridge();
+        GameController.ResetHost();
         GamePaths.UseDefaults();
         BuiltInResources.UseEmbedded();
         ServerController.Downloader = new UnavailableDownloader();
         GameLog.UseEngineLog();
-        Settings.Use(previousStore);
         try
         {
             Directory.Delete(TempDir, recursive: true);

@@ -2,6 +2,7 @@ using System.Numerics;
 using StairShot.Engine.Core;
 using StairShot.Engine.UI;
 using StairShot.Game.Effects;
+using StairShot.Engine.Tweening;
 
 namespace StairShot.Game.Tests.Effects;
 

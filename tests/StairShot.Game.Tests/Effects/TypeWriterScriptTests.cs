@@ -18,7 +18,7 @@ public class TypeWriterScriptTests : EngineTestBase
     public TypeWriterScriptTests()
     {
         SoundSetup.CreateController(Engine.Scenes.Active, GameController.SharedInstance.gameMetadata);
-        var go = new GameObject("speech", Engine.Scenes.Active, null, isUi: true);
+        var go = GameObject.CreateUi(Engine.Scenes.Active, "speech");
         label = go.AddComponent(new Text { Value = "left over" });
         writer = go.AddComponent(new TypeWriterScript { txt = label });
     }

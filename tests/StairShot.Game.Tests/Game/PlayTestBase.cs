@@ -14,6 +14,7 @@ using StairShot.Game.Play;
 using StairShot.Game.Scenes;
 using StairShot.Game.Tests.Platform;
 using StairShot.Game.UI;
+using StairShot.Engine.Physics;
 
 namespace StairShot.Game.Tests.Game;
 

@@ -6,6 +6,7 @@ using StairShot.Game.Core;
 using StairShot.Game.Data;
 using StairShot.Game.Play;
 using StairShot.Game.Tests.Platform;
+using StairShot.Engine.Physics;
 
 namespace StairShot.Game.Tests.Game;
 

@@ -219,7 +219,7 @@ public class AndroidAgentTests : EngineTestBase
     [Fact]
     public void Without_an_engine_no_agent_is_created_and_start_up_goes_on()
     {
-        Engine.Dispose();
+        GameController.Engine = null;
 
         GameController.SharedInstance.Init();
 

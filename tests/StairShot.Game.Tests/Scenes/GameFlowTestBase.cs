@@ -11,6 +11,7 @@ using StairShot.Game.Play;
 using StairShot.Game.Scenes;
 using StairShot.Game.Tests.Core;
 using StairShot.Game.UI;
+using StairShot.Engine.Hosting;
 
 namespace StairShot.Game.Tests.Scenes;
 
@@ -35,7 +36,7 @@ public abstract class GameFlowTestBase : GlobalTestBase, IDisposable
         foreach (var name in new[] { "Files/metaData", "Files/gameState" })
             Files[name] = Resources.LoadText(name) ?? throw new InvalidOperationException($"{name} is not built in");
         Backend = new HeadlessBackend(1f / 30f);
-        Engine = new GameEngine(Backend, seed: 3);
+        Engine = StartEngine(Backend, seed: 3);
     }
 
     protected HeadlessBackend Backend { get; }
@@ -194,7 +195,6 @@ public abstract class GameFlowTestBase : GlobalTestBase, IDisposable
 
     public new void Dispose()
     {
-        Engine.Dispose();
         base.Dispose();
     }
 }

@@ -5,6 +5,7 @@ using StairShot.Game.Audio;
 using StairShot.Game.Core;
 using StairShot.Game.Play;
 using StairShot.Game.Scenes;
+using StairShot.Engine.Physics;
 
 namespace StairShot.Game.Tests.Scenes;
 

@@ -1,3 +1,4 @@
+using StairShot.Engine.Diagnostics;
 using Raylib_cs;
 using StairShot.Engine.Core;
 using StairShot.Engine.Fonts;

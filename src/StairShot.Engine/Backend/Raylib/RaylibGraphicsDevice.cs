@@ -1,3 +1,4 @@
+using StairShot.Engine.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
 using StairShot.Engine.Core;

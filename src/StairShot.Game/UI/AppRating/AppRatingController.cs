@@ -1,6 +1,6 @@
 namespace StairShot.Game.UI;
 
-/// <summary>Feature controller of the app-rating dialog.</summary>
+/// <summary>Feature controller of the app-rating dialog, shown over whatever screen is current.</summary>
 public sealed class AppRatingController
 {
     public AppRatingViewController? appRatingViewController;
@@ -8,10 +8,10 @@ public sealed class AppRatingController
     public void Open()
     {
         appRatingViewController = ScreenSwitch.Current?.appRatingViewController;
-        PlaceholderPanel.Show(appRatingViewController);
+        appRatingViewController?.Open();
     }
 
-    public void CloseView() => PlaceholderPanel.Hide(ScreenSwitch.Current?.appRatingViewController);
+    public void CloseView() => (appRatingViewController ?? ScreenSwitch.Current?.appRatingViewController)?.CloseView();
 
     /// <summary>Whether the rating dialog is shown.</summary>
     public bool IsOpen()

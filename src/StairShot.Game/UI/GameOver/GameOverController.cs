@@ -47,7 +47,7 @@ public sealed class GameOverController
     /// <summary>Requests the reload of the game scene (performed after the frame).</summary>
     internal static void LoadGameScene(Behaviour? from)
     {
-        var engine = from is { IsAlive: true } ? from.Engine : GameEngine.Current;
+        var engine = from is { IsAlive: true } ? from.Engine : GameController.Engine;
         engine?.Scenes.LoadScene(SceneNames.Game);
     }
 }

@@ -33,7 +33,7 @@ public sealed class MainMenuController
     /// <summary>The back key on the main menu quits the application.</summary>
     public void BackButtonPress()
     {
-        var engine = mainMenuViewController is { IsAlive: true } menu ? menu.Engine : GameEngine.Current;
+        var engine = mainMenuViewController is { IsAlive: true } menu ? menu.Engine : GameController.Engine;
         GameLog.Info("Quit from the main menu.");
         engine?.Quit();
     }

@@ -80,7 +80,20 @@ public sealed class MainMenuViewController : Behaviour
     public void SettingsClicked() => ScreenSwitch.Current?.OpenView(Views.Settings);
 
     /// <summary>The achievements button: opens the panel over the menu.</summary>
-    public void ShopClicked() => AchievementsViewController.OpenPanel();
+    public void ShopClicked() => GameController.SharedInstance.achievementsController.Open();
+
+    /// <summary>The settings badge: achievements completed and not claimed (claims in the panel over the menu lower it).</summary>
+    public void RefreshSettingsBadge()
+    {
+        if (settingsNotification == null) return;
+        int unclaimed = GameController.SharedInstance.achievementsController.GetUnClaimedAchievementsCount();
+        if (unclaimed > 0)
+        {
+            settingsNotificationText.Value = Decimal(unclaimed);
+            settingsNotification.SetActive(true);
+        }
+        else settingsNotification.SetActive(false);
+    }
 
     /// <summary>Fills the menu, shows it and starts the opening animation.</summary>
     public void Open()
@@ -102,13 +115,7 @@ public sealed class MainMenuViewController : Behaviour
         LoadBackground();
         bottomButtonsContainer.Transform.LocalPosition = Vector3.Zero;
 
-        int unclaimed = GameController.SharedInstance.achievementsController.GetUnClaimedAchievementsCount();
-        if (unclaimed > 0)
-        {
-            settingsNotificationText.Value = Decimal(unclaimed);
-            settingsNotification.SetActive(true);
-        }
-        else settingsNotification.SetActive(false);
+        RefreshSettingsBadge();
 
         GameObject.SetActive(true);
         StartCoroutine(AnimateHudOnOpen());

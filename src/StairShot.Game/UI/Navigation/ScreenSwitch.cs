@@ -17,7 +17,7 @@ internal static class ScreenSwitch
         get
         {
             if (GameViewController.Instance?.viewController is { IsAlive: true } wired) return wired;
-            var found = GameEngine.Current?.Scenes.FindFirstObjectOfType<ViewController>(includeInactive: true);
+            var found = GameController.Engine?.Scenes.FindFirstObjectOfType<ViewController>(includeInactive: true);
             return found is { IsAlive: true } ? found : null;
         }
     }

@@ -114,6 +114,7 @@ public sealed class ViewController : Behaviour
             achievementsViewController.CloseView();
             return;
         }
+        if (missionCompleteDialogController != null && missionCompleteDialogController.BackButtonPress()) return;
         Route(currentView).Back?.Invoke();
     }
 

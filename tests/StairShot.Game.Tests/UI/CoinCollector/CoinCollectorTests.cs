@@ -4,6 +4,7 @@ using StairShot.Engine.Graphics;
 using StairShot.Game.Audio;
 using StairShot.Game.Play;
 using StairShot.Game.UI;
+using StairShot.Engine.UI;
 
 namespace StairShot.Game.Tests.UI;
 

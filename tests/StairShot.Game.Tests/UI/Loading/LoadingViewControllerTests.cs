@@ -8,6 +8,7 @@ using StairShot.Game.Scenes;
 using StairShot.Game.Tests.Data;
 using StairShot.Game.Tests.Platform;
 using StairShot.Game.UI;
+using StairShot.Engine.Hosting;
 
 namespace StairShot.Game.Tests.UI;
 
@@ -113,7 +114,7 @@ public class LoadingViewControllerTests : EngineTestBase
         state.AddCoins(-120);
         state.GunID = 1;
         RestartProcess();
-        using var secondProcess = new GameEngine(new HeadlessBackend(1f / 30f));
+        var secondProcess = StartEngine(new HeadlessBackend(1f / 30f));
         secondProcess.Scenes.Register(SceneNames.Game, _ => { });
         LoadingScene.Register(secondProcess);
         secondProcess.Scenes.LoadSceneNow(LoadingScene.Name);
@@ -130,9 +131,9 @@ public class LoadingViewControllerTests : EngineTestBase
     [InlineData(nameof(LoadingViewController.LoadingFailed), 1f)]
     public void Both_callbacks_load_the_game_and_ask_for_the_game_scene_the_failure_fills_the_bar_first(string callback, float barWhileConfiguring)
     {
-        var go = new GameObject("loading", Engine.Scenes.Active, null, isUi: true);
+        var go = GameObject.CreateUi(Engine.Scenes.Active, "loading");
         go.SetActive(false); // the start-up sequence itself must not run
-        var slider = new GameObject("bar", Engine.Scenes.Active, go.Transform, isUi: true).AddComponent(new Slider());
+        var slider = GameObject.CreateUi(Engine.Scenes.Active, "bar", go.Transform).AddComponent(new Slider());
         var controller = go.AddComponent(new LoadingViewController { sider = slider });
         var events = new List<string>();
         controller.calls = Watched(events, controller);
@@ -185,7 +186,7 @@ public class LoadingViewControllerTests : EngineTestBase
     [Fact]
     public void Without_a_game_scene_start_up_says_so_and_stays()
     {
-        using var engine = new GameEngine(new HeadlessBackend(1f / 30f));
+        var engine = StartEngine(new HeadlessBackend(1f / 30f));
         LoadingScene.Register(engine);
         engine.Scenes.LoadSceneNow(LoadingScene.Name);
 

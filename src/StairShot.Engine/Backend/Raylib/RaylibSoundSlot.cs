@@ -1,6 +1,9 @@
 using Raylib_cs;
+using RL = Raylib_cs.Raylib;
 
-namespace StairShot.Engine.Audio;
+using StairShot.Engine.Audio;
+
+namespace StairShot.Engine.Backend.Raylib;
 
 /// <summary>A loaded clip in raylib: the sound, its aliases for overlapping voices, and which voice owns each.</summary>
 internal sealed class RaylibSoundSlot
@@ -19,12 +22,12 @@ internal sealed class RaylibSoundSlot
     {
         for (int i = 0; i < Voices.Count; i++)
         {
-            if (!Raylib.IsSoundPlaying(Voices[i]))
+            if (!RL.IsSoundPlaying(Voices[i]))
                 return i;
         }
         if (Voices.Count < RaylibAudioDevice.MaxVoicesPerClip)
         {
-            Voices.Add(Voices.Count == 0 ? baseSound : Raylib.LoadSoundAlias(baseSound));
+            Voices.Add(Voices.Count == 0 ? baseSound : RL.LoadSoundAlias(baseSound));
             Owners.Add(0);
             return Voices.Count - 1;
         }
@@ -34,16 +37,16 @@ internal sealed class RaylibSoundSlot
             if (Owners[i] < Owners[oldest])
                 oldest = i;
         }
-        Raylib.StopSound(Voices[oldest]);
+        RL.StopSound(Voices[oldest]);
         return oldest;
     }
 
     public void Unload()
     {
         for (int i = Voices.Count - 1; i >= 1; i--)
-            Raylib.UnloadSoundAlias(Voices[i]);
+            RL.UnloadSoundAlias(Voices[i]);
         if (Sound is { } sound)
-            Raylib.UnloadSound(sound);
+            RL.UnloadSound(sound);
         Voices.Clear();
         Owners.Clear();
         Sound = null;

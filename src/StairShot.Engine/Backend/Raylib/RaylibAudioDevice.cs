@@ -1,7 +1,10 @@
 using System.Runtime.InteropServices;
 using Raylib_cs;
+using RL = Raylib_cs.Raylib;
 
-namespace StairShot.Engine.Audio;
+using StairShot.Engine.Audio;
+
+namespace StairShot.Engine.Backend.Raylib;
 
 /// <summary>
 /// Audio through raylib. Without a working sound device raylib still hands out
@@ -33,10 +36,10 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
     {
         try
         {
-            if (!Raylib.IsAudioDeviceReady())
+            if (!RL.IsAudioDeviceReady())
             {
-                Raylib.InitAudioDevice();
-                ownsDevice = Raylib.IsAudioDeviceReady();
+                RL.InitAudioDevice();
+                ownsDevice = RL.IsAudioDeviceReady();
             }
             nativeAvailable = true;
         }
@@ -46,9 +49,9 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
         }
     }
 
-    public bool IsReady => nativeAvailable && !disposed && Raylib.IsAudioDeviceReady();
+    public bool IsReady => nativeAvailable && !disposed && RL.IsAudioDeviceReady();
 
-    public bool IsMusicPlaying => IsReady && musicLoaded && Raylib.IsMusicStreamPlaying(music);
+    public bool IsMusicPlaying => IsReady && musicLoaded && RL.IsMusicStreamPlaying(music);
 
     public SoundHandle Load(AudioClip clip)
     {
@@ -77,8 +80,8 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
         var voice = new VoiceId(nextVoice++);
         slot.Owners[index] = voice.Value;
         voices[voice.Value] = (slot, index);
-        Raylib.SetSoundVolume(instance, Math.Clamp(volume, 0f, 1f));
-        Raylib.PlaySound(instance);
+        RL.SetSoundVolume(instance, Math.Clamp(volume, 0f, 1f));
+        RL.PlaySound(instance);
         return voice;
     }
 
@@ -86,7 +89,7 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
     {
         if (!IsReady || !voices.TryGetValue(voice.Value, out var v))
             return false;
-        return v.Slot.Owners[v.Index] == voice.Value && Raylib.IsSoundPlaying(v.Slot.Voices[v.Index]);
+        return v.Slot.Owners[v.Index] == voice.Value && RL.IsSoundPlaying(v.Slot.Voices[v.Index]);
     }
 
     public void Stop(VoiceId voice)
@@ -94,7 +97,7 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
         if (!voices.Remove(voice.Value, out var v))
             return;
         if (IsReady && v.Slot.Owners[v.Index] == voice.Value)
-            Raylib.StopSound(v.Slot.Voices[v.Index]);
+            RL.StopSound(v.Slot.Voices[v.Index]);
     }
 
     public void PlayMusic(AudioClip clip, bool loop, float volume)
@@ -109,33 +112,33 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
                 return;
         }
         music.Looping = loop;
-        Raylib.SetMusicVolume(music, Math.Clamp(volume, 0f, 1f));
-        Raylib.StopMusicStream(music);
-        Raylib.PlayMusicStream(music);
+        RL.SetMusicVolume(music, Math.Clamp(volume, 0f, 1f));
+        RL.StopMusicStream(music);
+        RL.PlayMusicStream(music);
     }
 
     public void SetMusicVolume(float volume)
     {
         if (IsReady && musicLoaded)
-            Raylib.SetMusicVolume(music, Math.Clamp(volume, 0f, 1f));
+            RL.SetMusicVolume(music, Math.Clamp(volume, 0f, 1f));
     }
 
     public void StopMusic()
     {
         if (IsReady && musicLoaded)
-            Raylib.StopMusicStream(music);
+            RL.StopMusicStream(music);
     }
 
     public void PauseMusic()
     {
         if (IsReady && musicLoaded)
-            Raylib.PauseMusicStream(music);
+            RL.PauseMusicStream(music);
     }
 
     public void ResumeMusic()
     {
         if (IsReady && musicLoaded)
-            Raylib.ResumeMusicStream(music);
+            RL.ResumeMusicStream(music);
     }
 
     public void Update(float deltaSeconds)
@@ -143,12 +146,12 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
         if (!IsReady)
             return;
         if (musicLoaded)
-            Raylib.UpdateMusicStream(music);
+            RL.UpdateMusicStream(music);
 
         finished.Clear();
         foreach (var (id, v) in voices)
         {
-            if (v.Slot.Owners[v.Index] != id || !Raylib.IsSoundPlaying(v.Slot.Voices[v.Index]))
+            if (v.Slot.Owners[v.Index] != id || !RL.IsSoundPlaying(v.Slot.Voices[v.Index]))
                 finished.Add(id);
         }
         foreach (var id in finished)
@@ -174,17 +177,17 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
             FreeMusicData();
         disposed = true;
         if (ownsDevice && ready)
-            Raylib.CloseAudioDevice();
+            RL.CloseAudioDevice();
     }
 
     private static Sound? LoadSound(AudioClip clip)
     {
-        var wave = Raylib.LoadWaveFromMemory(".wav", clip.ToWav());
-        if (!Raylib.IsWaveValid(wave))
+        var wave = RL.LoadWaveFromMemory(".wav", clip.ToWav());
+        if (!RL.IsWaveValid(wave))
             return null;
-        var sound = Raylib.LoadSoundFromWave(wave);
-        Raylib.UnloadWave(wave);
-        return Raylib.IsSoundValid(sound) ? sound : null;
+        var sound = RL.LoadSoundFromWave(wave);
+        RL.UnloadWave(wave);
+        return RL.IsSoundValid(sound) ? sound : null;
     }
 
     private bool LoadMusic(AudioClip clip)
@@ -197,8 +200,8 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
         musicData = (byte*)NativeMemory.Alloc((nuint)wav.Length);
         wav.CopyTo(new Span<byte>(musicData, wav.Length));
         fixed (byte* type = WavFileType)
-            music = Raylib.LoadMusicStreamFromMemory((sbyte*)type, musicData, wav.Length);
-        if (!Raylib.IsMusicValid(music))
+            music = RL.LoadMusicStreamFromMemory((sbyte*)type, musicData, wav.Length);
+        if (!RL.IsMusicValid(music))
         {
             FreeMusicData();
             return false;
@@ -212,8 +215,8 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
     {
         if (musicLoaded)
         {
-            Raylib.StopMusicStream(music);
-            Raylib.UnloadMusicStream(music);
+            RL.StopMusicStream(music);
+            RL.UnloadMusicStream(music);
             musicLoaded = false;
         }
         musicClip = null;

@@ -3,18 +3,30 @@ using StairShot.Engine.Graphics;
 using StairShot.Engine.Mathematics;
 using StairShot.Engine.UI;
 
-namespace StairShot.Engine.Tests.UI;
+namespace StairShot.TestSupport.Graphics;
 
 /// <summary>One drawing call as the device saw it, with shapes mapped through the pushed transforms.</summary>
-internal sealed record DrawCall(string Kind, RectF Bounds, Color Color, string? Text = null, float Size = 0f, float A = 0f, float B = 0f, int Points = 0);
+public sealed record DrawCall(string Kind, RectF Bounds, Color Color, string? Text = null, float Size = 0f, float A = 0f, float B = 0f, int Points = 0);
 
-/// <summary>A graphics device that draws nothing and records every call in device pixels.</summary>
-internal sealed class RecordingDevice : IGraphicsDevice
+/// <summary>One sprite as drawn: the sprite, the sprite-to-canvas matrix it was given and its tint.</summary>
+public readonly record struct SpriteDraw(Sprite Sprite, Matrix3x2 Matrix, Color Tint);
+
+/// <summary>
+/// The test projects' graphics device: draws nothing and records every call of the last frame in
+/// device pixels; text is measured by the UI's deterministic stand-in. Unbalanced pushes fail the frame.
+/// </summary>
+public sealed class RecordingGraphicsDevice : IGraphicsDevice
 {
     private readonly Stack<Matrix3x2> transforms = new();
     private Matrix3x2 current = Matrix3x2.Identity;
 
     public List<DrawCall> Calls { get; } = new();
+
+    /// <summary>Sprites of the last frame, in drawing order.</summary>
+    public List<SpriteDraw> Sprites { get; } = new();
+
+    /// <summary>Texts of the last frame with their font sizes, in drawing order.</summary>
+    public IEnumerable<(string Text, float Size)> Texts => Of("Text").Select(c => (c.Text!, c.Size));
 
     public int ClipDepth { get; private set; }
 
@@ -29,6 +41,7 @@ internal sealed class RecordingDevice : IGraphicsDevice
     public void BeginFrame(Color clear)
     {
         Calls.Clear();
+        Sprites.Clear();
         transforms.Clear();
         current = Matrix3x2.Identity;
     }
@@ -40,6 +53,7 @@ internal sealed class RecordingDevice : IGraphicsDevice
 
     public void DrawSprite(Sprite sprite, in Matrix3x2 spriteToCanvas, Color tint, float fillX = 1f)
     {
+        Sprites.Add(new SpriteDraw(sprite, spriteToCanvas, tint));
         var r = Map(new RectF(0, 0, sprite.Width, sprite.Height), spriteToCanvas);
         Calls.Add(new DrawCall("Sprite", r, tint, sprite.Name, A: fillX, B: transforms.Count));
     }
