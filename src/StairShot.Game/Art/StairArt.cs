@@ -9,7 +9,7 @@ namespace StairShot.Game.Art;
 /// Staircase masonry, painted in white and greys so that the renderer's tint (the platform colour)
 /// gives their colour: a lit top face, a shaded right side (light from the upper left) and mortar seams.
 /// The level generator lets a step rise by its sprite height less 0.1 and sets steps 0.235 apart, so the
-/// step sprite sets the stair: 36×74 design px (0.281×0.578 units) rises 0.478 a step. Its bottom 0.1 is
+/// step sprite sets the stair: 36×73 design px (0.281×0.570 units) rises 0.470 a step. Its bottom 0.1 is
 /// left clear (it lies inside what the step stands on), so the drawn block is exactly one rise high and
 /// a flight's first block sits on its landing. Under each higher step, <see cref="Course"/> blocks fill
 /// the column down to the landing. Landings are full-width floors, 0.1 units thick.
@@ -17,7 +17,7 @@ namespace StairShot.Game.Art;
 public static class StairArt
 {
     public const float StepWidthPx = 36f;
-    public const float StepHeightPx = 74f;
+    public const float StepHeightPx = 73f;
 
     /// <summary>The part of a step sprite below the step beneath it (the generator's 0.1 overlap).</summary>
     public const float StepOverlapPx = 12.8f;

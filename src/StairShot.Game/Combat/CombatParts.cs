@@ -16,7 +16,7 @@ namespace StairShot.Game.Combat;
 public static partial class CombatParts
 {
     /// <summary>
-    /// Rig units per world unit. A landing two steps up hangs 0.856 units over the one below, and the
+    /// Rig units per world unit. A landing two steps up hangs 0.84 units over the one below, and the
     /// biggest boss at full rig size stands 0.93: at this size it keeps clear of the floor above, and the
     /// line from the hero's muzzle to a boss's head stays under the 35° sweep limit of the first levels.
     /// </summary>

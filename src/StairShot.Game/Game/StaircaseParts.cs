@@ -48,7 +48,7 @@ public static class StaircaseParts
     /// </summary>
     public static readonly Vector2 HeroFeetSize = new(0.22f, 0.22f);
 
-    /// <summary>Hop speed (the default): with the hero's gravity (5.5 g) it rises 0.75, clearing one step of 0.478 but not two.</summary>
+    /// <summary>Hop speed (the default): with the hero's gravity (5.5 g) it rises 0.75, clearing one step of 0.470 but not two.</summary>
     public const float HeroJumpTakeOffSpeed = 9f;
     public const float HeroMinGroundNormalY = 0.65f;
     public const float HeroMaxSpeed = 22f;

@@ -89,7 +89,7 @@ public class StaircaseSurveyTests(ITestOutputHelper output) : GameFlowTestBase
         private int targets, headReach, bodyReach, aimedReach;
         private float bodyMin = float.MaxValue, bodyMax = float.MinValue, headMin = float.MaxValue, headMax = float.MinValue;
         private float footMin = float.MaxValue, footMax = float.MinValue, clearanceMin = float.MaxValue;
-        private readonly Dictionary<string, (float Lo, float Hi)> bySweep = new();
+        private readonly Dictionary<string, float[]> bySweep = new(); // body lo, body hi, head lo, head hi, least hitting span
 
         public Survey(StaircaseSurveyTests test)
         {
@@ -173,6 +173,7 @@ public class StaircaseSurveyTests(ITestOutputHelper output) : GameFlowTestBase
             float min = aim.minRotation, max = aim.maxRotation;
 
             bool bodyHit = false, headHit = false, aimedHit = false;
+            int hitting = 0;
             for (float a = min; a <= max + 1e-3f; a += AngleStep)
             {
                 aim.Transform.LocalRotation = a;
@@ -183,6 +184,7 @@ public class StaircaseSurveyTests(ITestOutputHelper output) : GameFlowTestBase
                 bool hb = RayHits(origin, dir, body), hh = RayHits(origin, dir, head);
                 bodyHit |= hb;
                 headHit |= hh;
+                if (hb || hh) hitting++;
                 if ((hb || hh) && AimController.EnemyAimed(a, heroAt, enemyAt, heroRight)) aimedHit = true;
             }
             aim.Transform.LocalRotation = min;
@@ -193,8 +195,10 @@ public class StaircaseSurveyTests(ITestOutputHelper output) : GameFlowTestBase
             headMin = MathF.Min(headMin, headLine); headMax = MathF.Max(headMax, headLine);
             footMin = MathF.Min(footMin, foot); footMax = MathF.Max(footMax, foot);
             string sweep = FormattableString.Invariant($"{min:0}–{max:0}°");
-            var range = bySweep.TryGetValue(sweep, out var r) ? r : (float.MaxValue, float.MinValue);
-            bySweep[sweep] = (MathF.Min(range.Item1, MathF.Min(bodyLine, foot)), MathF.Max(range.Item2, headLine));
+            if (!bySweep.TryGetValue(sweep, out var r)) bySweep[sweep] = r = [float.MaxValue, float.MinValue, float.MaxValue, float.MinValue, float.MaxValue];
+            r[0] = MathF.Min(r[0], bodyLine); r[1] = MathF.Max(r[1], bodyLine);
+            r[2] = MathF.Min(r[2], headLine); r[3] = MathF.Max(r[3], headLine);
+            r[4] = MathF.Min(r[4], hitting * AngleStep);
 
             targets++;
             if (bodyHit) bodyReach++;
@@ -237,7 +241,8 @@ public class StaircaseSurveyTests(ITestOutputHelper output) : GameFlowTestBase
             yield return $"pairs {Pairs} (hero + soldier, hero + level boss) over {seedCounter} staircases";
             yield return $"body reachable {P(bodyReach)}, head reachable {P(headReach)}, a hit while the aim rule holds {P(aimedReach)}";
             yield return FormattableString.Invariant($"muzzle→body line {bodyMin:F1}–{bodyMax:F1}°, muzzle→head line {headMin:F1}–{headMax:F1}°, feet→feet {footMin:F1}–{footMax:F1}°");
-            foreach (var (sweep, (lo, hi)) in bySweep) yield return FormattableString.Invariant($"sweep {sweep}: lines {lo:F1}–{hi:F1}°");
+            foreach (var (sweep, r) in bySweep)
+                yield return FormattableString.Invariant($"sweep {sweep}: muzzle→body {r[0]:F1}–{r[1]:F1}°, muzzle→head {r[2]:F1}–{r[3]:F1}°, least part of the sweep that hits {r[4]:F2}°");
             yield return FormattableString.Invariant($"least room between a head and the floor above {clearanceMin:F3} units");
         }
     }
