@@ -11,11 +11,16 @@ public class ReadabilityFlowTests : GameFlowTestBase
     private static float Luma(StairShot.Engine.Mathematics.Color c) => 0.2126f * c.R + 0.7152f * c.G + 0.0722f * c.B;
 
     [Fact]
-    public void Every_text_of_the_game_scene_is_at_least_22_px_on_the_canvas()
+    public void Every_text_of_the_loading_and_game_scenes_is_at_least_22_px_on_the_canvas()
     {
-        Launch();
         var texts = new List<Text>();
+        StairShot.Game.Scenes.LoadingScene.Register(Engine);
+        Engine.Scenes.LoadSceneNow(StairShot.Game.Scenes.LoadingScene.Name);
         Engine.Scenes.Active.FindObjectsOfType(texts, includeInactive: true);
+        int loading = texts.Count;
+        Launch();
+        Engine.Scenes.Active.FindObjectsOfType(texts, includeInactive: true);
+        Assert.True(loading > 0 && texts.Count > loading);
         Assert.NotEmpty(texts);
         Assert.All(texts, t =>
         {
