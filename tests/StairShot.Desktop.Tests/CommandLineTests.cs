@@ -31,4 +31,14 @@ public class CommandLineTests
         Assert.Contains(message, r.Error);
         Assert.Contains("--help", r.Error);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true, "--ad-breaks")]
+    public void Short_ad_breaks_are_off_unless_asked_for(bool breaks, params string[] args)
+    {
+        var (options, error) = CommandLine.Parse(args);
+        Assert.Null(error);
+        Assert.Equal(breaks, options!.AdBreaks);
+    }
 }
