@@ -12,7 +12,7 @@ namespace StairShot.Game.Art;
 /// step sprite sets the stair: 36×73 design px (0.281×0.570 units) rises 0.470 a step. Its bottom 0.1 is
 /// left clear (it lies inside what the step stands on), so the drawn block is exactly one rise high and
 /// a flight's first block sits on its landing. Under each higher step, <see cref="Course"/> blocks fill
-/// the column down to the landing. Landings are full-width floors, 0.1 units thick.
+/// the column down to the landing. Landings are full-width floors, 0.13 units thick.
 /// </summary>
 public static class StairArt
 {
@@ -24,7 +24,7 @@ public static class StairArt
 
     public const float RisePx = StepHeightPx - StepOverlapPx;
     public const float BaseWidthPx = 768f;
-    public const float BaseSlabPx = 12.8f;
+    public const float BaseSlabPx = 16.64f;
     public const float BaseShadowPx = 6f;
     public const float BaseHeightPx = BaseSlabPx + BaseShadowPx;
 

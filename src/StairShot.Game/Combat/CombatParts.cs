@@ -10,17 +10,17 @@ namespace StairShot.Game.Combat;
 /// <summary>
 /// Builds the enemy spawner (soldier and boss templates, enemy bullets), the hero's bullet pool and the aim.
 /// Characters are drawn by a "Rig" child scaled by <see cref="RigScale"/>, which undoes the 0.4 facing scale
-/// of the character's root and sizes the rig to <see cref="CharacterSize"/> (a soldier is about 0.66 units,
-/// some 94 canvas px, tall).
+/// of the character's root and sizes the rig to <see cref="CharacterSize"/> (a soldier is about 0.63 units,
+/// some 90 canvas px, tall).
 /// </summary>
 public static partial class CombatParts
 {
     /// <summary>
-    /// Rig units per world unit. A landing two steps up hangs 0.84 units over the one below, and the
-    /// biggest boss at full rig size stands 0.93: at this size it keeps clear of the floor above, and the
-    /// line from the hero's muzzle to a boss's head stays under the 35° sweep limit of the first levels.
+    /// Rig units per world unit. A landing two steps up hangs 0.81 units over the one below, and the
+    /// biggest boss at full rig size stands 0.93: at this size (0.76) it keeps clear of the floor above, and
+    /// the line from the hero's muzzle to a boss's head stays under the 35° sweep limit of the first levels.
     /// </summary>
-    public const float CharacterSize = 0.85f;
+    public const float CharacterSize = 0.82f;
 
     /// <summary>Scale of a character's rig under its root: <see cref="CharacterSize"/> / 0.4.</summary>
     public static readonly float RigScale = CharacterSize / Constants.playerScaleRight.X;

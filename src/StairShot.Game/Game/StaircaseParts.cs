@@ -37,7 +37,7 @@ public static class StaircaseParts
 
     /// <summary>
     /// The rig is drawn at <see cref="CombatParts.CharacterSize"/> of its own size under the hero's ±0.4 facing
-    /// scale: about 0.65 units tall, so a hero standing under a floor two steps up keeps clear of it.
+    /// scale: about 0.63 units tall, so a hero standing under a floor two steps up keeps clear of it.
     /// </summary>
     public static readonly float HeroBodyScale = CombatParts.RigScale;
 
