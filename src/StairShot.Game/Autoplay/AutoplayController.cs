@@ -31,7 +31,7 @@ public sealed class AutoplayController : Behaviour
     private bool shotDecided;
 
     /// <summary>Frames between deciding a shot and the volley leaving (the tap is held a frame).</summary>
-    private const float TapLagFrames = 3f;
+    private const float TapLagFrames = 1.5f;
 
     private float lastAimAngle = float.NaN;
     private float aimingSince;

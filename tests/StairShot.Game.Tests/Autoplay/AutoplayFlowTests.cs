@@ -24,12 +24,17 @@ public class AutoplayFlowTests : GameFlowTestBase
 
     /// <summary>Every enemy is within the sweep once it has stopped: a player who never misses on purpose never dies.</summary>
     [Theory]
-    [InlineData(2)]
-    [InlineData(9)]
-    [InlineData(20)]
-    public void Autoplay_that_aims_at_the_standing_enemy_never_loses_a_run(int level)
+    [InlineData(2, 0)]
+    [InlineData(9, 0)]
+    [InlineData(10, 6)] // flights of up to six steps
+    [InlineData(20, 8)] // up to seven
+    public void Autoplay_that_aims_at_the_standing_enemy_never_loses_a_run(int level, int gearRemoved)
     {
-        Launch(() => State.Level = level);
+        Launch(() =>
+        {
+            State.Level = level;
+            State.BossGadgetRemovedCount = gearRemoved;
+        });
         var autoplay = AutoplayInstaller.Install(Engine, new AutoplaySettings { MissChance = 0f });
 
         Seconds(75f);
