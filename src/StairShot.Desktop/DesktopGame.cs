@@ -12,14 +12,15 @@ internal static class DesktopGame
 {
     public static AutoplayController? Setup(GameEngine engine, DesktopOptions options)
     {
-        GameController.Engine = engine;
-        LoadingScene.Register(engine);
-        GameScene.Register(engine);
-        AndroidAgent.RegisterHostBridge(() =>
+        // The engine carries the settings store, the directories and the log the host chose.
+        GameApp.Create(engine, new GameOptions
         {
-            var host = new DesktopAdsBridge(engine, options.AdsFail);
-            host.InterstitialBreaks |= options.AdBreaks;
-            return host;
+            AdsBridge = () =>
+            {
+                var host = new DesktopAdsBridge(engine, options.AdsFail);
+                host.InterstitialBreaks |= options.AdBreaks;
+                return host;
+            },
         });
 
         if (!options.Autoplay && !options.BenchFps) return null;

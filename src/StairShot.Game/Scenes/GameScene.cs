@@ -2,13 +2,14 @@ using System.Numerics;
 using StairShot.Engine.Core;
 using StairShot.Engine.Graphics;
 using StairShot.Engine.Mathematics;
+using StairShot.Engine.Physics;
 using StairShot.Engine.UI;
 using StairShot.Game.Art;
 using StairShot.Game.Audio;
 using StairShot.Game.Combat;
 using StairShot.Game.Core;
+using StairShot.Game.Data;
 using StairShot.Game.Play;
-using StairShot.Engine.Physics;
 
 namespace StairShot.Game.Scenes;
 
@@ -43,8 +44,6 @@ public static class GameScene
         GameLayers.Configure(scene.Physics);
 
         var camera = BuildCamera(scene);
-        // The visible width the hero and enemies are placed by comes from this camera on this screen.
-        Utility.ScreenMetricsSource = () => new ScreenMetrics(camera.OrthographicSize, engine.ScreenWidth, engine.ScreenHeight);
         var backdrop = GameBackdrop.Build(scene, art);
 
         var world = new GameObject("World", scene).Transform;

@@ -4,7 +4,6 @@ using StairShot.Game.UI;
 
 namespace StairShot.Game.Tests.Core;
 
-[Collection("Global")]
 public class AchievementCheckTests : GlobalTestBase
 {
     private readonly List<string> banners = new();
@@ -135,7 +134,7 @@ public class AchievementCheckTests : GlobalTestBase
     [Fact]
     public void Counter_setters_are_safe_before_any_data_is_loaded()
     {
-        GameController.ResetSharedInstance();
+        GameController.SharedInstance.Destroy();
 
         State.CurrentAchievementEnemyKills = 3;
 

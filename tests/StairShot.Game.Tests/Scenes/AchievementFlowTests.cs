@@ -1,12 +1,12 @@
 using StairShot.Engine.Input;
 using StairShot.Game.Autoplay;
 using StairShot.Game.Core;
+using StairShot.Game.Scenes;
 using StairShot.Game.UI;
 using ViewId = StairShot.Game.Core.Views;
 
 namespace StairShot.Game.Tests.Scenes;
 
-[Collection("Global")]
 public class AchievementFlowTests : GameFlowTestBase
 {
     private AchievementsController Achievements => GameController.SharedInstance.achievementsController;

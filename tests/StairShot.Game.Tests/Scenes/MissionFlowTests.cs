@@ -1,11 +1,12 @@
 using StairShot.Engine.Input;
-using ViewId = StairShot.Game.Core.Views;
+using StairShot.Game.Combat;
 using StairShot.Game.Core;
+using StairShot.Game.Scenes;
 using StairShot.Game.UI;
+using ViewId = StairShot.Game.Core.Views;
 
 namespace StairShot.Game.Tests.Scenes;
 
-[Collection("Global")]
 public class MissionFlowTests : GameFlowTestBase
 {
     private MissionCompleteDialogController Poster => Views.missionCompleteDialogController;

@@ -8,7 +8,6 @@ using StairShot.Game.UI;
 
 namespace StairShot.Game.Tests.Scenes;
 
-[Collection("Global")]
 public class ScreenPartsTests : ScreensTestBase
 {
     [Fact]

@@ -5,12 +5,12 @@ using StairShot.Engine.UI;
 using StairShot.Game.Audio;
 using StairShot.Game.Core;
 using StairShot.Game.Platform;
+using StairShot.Game.Scenes;
 using StairShot.Game.UI;
 using ViewId = StairShot.Game.Core.Views;
 
 namespace StairShot.Game.Tests.Scenes;
 
-[Collection("Global")]
 public class SettingsFlowTests : GameFlowTestBase
 {
     private readonly List<string> opened = new();

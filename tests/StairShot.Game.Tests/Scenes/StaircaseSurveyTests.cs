@@ -5,6 +5,7 @@ using StairShot.Engine.Physics;
 using StairShot.Game.Art;
 using StairShot.Game.Combat;
 using StairShot.Game.Core;
+using StairShot.Game.Data;
 using StairShot.Game.Play;
 using Xunit.Abstractions;
 

@@ -1,12 +1,13 @@
 using StairShot.Engine.Input;
 using StairShot.Game.Autoplay;
+using StairShot.Game.Combat;
 using StairShot.Game.Core;
 using StairShot.Game.Platform;
+using StairShot.Game.Scenes;
 using StairShot.Game.UI;
 
 namespace StairShot.Game.Tests.Scenes;
 
-[Collection("Global")]
 public class TutorialFlowTests : GameFlowTestBase
 {
     private TutorialViewController Tutorial => Views.tutorialViewController;

@@ -10,7 +10,13 @@ namespace StairShot.Game.UI;
 public sealed class AchievementsController
 {
     /// <summary>Shows the completion banner; the game scene's banner registers here.</summary>
-    public static Action<string>? ShowNotification { get; set; }
+    public static Action<string>? ShowNotification
+    {
+        get => GameSession.Current.Find<NotificationHook>()?.Show;
+        set => GameSession.Current.Set(value == null ? null : new NotificationHook(value));
+    }
+
+    private sealed record NotificationHook(Action<string> Show);
 
     public AchievementsViewController? achievementsViewController;
     public bool isOpened;
@@ -24,7 +30,7 @@ public sealed class AchievementsController
     /// <summary>Builds the chain lists (the kill chain starts at the lowest kill id) and opens the panel over the current screen.</summary>
     public void Open()
     {
-        achievementsViewController = ScreenSwitch.Current?.achievementsViewController;
+        achievementsViewController = GameSession.Current.Screens?.achievementsViewController;
         headshotAchievements = new List<AchievementsData>();
         enemyKillsAchievements = new List<AchievementsData>();
         foreach (var data in Tables.GetAllAchievements())
@@ -46,8 +52,8 @@ public sealed class AchievementsController
     public void CloseView()
     {
         isOpened = false;
-        ScreenSwitch.Current?.settingsViewController?.RefreshNotificationsLabels();
-        ScreenSwitch.Current?.mainMenuViewController?.RefreshSettingsBadge();
+        GameSession.Current.Screens?.settingsViewController?.RefreshNotificationsLabels();
+        GameSession.Current.Screens?.mainMenuViewController?.RefreshSettingsBadge();
     }
 
     /// <summary>

@@ -37,7 +37,7 @@ public sealed class AchievementsViewController : Behaviour
 
     public void LoadBackground()
     {
-        if (bg != null && ScreenSwitch.UiBackground(ScreenSwitch.Current?.iconsRef) is { } sprite) bg.Sprite = sprite;
+        if (bg != null && ScreenSwitch.UiBackground(GameSession.Current.Screens?.iconsRef) is { } sprite) bg.Sprite = sprite;
     }
 
     public void InitiaiseCells(List<AchievementsData> headshots, List<AchievementsData> kills)
@@ -70,7 +70,7 @@ public sealed class AchievementsViewController : Behaviour
     private static IEnumerator PayAfterDelay(int coins, System.Numerics.Vector3 from)
     {
         yield return new WaitForSeconds(0.1f);
-        if (ScreenSwitch.Current?.coinCollectorView is { IsAlive: true } collector)
+        if (GameSession.Current.Screens?.coinCollectorView is { IsAlive: true } collector)
             collector.StartCoroutine(collector.ShowPaidRewardCoroutine(coins, from));
     }
 

@@ -1,3 +1,5 @@
+using StairShot.Game.Core;
+
 namespace StairShot.Game.UI;
 
 /// <summary>Feature controller of the app-rating dialog, shown over whatever screen is current.</summary>
@@ -7,16 +9,16 @@ public sealed class AppRatingController
 
     public void Open()
     {
-        appRatingViewController = ScreenSwitch.Current?.appRatingViewController;
+        appRatingViewController = GameSession.Current.Screens?.appRatingViewController;
         appRatingViewController?.Open();
     }
 
-    public void CloseView() => (appRatingViewController ?? ScreenSwitch.Current?.appRatingViewController)?.CloseView();
+    public void CloseView() => (appRatingViewController ?? GameSession.Current.Screens?.appRatingViewController)?.CloseView();
 
     /// <summary>Whether the rating dialog is shown.</summary>
     public bool IsOpen()
     {
-        appRatingViewController = ScreenSwitch.Current?.appRatingViewController;
+        appRatingViewController = GameSession.Current.Screens?.appRatingViewController;
         return appRatingViewController is { IsAlive: true } view && view.GameObject.ActiveSelf;
     }
 

@@ -59,7 +59,7 @@ public sealed class AppRatingViewController : Behaviour
         if (closing) return;
         string key = GameState.SharedInstance.GameMode == GameModes.classicMode ? LaterCountClassicKey : LaterCountTimeKey;
         DatabaseManager.SetInt(key, DatabaseManager.GetInt(key, 0) + 1);
-        ScreenSwitch.Current?.CloseView(Views.AppRating);
+        GameSession.Current.Screens?.CloseView(Views.AppRating);
         SoundController.Instance.PlayButtonTapSound();
     }
 
@@ -69,7 +69,7 @@ public sealed class AppRatingViewController : Behaviour
         if (closing) return;
         if (!openUrl(DeploymentSettings.StorePageUrl)) GameLog.Warning("Could not open the store page " + DeploymentSettings.StorePageUrl);
         DatabaseManager.SetBool(RatingDoneKey, true);
-        ScreenSwitch.Current?.CloseView(Views.AppRating);
+        GameSession.Current.Screens?.CloseView(Views.AppRating);
         SoundController.Instance.PlayButtonTapSound();
     }
 }

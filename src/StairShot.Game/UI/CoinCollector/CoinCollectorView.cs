@@ -73,7 +73,7 @@ public sealed class CoinCollectorView : Behaviour
         int steps = Math.Max(0, Math.Min(animateRewardIntervals, count));
         int perStep = steps > 0 ? count / steps : 0;
         int added = 0;
-        var text = ScreenSwitch.Current?.mainMenuViewController?.coinsText;
+        var text = GameSession.Current.Screens?.mainMenuViewController?.coinsText;
         StartCoroutine(MoveCoins(animStartPos, finalPos.Position));
         for (int i = 0; i < steps; i++)
         {
@@ -95,7 +95,7 @@ public sealed class CoinCollectorView : Behaviour
     {
         var state = GameState.SharedInstance;
         int steps = Math.Max(0, Math.Min(animateRewardIntervals, count));
-        var text = ScreenSwitch.Current?.CoinsText;
+        var text = GameSession.Current.Screens?.CoinsText;
         int shown = state.Coins - count;
         StartCoroutine(MoveCoins(animStartPos, finalPos.Position));
         for (int i = 1; i <= steps; i++)

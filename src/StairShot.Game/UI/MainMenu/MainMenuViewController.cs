@@ -6,6 +6,7 @@ using StairShot.Engine.Tweening;
 using StairShot.Engine.UI;
 using StairShot.Game.Audio;
 using StairShot.Game.Core;
+using StairShot.Game.Data;
 using StairShot.Game.Platform;
 using StairShot.Game.Play;
 
@@ -63,21 +64,21 @@ public sealed class MainMenuViewController : Behaviour
     public void GunStoreClicked()
     {
         GameState.SharedInstance.gunStoreOpenFromMainMenu = true;
-        ScreenSwitch.Current?.OpenView(Views.GunStore);
+        GameSession.Current.Screens?.OpenView(Views.GunStore);
     }
 
     /// <summary>The heroes button: opens the hero store.</summary>
-    public void OutfitsClicked() => ScreenSwitch.Current?.OpenView(Views.HerosStore);
+    public void OutfitsClicked() => GameSession.Current.Screens?.OpenView(Views.HerosStore);
 
     /// <summary>The missions button.</summary>
     public void BlackListClicked()
     {
         SoundController.Instance.PlayButtonTapSound();
-        ScreenSwitch.Current?.OpenView(Views.Missions);
+        GameSession.Current.Screens?.OpenView(Views.Missions);
     }
 
     /// <summary>The settings button.</summary>
-    public void SettingsClicked() => ScreenSwitch.Current?.OpenView(Views.Settings);
+    public void SettingsClicked() => GameSession.Current.Screens?.OpenView(Views.Settings);
 
     /// <summary>The achievements button: opens the panel over the menu.</summary>
     public void ShopClicked() => GameController.SharedInstance.achievementsController.Open();
@@ -149,7 +150,7 @@ public sealed class MainMenuViewController : Behaviour
     /// <summary>Picks the menu background for the classic level's boss.</summary>
     public void LoadBackground()
     {
-        var picture = ScreenSwitch.UiBackground(ScreenSwitch.Current?.iconsRef);
+        var picture = ScreenSwitch.UiBackground(GameSession.Current.Screens?.iconsRef);
         if (picture != null) bg.Sprite = picture;
     }
 
@@ -217,7 +218,7 @@ public sealed class MainMenuViewController : Behaviour
         GameState.SharedInstance.GameMode = mode;
         AnalyticsController.SendModeSelected();
         SoundController.Instance.PlayButtonTapSound();
-        ScreenSwitch.Current?.OpenView(Views.GamePlay);
+        GameSession.Current.Screens?.OpenView(Views.GamePlay);
         GameViewController.Instance?.MainMenuClosed();
         AndroidAgent.instance?.showBanner();
     }

@@ -88,7 +88,7 @@ public sealed class MissionCompleteDialogController : Behaviour
         var tables = GameController.SharedInstance.gameMetadata;
         bossNameTxt.Value = tables.enemyData.TryGetValue(missionData.bossID, out var boss) ? boss.Name : "";
         rewardCoinsTxt.Value = missionData.rewardCoins.ToString(CultureInfo.InvariantCulture);
-        var icons = ScreenSwitch.Current?.iconsRef;
+        var icons = GameSession.Current.Screens?.iconsRef;
         if (icons is { EnemyImages.Length: > 0 }) bossImg.Sprite = icons.EnemyImages[Utility.WrapIndex(missionData.bossID - 1, icons.EnemyImages.Length)];
         if (icons is { guns.Length: > 0 })
         {
@@ -161,7 +161,7 @@ public sealed class MissionCompleteDialogController : Behaviour
     {
         yield return null;
         animationFader.TweenFade(0.7f, 0.2f);
-        if (ScreenSwitch.Current?.coinCollectorView is { IsAlive: true } collector)
+        if (GameSession.Current.Screens?.coinCollectorView is { IsAlive: true } collector)
             collector.StartCoroutine(collector.ShowPaidRewardCoroutine(coins, pos));
         AnimateGun();
         claimBtn.Interactable = false;

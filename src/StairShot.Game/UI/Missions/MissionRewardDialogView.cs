@@ -5,6 +5,7 @@ using StairShot.Engine.Tweening;
 using StairShot.Engine.UI;
 using StairShot.Game.Audio;
 using StairShot.Game.Core;
+using StairShot.Game.Data;
 
 namespace StairShot.Game.UI;
 
@@ -25,7 +26,7 @@ public sealed class MissionRewardDialogView : Behaviour
         fader.Alpha = 0f;
         UITransform.LocalScale = System.Numerics.Vector3.Zero;
         CoinsCount.Value = coins.ToString(CultureInfo.InvariantCulture);
-        var guns = ScreenSwitch.Current?.iconsRef?.guns;
+        var guns = GameSession.Current.Screens?.iconsRef?.guns;
         if (guns is { Length: > 0 }) gunImage.Sprite = guns[Utility.WrapIndex(gunId, guns.Length)];
         gunName.Value = GameController.SharedInstance.gameMetadata.gunData.TryGetValue(gunId, out var gun) ? gun.Name : "";
         GameObject.SetActive(true);

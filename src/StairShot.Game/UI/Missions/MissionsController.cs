@@ -1,5 +1,6 @@
 using StairShot.Game.Core;
 using StairShot.Game.Data;
+using StairShot.Game.Play;
 
 namespace StairShot.Game.UI;
 
@@ -7,7 +8,7 @@ namespace StairShot.Game.UI;
 /// The boss missions: which one starts or ends at the player's classic level, the claimed
 /// flags and the missions list screen.
 /// </summary>
-public sealed class MissionsController
+public sealed class MissionsController : IMissionProgress
 {
     public const string RewardClaimedKey = "IsBossRewardClaimed";
     public const string ShownAtLevelKey = "missionUIShownLevel_";
@@ -21,7 +22,7 @@ public sealed class MissionsController
 
     public void Open()
     {
-        missionsViewController = ScreenSwitch.Current?.missionsViewController;
+        missionsViewController = GameSession.Current.Screens?.missionsViewController;
         missionsViewController?.Open(this, Tables.GetAllMissions());
         isOpened = true;
     }
@@ -35,13 +36,13 @@ public sealed class MissionsController
     /// <summary>The back key: closes the reward preview if open, else goes back to the menu like the back button.</summary>
     public void BackButtonPress()
     {
-        if (ScreenSwitch.Current?.missionRewardDialogView is { } preview && preview.IsOpen())
+        if (GameSession.Current.Screens?.missionRewardDialogView is { } preview && preview.IsOpen())
         {
             preview.Close();
             return;
         }
         if (missionsViewController is { IsAlive: true } view) view.BackClicked();
-        else ScreenSwitch.Current?.OpenView(Views.MainMenu);
+        else GameSession.Current.Screens?.OpenView(Views.MainMenu);
     }
 
     /// <summary>The mission starting at the current level, until its dialog was shown there once; else none.</summary>

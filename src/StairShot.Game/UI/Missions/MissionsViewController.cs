@@ -39,7 +39,7 @@ public sealed class MissionsViewController : Behaviour
 
     public void LoadBackground()
     {
-        var icons = ScreenSwitch.Current?.iconsRef;
+        var icons = GameSession.Current.Screens?.iconsRef;
         if (bg != null && ScreenSwitch.UiBackground(icons) is { } sprite) bg.Sprite = sprite;
     }
 
@@ -47,7 +47,7 @@ public sealed class MissionsViewController : Behaviour
     {
         ScrollList.Clear(itemsContainer);
         var tables = GameController.SharedInstance.gameMetadata;
-        var icons = ScreenSwitch.Current?.iconsRef;
+        var icons = GameSession.Current.Screens?.iconsRef;
         var controller = missionsController ?? GameController.SharedInstance.missionsController;
         int level = GameState.SharedInstance.Level;
         for (int i = 0; i < missionslist.Count; i++)
@@ -80,11 +80,11 @@ public sealed class MissionsViewController : Behaviour
     private static IEnumerator PayAfterDelay(int coins, System.Numerics.Vector3 from)
     {
         yield return new WaitForSeconds(0.1f);
-        if (ScreenSwitch.Current?.coinCollectorView is { IsAlive: true } collector)
+        if (GameSession.Current.Screens?.coinCollectorView is { IsAlive: true } collector)
             collector.StartCoroutine(collector.ShowPaidRewardCoroutine(coins, from));
     }
 
-    public void BackClicked() => ScreenSwitch.Current?.OpenView(Views.MainMenu);
+    public void BackClicked() => GameSession.Current.Screens?.OpenView(Views.MainMenu);
 
     public void CloseView()
     {

@@ -73,7 +73,7 @@ public sealed class MissonsScrollCellView : Behaviour
     public void ClaimReward() => GameController.SharedInstance.missionsController.ClaimReward(bossId);
 
     /// <summary>The reward button: the preview of this mission's reward.</summary>
-    public void ShowRewardDialog() => ScreenSwitch.Current?.missionRewardDialogView?.Show(rewardCoins, rewardGunId);
+    public void ShowRewardDialog() => GameSession.Current.Screens?.missionRewardDialogView?.Show(rewardCoins, rewardGunId);
 
     public Vector3 GetTicClaimBtnPos() => ClaimRewardBtn.Transform.Position;
 

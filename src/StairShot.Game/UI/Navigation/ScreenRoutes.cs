@@ -1,4 +1,5 @@
 using StairShot.Game.Core;
+using StairShot.Game.Play;
 
 namespace StairShot.Game.UI;
 

@@ -1,3 +1,5 @@
+using StairShot.Game.Core;
+
 namespace StairShot.Game.UI;
 
 /// <summary>Feature controller of the settings screen.</summary>
@@ -8,7 +10,7 @@ public sealed class SettingsController
 
     public void Open()
     {
-        settingsViewController = ScreenSwitch.Current?.settingsViewController;
+        settingsViewController = GameSession.Current.Screens?.settingsViewController;
         isOpen = true;
         settingsViewController?.Open();
     }
@@ -20,5 +22,5 @@ public sealed class SettingsController
     }
 
     /// <summary>The back key while this screen is current: the back button.</summary>
-    public void BackButtonPress() => (settingsViewController ?? ScreenSwitch.Current?.settingsViewController)?.BackClicked();
+    public void BackButtonPress() => (settingsViewController ?? GameSession.Current.Screens?.settingsViewController)?.BackClicked();
 }

@@ -34,7 +34,7 @@ public sealed class SettingsViewController : Behaviour
 
     public void LoadBackground()
     {
-        if (bg != null && ScreenSwitch.UiBackground(ScreenSwitch.Current?.iconsRef) is { } sprite) bg.Sprite = sprite;
+        if (bg != null && ScreenSwitch.UiBackground(GameSession.Current.Screens?.iconsRef) is { } sprite) bg.Sprite = sprite;
     }
 
     public void updateButtonsState()
@@ -87,7 +87,7 @@ public sealed class SettingsViewController : Behaviour
     /// <summary>The host shows its privacy page.</summary>
     public void OpenPrivacyButtonClicked() => AndroidAgent.instance?.showPrivacy();
 
-    public void BackClicked() => ScreenSwitch.Current?.OpenView(Views.MainMenu);
+    public void BackClicked() => GameSession.Current.Screens?.OpenView(Views.MainMenu);
 
     public void CloseView()
     {

@@ -5,6 +5,7 @@ using StairShot.Engine.Tweening;
 using StairShot.Engine.UI;
 using StairShot.Game.Audio;
 using StairShot.Game.Core;
+using StairShot.Game.Data;
 
 namespace StairShot.Game.UI;
 
@@ -39,7 +40,7 @@ public sealed class WarningViewController : Behaviour
         var tables = GameController.SharedInstance.gameMetadata;
         var boss = tables.GetEnemyData(tables.GetEnemyIdAtLevelClassicMode(GameState.SharedInstance.Level));
         info.Value = Message(boss.HitPoints);
-        var faces = ScreenSwitch.Current?.iconsRef?.EnemyImages;
+        var faces = GameSession.Current.Screens?.iconsRef?.EnemyImages;
         if (portrait != null && faces is { Length: > 0 } && boss.ID > 0) portrait.Sprite = faces[Math.Min(boss.ID, faces.Length) - 1];
     }
 
@@ -72,7 +73,7 @@ public sealed class WarningViewController : Behaviour
     {
         SoundController.Instance.PlayButtonClickSound(1f);
         GameState.SharedInstance.gunStoreOpenFromMainMenu = false;
-        ScreenSwitch.Current?.OpenView(Views.GunStore);
+        GameSession.Current.Screens?.OpenView(Views.GunStore);
         Close();
     }
 

@@ -1,9 +1,9 @@
 using System.Numerics;
 using StairShot.Game.Core;
+using StairShot.Game.UI;
 
 namespace StairShot.Game.Tests.UI;
 
-[Collection("Global")]
 public class ViewControllerTests : ScreensTestBase
 {
     public static TheoryData<Views, Views, string[], Views> Switches => new()
