@@ -2,6 +2,7 @@ using System.Reflection.Metadata.Ecma335;
 using System.Reflection.Metadata;
 using System.Reflection;
 using StairShot.Engine.Fonts;
+using StairShot.Engine.IO;
 
 namespace StairShot.Desktop;
 
@@ -20,19 +21,12 @@ internal static class GameTexts
         var charset = FontCharset.CreateBase();
         foreach (var assembly in assemblies)
         {
+            // The font is made before the game registers its files; their names must be in it all the same.
+            Resources.Register(assembly);
             charset.Add(Literals(assembly));
-            // Read from the assembly itself: the font is built before the session registers the game's files.
-            foreach (var file in BuiltInFiles) charset.Add(ResourceText(assembly, file));
         }
+        foreach (var file in BuiltInFiles) charset.Add(Resources.LoadText(file));
         return charset;
-    }
-
-    private static string? ResourceText(Assembly assembly, string name)
-    {
-        using var stream = assembly.GetManifestResourceStream(name);
-        if (stream == null) return null;
-        using var reader = new StreamReader(stream);
-        return reader.ReadToEnd();
     }
 
     /// <summary>Every string literal of <paramref name="assembly"/> (its user-string heap).</summary>
