@@ -215,7 +215,12 @@ public sealed class MainMenuViewController : Behaviour
         if (!animationCompleted) return;
         StopAnimations();
         animationCompleted = false;
-        GameState.SharedInstance.GameMode = mode;
+        var state = GameState.SharedInstance;
+        state.GameMode = mode;
+        // A run starts here; the stored results of one quit before its game-over screen are not its own.
+        state.KillsInOneGo = 0;
+        state.HeadshotsInOneGo = 0;
+        state.CoinsInOneGo = 0;
         AnalyticsController.SendModeSelected();
         SoundController.Instance.PlayButtonTapSound();
         GameSession.Current.Screens?.OpenView(Views.GamePlay);
