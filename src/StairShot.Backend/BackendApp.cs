@@ -5,6 +5,7 @@ using System.Security.Cryptography;
 using System.Text;
 using System.Threading.RateLimiting;
 using Microsoft.AspNetCore.RateLimiting;
+using Microsoft.AspNetCore.Server.Kestrel.Core;
 using Microsoft.Extensions.Configuration.Json;
 using Microsoft.AspNetCore.ResponseCompression;
 using StairShot.Backend.Api;
@@ -34,18 +35,16 @@ public static class BackendApp
         builder.Configuration.AddEnvironmentVariables("STAIRSHOT_");
         // Command-line switches win over the prefixed environment variables added above.
         builder.Configuration.AddCommandLine(args);
-        var settings = BackendSettings.From(builder.Configuration);
-
-        builder.WebHost.ConfigureKestrel(k =>
+        // Settings are read from the final configuration, so hosts that add sources late (tests) are seen too.
+        var services = builder.Services;
+        services.AddSingleton(sp => BackendSettings.From(sp.GetRequiredService<IConfiguration>()));
+        services.AddOptions<KestrelServerOptions>().Configure<BackendSettings>((k, settings) =>
         {
             k.AddServerHeader = false;
             k.Limits.MaxRequestBodySize = Math.Max(settings.MaxBodyBytes, settings.MaxMetaFileBytes) + 1024;
         });
-
-        var services = builder.Services;
-        services.AddSingleton(settings);
         services.AddSingleton(TimeProvider.System);
-        services.AddSingleton<IGameStore>(sp => CreateStore(settings, sp.GetRequiredService<ILoggerFactory>()));
+        services.AddSingleton<IGameStore>(sp => CreateStore(sp.GetRequiredService<BackendSettings>(), sp.GetRequiredService<ILoggerFactory>()));
         services.AddSingleton<Boards>();
         services.AddSingleton<SessionService>();
         services.AddSingleton<Metrics>();
@@ -65,9 +64,9 @@ public static class BackendApp
 
         services.AddRateLimiter(o =>
         {
-            o.AddPolicy(RateLimits.Player, ctx => Partition(ctx.Items[Http.PlayerItem] as long? ?? -1, settings.PlayerLimit));
-            o.AddPolicy(RateLimits.Login, ctx => Partition(RemoteOf(ctx), settings.LoginLimit));
-            o.AddPolicy(RateLimits.Anonymous, ctx => Partition(RemoteOf(ctx), settings.AnonymousLimit));
+            o.AddPolicy(RateLimits.Player, ctx => Partition(ctx.Items[Http.PlayerItem] as long? ?? -1, SettingsOf(ctx).PlayerLimit));
+            o.AddPolicy(RateLimits.Login, ctx => Partition(RemoteOf(ctx), SettingsOf(ctx).LoginLimit));
+            o.AddPolicy(RateLimits.Anonymous, ctx => Partition(RemoteOf(ctx), SettingsOf(ctx).AnonymousLimit));
             o.OnRejected = async (rejected, ct) =>
             {
                 var ctx = rejected.HttpContext;
@@ -120,6 +119,8 @@ public static class BackendApp
                 AutoReplenishment = true,
             })
             : RateLimitPartition.GetNoLimiter(key);
+
+    private static BackendSettings SettingsOf(HttpContext ctx) => ctx.RequestServices.GetRequiredService<BackendSettings>();
 
     private static string RemoteOf(HttpContext ctx) => ctx.Connection.RemoteIpAddress?.ToString() ?? "local";
 

@@ -176,7 +176,7 @@ internal static partial class Endpoints
         var player = Http.Player(ctx);
         var me = board.Find(player);
         if (string.Equals(q["around"], "player", StringComparison.Ordinal) && me is { } m)
-            start = Math.Max(0, m.Position - max / 2);
+            start = Math.Max(0, Math.Min(m.Position - max / 2, board.Count - max)); // a full page, the player near its middle
         var page = board.Page(start, (int)max);
         var entries = new List<LeaderboardEntry>(page.Count);
         foreach (var e in page) entries.Add(ToEntry(e, boards));
