@@ -44,7 +44,7 @@ start)
         echo "listen_addresses = '127.0.0.1'"
         echo "port = $port"
         echo "unix_socket_directories = '$dir'"
-        echo "max_connections = 400"
+        echo "max_connections = 500"
         echo "shared_buffers = 512MB"
         if [ "${3:-}" != "--durable" ]; then
             echo "fsync = off"
@@ -58,7 +58,7 @@ start)
 CREATE ROLE stairshot LOGIN PASSWORD '$password';
 CREATE DATABASE stairshot OWNER stairshot;
 SQL
-    echo "Host=127.0.0.1;Port=$port;Username=stairshot;Password=$password;Database=stairshot;Maximum Pool Size=200"
+    echo "Host=127.0.0.1;Port=$port;Username=stairshot;Password=$password;Database=stairshot"
     ;;
 stop)
     bin=$(bindir)

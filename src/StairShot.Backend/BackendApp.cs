@@ -191,8 +191,9 @@ public static class BackendApp
 
     /// <summary>Opens the store, loads the boards before the server takes requests, and sweeps expired sessions.</summary>
     private sealed class StoreHost(IGameStore store, Boards boards, SessionService sessions, BackendSettings settings, ILogger<StoreHost> logger)
-        : IHostedService, IAsyncDisposable
+        : IHostedService
     {
+        // Not disposed: the host may stop a service after disposing the container, and a stop must still work.
         private readonly CancellationTokenSource stop = new();
         private Task feed = Task.CompletedTask;
         private Task sweep = Task.CompletedTask;
@@ -243,12 +244,6 @@ public static class BackendApp
             catch (OperationCanceledException)
             {
             }
-        }
-
-        public ValueTask DisposeAsync()
-        {
-            stop.Dispose();
-            return ValueTask.CompletedTask;
         }
     }
 }

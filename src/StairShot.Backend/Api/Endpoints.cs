@@ -275,6 +275,12 @@ internal static partial class Endpoints
             ("stairshot_board_entries_score", "Entries on the Score board.", boards.Board(Statistics.Score).Count),
             ("stairshot_board_entries_time_mode_score", "Entries on the TimeModeScore board.", boards.Board(Statistics.TimeModeScore).Count),
             ("stairshot_sessions_cached", "Valid sessions held in memory.", sessions.CachedCount),
+            ("dotnet_gc_collections_gen0", "Garbage collections of generation 0 so far.", GC.CollectionCount(0)),
+            ("dotnet_gc_collections_gen1", "Garbage collections of generation 1 so far.", GC.CollectionCount(1)),
+            ("dotnet_gc_collections_gen2", "Garbage collections of generation 2 so far.", GC.CollectionCount(2)),
+            ("dotnet_gc_pause_seconds_total", "Time the garbage collector paused the process.", GC.GetTotalPauseDuration().TotalSeconds),
+            ("dotnet_gc_heap_bytes", "Managed heap size after the last collection.", GC.GetGCMemoryInfo().HeapSizeBytes),
+            ("dotnet_threadpool_threads", "Thread-pool threads.", ThreadPool.ThreadCount),
         ]);
         return Results.Text(text, "text/plain; version=0.0.4; charset=utf-8");
     }

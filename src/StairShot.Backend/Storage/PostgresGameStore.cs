@@ -16,6 +16,7 @@ namespace StairShot.Backend.Storage;
 public sealed partial class PostgresGameStore : IGameStore
 {
     private readonly NpgsqlDataSource data;
+    private readonly NpgsqlDataSource relaxed;
     private readonly NpgsqlDataSource listen;
     private readonly ILogger logger;
     private readonly string s; // quoted schema name
@@ -28,7 +29,18 @@ public sealed partial class PostgresGameStore : IGameStore
         this.logger = logger;
         s = "\"" + schema + "\"";
         channel = schema + "_changes";
+        // The same few statements run all the time: prepared once per connection, they skip parse and plan.
+        var db = new NpgsqlConnectionStringBuilder(connectionString);
+        if (db.MaxAutoPrepare == 0) db.MaxAutoPrepare = 32;
+        connectionString = db.ConnectionString;
         data = NpgsqlDataSource.Create(connectionString);
+        // Score raises and sessions commit without waiting for the WAL flush: a crash can lose the last
+        // fraction of a second of them, and both heal on their own (the game posts its best again at every
+        // game over; a lost ticket answers 401 and the client logs in again). Accounts, names, title data and
+        // the meta file wait for the flush.
+        var rb = new NpgsqlConnectionStringBuilder(connectionString);
+        rb.Options = ((rb.Options ?? "") + " -c synchronous_commit=off").Trim();
+        relaxed = NpgsqlDataSource.Create(rb.ConnectionString);
         var lb = new NpgsqlConnectionStringBuilder(connectionString) { KeepAlive = 15, Pooling = false };
         listen = NpgsqlDataSource.Create(lb.ConnectionString);
     }
@@ -106,7 +118,7 @@ public sealed partial class PostgresGameStore : IGameStore
 
     public async Task CreateSessionAsync(byte[] ticketHash, long playerId, long expiresAtUs, CancellationToken ct)
     {
-        await using var cmd = data.CreateCommand($"INSERT INTO {s}.sessions (ticket_hash, player_id, expires_at) VALUES ($1, $2, $3)");
+        await using var cmd = relaxed.CreateCommand($"INSERT INTO {s}.sessions (ticket_hash, player_id, expires_at) VALUES ($1, $2, $3)");
         cmd.Parameters.Add(new NpgsqlParameter { Value = ticketHash });
         cmd.Parameters.Add(new NpgsqlParameter { Value = playerId });
         cmd.Parameters.Add(new NpgsqlParameter { Value = expiresAtUs });
@@ -159,7 +171,7 @@ public sealed partial class PostgresGameStore : IGameStore
 
     public async Task<bool> OfferScoreAsync(ScoreRow row, CancellationToken ct)
     {
-        await using var cmd = data.CreateCommand($"""
+        await using var cmd = relaxed.CreateCommand($"""
             WITH up AS (
                 INSERT INTO {s}.scores AS sc (board, player_id, value, reached_at) VALUES ($1, $2, $3, $4)
                 ON CONFLICT (board, player_id) DO UPDATE SET value = excluded.value, reached_at = excluded.reached_at
@@ -349,6 +361,7 @@ public sealed partial class PostgresGameStore : IGameStore
     public async ValueTask DisposeAsync()
     {
         await data.DisposeAsync();
+        await relaxed.DisposeAsync();
         await listen.DisposeAsync();
     }
 

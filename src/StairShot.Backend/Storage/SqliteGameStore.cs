@@ -41,7 +41,9 @@ public sealed class SqliteGameStore : IGameStore
     private readonly string connectionString;
     private readonly SemaphoreSlim writeTurn = new(1, 1);
     private readonly FileStream lockFile;
+    private readonly CancellationTokenSource stopping = new();
     private SqliteConnection? writer;
+    private Task checkpoints = Task.CompletedTask;
 
     public SqliteGameStore(string dataDir)
     {
@@ -77,7 +79,37 @@ public sealed class SqliteGameStore : IGameStore
         await writer.OpenAsync(ct);
         Exec(writer, "PRAGMA journal_mode=WAL;");
         Exec(writer, "PRAGMA synchronous=NORMAL;");
+        Exec(writer, CacheSize);
+        // Checkpoints run beside the writer instead of inside whichever commit crosses the threshold,
+        // so no request pays for copying the log back into the database.
+        Exec(writer, "PRAGMA wal_autocheckpoint=0;");
+        Exec(writer, "PRAGMA journal_size_limit=67108864;");
         Exec(writer, Schema);
+        checkpoints = Task.Run(CheckpointLoop, CancellationToken.None);
+    }
+
+    private async Task CheckpointLoop()
+    {
+        using var timer = new PeriodicTimer(TimeSpan.FromSeconds(1));
+        await using var c = new SqliteConnection(connectionString);
+        await c.OpenAsync();
+        try
+        {
+            while (await timer.WaitForNextTickAsync(stopping.Token))
+            {
+                try
+                {
+                    Exec(c, "PRAGMA wal_checkpoint(PASSIVE);");
+                }
+                catch (SqliteException)
+                {
+                    // Busy now; the next tick tries again.
+                }
+            }
+        }
+        catch (OperationCanceledException)
+        {
+        }
     }
 
     public async Task<bool> PingAsync(CancellationToken ct)
@@ -326,6 +358,9 @@ public sealed class SqliteGameStore : IGameStore
         return c;
     }
 
+    // The page cache is per connection; the default 2 MB makes a million-row table miss on most writes.
+    private const string CacheSize = "PRAGMA cache_size=-65536;";
+
     private async Task<T> WriteAsync<T>(Func<SqliteConnection, T> work, CancellationToken ct)
     {
         await writeTurn.WaitAsync(ct);
@@ -348,7 +383,14 @@ public sealed class SqliteGameStore : IGameStore
 
     public async ValueTask DisposeAsync()
     {
-        if (writer != null) await writer.DisposeAsync();
+        await stopping.CancelAsync();
+        await checkpoints;
+        stopping.Dispose();
+        if (writer != null)
+        {
+            Exec(writer, "PRAGMA wal_checkpoint(TRUNCATE);");
+            await writer.DisposeAsync();
+        }
         using (var c = new SqliteConnection(connectionString)) SqliteConnection.ClearPool(c);
         await lockFile.DisposeAsync();
         writeTurn.Dispose();
