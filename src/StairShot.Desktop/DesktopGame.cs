@@ -1,9 +1,9 @@
-using StairShot.Core;
 using StairShot.Engine.Core;
 using StairShot.Engine.IO;
-using StairShot.Game;
-using StairShot.Platform;
-using StairShot.Scenes;
+using StairShot.Game.Autoplay;
+using StairShot.Game.Core;
+using StairShot.Game.Platform;
+using StairShot.Game.Scenes;
 
 namespace StairShot.Desktop;
 
@@ -19,7 +19,7 @@ internal static class DesktopGame
         if (options.TargetFps is int fps) engine.AddHook(new FrameRateOverride(fps));
 
         if (!options.Autoplay && !options.BenchFps) return null;
-        return Autoplay.Install(engine, new AutoplaySettings
+        return AutoplayInstaller.Install(engine, new AutoplaySettings
         {
             Mode = options.AutoplayTimeMode ? GameModes.timeMode : GameModes.classicMode,
             AcceptRevive = !options.DeclineRevive,

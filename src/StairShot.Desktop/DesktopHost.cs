@@ -1,14 +1,13 @@
 using System.Diagnostics;
 using System.Globalization;
-using StairShot.Core;
 using StairShot.Engine.Backend.Raylib;
 using StairShot.Engine.Core;
 using StairShot.Engine.Diagnostics;
 using StairShot.Engine.Graphics;
 using StairShot.Engine.IO;
 using StairShot.Engine.Storage;
-using StairShot.Game;
-using StairShot.Scenes;
+using StairShot.Game.Core;
+using StairShot.Game.Scenes;
 
 namespace StairShot.Desktop;
 

@@ -1,6 +1,6 @@
 using System.Text;
-using StairShot.Core;
 using StairShot.Engine.IO;
+using StairShot.Game.Core;
 
 namespace StairShot.Desktop.Tests;
 

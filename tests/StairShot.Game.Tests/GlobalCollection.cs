@@ -1,4 +1,4 @@
-namespace StairShot.Tests;
+namespace StairShot.Game.Tests;
 
 [CollectionDefinition("Global", DisableParallelization = true)]
 public sealed class GlobalCollection

@@ -1,6 +1,6 @@
 using BenchmarkDotNet.Attributes;
-using StairShot.Audio;
 using StairShot.Engine.Audio;
+using StairShot.Game.Audio;
 
 namespace StairShot.Bench.Audio;
 

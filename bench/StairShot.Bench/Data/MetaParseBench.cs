@@ -1,6 +1,6 @@
 using BenchmarkDotNet.Attributes;
-using StairShot.Data;
-using StairShot.Online;
+using StairShot.Game.Data;
+using StairShot.Game.Online;
 
 namespace StairShot.Bench.Data;
 

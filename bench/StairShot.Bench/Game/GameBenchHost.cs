@@ -1,12 +1,12 @@
-using StairShot.Core;
 using StairShot.Engine.Backend;
 using StairShot.Engine.Core;
 using StairShot.Engine.IO;
 using StairShot.Engine.Storage;
-using StairShot.Game;
-using StairShot.Online;
-using StairShot.Platform;
-using StairShot.Scenes;
+using StairShot.Game.Autoplay;
+using StairShot.Game.Core;
+using StairShot.Game.Online;
+using StairShot.Game.Platform;
+using StairShot.Game.Scenes;
 
 namespace StairShot.Bench.Game;
 
@@ -30,7 +30,7 @@ internal sealed class GameBenchHost : IDisposable
         Engine = new GameEngine(Backend, seed);
         LoadingScene.Register(Engine);
         GameScene.Register(Engine);
-        Autoplay = StairShot.Game.Autoplay.Install(Engine, autoplay ?? new AutoplaySettings { MissChance = 0.1f, Seed = seed });
+        Autoplay = AutoplayInstaller.Install(Engine, autoplay ?? new AutoplaySettings { MissChance = 0.1f, Seed = seed });
         Engine.Scenes.LoadSceneNow(LoadingScene.Name);
         Engine.RunFrames(2); // the loading screen loads the game and asks for the game scene
         GameState.SharedInstance.TutorialShown = false;

@@ -23,7 +23,7 @@ public class GameSessionBench
     [IterationCleanup]
     public void Cleanup()
     {
-        Console.WriteLine($"// session: {host.Autoplay.Stats}; level {StairShot.Core.GameState.SharedInstance.Level}");
+        Console.WriteLine($"// session: {host.Autoplay.Stats}; level {StairShot.Game.Core.GameState.SharedInstance.Level}");
         host.Dispose();
     }
 

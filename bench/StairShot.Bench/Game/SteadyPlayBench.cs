@@ -1,6 +1,7 @@
 using BenchmarkDotNet.Attributes;
-using StairShot.Core;
-using StairShot.Game;
+using StairShot.Game.Autoplay;
+using StairShot.Game.Core;
+using StairShot.Game.Play;
 
 namespace StairShot.Bench.Game;
 

@@ -1,6 +1,6 @@
 using StairShot.Engine.Graphics;
 
-namespace StairShot.Art;
+namespace StairShot.Game.Art;
 
 /// <summary>
 /// Every procedural picture of the game, built once. The first block mirrors the game scene's icon

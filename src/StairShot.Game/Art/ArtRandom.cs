@@ -1,4 +1,4 @@
-namespace StairShot.Art;
+namespace StairShot.Game.Art;
 
 /// <summary>
 /// Small seeded generator (SplitMix64) for procedural detail. Each picture makes its own from a fixed

@@ -1,7 +1,7 @@
 using System.Numerics;
 using StairShot.Engine.Graphics;
 
-namespace StairShot.Art;
+namespace StairShot.Game.Art;
 
 /// <summary>
 /// Sizes of the procedural art. Pictures are designed in canvas pixels of the 720×1280 canvas with a

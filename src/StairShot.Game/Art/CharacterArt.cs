@@ -1,8 +1,9 @@
 using System.Numerics;
 using StairShot.Engine.Graphics;
-using static StairShot.Art.PaintKit;
+using StairShot.Game.Platform;
+using static StairShot.Game.Art.PaintKit;
 
-namespace StairShot.Art;
+namespace StairShot.Game.Art;
 
 /// <summary>The body-part pictures of one character variant; every pivot sits on the part's joint.</summary>
 public sealed record CharacterParts(

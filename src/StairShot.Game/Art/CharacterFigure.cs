@@ -1,9 +1,10 @@
 using System.Numerics;
 using StairShot.Engine.Graphics;
 using StairShot.Engine.Mathematics;
-using static StairShot.Art.PaintKit;
+using StairShot.Game.Platform;
+using static StairShot.Game.Art.PaintKit;
 
-namespace StairShot.Art;
+namespace StairShot.Game.Art;
 
 /// <summary>Joint angles in degrees (clockwise on screen; 0 = limb hanging down).</summary>
 public readonly record struct FigurePose(

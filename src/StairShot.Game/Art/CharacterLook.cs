@@ -1,6 +1,7 @@
 using StairShot.Engine.Mathematics;
+using StairShot.Game.Platform;
 
-namespace StairShot.Art;
+namespace StairShot.Game.Art;
 
 public enum HatKind { None, Cap, Beanie, Bandana, Beret, Spiky, Ponytail }
 

@@ -1,6 +1,6 @@
 using StairShot.Engine.Mathematics;
 
-namespace StairShot.Art;
+namespace StairShot.Game.Art;
 
 /// <summary>
 /// The character variants: three heroes (hero id 0–2, each always in its own colours), ordinary

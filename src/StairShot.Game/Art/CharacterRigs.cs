@@ -3,7 +3,7 @@ using StairShot.Engine.Animation;
 using StairShot.Engine.Graphics;
 using StairShot.Engine.Mathematics;
 
-namespace StairShot.Art;
+namespace StairShot.Game.Art;
 
 /// <summary>
 /// Skeleton rigs for the characters, built on the body-part pictures. Skeleton space is world units,

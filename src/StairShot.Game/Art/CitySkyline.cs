@@ -1,8 +1,8 @@
 using StairShot.Engine.Graphics;
 using StairShot.Engine.Mathematics;
-using static StairShot.Art.PaintKit;
+using static StairShot.Game.Art.PaintKit;
 
-namespace StairShot.Art;
+namespace StairShot.Game.Art;
 
 /// <summary>Mid-rise city (dusk) and neon towers (night city).</summary>
 internal static class CitySkyline

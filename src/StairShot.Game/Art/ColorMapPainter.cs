@@ -2,7 +2,7 @@ using System.Numerics;
 using StairShot.Engine.Graphics;
 using StairShot.Engine.Mathematics;
 
-namespace StairShot.Art;
+namespace StairShot.Game.Art;
 
 /// <summary>Forwards drawing with every colour mapped: drop shadows of multi-colour shapes, darker back limbs.</summary>
 internal sealed class ColorMapPainter(IPainter inner, Func<Color, Color> map) : IPainter

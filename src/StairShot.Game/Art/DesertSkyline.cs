@@ -1,9 +1,9 @@
 using System.Numerics;
 using StairShot.Engine.Graphics;
 using StairShot.Engine.Mathematics;
-using static StairShot.Art.PaintKit;
+using static StairShot.Game.Art.PaintKit;
 
-namespace StairShot.Art;
+namespace StairShot.Game.Art;
 
 /// <summary>Dunes and pyramids far away, an adobe town with domes and palms near.</summary>
 internal static class DesertSkyline

@@ -1,9 +1,9 @@
 using System.Numerics;
 using StairShot.Engine.Graphics;
 using StairShot.Engine.Mathematics;
-using static StairShot.Art.PaintKit;
+using static StairShot.Game.Art.PaintKit;
 
-namespace StairShot.Art;
+namespace StairShot.Game.Art;
 
 /// <summary>The five gear pieces of a boss, keyed by the skeleton slot they go in.</summary>
 public sealed record BossGear(Sprite Knee1, Sprite Knee2, Sprite Elbow, Sprite Helmet, Sprite Kevlar)

@@ -1,9 +1,9 @@
 using System.Numerics;
 using StairShot.Engine.Graphics;
 using StairShot.Engine.Mathematics;
-using static StairShot.Art.PaintKit;
+using static StairShot.Game.Art.PaintKit;
 
-namespace StairShot.Art;
+namespace StairShot.Game.Art;
 
 /// <summary>
 /// The 27 gun pictures (ids 0–26), pointing right, pivot at the hand on the grip. Furniture (grip,

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace StairShot.Art;
+namespace StairShot.Game.Art;
 
 public enum GunMag { None, Straight, Curved, Drum, Box, Bullpup }
 

@@ -1,8 +1,8 @@
 using StairShot.Engine.Graphics;
 using StairShot.Engine.Mathematics;
-using static StairShot.Art.PaintKit;
+using static StairShot.Game.Art.PaintKit;
 
-namespace StairShot.Art;
+namespace StairShot.Game.Art;
 
 /// <summary>Saw-tooth factory halls and chimneys far; tanks, smoke stacks and pipes near.</summary>
 internal static class IndustrialSkyline

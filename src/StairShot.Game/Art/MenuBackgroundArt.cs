@@ -1,8 +1,8 @@
 using StairShot.Engine.Graphics;
 using StairShot.Engine.Mathematics;
-using static StairShot.Art.PaintKit;
+using static StairShot.Game.Art.PaintKit;
 
-namespace StairShot.Art;
+namespace StairShot.Game.Art;
 
 /// <summary>
 /// Menu background of a theme (720×1280 design px, pivot centre): the theme's sky and far skyline,

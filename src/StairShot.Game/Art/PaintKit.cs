@@ -2,7 +2,7 @@ using System.Numerics;
 using StairShot.Engine.Graphics;
 using StairShot.Engine.Mathematics;
 
-namespace StairShot.Art;
+namespace StairShot.Game.Art;
 
 /// <summary>Compound shapes built from the painter's primitives (pixel space, y down).</summary>
 public static class PaintKit

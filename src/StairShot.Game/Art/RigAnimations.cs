@@ -1,7 +1,7 @@
 using StairShot.Engine.Animation;
 using StairShot.Engine.Mathematics;
 
-namespace StairShot.Art;
+namespace StairShot.Game.Art;
 
 /// <summary>
 /// Keyframes of the character animations (degrees counter-clockwise, world units; values are offsets

@@ -1,9 +1,9 @@
 using System.Numerics;
 using StairShot.Engine.Graphics;
 using StairShot.Engine.Mathematics;
-using static StairShot.Art.PaintKit;
+using static StairShot.Game.Art.PaintKit;
 
-namespace StairShot.Art;
+namespace StairShot.Game.Art;
 
 /// <summary>
 /// Coin-shop pictures, 200×200 canvas px: four coin packs of growing size (a sack, a chest, a mine

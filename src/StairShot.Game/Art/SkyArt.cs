@@ -1,9 +1,9 @@
 using System.Numerics;
 using StairShot.Engine.Graphics;
 using StairShot.Engine.Mathematics;
-using static StairShot.Art.PaintKit;
+using static StairShot.Game.Art.PaintKit;
 
-namespace StairShot.Art;
+namespace StairShot.Game.Art;
 
 /// <summary>Full-screen sky of a theme (720×1280 design px, pivot centre): gradient plus sun, moon, stars or weather.</summary>
 public static class SkyArt

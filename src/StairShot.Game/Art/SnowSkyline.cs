@@ -1,8 +1,8 @@
 using StairShot.Engine.Graphics;
 using StairShot.Engine.Mathematics;
-using static StairShot.Art.PaintKit;
+using static StairShot.Game.Art.PaintKit;
 
-namespace StairShot.Art;
+namespace StairShot.Game.Art;
 
 /// <summary>Snow-capped mountains far away; pines and cabins with lit windows near.</summary>
 internal static class SnowSkyline

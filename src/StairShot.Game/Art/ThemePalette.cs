@@ -1,6 +1,6 @@
 using StairShot.Engine.Mathematics;
 
-namespace StairShot.Art;
+namespace StairShot.Game.Art;
 
 /// <summary>The five colours of a level theme, back to front.</summary>
 public sealed record ThemePalette(string Name, Color SkyTop, Color SkyBottom, Color Far, Color Near, Color Accent)

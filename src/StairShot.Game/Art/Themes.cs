@@ -1,6 +1,6 @@
 using StairShot.Engine.Mathematics;
 
-namespace StairShot.Art;
+namespace StairShot.Game.Art;
 
 /// <summary>
 /// The five level themes. Index i belongs to the boss with enemy id i + 1, which is how the game picks

@@ -1,7 +1,8 @@
-using StairShot.Engine.Audio;
 using StairShot.Engine.Audio.Synthesis;
+using StairShot.Engine.Audio;
+using StairShot.Game.Platform;
 
-namespace StairShot.Audio;
+namespace StairShot.Game.Audio;
 
 /// <summary>
 /// A calm 16-bar loop at 90 bpm: soft pad chords, a round bass, a quiet arpeggio

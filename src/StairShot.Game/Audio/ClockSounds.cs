@@ -1,7 +1,7 @@
-using StairShot.Engine.Audio;
 using StairShot.Engine.Audio.Synthesis;
+using StairShot.Engine.Audio;
 
-namespace StairShot.Audio;
+namespace StairShot.Game.Audio;
 
 /// <summary>Time-mode sounds: the pick-up's arrival, its bell, ticks and the time-out buzzer.</summary>
 internal static class ClockSounds

@@ -1,7 +1,7 @@
-using StairShot.Engine.Audio;
 using StairShot.Engine.Audio.Synthesis;
+using StairShot.Engine.Audio;
 
-namespace StairShot.Audio;
+namespace StairShot.Game.Audio;
 
 /// <summary>Hits, gear drops, jumps and the boss's arrival.</summary>
 internal static class CombatSounds

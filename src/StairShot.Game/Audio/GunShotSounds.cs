@@ -1,7 +1,7 @@
-using StairShot.Engine.Audio;
 using StairShot.Engine.Audio.Synthesis;
+using StairShot.Engine.Audio;
 
-namespace StairShot.Audio;
+namespace StairShot.Game.Audio;
 
 /// <summary>One shot per gun class: pistol crack, rifle crack with a tail, heavy thump.</summary>
 internal static class GunShotSounds

@@ -1,7 +1,7 @@
-using StairShot.Engine.Audio;
 using StairShot.Engine.Audio.Synthesis;
+using StairShot.Engine.Audio;
 
-namespace StairShot.Audio;
+namespace StairShot.Game.Audio;
 
 /// <summary>Short musical cues: results, mission screens and the boss warning.</summary>
 internal static class JingleSounds

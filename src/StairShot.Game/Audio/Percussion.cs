@@ -1,6 +1,6 @@
 using StairShot.Engine.Audio.Synthesis;
 
-namespace StairShot.Audio;
+namespace StairShot.Game.Audio;
 
 /// <summary>Small struck sounds shared by several recipes.</summary>
 internal static class Percussion

@@ -1,6 +1,6 @@
 using StairShot.Engine.Audio;
 
-namespace StairShot.Audio;
+namespace StairShot.Game.Audio;
 
 /// <summary>
 /// Every clip of the game, synthesized once at start-up: the effects by

@@ -1,4 +1,4 @@
-namespace StairShot.Audio;
+namespace StairShot.Game.Audio;
 
 // The named effects. Default volumes are the levels the game plays them at.
 public sealed partial class SoundController

@@ -1,9 +1,9 @@
 using System.Collections;
-using StairShot.Core;
 using StairShot.Engine.Audio;
 using StairShot.Engine.Core;
+using StairShot.Game.Core;
 
-namespace StairShot.Audio;
+namespace StairShot.Game.Audio;
 
 /// <summary>
 /// The one place that plays audio: the looping music and every effect. Survives

@@ -1,4 +1,4 @@
-namespace StairShot.Audio;
+namespace StairShot.Game.Audio;
 
 /// <summary>
 /// Every synthesized effect clip. Members are named after the sound controller's

@@ -1,4 +1,4 @@
-namespace StairShot.Audio;
+namespace StairShot.Game.Audio;
 
 /// <summary>
 /// Peak levels in dBFS. The loudest stays a little under −1 dBFS so 16-bit

@@ -1,8 +1,8 @@
-using StairShot.Data;
 using StairShot.Engine.Audio;
 using StairShot.Engine.Core;
+using StairShot.Game.Data;
 
-namespace StairShot.Audio;
+namespace StairShot.Game.Audio;
 
 /// <summary>
 /// Fills a <see cref="SoundController"/>'s settings: players on the engine's audio

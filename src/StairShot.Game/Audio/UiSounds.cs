@@ -1,7 +1,7 @@
-using StairShot.Engine.Audio;
 using StairShot.Engine.Audio.Synthesis;
+using StairShot.Engine.Audio;
 
-namespace StairShot.Audio;
+namespace StairShot.Game.Audio;
 
 /// <summary>Buttons, panels, typing, store feedback and the mission stamp.</summary>
 internal static class UiSounds

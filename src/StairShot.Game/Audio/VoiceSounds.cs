@@ -1,7 +1,7 @@
-using StairShot.Engine.Audio;
 using StairShot.Engine.Audio.Synthesis;
+using StairShot.Engine.Audio;
 
-namespace StairShot.Audio;
+namespace StairShot.Game.Audio;
 
 /// <summary>Vocal-ish cries: a buzzing saw shaped by two formant band-passes plus breath.</summary>
 internal static class VoiceSounds

@@ -1,14 +1,14 @@
 using System.Numerics;
-using StairShot.Art;
-using StairShot.Core;
 using StairShot.Engine.Animation;
 using StairShot.Engine.Core;
 using StairShot.Engine.Graphics;
 using StairShot.Engine.Mathematics;
 using StairShot.Engine.Tweening;
-using StairShot.Game;
+using StairShot.Game.Art;
+using StairShot.Game.Core;
+using StairShot.Game.Play;
 
-namespace StairShot.Combat;
+namespace StairShot.Game.Combat;
 
 /// <summary>
 /// The hero's aim pivot: sweeps the gun up and down between two limits and draws the laser sight.

@@ -1,14 +1,14 @@
 using System.Collections;
 using System.Numerics;
-using StairShot.Audio;
-using StairShot.Core;
-using StairShot.Data;
 using StairShot.Engine.Core;
 using StairShot.Engine.Mathematics;
 using StairShot.Engine.Physics;
-using StairShot.Game;
+using StairShot.Game.Audio;
+using StairShot.Game.Core;
+using StairShot.Game.Data;
+using StairShot.Game.Play;
 
-namespace StairShot.Combat;
+namespace StairShot.Game.Combat;
 
 /// <summary>Fires the hero's volleys from a bullet pool, flies the bullets and reports when the last one is gone.</summary>
 public sealed class BulletController : Behaviour

@@ -1,12 +1,11 @@
-using StairShot.Core;
-using StairShot.Data;
 using StairShot.Engine.Core;
 using StairShot.Engine.Mathematics;
 using StairShot.Engine.Physics;
-using StairShot.Game;
-using StairShot.Scenes;
+using StairShot.Game.Core;
+using StairShot.Game.Data;
+using StairShot.Game.Play;
 
-namespace StairShot.Combat;
+namespace StairShot.Game.Combat;
 
 /// <summary>Small lookups shared by the combat components.</summary>
 internal static class CombatRules

@@ -1,11 +1,11 @@
 using System.Numerics;
-using StairShot.Audio;
-using StairShot.Core;
 using StairShot.Engine.Core;
 using StairShot.Engine.Physics;
-using StairShot.Game;
+using StairShot.Game.Audio;
+using StairShot.Game.Core;
+using StairShot.Game.Play;
 
-namespace StairShot.Combat;
+namespace StairShot.Game.Combat;
 
 /// <summary>Fires the current enemy's shot straight at the hero as a physics projectile.</summary>
 public sealed class EnemyBulletController : Behaviour

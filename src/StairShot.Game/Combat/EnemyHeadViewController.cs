@@ -1,7 +1,7 @@
 using StairShot.Engine.Core;
 using StairShot.Engine.Physics;
 
-namespace StairShot.Combat;
+namespace StairShot.Game.Combat;
 
 /// <summary>The enemy's head collider: a hero bullet here is a headshot.</summary>
 public sealed class EnemyHeadViewController : Behaviour, ITriggerEnterHandler

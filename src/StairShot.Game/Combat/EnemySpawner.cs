@@ -1,10 +1,10 @@
 using System.Numerics;
-using StairShot.Core;
-using StairShot.Data;
 using StairShot.Engine.Core;
-using StairShot.Game;
+using StairShot.Game.Core;
+using StairShot.Game.Data;
+using StairShot.Game.Play;
 
-namespace StairShot.Combat;
+namespace StairShot.Game.Combat;
 
 /// <summary>Creates the enemy waiting on the platform above the hero and relays orders to move it on.</summary>
 public sealed class EnemySpawner : Behaviour

@@ -1,12 +1,12 @@
 using System.Numerics;
-using StairShot.Audio;
-using StairShot.Core;
 using StairShot.Engine.Animation;
 using StairShot.Engine.Graphics;
 using StairShot.Engine.Physics;
-using StairShot.Game;
+using StairShot.Game.Audio;
+using StairShot.Game.Core;
+using StairShot.Game.Play;
 
-namespace StairShot.Combat;
+namespace StairShot.Game.Combat;
 
 public sealed partial class EnemyViewController
 {

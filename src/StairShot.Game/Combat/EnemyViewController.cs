@@ -1,15 +1,15 @@
 using System.Collections;
 using System.Numerics;
-using StairShot.Audio;
-using StairShot.Core;
-using StairShot.Data;
 using StairShot.Engine.Animation;
 using StairShot.Engine.Core;
 using StairShot.Engine.Physics;
 using StairShot.Engine.Tweening;
-using StairShot.Game;
+using StairShot.Game.Audio;
+using StairShot.Game.Core;
+using StairShot.Game.Data;
+using StairShot.Game.Play;
 
-namespace StairShot.Combat;
+namespace StairShot.Game.Combat;
 
 /// <summary>
 /// An enemy on the staircase: enters, walks to its stop, takes hits, dies or sheds boss

@@ -1,6 +1,6 @@
 using StairShot.Engine.IO;
 
-namespace StairShot.Core;
+namespace StairShot.Game.Core;
 
 /// <summary>The game's built-in text files ("Files/…"), embedded in this assembly.</summary>
 internal static class BuiltInResources

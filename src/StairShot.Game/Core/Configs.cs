@@ -1,4 +1,4 @@
-namespace StairShot.Core;
+namespace StairShot.Game.Core;
 
 /// <summary>
 /// Values the operators can change without a build. Each reads its stored key,

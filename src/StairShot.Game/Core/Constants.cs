@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace StairShot.Core;
+namespace StairShot.Game.Core;
 
 /// <summary>Fixed names and numbers shared across the game.</summary>
 public static class Constants

@@ -1,7 +1,7 @@
 using System.Globalization;
 using StairShot.Engine.Storage;
 
-namespace StairShot.Core;
+namespace StairShot.Game.Core;
 
 /// <summary>
 /// The only access to persistent storage. Keys and values are scrambled with

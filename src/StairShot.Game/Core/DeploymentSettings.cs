@@ -1,4 +1,4 @@
-namespace StairShot.Core;
+namespace StairShot.Game.Core;
 
 /// <summary>
 /// Values that differ per deployment. The host may replace the settable ones at

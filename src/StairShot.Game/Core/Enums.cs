@@ -1,4 +1,4 @@
-namespace StairShot.Core;
+namespace StairShot.Game.Core;
 
 // Values are part of saved state and of the data files; never renumber.
 

@@ -1,4 +1,4 @@
-namespace StairShot.Core;
+namespace StairShot.Game.Core;
 
 /// <summary>An RGBA colour with channels from 0 to 1.</summary>
 public readonly record struct GameColor(float R, float G, float B, float A = 1f)

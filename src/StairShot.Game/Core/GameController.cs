@@ -1,12 +1,11 @@
 using System.Diagnostics.CodeAnalysis;
-using StairShot.Data;
 using StairShot.Engine.Core;
-using StairShot.Game;
-using StairShot.Online;
-using StairShot.Platform;
-using StairShot.UI;
+using StairShot.Game.Data;
+using StairShot.Game.Platform;
+using StairShot.Game.Play;
+using StairShot.Game.UI;
 
-namespace StairShot.Core;
+namespace StairShot.Game.Core;
 
 /// <summary>
 /// Process-wide owner of the game tables, the feature controllers and the ads

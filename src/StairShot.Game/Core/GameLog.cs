@@ -1,6 +1,6 @@
 using StairShot.Engine.Diagnostics;
 
-namespace StairShot.Core;
+namespace StairShot.Game.Core;
 
 internal enum GameLogLevel
 {

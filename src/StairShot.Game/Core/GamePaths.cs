@@ -1,6 +1,6 @@
 using StairShot.Engine.IO;
 
-namespace StairShot.Core;
+namespace StairShot.Game.Core;
 
 /// <summary>Where the game keeps files: the engine's directories unless a test points elsewhere.</summary>
 internal static class GamePaths

@@ -1,6 +1,6 @@
-using StairShot.Online;
+using StairShot.Game.Online;
 
-namespace StairShot.Core;
+namespace StairShot.Game.Core;
 
 /// <summary>
 /// The plain-code steps of the loading screen. The loading screen sets the frame

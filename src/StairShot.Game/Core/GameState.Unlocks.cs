@@ -1,4 +1,4 @@
-namespace StairShot.Core;
+namespace StairShot.Game.Core;
 
 public sealed partial class GameState
 {

@@ -1,4 +1,4 @@
-namespace StairShot.Core;
+namespace StairShot.Game.Core;
 
 /// <summary>
 /// The player's progress and the run in progress. Persistent properties read their

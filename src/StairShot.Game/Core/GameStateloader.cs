@@ -1,6 +1,6 @@
-using StairShot.Data;
+using StairShot.Game.Data;
 
-namespace StairShot.Core;
+namespace StairShot.Game.Core;
 
 /// <summary>Gives a first-time player the initial game state of the built-in "Files/gameState".</summary>
 public static class GameStateloader

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 
-namespace StairShot.Core;
+namespace StairShot.Game.Core;
 
 public static partial class Utility
 {

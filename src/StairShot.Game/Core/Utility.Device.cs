@@ -1,6 +1,6 @@
 using System.Net.NetworkInformation;
 
-namespace StairShot.Core;
+namespace StairShot.Game.Core;
 
 public static partial class Utility
 {

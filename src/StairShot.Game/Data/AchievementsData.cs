@@ -1,6 +1,6 @@
-using StairShot.Core;
+using StairShot.Game.Core;
 
-namespace StairShot.Data;
+namespace StairShot.Game.Data;
 
 /// <summary>One achievement of a headshot or kill chain.</summary>
 public sealed class AchievementsData

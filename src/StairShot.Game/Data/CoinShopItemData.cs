@@ -1,6 +1,6 @@
-using StairShot.Core;
+using StairShot.Game.Core;
 
-namespace StairShot.Data;
+namespace StairShot.Game.Data;
 
 /// <summary>One coin-shop item.</summary>
 public sealed class CoinShopItemData

@@ -1,4 +1,4 @@
-namespace StairShot.Data;
+namespace StairShot.Game.Data;
 
 /// <summary>
 /// One enemy of the enemy table: id 0 is the ordinary enemy, ids from 1 are bosses.

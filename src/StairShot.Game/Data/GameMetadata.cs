@@ -1,6 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 
-namespace StairShot.Data;
+namespace StairShot.Game.Data;
 
 /// <summary>
 /// The game tables read from the meta file, keyed by id in file order. Filled once

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace StairShot.Data;
+namespace StairShot.Game.Data;
 
 /// <summary>One gun of the gun table.</summary>
 public sealed class GunData

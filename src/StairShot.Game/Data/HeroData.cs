@@ -1,4 +1,4 @@
-namespace StairShot.Data;
+namespace StairShot.Game.Data;
 
 /// <summary>One hero of the hero table.</summary>
 public sealed class HeroData

@@ -1,4 +1,4 @@
-namespace StairShot.Data;
+namespace StairShot.Game.Data;
 
 /// <summary>One classic level.</summary>
 public sealed class LevelData

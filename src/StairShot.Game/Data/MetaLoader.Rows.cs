@@ -1,6 +1,6 @@
-using StairShot.Core;
+using StairShot.Game.Core;
 
-namespace StairShot.Data;
+namespace StairShot.Game.Data;
 
 // Row handlers: each builds one record from its columns, in column order. Any bad
 // column raises and aborts the whole parse.

@@ -1,7 +1,7 @@
-using StairShot.Core;
-using StairShot.Online;
+using StairShot.Game.Core;
+using StairShot.Game.Online;
 
-namespace StairShot.Data;
+namespace StairShot.Game.Data;
 
 /// <summary>
 /// Loads the meta file into the game tables: the downloaded copy when it deciphers

@@ -1,4 +1,4 @@
-namespace StairShot.Data;
+namespace StairShot.Game.Data;
 
 /// <summary>A boss mission over the classic levels startLevel to endLevel.</summary>
 public sealed class MissionData

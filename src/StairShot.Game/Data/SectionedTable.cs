@@ -1,4 +1,4 @@
-namespace StairShot.Data;
+namespace StairShot.Game.Data;
 
 /// <summary>
 /// Reader of the sectioned comma-separated grammar shared by the meta file and the

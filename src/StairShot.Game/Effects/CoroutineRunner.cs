@@ -1,6 +1,6 @@
 using StairShot.Engine.Core;
 
-namespace StairShot.Effects;
+namespace StairShot.Game.Effects;
 
 /// <summary>
 /// Host for timed routines that must outlive screens and scenes (the meta-file

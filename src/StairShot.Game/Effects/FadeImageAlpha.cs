@@ -1,10 +1,10 @@
-using StairShot.Core;
 using StairShot.Engine.Core;
 using StairShot.Engine.Mathematics;
 using StairShot.Engine.Tweening;
 using StairShot.Engine.UI;
+using StairShot.Game.Core;
 
-namespace StairShot.Effects;
+namespace StairShot.Game.Effects;
 
 /// <summary>
 /// A blinking image: on enable it takes <see cref="color"/> and fades its alpha to <see cref="To"/>

@@ -2,7 +2,7 @@ using StairShot.Engine.Core;
 using StairShot.Engine.Tweening;
 using StairShot.Engine.UI;
 
-namespace StairShot.Effects;
+namespace StairShot.Game.Effects;
 
 /// <summary>
 /// A blinking text: on enable its alpha jumps to <see cref="From"/> (0–255) and fades to

@@ -2,7 +2,7 @@ using System.Numerics;
 using StairShot.Engine.Core;
 using StairShot.Engine.Mathematics;
 
-namespace StairShot.Effects;
+namespace StairShot.Game.Effects;
 
 /// <summary>A spinning icon: turns by <see cref="direction"/> × <see cref="speed"/> × 100 degrees a second.</summary>
 /// <remarks>The world is flat, so only the screen axis (z) of the direction turns the object.</remarks>

@@ -2,7 +2,7 @@ using System.Numerics;
 using StairShot.Engine.Core;
 using StairShot.Engine.Tweening;
 
-namespace StairShot.Effects;
+namespace StairShot.Game.Effects;
 
 /// <summary>A gently pulsing button or icon: scales between two uniform sizes for ever.</summary>
 public sealed class ScalePingPong : Behaviour

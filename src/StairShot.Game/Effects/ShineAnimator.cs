@@ -1,9 +1,9 @@
-using StairShot.Core;
 using StairShot.Engine.Core;
 using StairShot.Engine.Tweening;
 using StairShot.Engine.UI;
+using StairShot.Game.Core;
 
-namespace StairShot.Effects;
+namespace StairShot.Game.Effects;
 
 /// <summary>
 /// A shine overlay that glints now and then: wait, fade in, hold, fade out, for ever.

@@ -1,7 +1,7 @@
 using StairShot.Engine.Core;
 using StairShot.Engine.UI;
 
-namespace StairShot.Effects;
+namespace StairShot.Game.Effects;
 
 /// <summary>A label with running dots: the base text with 0, 1, 2, 3 dots, one step every <see cref="animDelay"/>.</summary>
 public sealed class TextLoadingDotsAnim : Behaviour

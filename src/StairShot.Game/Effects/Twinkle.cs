@@ -1,11 +1,11 @@
 using System.Collections;
 using System.Numerics;
-using StairShot.Core;
 using StairShot.Engine.Core;
 using StairShot.Engine.Tweening;
 using StairShot.Engine.UI;
+using StairShot.Game.Core;
 
-namespace StairShot.Effects;
+namespace StairShot.Game.Effects;
 
 /// <summary>
 /// A star or sparkle that flashes at random: after a random pause it grows from

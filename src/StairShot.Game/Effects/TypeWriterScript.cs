@@ -1,9 +1,9 @@
 using System.Collections;
-using StairShot.Audio;
 using StairShot.Engine.Core;
 using StairShot.Engine.UI;
+using StairShot.Game.Audio;
 
-namespace StairShot.Effects;
+namespace StairShot.Game.Effects;
 
 /// <summary>Types a text into a label letter by letter, with a soft typing click every third letter.</summary>
 public sealed class TypeWriterScript : Behaviour

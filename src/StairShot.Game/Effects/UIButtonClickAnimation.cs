@@ -2,7 +2,7 @@ using System.Numerics;
 using StairShot.Engine.Core;
 using StairShot.Engine.Tweening;
 
-namespace StairShot.Effects;
+namespace StairShot.Game.Effects;
 
 /// <summary>
 /// A press bounce: <see cref="Animate"/> grows the object by <see cref="scaleMulitplier"/> and

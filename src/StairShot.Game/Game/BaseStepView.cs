@@ -1,7 +1,7 @@
 using StairShot.Engine.Core;
 using StairShot.Engine.Physics;
 
-namespace StairShot.Game;
+namespace StairShot.Game.Play;
 
 /// <summary>A platform of the staircase with separate colliders for the hero and the enemy.</summary>
 public sealed class BaseStepView : Behaviour

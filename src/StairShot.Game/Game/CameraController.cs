@@ -2,7 +2,7 @@ using System.Numerics;
 using StairShot.Engine.Core;
 using StairShot.Engine.Mathematics;
 
-namespace StairShot.Game;
+namespace StairShot.Game.Play;
 
 /// <summary>Makes the main camera follow the hero up the staircase, never down or sideways.</summary>
 public sealed class CameraController : Behaviour

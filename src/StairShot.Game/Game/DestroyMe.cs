@@ -1,6 +1,6 @@
 using StairShot.Engine.Core;
 
-namespace StairShot.Game;
+namespace StairShot.Game.Play;
 
 /// <summary>Removes its own object a fixed time after it starts.</summary>
 public sealed class DestroyMe : Behaviour

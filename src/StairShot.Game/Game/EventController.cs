@@ -1,4 +1,4 @@
-namespace StairShot.Game;
+namespace StairShot.Game.Play;
 
 /// <summary>
 /// The shared collider events through which walkers ask platforms and steps to switch

@@ -1,6 +1,6 @@
-using StairShot.Core;
+using StairShot.Game.Core;
 
-namespace StairShot.Game;
+namespace StairShot.Game.Play;
 
 /// <summary>A multicast event whose handlers take a platform index and whether the hero asks.</summary>
 public sealed class FloatEvent

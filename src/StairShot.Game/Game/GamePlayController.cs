@@ -1,8 +1,8 @@
-using StairShot.Core;
-using StairShot.Data;
-using StairShot.UI;
+using StairShot.Game.Core;
+using StairShot.Game.Data;
+using StairShot.Game.UI;
 
-namespace StairShot.Game;
+namespace StairShot.Game.Play;
 
 /// <summary>
 /// Feature controller of the gameplay screen: opens the HUD and keeps the score, the

@@ -1,9 +1,9 @@
 using System.Numerics;
-using StairShot.Core;
 using StairShot.Engine.Graphics;
 using StairShot.Engine.Mathematics;
+using StairShot.Game.Core;
 
-namespace StairShot.Game;
+namespace StairShot.Game.Play;
 
 // Shooting particles and the level's background pictures.
 public sealed partial class GameViewController

@@ -1,17 +1,17 @@
 using System.Collections;
 using System.Globalization;
-using StairShot.Audio;
-using StairShot.Combat;
-using StairShot.Core;
-using StairShot.Data;
 using StairShot.Engine.Core;
 using StairShot.Engine.Graphics;
 using StairShot.Engine.Tweening;
 using StairShot.Engine.UI;
-using StairShot.Platform;
-using StairShot.UI;
+using StairShot.Game.Audio;
+using StairShot.Game.Combat;
+using StairShot.Game.Core;
+using StairShot.Game.Data;
+using StairShot.Game.Platform;
+using StairShot.Game.UI;
 
-namespace StairShot.Game;
+namespace StairShot.Game.Play;
 
 /// <summary>
 /// The play driver of the game scene: builds the level, brings hero and enemies in,
@@ -19,7 +19,6 @@ namespace StairShot.Game;
 /// </summary>
 public sealed partial class GameViewController : Behaviour
 {
-    public const string GameSceneName = "GameScene";
 
     public ParticleSystem gunParticle = null!;
     public ParticleSystem smokeParticle = null!;
@@ -342,8 +341,8 @@ public sealed partial class GameViewController : Behaviour
         state.IncrementLevel();
         state.platformIndex = 0;
         state.setGamePlayState(GamePlayState.k_levelCompleted);
-        if (Engine.Scenes.IsRegistered(GameSceneName)) Engine.Scenes.LoadScene(GameSceneName);
-        else GameLog.Error($"Cannot start the next level: no scene named \"{GameSceneName}\".");
+        if (Engine.Scenes.IsRegistered(SceneNames.Game)) Engine.Scenes.LoadScene(SceneNames.Game);
+        else GameLog.Error($"Cannot start the next level: no scene named \"{SceneNames.Game}\".");
     }
 
     /// <summary>Ends the level at once after the mission reward was claimed.</summary>

@@ -2,7 +2,7 @@ using System.Numerics;
 using StairShot.Engine.Core;
 using StairShot.Engine.Input;
 
-namespace StairShot.Game;
+namespace StairShot.Game.Play;
 
 /// <summary>Copies the device's touches, or the mouse where there are none, into a fixed touch table.</summary>
 public sealed class GenericInput : Behaviour

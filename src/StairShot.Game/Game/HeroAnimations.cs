@@ -1,4 +1,4 @@
-namespace StairShot.Game;
+namespace StairShot.Game.Play;
 
 /// <summary>Names of the skeleton animations every character is built with.</summary>
 public static class HeroAnimations

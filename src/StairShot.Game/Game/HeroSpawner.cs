@@ -1,7 +1,7 @@
-using StairShot.Core;
 using StairShot.Engine.Core;
+using StairShot.Game.Core;
 
-namespace StairShot.Game;
+namespace StairShot.Game.Play;
 
 /// <summary>Makes the hero object for the selected hero.</summary>
 public sealed class HeroSpawner : Behaviour

@@ -1,10 +1,10 @@
-using StairShot.Core;
 using StairShot.Engine.Core;
 using StairShot.Engine.Input;
 using StairShot.Engine.Physics;
 using StairShot.Engine.UI;
+using StairShot.Game.Core;
 
-namespace StairShot.Game;
+namespace StairShot.Game.Play;
 
 /// <summary>Turns a new tap in the play area into the hero's shot when play waits for one.</summary>
 public sealed class IsoEventHandler : Behaviour

@@ -1,12 +1,12 @@
 using System.Numerics;
-using StairShot.Audio;
-using StairShot.Core;
 using StairShot.Engine.Core;
 using StairShot.Engine.Graphics;
 using StairShot.Engine.Mathematics;
 using StairShot.Engine.Tweening;
+using StairShot.Game.Audio;
+using StairShot.Game.Core;
 
-namespace StairShot.Game;
+namespace StairShot.Game.Play;
 
 /// <summary>
 /// Builds the zigzag staircase: platforms joined by flights of steps, the height and

@@ -2,7 +2,7 @@ using System.Collections;
 using System.Numerics;
 using StairShot.Engine.Core;
 
-namespace StairShot.Game;
+namespace StairShot.Game.Play;
 
 /// <summary>Glides its object in a straight line to a point in a given time.</summary>
 public sealed class MoveToWards : Behaviour

@@ -1,7 +1,7 @@
 using System.Numerics;
 using StairShot.Engine.Input;
 
-namespace StairShot.Game;
+namespace StairShot.Game.Play;
 
 /// <summary>One finger slot of the touch table, updated in place every frame.</summary>
 public sealed class MyInput

@@ -1,6 +1,6 @@
 using StairShot.Engine.Core;
 
-namespace StairShot.Game;
+namespace StairShot.Game.Play;
 
 /// <summary>
 /// A named recipe that builds one scene object (with its children and components).

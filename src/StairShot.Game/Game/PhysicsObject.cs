@@ -2,7 +2,7 @@ using System.Numerics;
 using StairShot.Engine.Core;
 using StairShot.Engine.Physics;
 
-namespace StairShot.Game;
+namespace StairShot.Game.Play;
 
 /// <summary>
 /// Kinematic walker shared by the hero and the enemies: gravity, sliding along the

@@ -1,7 +1,7 @@
 using StairShot.Engine.Animation;
 using StairShot.Engine.Core;
 
-namespace StairShot.Game;
+namespace StairShot.Game.Play;
 
 /// <summary>
 /// Maps requested character states to skeleton animations on track 0, with their loop

@@ -1,15 +1,15 @@
 using System.Numerics;
-using StairShot.Audio;
-using StairShot.Combat;
-using StairShot.Core;
-using StairShot.Data;
 using StairShot.Engine.Animation;
 using StairShot.Engine.Core;
 using StairShot.Engine.Mathematics;
 using StairShot.Engine.Physics;
 using StairShot.Engine.Tweening;
+using StairShot.Game.Audio;
+using StairShot.Game.Combat;
+using StairShot.Game.Core;
+using StairShot.Game.Data;
 
-namespace StairShot.Game;
+namespace StairShot.Game.Play;
 
 /// <summary>The hero: walks the staircase, turns, idles or aims, fires the gun and dies when shot.</summary>
 public sealed class PlayerController : PhysicsObject, ITriggerEnterHandler, ITriggerStayHandler

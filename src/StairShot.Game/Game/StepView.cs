@@ -1,7 +1,7 @@
 using StairShot.Engine.Core;
 using StairShot.Engine.Physics;
 
-namespace StairShot.Game;
+namespace StairShot.Game.Play;
 
 /// <summary>One step of a flight, with its side and top colliders.</summary>
 public sealed class StepView : Behaviour

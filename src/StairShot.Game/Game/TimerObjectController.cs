@@ -1,13 +1,13 @@
 using System.Numerics;
-using StairShot.Audio;
-using StairShot.Core;
 using StairShot.Engine.Core;
 using StairShot.Engine.Graphics;
 using StairShot.Engine.Physics;
 using StairShot.Engine.Tweening;
 using StairShot.Engine.UI;
+using StairShot.Game.Audio;
+using StairShot.Game.Core;
 
-namespace StairShot.Game;
+namespace StairShot.Game.Play;
 
 /// <summary>A clock pick-up on the staircase: shot, it flies into the clock display and adds its seconds.</summary>
 public sealed class TimerObjectController : Behaviour, ITriggerEnterHandler

@@ -1,9 +1,9 @@
-using StairShot.Audio;
 using StairShot.Engine.Core;
 using StairShot.Engine.Tweening;
 using StairShot.Engine.UI;
+using StairShot.Game.Audio;
 
-namespace StairShot.Game;
+namespace StairShot.Game.Play;
 
 /// <summary>The time-mode clock display: counts down, shows mm:ss, alerts in the last seconds, ends the run at zero.</summary>
 public sealed class TimerViewController : Behaviour

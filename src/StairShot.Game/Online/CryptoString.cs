@@ -1,8 +1,8 @@
 using System.Security.Cryptography;
 using System.Text;
-using StairShot.Core;
+using StairShot.Game.Core;
 
-namespace StairShot.Online;
+namespace StairShot.Game.Online;
 
 /// <summary>
 /// At-rest cipher of the downloaded meta file: AES-128-CBC, PKCS#7 padding, the IV

@@ -1,4 +1,4 @@
-namespace StairShot.Online;
+namespace StairShot.Game.Online;
 
 /// <summary>Outcome of a web download: the body, or an error text.</summary>
 public readonly record struct DownloadResult(byte[]? Data, string? Error)

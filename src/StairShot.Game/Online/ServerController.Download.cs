@@ -1,8 +1,8 @@
 using System.Text;
-using StairShot.Core;
-using StairShot.Data;
+using StairShot.Game.Core;
+using StairShot.Game.Data;
 
-namespace StairShot.Online;
+namespace StairShot.Game.Online;
 
 public sealed partial class ServerController
 {

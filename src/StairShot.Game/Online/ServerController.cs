@@ -1,6 +1,6 @@
-using StairShot.Core;
+using StairShot.Game.Core;
 
-namespace StairShot.Online;
+namespace StairShot.Game.Online;
 
 /// <summary>
 /// Client of the hosted back-end and of the meta-file download. This holds the

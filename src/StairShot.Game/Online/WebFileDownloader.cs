@@ -1,6 +1,6 @@
 using StairShot.Engine.Net;
 
-namespace StairShot.Online;
+namespace StairShot.Game.Online;
 
 /// <summary>The engine's downloader behind the game's download seam; answers arrive on the main thread.</summary>
 public sealed class WebFileDownloader : IFileDownloader

@@ -1,6 +1,6 @@
-using StairShot.Core;
+using StairShot.Game.Core;
 
-namespace StairShot.Platform;
+namespace StairShot.Game.Platform;
 
 /// <summary>What the host's ad bridge needs to start. The SDK key never appears in text output.</summary>
 public sealed class AdsBridgeSettings

@@ -1,4 +1,4 @@
-namespace StairShot.Platform;
+namespace StairShot.Game.Platform;
 
 /// <summary>
 /// Usage-analytics hooks at fixed moments of the game. This build sends nothing:

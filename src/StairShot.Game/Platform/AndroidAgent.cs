@@ -1,7 +1,7 @@
-using StairShot.Core;
 using StairShot.Engine.Core;
+using StairShot.Game.Core;
 
-namespace StairShot.Platform;
+namespace StairShot.Game.Platform;
 
 /// <summary>
 /// The one path to advertising and to the host's user and privacy pages. Calls go

@@ -1,7 +1,7 @@
-using StairShot.Core;
 using StairShot.Engine.Core;
+using StairShot.Game.Core;
 
-namespace StairShot.Platform;
+namespace StairShot.Game.Platform;
 
 /// <summary>
 /// Carries host messages onto the engine's main thread and delivers each to the

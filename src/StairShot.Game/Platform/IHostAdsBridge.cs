@@ -1,4 +1,4 @@
-namespace StairShot.Platform;
+namespace StairShot.Game.Platform;
 
 /// <summary>
 /// The host application's advertising and privacy bridge. Its calls may return

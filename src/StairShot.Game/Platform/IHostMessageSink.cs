@@ -1,4 +1,4 @@
-namespace StairShot.Platform;
+namespace StairShot.Game.Platform;
 
 /// <summary>The host's way back into the game: a named message to a named root object. Safe from any thread.</summary>
 public interface IHostMessageSink

@@ -1,4 +1,4 @@
-namespace StairShot.Platform;
+namespace StairShot.Game.Platform;
 
 /// <summary>
 /// Local notifications, asked for whenever the game goes to the background.

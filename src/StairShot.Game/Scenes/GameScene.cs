@@ -1,14 +1,15 @@
 using System.Numerics;
-using StairShot.Art;
-using StairShot.Audio;
-using StairShot.Core;
 using StairShot.Engine.Core;
 using StairShot.Engine.Graphics;
 using StairShot.Engine.Mathematics;
 using StairShot.Engine.UI;
-using StairShot.Game;
+using StairShot.Game.Art;
+using StairShot.Game.Audio;
+using StairShot.Game.Combat;
+using StairShot.Game.Core;
+using StairShot.Game.Play;
 
-namespace StairShot.Scenes;
+namespace StairShot.Game.Scenes;
 
 /// <summary>
 /// "GameScene": physics world, main camera, the backdrop drawn behind the world, the world root
@@ -17,12 +18,11 @@ namespace StairShot.Scenes;
 /// </summary>
 public static class GameScene
 {
-    public const string Name = LoadingViewController.GameSceneName;
+    public const string Name = SceneNames.Game;
 
     /// <summary>Where the camera starts: the hero on platform 0 (y −1) stands a third up the view.</summary>
     public const float CameraStartY = 1.2f;
 
-    public const float CameraZ = -10f;
 
     public static void Register(GameEngine engine)
     {
@@ -75,7 +75,7 @@ public static class GameScene
 
     private static Camera BuildCamera(Scene scene)
     {
-        var go = GameObject.Create(scene, "Main Camera", null, new Vector3(0f, CameraStartY, CameraZ));
+        var go = GameObject.Create(scene, "Main Camera", null, new Vector3(0f, CameraStartY, CameraController.CameraZ));
         go.Tag = Camera.MainCameraTag;
         var camera = go.AddComponent<Camera>();
         camera.OrthographicSize = WorldScale.CameraOrthographicSize;

@@ -1,14 +1,15 @@
 using System.Numerics;
-using StairShot.Art;
-using StairShot.Core;
-using StairShot.Effects;
 using StairShot.Engine.Core;
 using StairShot.Engine.Graphics;
 using StairShot.Engine.Mathematics;
 using StairShot.Engine.UI;
+using StairShot.Game.Art;
+using StairShot.Game.Core;
+using StairShot.Game.Effects;
+using StairShot.Game.UI;
 
 // Not "StairShot.Scene": a namespace of that name would hide the engine's Scene type in every StairShot namespace.
-namespace StairShot.Scenes;
+namespace StairShot.Game.Scenes;
 
 /// <summary>
 /// The first scene of the process: the night-city menu backdrop, the title, a progress bar and
@@ -16,7 +17,7 @@ namespace StairShot.Scenes;
 /// </summary>
 public static class LoadingScene
 {
-    public const string Name = "Loading";
+    public const string Name = SceneNames.Loading;
     public const string Title = "StairShot";
     public const float TitleFontSize = 88f;
     public const string LoadingLabel = "Loading";

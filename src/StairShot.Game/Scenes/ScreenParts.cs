@@ -1,13 +1,14 @@
 using System.Numerics;
-using StairShot.Art;
-using StairShot.Effects;
 using StairShot.Engine.Core;
 using StairShot.Engine.Mathematics;
 using StairShot.Engine.UI;
-using StairShot.Game;
-using StairShot.UI;
+using StairShot.Game.Art;
+using StairShot.Game.Core;
+using StairShot.Game.Effects;
+using StairShot.Game.Play;
+using StairShot.Game.UI;
 
-namespace StairShot.Scenes;
+namespace StairShot.Game.Scenes;
 
 /// <summary>Builds every screen, overlay and dialog of the game scene on <paramref name="canvas"/>, and the sprite catalogue.</summary>
 /// <remarks>
@@ -40,9 +41,9 @@ public static class ScreenParts
         view.timerViewController = PlayParts.BuildTimerView(scene, view.gamePlayViewController.GameObject.RectTransform, art);
         view.tutorialViewController = BuildTutorial(view.gamePlayViewController.Transform);
         view.mainMenuViewController = MainMenuScreen.Build(root.Transform, art, view);
-        view.gameOverViewController = ResultScreens.BuildGameOver(root.Transform, art);
+        view.gameOverViewController = GameOverScreen.Build(root.Transform, art);
         BuildStandInScreens(root.Transform, art, view);
-        view.reviveGameViewController = ResultScreens.BuildRevive(root.Transform, art);
+        view.reviveGameViewController = ReviveScreen.Build(root.Transform, art);
 
         counterIcon.Parent!.SetAsLastSibling();
         view.coinCollectorView = Overlays.CoinCollector(root.Transform, art, counterIcon);

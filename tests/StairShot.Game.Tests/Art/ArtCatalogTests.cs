@@ -1,5 +1,5 @@
-using StairShot.Art;
 using StairShot.Engine.Mathematics;
+using StairShot.Game.Art;
 
 namespace StairShot.Game.Tests.Art;
 

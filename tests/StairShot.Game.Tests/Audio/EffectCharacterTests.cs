@@ -1,5 +1,5 @@
-using StairShot.Audio;
 using StairShot.Engine.Audio.Synthesis;
+using StairShot.Game.Audio;
 
 namespace StairShot.Game.Tests.Audio;
 

@@ -1,4 +1,4 @@
-using StairShot.Audio;
+using StairShot.Game.Audio;
 
 namespace StairShot.Game.Tests.Audio;
 

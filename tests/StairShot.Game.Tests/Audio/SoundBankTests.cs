@@ -1,6 +1,6 @@
-using StairShot.Audio;
-using StairShot.Engine.Audio;
 using StairShot.Engine.Audio.Synthesis;
+using StairShot.Engine.Audio;
+using StairShot.Game.Audio;
 
 namespace StairShot.Game.Tests.Audio;
 

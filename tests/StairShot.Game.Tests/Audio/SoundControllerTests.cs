@@ -1,11 +1,11 @@
-using StairShot.Audio;
-using StairShot.Core;
-using StairShot.Data;
 using StairShot.Engine.Audio;
 using StairShot.Engine.Core;
-using StairShot.Tests.Platform;
+using StairShot.Game.Audio;
+using StairShot.Game.Core;
+using StairShot.Game.Data;
+using StairShot.Game.Tests.Platform;
 
-namespace StairShot.Tests.Audio;
+namespace StairShot.Game.Tests.Audio;
 
 [Collection("Global")]
 public class SoundControllerTests : EngineTestBase

@@ -1,14 +1,13 @@
 using System.Numerics;
-using StairShot.Art;
-using StairShot.Combat;
-using StairShot.Core;
 using StairShot.Engine.Animation;
 using StairShot.Engine.Core;
 using StairShot.Engine.Tweening;
-using StairShot.Game;
-using StairShot.Scenes;
+using StairShot.Game.Art;
+using StairShot.Game.Combat;
+using StairShot.Game.Core;
+using StairShot.Game.Play;
 
-namespace StairShot.Tests.Combat;
+namespace StairShot.Game.Tests.Combat;
 
 public class AimControllerTests : CombatTestBase
 {

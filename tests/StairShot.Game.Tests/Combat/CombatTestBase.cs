@@ -1,21 +1,20 @@
 using System.Numerics;
-using StairShot.Art;
-using StairShot.Audio;
-using StairShot.Combat;
-using StairShot.Core;
-using StairShot.Data;
 using StairShot.Engine.Audio;
 using StairShot.Engine.Core;
 using StairShot.Engine.Graphics;
 using StairShot.Engine.Physics;
 using StairShot.Engine.Tweening;
 using StairShot.Engine.UI;
-using StairShot.Game;
-using StairShot.Scenes;
-using StairShot.Tests.Platform;
-using StairShot.UI;
+using StairShot.Game.Art;
+using StairShot.Game.Audio;
+using StairShot.Game.Combat;
+using StairShot.Game.Core;
+using StairShot.Game.Data;
+using StairShot.Game.Play;
+using StairShot.Game.Tests.Platform;
+using StairShot.Game.UI;
 
-namespace StairShot.Tests.Combat;
+namespace StairShot.Game.Tests.Combat;
 
 /// <summary>
 /// A headless game scene with small tables and the pieces of the play scene that combat talks to:

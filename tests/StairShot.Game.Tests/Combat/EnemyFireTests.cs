@@ -1,13 +1,12 @@
 using System.Numerics;
-using StairShot.Audio;
-using StairShot.Combat;
-using StairShot.Core;
 using StairShot.Engine.Core;
 using StairShot.Engine.Physics;
-using StairShot.Game;
-using StairShot.Scenes;
+using StairShot.Game.Audio;
+using StairShot.Game.Combat;
+using StairShot.Game.Core;
+using StairShot.Game.Play;
 
-namespace StairShot.Tests.Combat;
+namespace StairShot.Game.Tests.Combat;
 
 public class EnemyFireTests : CombatTestBase
 {

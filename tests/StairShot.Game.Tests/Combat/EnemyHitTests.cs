@@ -1,11 +1,11 @@
 using System.Numerics;
-using StairShot.Audio;
-using StairShot.Combat;
-using StairShot.Core;
 using StairShot.Engine.Physics;
-using StairShot.Game;
+using StairShot.Game.Audio;
+using StairShot.Game.Combat;
+using StairShot.Game.Core;
+using StairShot.Game.Play;
 
-namespace StairShot.Tests.Combat;
+namespace StairShot.Game.Tests.Combat;
 
 public class EnemyHitTests : CombatTestBase
 {

@@ -1,10 +1,9 @@
 using System.Numerics;
-using StairShot.Audio;
-using StairShot.Combat;
-using StairShot.Core;
-using StairShot.Game;
+using StairShot.Game.Audio;
+using StairShot.Game.Core;
+using StairShot.Game.Play;
 
-namespace StairShot.Tests.Combat;
+namespace StairShot.Game.Tests.Combat;
 
 public class EnemyMovementTests : CombatTestBase
 {

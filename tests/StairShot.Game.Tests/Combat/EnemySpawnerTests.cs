@@ -1,11 +1,11 @@
 using System.Numerics;
-using StairShot.Combat;
-using StairShot.Core;
 using StairShot.Engine.Core;
-using StairShot.Game;
-using StairShot.Scenes;
+using StairShot.Game.Combat;
+using StairShot.Game.Core;
+using StairShot.Game.Data;
+using StairShot.Game.Play;
 
-namespace StairShot.Tests.Combat;
+namespace StairShot.Game.Tests.Combat;
 
 public class EnemySpawnerTests : CombatTestBase
 {
@@ -105,7 +105,7 @@ public class EnemySpawnerTests : CombatTestBase
     [InlineData(7, 5, 0.3f)]
     public void A_boss_takes_the_template_of_its_id_and_its_own_scale_and_speed(int id, int template, float scale)
     {
-        Tables.enemyData[id] = new StairShot.Data.EnemyData { ID = id, HitPoints = BossHitPoints, GunID = 1 };
+        Tables.enemyData[id] = new StairShot.Game.Data.EnemyData { ID = id, HitPoints = BossHitPoints, GunID = 1 };
 
         var boss = Spawn(id, platform: 2, steps: 9);
 

@@ -1,9 +1,8 @@
-using StairShot.Core;
-using StairShot.Data;
-using StairShot.Tests.Data;
-using StairShot.UI;
+using StairShot.Game.Core;
+using StairShot.Game.Data;
+using StairShot.Game.UI;
 
-namespace StairShot.Tests.Core;
+namespace StairShot.Game.Tests.Core;
 
 [Collection("Global")]
 public class AchievementCheckTests : GlobalTestBase

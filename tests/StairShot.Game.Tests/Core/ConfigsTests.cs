@@ -1,7 +1,7 @@
-using StairShot.Core;
-using StairShot.Online;
+using StairShot.Game.Core;
+using StairShot.Game.Online;
 
-namespace StairShot.Tests.Core;
+namespace StairShot.Game.Tests.Core;
 
 [Collection("Global")]
 public class ConfigsTests : GlobalTestBase

@@ -1,6 +1,7 @@
-using StairShot.Core;
+using StairShot.Game.Core;
+using StairShot.Game.Platform;
 
-namespace StairShot.Tests.Core;
+namespace StairShot.Game.Tests.Core;
 
 [Collection("Global")]
 public class DatabaseManagerTests : GlobalTestBase

@@ -1,10 +1,10 @@
-using StairShot.Core;
-using StairShot.Online;
-using StairShot.Platform;
-using StairShot.Tests.Data;
-using StairShot.Tests.Platform;
+using StairShot.Game.Core;
+using StairShot.Game.Online;
+using StairShot.Game.Platform;
+using StairShot.Game.Tests.Data;
+using StairShot.Game.Tests.Platform;
 
-namespace StairShot.Tests.Core;
+namespace StairShot.Game.Tests.Core;
 
 [Collection("Global")]
 public class GameControllerTests : EngineTestBase

@@ -1,6 +1,6 @@
-using StairShot.Core;
+using StairShot.Game.Core;
 
-namespace StairShot.Tests.Core;
+namespace StairShot.Game.Tests.Core;
 
 [Collection("Global")]
 public class GameStateTests : GlobalTestBase

@@ -1,10 +1,10 @@
-using StairShot.Core;
 using StairShot.Engine.Storage;
-using StairShot.Online;
-using StairShot.Platform;
-using StairShot.UI;
+using StairShot.Game.Core;
+using StairShot.Game.Online;
+using StairShot.Game.Platform;
+using StairShot.Game.UI;
 
-namespace StairShot.Tests.Core;
+namespace StairShot.Game.Tests.Core;
 
 /// <summary>
 /// A clean process for each test: fresh settings store, no singletons, default

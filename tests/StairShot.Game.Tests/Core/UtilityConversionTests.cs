@@ -1,7 +1,7 @@
 using System.Numerics;
-using StairShot.Core;
+using StairShot.Game.Core;
 
-namespace StairShot.Tests.Core;
+namespace StairShot.Game.Tests.Core;
 
 public class UtilityConversionTests
 {

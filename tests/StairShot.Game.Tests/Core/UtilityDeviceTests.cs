@@ -1,8 +1,8 @@
-using StairShot.Core;
-using StairShot.Data;
-using StairShot.Tests.Data;
+using StairShot.Game.Core;
+using StairShot.Game.Data;
+using StairShot.Game.Tests.Data;
 
-namespace StairShot.Tests.Core;
+namespace StairShot.Game.Tests.Core;
 
 [Collection("Global")]
 public class UtilityDeviceTests : GlobalTestBase

@@ -1,7 +1,7 @@
 using System.Text.Json;
-using StairShot.Core;
+using StairShot.Game.Core;
 
-namespace StairShot.Tests.Core;
+namespace StairShot.Game.Tests.Core;
 
 public class UtilityJsonTests
 {

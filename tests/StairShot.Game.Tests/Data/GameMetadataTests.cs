@@ -1,8 +1,8 @@
-using StairShot.Core;
-using StairShot.Data;
-using StairShot.Tests.Core;
+using StairShot.Game.Core;
+using StairShot.Game.Data;
+using StairShot.Game.Tests.Core;
 
-namespace StairShot.Tests.Data;
+namespace StairShot.Game.Tests.Data;
 
 [Collection("Global")]
 public class GameMetadataTests : GlobalTestBase

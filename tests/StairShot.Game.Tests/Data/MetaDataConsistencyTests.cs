@@ -1,8 +1,8 @@
-using StairShot.Core;
-using StairShot.Data;
 using StairShot.Engine.IO;
+using StairShot.Game.Core;
+using StairShot.Game.Data;
 
-namespace StairShot.Tests.Data;
+namespace StairShot.Game.Tests.Data;
 
 /// <summary>A fact that runs only once the game assembly embeds the named resource.</summary>
 public sealed class RequiresEmbeddedFileFactAttribute : FactAttribute

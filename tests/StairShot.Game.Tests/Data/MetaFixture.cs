@@ -1,4 +1,4 @@
-namespace StairShot.Tests.Data;
+namespace StairShot.Game.Tests.Data;
 
 /// <summary>A small, complete meta file, block by block, for tests to reorder, drop or break.</summary>
 public static class MetaFixture

@@ -1,8 +1,8 @@
 using System.Numerics;
-using StairShot.Core;
-using StairShot.Data;
+using StairShot.Game.Core;
+using StairShot.Game.Data;
 
-namespace StairShot.Tests.Data;
+namespace StairShot.Game.Tests.Data;
 
 public class MetaGrammarTests
 {

@@ -1,10 +1,10 @@
 using System.Security.Cryptography;
-using StairShot.Core;
-using StairShot.Data;
-using StairShot.Online;
-using StairShot.Tests.Core;
+using StairShot.Game.Core;
+using StairShot.Game.Data;
+using StairShot.Game.Online;
+using StairShot.Game.Tests.Core;
 
-namespace StairShot.Tests.Data;
+namespace StairShot.Game.Tests.Data;
 
 [Collection("Global")]
 public class MetaLoaderTests : GlobalTestBase

@@ -3,7 +3,7 @@ using StairShot.Engine.Backend;
 using StairShot.Engine.Core;
 using StairShot.Engine.UI;
 
-namespace StairShot.Tests.Effects;
+namespace StairShot.Game.Tests.Effects;
 
 /// <summary>A headless engine with an empty scene and a canvas, stepped by hand in small frames.</summary>
 internal sealed class EffectsFixture : IDisposable

@@ -1,9 +1,9 @@
-using StairShot.Effects;
 using StairShot.Engine.Mathematics;
 using StairShot.Engine.Tweening;
 using StairShot.Engine.UI;
+using StairShot.Game.Effects;
 
-namespace StairShot.Tests.Effects;
+namespace StairShot.Game.Tests.Effects;
 
 public class FadeAlphaTests
 {

@@ -1,7 +1,7 @@
 using System.Numerics;
-using StairShot.Effects;
+using StairShot.Game.Effects;
 
-namespace StairShot.Tests.Effects;
+namespace StairShot.Game.Tests.Effects;
 
 public class ScaleAndRotateTests
 {

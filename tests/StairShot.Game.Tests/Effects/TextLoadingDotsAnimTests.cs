@@ -1,7 +1,7 @@
-using StairShot.Effects;
 using StairShot.Engine.UI;
+using StairShot.Game.Effects;
 
-namespace StairShot.Tests.Effects;
+namespace StairShot.Game.Tests.Effects;
 
 public class TextLoadingDotsAnimTests
 {

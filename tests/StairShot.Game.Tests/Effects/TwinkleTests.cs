@@ -1,9 +1,9 @@
 using System.Numerics;
-using StairShot.Effects;
 using StairShot.Engine.Core;
 using StairShot.Engine.UI;
+using StairShot.Game.Effects;
 
-namespace StairShot.Tests.Effects;
+namespace StairShot.Game.Tests.Effects;
 
 public class TwinkleTests
 {

@@ -1,11 +1,11 @@
-using StairShot.Audio;
-using StairShot.Core;
-using StairShot.Effects;
 using StairShot.Engine.Core;
 using StairShot.Engine.UI;
-using StairShot.Tests.Platform;
+using StairShot.Game.Audio;
+using StairShot.Game.Core;
+using StairShot.Game.Effects;
+using StairShot.Game.Tests.Platform;
 
-namespace StairShot.Tests.Effects;
+namespace StairShot.Game.Tests.Effects;
 
 [Collection("Global")]
 public class TypeWriterScriptTests : EngineTestBase

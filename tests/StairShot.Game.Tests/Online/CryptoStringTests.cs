@@ -1,9 +1,9 @@
 using System.Security.Cryptography;
 using System.Text;
-using StairShot.Online;
-using StairShot.Tests.Core;
+using StairShot.Game.Online;
+using StairShot.Game.Tests.Core;
 
-namespace StairShot.Tests.Online;
+namespace StairShot.Game.Tests.Online;
 
 [Collection("Global")]
 public class CryptoStringTests : GlobalTestBase

@@ -1,11 +1,11 @@
 using System.Text;
-using StairShot.Core;
-using StairShot.Data;
-using StairShot.Online;
-using StairShot.Tests.Core;
-using StairShot.Tests.Data;
+using StairShot.Game.Core;
+using StairShot.Game.Data;
+using StairShot.Game.Online;
+using StairShot.Game.Tests.Core;
+using StairShot.Game.Tests.Data;
 
-namespace StairShot.Tests.Online;
+namespace StairShot.Game.Tests.Online;
 
 [Collection("Global")]
 public class MetaDownloadTests : GlobalTestBase

@@ -1,7 +1,7 @@
-using StairShot.Core;
-using StairShot.Platform;
+using StairShot.Game.Core;
+using StairShot.Game.Platform;
 
-namespace StairShot.Tests.Platform;
+namespace StairShot.Game.Tests.Platform;
 
 [Collection("Global")]
 public class AndroidAgentTests : EngineTestBase

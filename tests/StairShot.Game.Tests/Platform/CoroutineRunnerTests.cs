@@ -1,8 +1,8 @@
 using System.Collections;
-using StairShot.Effects;
 using StairShot.Engine.Core;
+using StairShot.Game.Effects;
 
-namespace StairShot.Tests.Platform;
+namespace StairShot.Game.Tests.Platform;
 
 [Collection("Global")]
 public class CoroutineRunnerTests : EngineTestBase

@@ -1,9 +1,9 @@
 using StairShot.Engine.Audio;
 using StairShot.Engine.Backend;
 using StairShot.Engine.Core;
-using StairShot.Tests.Core;
+using StairShot.Game.Tests.Core;
 
-namespace StairShot.Tests.Platform;
+namespace StairShot.Game.Tests.Platform;
 
 /// <summary>
 /// A clean process (see <see cref="GlobalTestBase"/>) with a headless engine that

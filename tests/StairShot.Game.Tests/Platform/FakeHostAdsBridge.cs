@@ -1,6 +1,6 @@
-using StairShot.Platform;
+using StairShot.Game.Platform;
 
-namespace StairShot.Tests.Platform;
+namespace StairShot.Game.Tests.Platform;
 
 /// <summary>Records the calls it gets; answers only when told to, from a worker thread like a real host.</summary>
 public sealed class FakeHostAdsBridge : IHostAdsBridge

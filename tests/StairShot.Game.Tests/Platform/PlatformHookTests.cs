@@ -1,8 +1,8 @@
-using StairShot.Core;
-using StairShot.Platform;
-using StairShot.Tests.Core;
+using StairShot.Game.Core;
+using StairShot.Game.Platform;
+using StairShot.Game.Tests.Core;
 
-namespace StairShot.Tests.Platform;
+namespace StairShot.Game.Tests.Platform;
 
 [Collection("Global")]
 public class PlatformHookTests : GlobalTestBase

@@ -1,1 +1,0 @@
-namespace StairShot; internal static class Placeholder {}

@@ -1,0 +1,83 @@
+using StairShot.Engine.Core;
+using StairShot.Game.Core;
+
+namespace StairShot.Game.Platform;
+
+/// <summary>
+/// The ads host of the desktop build. There is no ad network: a rewarded video is a short
+/// in-window reward break with a countdown that then answers "watched"; an interstitial is a
+/// short break the player can skip; banner and page requests are only logged. With
+/// <see cref="FailRewardedVideos"/> every rewarded video answers "not available" at once,
+/// so the failure path can be played.
+/// </summary>
+public sealed class DesktopAdsBridge : IHostAdsBridge
+{
+    private readonly GameEngine engine;
+    private IHostMessageSink? messages;
+    private DesktopAdBreak? view;
+
+    public DesktopAdsBridge(GameEngine engine, bool failRewardedVideos = false)
+    {
+        this.engine = engine ?? throw new ArgumentNullException(nameof(engine));
+        FailRewardedVideos = failRewardedVideos;
+    }
+
+    public bool FailRewardedVideos { get; set; }
+
+    public float RewardSeconds { get; set; } = 3f;
+
+    public float InterstitialSeconds { get; set; } = 3f;
+
+    /// <summary>The banner the game asked for (nothing is drawn for it).</summary>
+    public bool BannerShown { get; private set; }
+
+    public bool BreakShowing => view is { IsAlive: true } v && v.Showing;
+
+    public void Init(AdsBridgeSettings settings, IHostMessageSink messages)
+    {
+        this.messages = messages ?? throw new ArgumentNullException(nameof(messages));
+        GameLog.Info($"Desktop ads host ready ({settings}); rewarded videos {(FailRewardedVideos ? "always fail" : "are reward breaks")}.");
+    }
+
+    public void ShowRewardedVideo()
+    {
+        if (FailRewardedVideos)
+        {
+            GameLog.Info("Desktop ads host: no rewarded video available.");
+            Answer("onFailRewardedVideo");
+            return;
+        }
+        View().Show(DesktopAdBreak.Kind.Reward, RewardSeconds, watched =>
+        {
+            Answer(watched ? "onCallRewardedVideo" : "onFailRewardedVideo");
+            Answer("onCloseRewardedVideo");
+        });
+    }
+
+    public void ShowInterstitial() => View().Show(DesktopAdBreak.Kind.Interstitial, InterstitialSeconds, null);
+
+    public void ShowBanner()
+    {
+        BannerShown = true;
+        GameLog.Info("Desktop ads host: banner shown.");
+    }
+
+    public void HideBanner()
+    {
+        BannerShown = false;
+        GameLog.Info("Desktop ads host: banner hidden.");
+    }
+
+    public void ShowUser() => GameLog.Info("Desktop ads host: the user page is not available on desktop.");
+
+    public void ShowPrivacy() => GameLog.Info("Desktop ads host: the privacy page is not available on desktop.");
+
+    private void Answer(string method) => messages?.SendMessage(AndroidAgent.ObjectName, method, "");
+
+    private DesktopAdBreak View()
+    {
+        if (view is { IsAlive: true }) return view;
+        view = DesktopAdBreak.Create(engine);
+        return view;
+    }
+}

@@ -1,0 +1,96 @@
+using StairShot.Game.Core;
+using StairShot.Game.Data;
+
+namespace StairShot.Game.UI;
+
+/// <summary>
+/// The two achievement chains (headshots, enemy kills): completion, flags and the
+/// lists the panel shows.
+/// </summary>
+public sealed class AchievementsController
+{
+    /// <summary>Shows the completion banner; the game scene's banner registers here.</summary>
+    public static Action<string>? ShowNotification { get; set; }
+
+    public bool isOpened;
+    public List<AchievementsData> headshotAchievements = new();
+    public List<AchievementsData> enemyKillsAchievements = new();
+
+    private static GameState State => GameState.SharedInstance;
+
+    private static GameMetadata Tables => GameController.SharedInstance.gameMetadata;
+
+    /// <summary>Builds the chain lists; the kill chain starts at the lowest kill id.</summary>
+    public void Open()
+    {
+        headshotAchievements = new List<AchievementsData>();
+        enemyKillsAchievements = new List<AchievementsData>();
+        foreach (var data in Tables.GetAllAchievements())
+        {
+            if (data.achievementType == AchievementType.Headshots)
+            {
+                headshotAchievements.Add(data);
+            }
+            else if (data.achievementType == AchievementType.enemyKills)
+            {
+                enemyKillsAchievements.Add(data);
+                if (State.CurrentEnemyKillsAchievementId == 0) State.CurrentEnemyKillsAchievementId = data.ID;
+            }
+        }
+        isOpened = true;
+    }
+
+    public void CloseView() => isOpened = false;
+
+    /// <summary>
+    /// Completes achievement <paramref name="Id"/> when its chain's counter reached the
+    /// target. Lowering the counter runs this check again for the next id, so a counter
+    /// covering several targets completes them all; banners show innermost first.
+    /// </summary>
+    public void CheckForAchievementCompleted(int Id)
+    {
+        if (Id >= Configs.maxAchievements) return;
+        if (!Tables.TryGetAchievementsData(Id, out var data))
+        {
+            GameLog.Warning($"Achievement {Id} is not in the achievements table.");
+            return;
+        }
+        switch (data.achievementType)
+        {
+            case AchievementType.enemyKills:
+                if (State.CurrentAchievementEnemyKills < data.targetScore) return;
+                SetAchievementCompleted(State.CurrentEnemyKillsAchievementId, AchievementType.enemyKills);
+                State.CurrentAchievementEnemyKills -= data.targetScore;
+                break;
+            case AchievementType.Headshots:
+                if (State.CurrentAchievementHeadshots < data.targetScore) return;
+                SetAchievementCompleted(State.CurrentHeadshotsAchievementId, AchievementType.Headshots);
+                State.CurrentAchievementHeadshots -= data.targetScore;
+                break;
+            default:
+                return;
+        }
+        ShowNotification?.Invoke(data.Name);
+    }
+
+    /// <summary>Moves the chain of <paramref name="type"/> to its next id and flags the achievement completed.</summary>
+    public void SetAchievementCompleted(int achievementId, AchievementType type)
+    {
+        if (type == AchievementType.Headshots) State.CurrentHeadshotsAchievementId += 1;
+        else State.CurrentEnemyKillsAchievementId += 1;
+        DatabaseManager.SetBool(Constants.IsAchievementCompletedKey + achievementId, true);
+    }
+
+    public bool isAchievementCompleted(int achievementId) =>
+        DatabaseManager.GetBool(Constants.IsAchievementCompletedKey + achievementId, false);
+
+    public bool isRewardClaimed(int id) =>
+        DatabaseManager.GetBool(Constants.IsAchievementRewardClaimedKey + id, false);
+
+    public void SetRewardClaimed(int achievementId) =>
+        DatabaseManager.SetBool(Constants.IsAchievementRewardClaimedKey + achievementId, true);
+
+    /// <summary>Achievements completed but not claimed: the settings badge.</summary>
+    public int GetUnClaimedAchievementsCount() =>
+        Tables.GetAllAchievements().Count(a => isAchievementCompleted(a.ID) && !isRewardClaimed(a.ID));
+}

@@ -1,0 +1,163 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using StairShot.Engine.Core;
+using StairShot.Engine.Graphics;
+using StairShot.Engine.Tweening;
+using StairShot.Game.Audio;
+using StairShot.Game.Core;
+using StairShot.Game.Play;
+
+namespace StairShot.Game.UI;
+
+/// <summary>
+/// Flies coins to the coin counter and credits them: the headshot burst and the reward count-up.
+/// The burst works in the collector's own space, which the scene lays out as world units around
+/// the camera's centre, so a world point taken relative to the camera lands where it is seen.
+/// </summary>
+public sealed class CoinCollectorView : Behaviour
+{
+    /// <summary>
+    /// The burst's flight takes its distance / 100 seconds, the distance counted in steps of this
+    /// many canvas pixels: about 0.6 s from the middle of the screen to the counter.
+    /// </summary>
+    public const float FlightDistanceUnitPixels = 10f;
+
+    public Transform finalPos = null!; // the coin counter icon
+    public List<GameObject> icons = new();
+    public Camera camera = null!;
+    public ObjectTemplate animCoin = null!;
+    public int animateRewardIntervals = 5;
+    public float animateRewardWaitDuration = 0.2f;
+    public int NumberOfCoinsToMove = 5;
+    public float moveCoinsDuration = 0.3f;
+    public float moveCoinsDelay = 0.1f;
+
+    /// <summary>Routine to run on this component: coins burst from a world point and fly to the counter, each adding one coin when asked.</summary>
+    public IEnumerator IAnimateCoins(int coins, Vector3 initialPos, bool addToGameState)
+    {
+        var main = Camera.GetMain(Engine);
+        float cameraY = main != null ? main.Transform.Position.Y : 0f;
+        var p = new Vector3(initialPos.X, initialPos.Y - cameraY + 1.25f, initialPos.Z);
+        var target = CounterInOwnSpace();
+        float flightTime = CanvasDistance(p, target) / FlightDistanceUnitPixels / 100f;
+        SoundController.Instance.PlayCoinsSpillSound(1f);
+
+        // More coins than icons: the icons carry the extra coins between them, so the whole amount still arrives.
+        int flights = Math.Min(coins, icons.Count);
+        if (coins > 0 && flights == 0)
+        {
+            GameLog.Warning("The coin collector has no coin icons; the coins are credited at once.");
+            if (addToGameState) GameState.SharedInstance.AddCoins(coins);
+            yield break;
+        }
+        for (int k = 0; k < flights; k++)
+        {
+            p.X += GetCoinOffset(k);
+            int share = coins / flights + (k < coins % flights ? 1 : 0);
+            Launch(icons[k], p, target, flightTime, addToGameState ? share : 0);
+            yield return new WaitForSeconds(0.1f);
+        }
+    }
+
+    /// <summary>Starts the coin fly, crediting the coins.</summary>
+    public void animateCoins(int coins, Vector3 initialPos) => StartCoroutine(IAnimateCoins(coins, initialPos, true));
+
+    /// <summary>Starts the reward count-up from <paramref name="startingPos"/>.</summary>
+    public void AnimateReward(int reward, Vector3 startingPos) => StartCoroutine(AnimateRewardCoroutine(reward, startingPos));
+
+    /// <summary>Routine: adds the reward in a few steps while the coin text counts up.</summary>
+    public IEnumerator AnimateRewardCoroutine(int count, Vector3 animStartPos)
+    {
+        var state = GameState.SharedInstance;
+        int steps = Math.Max(0, Math.Min(animateRewardIntervals, count));
+        int perStep = steps > 0 ? count / steps : 0;
+        int added = 0;
+        var text = ScreenSwitch.Current?.mainMenuViewController?.coinsText;
+        StartCoroutine(MoveCoins(animStartPos, finalPos.Position));
+        for (int i = 0; i < steps; i++)
+        {
+            state.AddCoins(perStep);
+            added += perStep;
+            SoundController.Instance.PlayCoinsCollectionSound(0.6f);
+            yield return new WaitForSeconds(animateRewardWaitDuration);
+            if (text != null) text.Value = state.Coins.ToString(CultureInfo.InvariantCulture);
+        }
+        state.AddCoins(count - added);
+        if (text != null) text.Value = state.Coins.ToString(CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>Routine: launches the count-up's flying coins one after another.</summary>
+    public IEnumerator MoveCoins(Vector3 animStartPos, Vector3 animTargetPos)
+    {
+        for (int i = 0; i < NumberOfCoinsToMove; i++)
+        {
+            if (animCoin != null)
+            {
+                var coin = animCoin.Instantiate(GameObject.Scene, Transform);
+                coin.Transform.LocalScale = Vector3.One;
+                coin.Transform.Position = animStartPos;
+                var mover = coin.GetComponent<MoveToWards>();
+                if (mover != null && coin.ActiveInHierarchy) mover.StartCoroutine(mover.MoveToPosition(animTargetPos, moveCoinsDuration));
+            }
+            yield return new WaitForSeconds(moveCoinsDelay);
+        }
+    }
+
+    /// <summary>Pulses the coin counter once.</summary>
+    public void AnimateCoin()
+    {
+        if (finalPos == null) return;
+        Engine.Tweens.Sequence(finalPos)
+            .Append(finalPos.TweenScale(1.2f, 0.2f))
+            .Append(finalPos.TweenScale(1f, 0.2f));
+    }
+
+    /// <summary>Sideways offset of the n-th coin of a burst.</summary>
+    public float GetCoinOffset(int count) => count switch
+    {
+        1 => 0.2f,
+        2 => -0.2f,
+        3 => 0.4f,
+        4 => -0.4f,
+        _ => 0f,
+    };
+
+    private void Launch(GameObject icon, Vector3 from, Vector3 to, float duration, int credit)
+    {
+        var t = icon.Transform;
+        // A second burst reuses the icons: a coin still flying on this one arrives at once, so none is lost.
+        t.KillTweens(complete: true);
+        t.LocalPosition = from;
+        t.LocalScale = new Vector3(0.8f);
+        icon.SetActive(true);
+        Span<Vector2> path = [new(from.X, from.Y), new(to.X, to.Y)];
+        Engine.Tweens.Path(() => new Vector2(t.LocalPosition.X, t.LocalPosition.Y),
+                v => t.LocalPosition = new Vector3(v, from.Z), path, duration)
+            .SetTarget(t)
+            .OnComplete(() =>
+            {
+                AnimateCoin();
+                icon.SetActive(false);
+                SoundController.Instance.PlayCoinsCollectionSound(0.6f);
+                if (credit > 0) GameState.SharedInstance.AddCoins(credit);
+            });
+    }
+
+    /// <summary>The counter's position in this collector's space.</summary>
+    private Vector3 CounterInOwnSpace()
+    {
+        if (finalPos == null) return Vector3.Zero;
+        var world = finalPos.Position;
+        var local = Transform.InverseTransformPoint(new Vector2(world.X, world.Y));
+        return new Vector3(local, 0f);
+    }
+
+    /// <summary>Distance between two points of this space as seen on the canvas.</summary>
+    private float CanvasDistance(Vector3 a, Vector3 b)
+    {
+        var wa = Transform.TransformPoint(new Vector2(a.X, a.Y));
+        var wb = Transform.TransformPoint(new Vector2(b.X, b.Y));
+        return Vector2.Distance(wa, wb);
+    }
+}

@@ -1,0 +1,32 @@
+using StairShot.Game.Core;
+
+namespace StairShot.Game.UI;
+
+/// <summary>What opening, closing and the back key do for one screen; a missing action does nothing.</summary>
+internal readonly record struct ScreenRoute(Action? Open, Action? Close, Action? Back);
+
+/// <summary>The screen table: each screen's controller operations.</summary>
+internal static class ScreenRoutes
+{
+    public static ScreenRoute For(Views view, ViewController screens)
+    {
+        var c = GameController.SharedInstance;
+        return view switch
+        {
+            Views.GamePlay => new(c.gamePlayController.Open, c.gamePlayController.CloseView, null),
+            Views.MainMenu => new(c.mainMenuController.Open, c.mainMenuController.CloseView, c.mainMenuController.BackButtonPress),
+            Views.ReviveGame => new(c.reviveGameController.Open, c.reviveGameController.CloseView, c.reviveGameController.BackButtonPress),
+            Views.GameOver => new(c.gameOverController.Open, c.gameOverController.CloseView, c.gameOverController.BackButtonPress),
+            Views.GunStore => new(c.gunStoreController.Open, c.gunStoreController.CloseView, c.gunStoreController.BackButtonPress),
+            Views.HerosStore => new(c.herosStoreController.Open, c.herosStoreController.CloseView, c.herosStoreController.BackButtonPress),
+            Views.Shop => new(c.shopController.Open, c.shopController.CloseView, c.shopController.BackButtonPress),
+            Views.Settings => new(c.settingsController.Open, c.settingsController.CloseView, c.settingsController.BackButtonPress),
+            Views.AppRating => new(c.appRatingController.Open, c.appRatingController.CloseView, null),
+            Views.Missions => new(c.missionsController.Open, c.missionsController.CloseView, null),
+            Views.Warning => new(() => screens.warningViewController?.Open(), () => screens.warningViewController?.Close(), null),
+            Views.Leaderboards => new(() => c.leaderboardsController.Open(), c.leaderboardsController.CloseView, c.leaderboardsController.CloseView),
+            Views.Achievements => new(null, null, c.achievementsController.CloseView),
+            _ => default,
+        };
+    }
+}

@@ -1,0 +1,48 @@
+using StairShot.Engine.Core;
+using StairShot.Engine.Graphics;
+using StairShot.Game.Core;
+using StairShot.Game.Play;
+
+namespace StairShot.Game.UI;
+
+/// <summary>How the screens and their controllers reach the scene's screen switch and its shared pictures.</summary>
+internal static class ScreenSwitch
+{
+    /// <summary>
+    /// The play driver's screen switch. A scene without a wired driver (a tool scene, a test
+    /// fixture) falls back to the first live switch of the loaded scenes.
+    /// </summary>
+    public static ViewController? Current
+    {
+        get
+        {
+            if (GameViewController.Instance?.viewController is { IsAlive: true } wired) return wired;
+            var found = GameEngine.Current?.Scenes.FindFirstObjectOfType<ViewController>(includeInactive: true);
+            return found is { IsAlive: true } ? found : null;
+        }
+    }
+
+    /// <summary>
+    /// The menu background for the boss of the current classic level: entry (enemy id − 1)
+    /// modulo the set. Missing level data shows the first picture rather than failing the screen.
+    /// </summary>
+    public static Sprite? UiBackground(UIIconsRef? icons)
+    {
+        if (icons == null || icons.uiBg.Length == 0) return null;
+        return icons.uiBg[Utility.WrapIndex(ClassicEnemyId() - 1, icons.uiBg.Length)];
+    }
+
+    /// <summary>The final enemy of the current classic level, or 1 (the first theme) when the tables lack it.</summary>
+    public static int ClassicEnemyId()
+    {
+        try
+        {
+            return GameController.SharedInstance.gameMetadata.GetEnemyIdAtLevelClassicMode(GameState.SharedInstance.Level);
+        }
+        catch (KeyNotFoundException e)
+        {
+            GameLog.Warning("No classic level record for the screen background: " + e.Message);
+            return 1;
+        }
+    }
+}

@@ -1,0 +1,199 @@
+using System.Globalization;
+using System.Numerics;
+using StairShot.Engine.Core;
+using StairShot.Engine.Mathematics;
+using StairShot.Engine.Tweening;
+using StairShot.Engine.UI;
+using StairShot.Game.Core;
+using StairShot.Game.Play;
+
+namespace StairShot.Game.UI;
+
+/// <summary>
+/// The screen switch of the game scene: opens and closes screens through their
+/// controllers, routes the back key, and owns the floater, headshot banner, coin text and level bar.
+/// </summary>
+public sealed class ViewController : Behaviour
+{
+    public CoinCollectorView coinCollectorView = null!;
+    public MainMenuViewController mainMenuViewController = null!;
+    public GamePlayViewController gamePlayViewController = null!;
+    public ReviveGameViewController reviveGameViewController = null!;
+    public GameOverViewController gameOverViewController = null!;
+    public GunStoreViewController gunStoreViewController = null!;
+    public HerosStoreViewController herosStoreViewController = null!;
+    public InfoDialogController infoDialogController = null!;
+    public ShopViewController shopViewController = null!;
+    public SettingsViewController settingsViewController = null!;
+    public AppRatingViewController appRatingViewController = null!;
+    public MissionsViewController missionsViewController = null!;
+    public MissionRewardDialogView missionRewardDialogView = null!;
+    public MissionCompleteDialogController missionCompleteDialogController = null!;
+    public WarningItemViewController warningItemViewController = null!;
+    public WarningViewController warningViewController = null!;
+    public TutorialViewController tutorialViewController = null!;
+    public LeaderboardsViewController leaderboardsViewController = null!;
+    public AchievementsViewController achievementsViewController = null!;
+    public AchievementNotificationController achievementNotificationController = null!;
+    public TimerViewController timerViewController = null!;
+    public UIIconsRef iconsRef = null!;
+    public Text CoinsText = null!;
+    public Views currentView = Views.None;
+    public Text headShot = null!;
+    public Text floaterText = null!;
+    public GameObject levelSlider = null!;
+    public Sequence? headShotSeq;
+    public Sequence? mySequence;
+
+    /// <summary>Replaces the screen table (tests record the controller calls through it).</summary>
+    internal Func<Views, ScreenRoute>? routes;
+
+    private ScreenRoute Route(Views view) => routes?.Invoke(view) ?? ScreenRoutes.For(view, this);
+
+    /// <summary>Switches to <paramref name="view"/>, closing the current screen unless the new one lies over it.</summary>
+    public void OpenView(Views view)
+    {
+        if (view == currentView) return;
+        if (view == Views.GunStore && currentView == Views.GamePlay)
+        {
+            // The store opened from the weak-gun warning lies over the running level.
+            Route(view).Open?.Invoke();
+            currentView = Views.GunStore;
+            return;
+        }
+        if (currentView != Views.None)
+        {
+            if (view == Views.ReviveGame)
+            {
+                Route(view).Open?.Invoke();
+                currentView = Views.ReviveGame;
+                return;
+            }
+            if (view == Views.AppRating)
+            {
+                Route(view).Open?.Invoke();
+                return;
+            }
+            CloseView(currentView);
+        }
+        Route(view).Open?.Invoke();
+        if (view != Views.AppRating) currentView = view;
+    }
+
+    /// <summary>Closes <paramref name="view"/> through its controller and clears the current screen.</summary>
+    public void CloseView(Views view)
+    {
+        Route(view).Close?.Invoke();
+        if (view == Views.AppRating) return;
+        currentView = Views.None;
+    }
+
+    /// <summary>The back key: rating dialog first, then the info dialog, then the current screen.</summary>
+    public void BackButtonPress()
+    {
+        var controllers = GameController.SharedInstance;
+        if (AppRatingViewOpened())
+        {
+            controllers.appRatingController.BackButtonPress();
+            return;
+        }
+        if (infoDialogController != null && infoDialogController.isOpened())
+        {
+            infoDialogController.Close();
+            return;
+        }
+        // Panels opened over a screen keep that screen current; the key closes the panel
+        // rather than acting on the screen under it (which on the main menu would quit).
+        if (IsShown(leaderboardsViewController))
+        {
+            controllers.leaderboardsController.CloseView();
+            return;
+        }
+        if (IsShown(achievementsViewController))
+        {
+            achievementsViewController.CloseView();
+            return;
+        }
+        Route(currentView).Back?.Invoke();
+    }
+
+    /// <summary>True while the app-rating dialog is shown.</summary>
+    public bool AppRatingViewOpened() => GameController.SharedInstance.appRatingController.IsOpen();
+
+    /// <summary>True while the weak-gun warning dialog is shown.</summary>
+    public bool WarningPopupOpened() => IsShown(warningViewController);
+
+    /// <summary>True while a dialog that blocks play taps is shown.</summary>
+    public bool AnyDailogOpened() => WarningPopupOpened() || AppRatingViewOpened();
+
+    /// <summary>Shows the headshot banner with the current streak.</summary>
+    public void HeadShotUI()
+    {
+        if (headShot == null) return;
+        var t = headShot.Transform;
+        t.KillTweens();
+        if (headShotSeq != null)
+        {
+            headShotSeq.Kill();
+            headShotSeq = null;
+        }
+        int streak = GameState.SharedInstance.headShotCount;
+        headShot.Value = "爆头" + (streak > 1 ? " x" + streak.ToString(CultureInfo.InvariantCulture) : "!");
+        t.LocalScale = Vector3.Zero;
+        headShot.Color = Color.White;
+        t.LocalPosition = new Vector3(0f, 250f, 0f);
+        t.TweenLocalMoveY(350f, 1.5f).SetEase(Ease.OutCubic);
+        headShotSeq = Engine.Tweens.Sequence(this)
+            .Append(t.TweenScale(new Vector3(1.25f, 1.25f, 1f), 1f).SetEase(Ease.OutCubic))
+            .AppendInterval(0.25f)
+            .Append(headShot.TweenFade(0f, 0.25f));
+    }
+
+    /// <summary>Shows a floating message for two seconds, replacing one still on screen.</summary>
+    public void ShowFloater(string text)
+    {
+        if (floaterText == null) return;
+        var t = floaterText.Transform;
+        if (mySequence is { IsActive: true })
+        {
+            t.KillTweens();
+            floaterText.KillTweens();
+            mySequence.Kill();
+            mySequence = null;
+        }
+        floaterText.Value = text;
+        t.LocalScale = Vector3.Zero;
+        floaterText.Color = new Color(1f, 1f, 1f, 1f);
+        t.LocalPosition = new Vector3(0f, 100f, 0f);
+        t.TweenLocalMoveY(200f, 1.5f).SetEase(Ease.OutCubic);
+        floaterText.GameObject.SetActive(true);
+        Sequence? sequence = null;
+        sequence = Engine.Tweens.Sequence(this)
+            .Append(t.TweenScale(Vector3.One, 0.25f))
+            .AppendInterval(1.25f)
+            .Append(floaterText.TweenFade(0f, 0.5f))
+            .AppendCallback(() =>
+            {
+                floaterText.GameObject.SetActive(false);
+                if (mySequence == sequence) mySequence = null;
+            });
+        mySequence = sequence;
+    }
+
+    /// <summary>Writes the player's coins into the menu coin counter.</summary>
+    public void RefreshCoinsText()
+    {
+        if (CoinsText != null) CoinsText.Value = GameState.SharedInstance.Coins.ToString(CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>Starts the tutorial overlay's routine.</summary>
+    public void ShowTutorialView()
+    {
+        if (tutorialViewController != null) StartCoroutine(tutorialViewController.showTutorial());
+    }
+
+    /// <summary>Shows or hides the level progress bar.</summary>
+    public void ShowLevelBar(bool show) => levelSlider?.SetActive(show);
+
+    private static bool IsShown(Behaviour? view) => view is { IsAlive: true } && view.GameObject.ActiveSelf;
+}

@@ -1,0 +1,152 @@
+using System.Reflection;
+using StairShot.Engine.Core;
+using StairShot.Engine.UI;
+using StairShot.Game.Art;
+using StairShot.Game.Core;
+using StairShot.Game.Tests.UI;
+using StairShot.Game.UI;
+
+namespace StairShot.Game.Tests.Scenes;
+
+[Collection("Global")]
+public class ScreenPartsTests : ScreensTestBase
+{
+    [Fact]
+    public void EverySettingOfTheScreenSwitchIsWired()
+    {
+        var missing = typeof(ViewController).GetFields(BindingFlags.Public | BindingFlags.Instance)
+            .Where(f => f.Name is not (nameof(ViewController.headShotSeq) or nameof(ViewController.mySequence)))
+            .Where(f => f.GetValue(Screens) == null)
+            .Select(f => f.Name);
+
+        Assert.Empty(missing);
+    }
+
+    [Fact]
+    public void EveryScreenAndDialogStartsHidden()
+    {
+        var screens = new Behaviour[]
+        {
+            Screens.mainMenuViewController, Screens.gamePlayViewController, Screens.reviveGameViewController,
+            Screens.gameOverViewController, Screens.gunStoreViewController, Screens.herosStoreViewController,
+            Screens.infoDialogController, Screens.shopViewController, Screens.settingsViewController,
+            Screens.appRatingViewController, Screens.missionsViewController, Screens.missionRewardDialogView,
+            Screens.missionCompleteDialogController, Screens.warningViewController, Screens.tutorialViewController,
+            Screens.leaderboardsViewController, Screens.achievementsViewController,
+        };
+
+        Assert.All(screens, s => Assert.False(s.GameObject.ActiveInHierarchy, s.GameObject.Name));
+        Assert.Equal(Views.None, Screens.currentView);
+        Assert.False(Screens.floaterText.GameObject.ActiveSelf);
+        Assert.Equal(0f, Screens.headShot.Alpha);
+    }
+
+    [Fact]
+    public void TheIconSetComesFromTheSharedArt()
+    {
+        var art = ArtCatalog.Shared;
+        var icons = Screens.iconsRef;
+
+        Assert.Equal(art.Bg, icons.bg);
+        Assert.Equal(art.BgBuildings, icons.bgBuildings);
+        Assert.Equal(art.UiBg, icons.uiBg);
+        Assert.Equal(art.Guns, icons.guns);
+        Assert.Equal(art.Bullets, icons.bullets);
+        Assert.Equal(art.ShopItemsImage, icons.ShopItemsImage);
+        Assert.Equal(art.HeroImages, icons.HeroImages);
+        Assert.Equal(art.EnemyImages, icons.EnemyImages);
+        Assert.Same(art.HeroGadgetPlaceholder, icons.heroGadgetPlacholdeHolder);
+    }
+
+    [Fact]
+    public void TheCoinCounterIsSharedByTheHudAndTheMenusAndIsWhereCoinsFly()
+    {
+        Assert.Same(Screens.CoinsText, Screens.gamePlayViewController.coinsText);
+        Assert.Same(Screens.CoinsText, Screens.mainMenuViewController.coinsText);
+        Assert.Same(Screens.levelSlider, Screens.gamePlayViewController.levelSlider.GameObject);
+        Assert.True(Screens.coinCollectorView.finalPos.GameObject.ActiveInHierarchy);
+        Assert.True(Screens.coinCollectorView.icons.Count >= 8);
+    }
+
+    [Fact]
+    public void DecorationsOverPlayDoNotCatchTaps()
+    {
+        Screens.gamePlayViewController.enemiesAtLevel = 3;
+        Screens.gamePlayViewController.GameObject.SetActive(true);
+        Screens.ShowFloater("hello");
+        Screens.HeadShotUI();
+        UiSystem.Get(Engine)!.UpdateLayout();
+
+        var catching = new List<Graphic>();
+        Screens.GameObject.GetComponentsInChildren(catching);
+        var blockers = catching
+            .Where(g => g.RaycastTarget && g.IsActiveAndEnabled && g.GetComponentInParent<Button>() == null)
+            .Select(g => g.GameObject.Name);
+
+        Assert.Empty(blockers);
+    }
+
+    [Fact]
+    public void TheInfoDialogTitlesAndClosesWithItsAnimation()
+    {
+        var info = Screens.infoDialogController;
+        var panel = info.GetComponent<PlaceholderPanel>()!;
+
+        info.Show("Coins are too few.");
+        Assert.Equal(InfoDialogController.DefaultTitle, panel.title!.Value);
+        info.Show("注意!", "Still too few.");
+        Assert.Equal(("注意!", "Still too few."), (panel.title.Value, panel.message!.Value));
+        Frames(5);
+        Assert.Equal(200f / 255f, panel.backdrop!.Alpha, 3);
+
+        info.Close();
+        Assert.True(info.isOpened());
+        Frames(5);
+        Assert.False(info.isOpened());
+    }
+
+    [Fact]
+    public void TheWarningStoreButtonOpensTheGunStoreOverPlay()
+    {
+        Screens.OpenView(Views.GamePlay);
+        Screens.warningViewController.Open();
+
+        Screens.warningViewController.onPressShopBtn();
+        Frames(5);
+
+        Assert.Equal(Views.GunStore, Screens.currentView);
+        Assert.False(State.gunStoreOpenFromMainMenu);
+        Assert.True(Shown(Screens.gunStoreViewController));
+        Assert.False(Screens.WarningPopupOpened());
+    }
+
+    [Fact]
+    public void TheSettingsRanksButtonOpensTheLeaderboardOverSettings()
+    {
+        Screens.OpenView(Views.Settings);
+
+        Screens.settingsViewController.OpenLeaderboardsClicked();
+
+        Assert.True(Shown(Screens.leaderboardsViewController));
+        Assert.Equal(Views.Settings, Screens.currentView);
+        Assert.True(Controllers.settingsController.isOpen);
+    }
+
+    [Theory]
+    [InlineData(GamePlayState.k_moveHero, true)]
+    [InlineData(GamePlayState.k_aimHero, false)]
+    public void TheTutorialTakesTheFirstTapOnceTheHeroAims(GamePlayState state, bool stillShown)
+    {
+        State.mode = GameModes.classicMode;
+        Screens.gamePlayViewController.GameObject.SetActive(true);
+        Screens.ShowTutorialView();
+        Seconds(1.1f);
+        Assert.True(Shown(Screens.tutorialViewController));
+        State.gamePlayState = state;
+
+        Screens.tutorialViewController.OnTapScreen();
+
+        Assert.Equal(stillShown, Shown(Screens.tutorialViewController));
+        Assert.Equal(stillShown, State.TutorialShown);
+    }
+}

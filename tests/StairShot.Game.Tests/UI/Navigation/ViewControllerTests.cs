@@ -1,0 +1,208 @@
+using System.Numerics;
+using StairShot.Game.Core;
+
+namespace StairShot.Game.Tests.UI;
+
+[Collection("Global")]
+public class ViewControllerTests : ScreensTestBase
+{
+    public static TheoryData<Views, Views, string[], Views> Switches => new()
+    {
+        { Views.None, Views.MainMenu, ["open MainMenu"], Views.MainMenu },
+        { Views.MainMenu, Views.MainMenu, [], Views.MainMenu },
+        { Views.MainMenu, Views.GamePlay, ["close MainMenu", "open GamePlay"], Views.GamePlay },
+        { Views.GamePlay, Views.GunStore, ["open GunStore"], Views.GunStore },
+        { Views.MainMenu, Views.GunStore, ["close MainMenu", "open GunStore"], Views.GunStore },
+        { Views.GamePlay, Views.ReviveGame, ["open ReviveGame"], Views.ReviveGame },
+        { Views.None, Views.ReviveGame, ["open ReviveGame"], Views.ReviveGame },
+        { Views.ReviveGame, Views.GameOver, ["close ReviveGame", "open GameOver"], Views.GameOver },
+        { Views.ReviveGame, Views.GamePlay, ["close ReviveGame", "open GamePlay"], Views.GamePlay },
+        { Views.GameOver, Views.AppRating, ["open AppRating"], Views.GameOver },
+        { Views.None, Views.AppRating, ["open AppRating"], Views.None },
+        { Views.MainMenu, Views.Achievements, ["close MainMenu"], Views.Achievements },
+        { Views.Settings, Views.MainMenu, ["close Settings", "open MainMenu"], Views.MainMenu },
+        { Views.MainMenu, Views.Warning, ["close MainMenu", "open Warning"], Views.Warning },
+        { Views.GameOver, Views.Leaderboards, ["close GameOver", "open Leaderboards"], Views.Leaderboards },
+    };
+
+    [Theory]
+    [MemberData(nameof(Switches))]
+    public void OpenViewFollowsTheScreenTable(Views current, Views requested, string[] calls, Views after)
+    {
+        var recorded = RecordRoutes();
+        Screens.currentView = current;
+
+        Screens.OpenView(requested);
+
+        Assert.Equal(calls, recorded);
+        Assert.Equal(after, Screens.currentView);
+    }
+
+    [Theory]
+    [InlineData(Views.GunStore, Views.GunStore, "close GunStore", Views.None)]
+    [InlineData(Views.GamePlay, Views.AppRating, "close AppRating", Views.GamePlay)]
+    [InlineData(Views.MainMenu, Views.Achievements, null, Views.None)]
+    public void CloseViewClosesThroughTheControllerAndClearsTheScreenExceptForTheRatingDialog(Views current, Views closed, string? call, Views after)
+    {
+        var recorded = RecordRoutes();
+        Screens.currentView = current;
+
+        Screens.CloseView(closed);
+
+        Assert.Equal(call == null ? [] : [call], recorded);
+        Assert.Equal(after, Screens.currentView);
+    }
+
+    [Theory]
+    [InlineData(Views.MainMenu, "back MainMenu")]
+    [InlineData(Views.ReviveGame, "back ReviveGame")]
+    [InlineData(Views.GameOver, "back GameOver")]
+    [InlineData(Views.GunStore, "back GunStore")]
+    [InlineData(Views.HerosStore, "back HerosStore")]
+    [InlineData(Views.Shop, "back Shop")]
+    [InlineData(Views.Settings, "back Settings")]
+    [InlineData(Views.Leaderboards, "back Leaderboards")]
+    [InlineData(Views.Achievements, "back Achievements")]
+    [InlineData(Views.GamePlay, null)]
+    [InlineData(Views.Missions, null)]
+    [InlineData(Views.Warning, null)]
+    [InlineData(Views.None, null)]
+    public void BackKeyGoesToTheCurrentScreen(Views current, string? call)
+    {
+        var recorded = RecordRoutes();
+        Screens.currentView = current;
+
+        Screens.BackButtonPress();
+
+        Assert.Equal(call == null ? [] : [call], recorded);
+        Assert.Equal(current, Screens.currentView);
+    }
+
+    [Fact]
+    public void BackKeyClosesTheRatingDialogFirstEvenOverTheInfoDialog()
+    {
+        var recorded = RecordRoutes();
+        Screens.currentView = Views.MainMenu;
+        Controllers.appRatingController.Open();
+        Screens.infoDialogController.Show("message");
+        Frames(10);
+
+        Screens.BackButtonPress();
+        Frames(10);
+
+        Assert.False(Shown(Screens.appRatingViewController));
+        Assert.True(Screens.infoDialogController.isOpened());
+        Assert.Empty(recorded);
+
+        Screens.BackButtonPress();
+        Frames(10);
+        Assert.False(Screens.infoDialogController.isOpened());
+        Assert.Empty(recorded);
+    }
+
+    [Fact]
+    public void BackKeyOverAPanelOnTheMainMenuClosesThePanelInsteadOfQuitting()
+    {
+        Screens.OpenView(Views.MainMenu);
+        Controllers.leaderboardsController.Open();
+
+        Screens.BackButtonPress();
+
+        Assert.False(Shown(Screens.leaderboardsViewController));
+        Assert.False(Engine.IsQuitRequested);
+        Screens.BackButtonPress();
+        Assert.True(Engine.IsQuitRequested);
+    }
+
+    [Theory]
+    [InlineData(false, false, false)]
+    [InlineData(true, false, true)]
+    [InlineData(false, true, true)]
+    public void DialogsThatBlockPlayTaps(bool warning, bool rating, bool blocked)
+    {
+        if (warning) Screens.warningViewController.Open();
+        if (rating) Screens.OpenView(Views.AppRating);
+
+        Assert.Equal(warning, Screens.WarningPopupOpened());
+        Assert.Equal(rating, Screens.AppRatingViewOpened());
+        Assert.Equal(blocked, Screens.AnyDailogOpened());
+    }
+
+    [Fact]
+    public void ClosedDialogsStopBlockingOnceTheirScaleDownEnds()
+    {
+        Screens.warningViewController.Open();
+        Frames(5);
+        Screens.warningViewController.Close();
+        Assert.True(Screens.AnyDailogOpened());
+
+        Frames(10);
+
+        Assert.False(Screens.AnyDailogOpened());
+    }
+
+    [Theory]
+    [InlineData(0, "爆头!")]
+    [InlineData(1, "爆头!")]
+    [InlineData(2, "爆头 x2")]
+    [InlineData(3, "爆头 x3")]
+    public void HeadshotBannerShowsTheStreak(int streak, string text)
+    {
+        State.headShotCount = streak;
+
+        Screens.HeadShotUI();
+
+        Assert.Equal(text, Screens.headShot.Value);
+    }
+
+    [Fact]
+    public void HeadshotBannerRisesGrowsAndFadesWithoutHidingItsObject()
+    {
+        Screens.HeadShotUI();
+        Assert.Equal(new Vector3(0f, 250f, 0f), Screens.headShot.Transform.LocalPosition);
+        Assert.Equal(1f, Screens.headShot.Alpha);
+
+        Seconds(1.7f);
+
+        var t = Screens.headShot.Transform;
+        Assert.Equal(350f, t.LocalPosition.Y, 2);
+        Assert.Equal(new Vector3(1.25f, 1.25f, 1f), t.LocalScale);
+        Assert.Equal(0f, Screens.headShot.Alpha, 3);
+        Assert.True(Screens.headShot.GameObject.ActiveSelf);
+        Assert.False(Screens.headShotSeq!.IsActive);
+    }
+
+    [Fact]
+    public void ANewFloaterReplacesTheOldOneAndStaysTwoSeconds()
+    {
+        Screens.ShowFloater("first");
+        Seconds(0.5f);
+
+        Screens.ShowFloater("second");
+
+        var floater = Screens.floaterText;
+        Assert.Equal("second", floater.Value);
+        Assert.True(floater.GameObject.ActiveSelf);
+        Assert.Equal(1f, floater.Alpha);
+        Seconds(1.9f);
+        Assert.True(floater.GameObject.ActiveSelf);
+        Assert.Equal(200f, floater.Transform.LocalPosition.Y, 2);
+        Seconds(0.2f);
+        Assert.False(floater.GameObject.ActiveSelf);
+        Assert.Null(Screens.mySequence);
+    }
+
+    [Fact]
+    public void CoinTextAndLevelBar()
+    {
+        State.Coins = 345;
+
+        Screens.RefreshCoinsText();
+        Screens.ShowLevelBar(false);
+
+        Assert.Equal("345", Screens.CoinsText.Value);
+        Assert.False(Screens.levelSlider.ActiveSelf);
+        Screens.ShowLevelBar(true);
+        Assert.True(Screens.levelSlider.ActiveSelf);
+    }
+}
