@@ -64,7 +64,7 @@ public static class BackendApp
 
         services.AddRateLimiter(o =>
         {
-            o.AddPolicy(RateLimits.Player, ctx => Partition(ctx.Items[Http.PlayerItem] as long? ?? -1, SettingsOf(ctx).PlayerLimit));
+            o.AddPolicy(RateLimits.Player, ctx => Partition(Http.PlayerOrNull(ctx) ?? -1, SettingsOf(ctx).PlayerLimit));
             o.AddPolicy(RateLimits.Login, ctx => Partition(RemoteOf(ctx), SettingsOf(ctx).LoginLimit));
             o.AddPolicy(RateLimits.Anonymous, ctx => Partition(RemoteOf(ctx), SettingsOf(ctx).AnonymousLimit));
             o.OnRejected = async (rejected, ct) =>
@@ -155,7 +155,7 @@ public static class BackendApp
                 await Http.WriteErrorAsync(ctx, 401, ErrorCodes.InvalidSession, "The session ticket is missing, unknown or expired; log in again.");
                 return;
             }
-            ctx.Items[Http.PlayerItem] = player;
+            ctx.Features.Set(new PlayerFeature(player));
         }
         else if (endpoint?.Metadata.GetMetadata<RequiresOperator>() != null)
         {

@@ -16,10 +16,6 @@ public sealed record StatisticsRequest(List<StatisticValue>? Statistics);
 
 public sealed record StatisticsResponse(List<StatisticValue> Statistics);
 
-public sealed record LeaderboardEntry(string PlayerId, string? DisplayName, long Value, long Position);
-
-public sealed record LeaderboardResponse(string Statistic, long Total, long Start, List<LeaderboardEntry> Entries, LeaderboardEntry? Player);
-
 public sealed record DisplayNameRequest(string? DisplayName);
 
 public sealed record DisplayNameResponse(string DisplayName);
@@ -41,7 +37,6 @@ public sealed record HealthResponse(string Status, string Engine);
 [JsonSerializable(typeof(AccountResponse))]
 [JsonSerializable(typeof(StatisticsRequest))]
 [JsonSerializable(typeof(StatisticsResponse))]
-[JsonSerializable(typeof(LeaderboardResponse))]
 [JsonSerializable(typeof(DisplayNameRequest))]
 [JsonSerializable(typeof(DisplayNameResponse))]
 [JsonSerializable(typeof(TitleDataValueRequest))]

@@ -1,4 +1,6 @@
+using System.Buffers;
 using System.Globalization;
+using System.Text.Json;
 using System.Security.Cryptography;
 using System.Text;
 using System.Text.RegularExpressions;
@@ -173,19 +175,74 @@ internal static partial class Endpoints
         if (!TryNumber(q["max"], DefaultPage, out var max) || max < 1 || max > MaxPage)
             return Http.Error(400, ErrorCodes.InvalidRequest, $"max is a count from 1 to {MaxPage}.");
         var board = boards.Board(id);
-        var player = Http.Player(ctx);
-        var me = board.Find(player);
+        var me = board.Find(Http.Player(ctx));
         if (string.Equals(q["around"], "player", StringComparison.Ordinal) && me is { } m)
             start = Math.Max(0, Math.Min(m.Position - max / 2, board.Count - max)); // a full page, the player near its middle
-        var page = board.Page(start, (int)max);
-        var entries = new List<LeaderboardEntry>(page.Count);
-        foreach (var e in page) entries.Add(ToEntry(e, boards));
-        return Http.Ok(new LeaderboardResponse(Statistics.Names[id], board.Count, start, entries, me is { } mine ? ToEntry(mine, boards) : null),
-            ApiJson.Api.LeaderboardResponse);
+        return new LeaderboardPage(Statistics.Names[id], board, boards, start, (int)max, me);
     }
 
-    private static LeaderboardEntry ToEntry(RankedEntry e, Boards boards) =>
-        new(PlayerRules.FormatPlayerId(e.Entry.PlayerId), boards.NameOf(e.Entry.PlayerId), e.Entry.Value, e.Position);
+    /// <summary>
+    /// Writes a leaderboard answer straight into the response: this is the most frequent call, and building
+    /// records and id strings for every row was most of the service's garbage.
+    /// </summary>
+    private sealed class LeaderboardPage(string statistic, RankedBoard board, Boards boards, long start, int max, RankedEntry? me) : IResult
+    {
+        private static readonly JsonWriterOptions WriterOptions = new() { Encoder = ApiJson.Api.Options.Encoder };
+
+        public async Task ExecuteAsync(HttpContext ctx)
+        {
+            var entries = ArrayPool<RankedEntry>.Shared.Rent(max + 1);
+            var names = ArrayPool<string?>.Shared.Rent(max + 1);
+            try
+            {
+                var n = board.Page(start, entries.AsSpan(0, max));
+                if (me is { } mine) entries[n] = mine;
+                boards.NamesOf(entries.AsSpan(0, me != null ? n + 1 : n), names);
+                ctx.Response.ContentType = "application/json; charset=utf-8";
+                Write(ctx.Response.BodyWriter, entries.AsSpan(0, n), names, me != null ? n : -1);
+                await ctx.Response.BodyWriter.FlushAsync(ctx.RequestAborted);
+            }
+            finally
+            {
+                ArrayPool<RankedEntry>.Shared.Return(entries);
+                ArrayPool<string?>.Shared.Return(names, clearArray: true);
+            }
+        }
+
+        private void Write(System.IO.Pipelines.PipeWriter output, ReadOnlySpan<RankedEntry> page, string?[] names, int meIndex)
+        {
+            using var w = new Utf8JsonWriter(output, WriterOptions);
+            w.WriteStartObject();
+            w.WriteString("statistic", statistic);
+            w.WriteNumber("total", board.Count);
+            w.WriteNumber("start", start);
+            w.WriteStartArray("entries");
+            for (var i = 0; i < page.Length; i++) WriteEntry(w, page[i], names[i]);
+            w.WriteEndArray();
+            if (meIndex >= 0)
+            {
+                w.WritePropertyName("player");
+                WriteEntry(w, me!.Value, names[meIndex]);
+            }
+            else
+            {
+                w.WriteNull("player");
+            }
+            w.WriteEndObject();
+        }
+
+        private static void WriteEntry(Utf8JsonWriter w, RankedEntry e, string? name)
+        {
+            Span<char> id = stackalloc char[16];
+            e.Entry.PlayerId.TryFormat(id, out _, "X16", CultureInfo.InvariantCulture);
+            w.WriteStartObject();
+            w.WriteString("playerId", id);
+            if (name == null) w.WriteNull("displayName"); else w.WriteString("displayName", name);
+            w.WriteNumber("value", e.Entry.Value);
+            w.WriteNumber("position", e.Position);
+            w.WriteEndObject();
+        }
+    }
 
     private static bool TryNumber(string? text, long fallback, out long value)
     {
@@ -281,6 +338,7 @@ internal static partial class Endpoints
             ("dotnet_gc_pause_seconds_total", "Time the garbage collector paused the process.", GC.GetTotalPauseDuration().TotalSeconds),
             ("dotnet_gc_heap_bytes", "Managed heap size after the last collection.", GC.GetGCMemoryInfo().HeapSizeBytes),
             ("dotnet_threadpool_threads", "Thread-pool threads.", ThreadPool.ThreadCount),
+            ("dotnet_gc_allocated_bytes_total", "Bytes allocated on the managed heap so far.", GC.GetTotalAllocatedBytes()),
         ]);
         return Results.Text(text, "text/plain; version=0.0.4; charset=utf-8");
     }

@@ -32,11 +32,14 @@ public static class ErrorCodes
     public const string Internal = "internal";
 }
 
+/// <summary>The player whose ticket a request carried.</summary>
+public sealed record PlayerFeature(long PlayerId);
+
 internal static class Http
 {
-    public const string PlayerItem = "stairshot.player";
+    public static long Player(HttpContext ctx) => (ctx.Features.Get<PlayerFeature>() ?? throw new InvalidOperationException("The endpoint needs a session.")).PlayerId;
 
-    public static long Player(HttpContext ctx) => (long)ctx.Items[PlayerItem]!;
+    public static long? PlayerOrNull(HttpContext ctx) => ctx.Features.Get<PlayerFeature>()?.PlayerId;
 
     public static IResult Error(int status, string code, string message) =>
         Results.Json(new ErrorResponse(code, message), ApiJson.Api.ErrorResponse, statusCode: status);

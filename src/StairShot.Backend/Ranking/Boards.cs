@@ -41,6 +41,14 @@ public sealed class Boards : IChangeSink
         lock (st.NamesGate) return st.Names.GetValueOrDefault(playerId);
     }
 
+    /// <summary>The names of the given entries' players (null where unnamed), under one lock.</summary>
+    public void NamesOf(ReadOnlySpan<RankedEntry> entries, Span<string?> names)
+    {
+        var st = state;
+        lock (st.NamesGate)
+            for (var i = 0; i < entries.Length; i++) names[i] = st.Names.GetValueOrDefault(entries[i].Entry.PlayerId);
+    }
+
     public async Task ReloadAsync(Func<Action<ScoreRow>, Action<long, string?>, Task> load)
     {
         var fresh = new State();

@@ -84,10 +84,18 @@ public sealed class RankedBoard
     /// <summary>Up to <paramref name="count"/> entries from position <paramref name="start"/> on.</summary>
     public List<RankedEntry> Page(long start, int count)
     {
-        var result = new List<RankedEntry>(Math.Max(0, Math.Min(count, 128)));
+        var into = new RankedEntry[Math.Clamp(count, 0, Math.Max(0, Count))];
+        var n = Page(start, into);
+        return [.. into.AsSpan(0, n)];
+    }
+
+    /// <summary>Fills <paramref name="into"/> with the entries from position <paramref name="start"/> on; returns how many.</summary>
+    public int Page(long start, Span<RankedEntry> into)
+    {
+        var filled = 0;
         lock (gate)
         {
-            if (start < 0 || count <= 0 || start >= size[root]) return result;
+            if (start < 0 || into.Length == 0 || start >= size[root]) return 0;
             // Descend to the start position, keeping the ancestors still to visit in order.
             Span<int> stack = stackalloc int[256];
             var depth = 0;
@@ -113,14 +121,14 @@ public sealed class RankedBoard
                 }
             }
             var position = start;
-            while (depth > 0 && result.Count < count)
+            while (depth > 0 && filled < into.Length)
             {
                 var n = stack[--depth];
-                result.Add(new RankedEntry(position++, Entry(n)));
+                into[filled++] = new RankedEntry(position++, Entry(n));
                 for (var c = right[n]; c != 0; c = left[c]) stack[depth++] = c;
             }
         }
-        return result;
+        return filled;
     }
 
     private BoardEntry Entry(int slot) => new(player[slot], value[slot], reached[slot]);

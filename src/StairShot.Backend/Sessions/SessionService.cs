@@ -37,25 +37,43 @@ public sealed class SessionService(IGameStore store, TimeProvider clock, Backend
         return new IssuedTicket(Base64Url(raw), expires);
     }
 
-    /// <summary>The player of a valid, unexpired ticket; null otherwise.</summary>
-    public async Task<long?> ValidateAsync(string? ticket, CancellationToken ct)
+    /// <summary>The player of a valid, unexpired ticket; null otherwise. A cached ticket costs no allocation.</summary>
+    public ValueTask<long?> ValidateAsync(string? ticket, CancellationToken ct)
     {
-        if (ticket == null || ticket.Length != 43) return null;
-        var raw = new byte[32];
-        if (!TryDecodeBase64Url(ticket, raw)) return null;
-        var hash = SHA256.HashData(raw);
-        var key = Key(hash);
+        if (!TryKey(ticket, out var key)) return ValueTask.FromResult<long?>(null);
         var now = NowUs;
         if (cache.TryGetValue(key, out var known))
         {
-            if (known.ExpiresAtUs > now) return known.PlayerId;
+            if (known.ExpiresAtUs > now) return ValueTask.FromResult<long?>(known.PlayerId);
             cache.TryRemove(key, out _);
-            return null;
+            return ValueTask.FromResult<long?>(null);
         }
+        return new ValueTask<long?>(LookUpAsync(key, now, ct));
+    }
+
+    private async Task<long?> LookUpAsync(HashKey key, long now, CancellationToken ct)
+    {
+        var hash = new byte[32];
+        BinaryPrimitives.WriteUInt64LittleEndian(hash, key.A);
+        BinaryPrimitives.WriteUInt64LittleEndian(hash.AsSpan(8), key.B);
+        BinaryPrimitives.WriteUInt64LittleEndian(hash.AsSpan(16), key.C);
+        BinaryPrimitives.WriteUInt64LittleEndian(hash.AsSpan(24), key.D);
         var stored = await store.FindSessionAsync(hash, ct);
         if (stored is not { } s || s.ExpiresAtUs <= now) return null;
         Remember(key, s);
         return s.PlayerId;
+    }
+
+    private static bool TryKey(string? ticket, out HashKey key)
+    {
+        key = default;
+        if (ticket == null || ticket.Length != 43) return false;
+        Span<byte> raw = stackalloc byte[32];
+        if (!TryDecodeBase64Url(ticket, raw)) return false;
+        Span<byte> hash = stackalloc byte[32];
+        SHA256.HashData(raw, hash);
+        key = Key(hash);
+        return true;
     }
 
     /// <summary>Drops expired tickets from the cache and the store.</summary>
