@@ -58,7 +58,8 @@ public sealed partial class ServerController
         var bytes = result.Data!;
         if (isMetaFile)
         {
-            var text = Encoding.ASCII.GetString(WithoutUtf8Mark(bytes));
+            // The file is UTF-8 (Chinese names); reading it as ASCII would turn them into "?".
+            var text = Encoding.UTF8.GetString(WithoutUtf8Mark(bytes));
             if (!IsCompleteMetaFile(text, out var reason))
             {
                 FileDownloadingFailed(savePath, "downloaded meta file rejected: " + reason);

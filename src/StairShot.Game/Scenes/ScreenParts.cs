@@ -77,8 +77,7 @@ public static class ScreenParts
             new PanelButton<SettingsViewController>("RANKS", ButtonColor.Blue, v => v.OpenLeaderboardsClicked()),
             new PanelButton<SettingsViewController>("AWARDS", ButtonColor.Yellow, v => v.OpenAchievementsClicked()));
         view.missionsViewController = Placeholders.Screen<MissionsViewController>(root, art, "Missions", "MISSIONS", art.EnemyImages[0], v => v.BackClicked());
-        view.leaderboardsViewController = Placeholders.Screen<LeaderboardsViewController>(root, art, "Leaderboards", "RANKS", art.Icons[HudIcon.Trophy],
-            _ => Core.GameController.SharedInstance.leaderboardsController.CloseView());
+        view.leaderboardsViewController = LeaderboardsScreen.Build(root, art);
         view.achievementsViewController = Placeholders.Screen<AchievementsViewController>(root, art, "Achievements", "AWARDS", art.Icons[HudIcon.Star], v => v.CloseView());
     }
 
