@@ -48,6 +48,7 @@ internal static class DesktopGame
     private static void ConnectOnline(GameEngine engine, DesktopOptions options)
     {
         OnlineServices.UseWebDownloads(engine);
+        OnlineServices.UseServiceReachability();
         var server = ServerAddress(options, Environment.GetEnvironmentVariable);
         if (server == null || engine.Paths == null) return;
         var device = new DeviceIdentity(engine.Paths.DataDirectory, engine.Log);

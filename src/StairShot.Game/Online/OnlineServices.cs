@@ -31,9 +31,16 @@ public static class OnlineServices
         var client = new BackendClient(server, customId, engine.Dispatcher, handler);
         ServerController.SharedInstance.Backend = client;
         DeploymentSettings.MetaFileUrl = new Uri(client.BaseAddress, MetaFilePath).AbsoluteUri;
-        Utility.ReachabilityProbe = static () => ServerController.SharedInstance.IsServiceReachable;
+        UseServiceReachability();
         return client;
     }
+
+    /// <summary>
+    /// The game counts as online exactly while its service answers; with no service configured it is
+    /// offline, so leaderboards and score posts take their no-network paths.
+    /// </summary>
+    public static void UseServiceReachability() =>
+        Utility.ReachabilityProbe = static () => ServerController.SharedInstance.IsServiceReachable;
 
     /// <summary>The address of a service as given on a command line or in a setting; null when it is not an http(s) address.</summary>
     public static Uri? ParseServer(string? text)
