@@ -96,6 +96,7 @@ public static class ScreenParts
         view.appRatingViewController = Placeholders.Dialog<AppRatingViewController>(root, art, "AppRating", "RATE US",
             "Enjoying StairShot? A rating helps us a lot.", light,
             new PanelButton<AppRatingViewController>("LATER", ButtonColor.Grey, v => v.LaterButtonPressed()));
+        view.leaderboardsViewController.changeNameViewController = LeaderboardsScreen.NameDialog(root);
         view.infoDialogController = InfoDialogScreen.Build(root, art);
     }
 

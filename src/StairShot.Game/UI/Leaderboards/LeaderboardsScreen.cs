@@ -53,15 +53,13 @@ internal static class LeaderboardsScreen
         var rename = UiKit.Button(root.Transform, "ChangeName", new Vector2(92f, StoreParts.BottomRowY), new Vector2(360f, 124f), NameSprite.Value,
             view.ChangeNameClicked, "CHANGE NAME", labelSize: 40f);
         _ = rename;
-
-        view.changeNameViewController = NameDialog(root.Transform);
         return view;
     }
 
     private static void Plaque(Transform root, ArtCatalog art)
     {
-        var plaque = UiKit.Box(root, "Plaque", new Vector2(0f, 452f), new Vector2(600f, 132f), UiKit.PanelTop, 24f, UiKit.Gold.WithAlpha(0.8f));
-        UiKit.Box(plaque.Transform, "Sheen", new Vector2(0f, 30f), new Vector2(572f, 56f), Color.White.WithAlpha(0.06f), 18f);
+        var plaque = UiKit.Box(root, "Plaque", new Vector2(0f, 478f), new Vector2(600f, 120f), UiKit.PanelTop, 24f, UiKit.Gold.WithAlpha(0.8f));
+        UiKit.Box(plaque.Transform, "Sheen", new Vector2(0f, 26f), new Vector2(572f, 50f), Color.White.WithAlpha(0.06f), 18f);
         UiKit.Label(plaque.Transform, "Title", Title, UiKit.TitleSize, new Vector2(0f, 2f), new Vector2(360f, 100f), UiKit.Gold);
         UiKit.Picture(plaque.Transform, "TrophyLeft", art.Icons[HudIcon.Trophy], new Vector2(-222f, 0f), new Vector2(76f, 76f));
         UiKit.Picture(plaque.Transform, "TrophyRight", art.Icons[HudIcon.Trophy], new Vector2(222f, 0f), new Vector2(76f, 76f));
@@ -69,7 +67,7 @@ internal static class LeaderboardsScreen
 
     private static TabsController Tabs(Transform root)
     {
-        var strip = UiKit.Node(root, "Tabs", new Vector2(0f, 338f), new Vector2(640f, 110f));
+        var strip = UiKit.Node(root, "Tabs", new Vector2(0f, 352f), new Vector2(640f, 110f));
         var tabs = strip.AddComponent<TabsController>();
         var buttons = new Button[TabLabels.Length];
         var captions = new Transform[TabLabels.Length];
@@ -83,6 +81,9 @@ internal static class LeaderboardsScreen
             tab.Root.RectTransform.Pivot = new Vector2(0.5f, 0f);
             tab.Root.RectTransform.AnchoredPosition = new Vector2(i == 0 ? -156f : 156f, -46f);
             var caption = UiKit.Label(tab.Face.Transform, "Caption", TabLabels[i], 40f * TabScale, new Vector2(0f, 6f), new Vector2(260f, 70f) * TabScale);
+            // The chosen tab (not pressable) stays bright; the other one sits back.
+            tab.Button.DisabledColor = Color.White;
+            tab.Button.NormalColor = new Color(0.62f, 0.68f, 0.86f);
             buttons[i] = tab.Button;
             captions[i] = caption.Transform;
         }
@@ -94,7 +95,7 @@ internal static class LeaderboardsScreen
 
     private static void Heads(Transform root)
     {
-        var heads = UiKit.Node(root, "Heads", new Vector2(0f, ListTop + 26f), new Vector2(640f, 36f));
+        var heads = UiKit.Node(root, "Heads", new Vector2(0f, ListTop + 24f), new Vector2(640f, 36f));
         UiKit.Label(heads.Transform, "Rank", "RANK", UiKit.SmallSize, new Vector2(-262f, 0f), new Vector2(100f, 34f), UiKit.SoftWhite);
         UiKit.Label(heads.Transform, "Name", "PLAYER", UiKit.SmallSize, new Vector2(-56f, 0f), new Vector2(300f, 34f), UiKit.SoftWhite, Alignment.MiddleLeft);
         UiKit.Label(heads.Transform, "Score", "SCORE", UiKit.SmallSize, new Vector2(226f, 0f), new Vector2(160f, 34f), UiKit.SoftWhite, Alignment.MiddleRight);
@@ -161,7 +162,8 @@ internal static class LeaderboardsScreen
         return line.GameObject;
     }
 
-    private static ChangeNameViewController NameDialog(Transform parent)
+    /// <summary>The name dialog, built with the other dialogs so it lies above the shared coin counter.</summary>
+    public static ChangeNameViewController NameDialog(Transform parent)
     {
         var root = UiKit.Layer(parent, "ChangeName");
         root.SetActive(false);

@@ -69,6 +69,7 @@ public sealed class LeaderboardsViewController : Behaviour
 
     public void CloseView()
     {
+        if (changeNameViewController is { IsOpen: true } dialog) dialog.Close();
         GameObject.SetActive(false);
         SoundController.Instance.PalayUICloseSound();
         Unsubscribe();
