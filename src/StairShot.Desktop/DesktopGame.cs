@@ -14,11 +14,9 @@ internal static class DesktopGame
 {
     public static AutoplayController? Setup(GameEngine engine, DesktopOptions options)
     {
-        GameController.Engine = engine;
-        LoadingScene.Register(engine);
-        GameScene.Register(engine);
-        AndroidAgent.RegisterHostBridge(() => new DesktopAdsBridge(engine, options.AdsFail));
-        ConnectOnline(engine, options);
+        // The engine carries the settings store, the directories and the log the host chose.
+        var session = GameApp.Create(engine, new GameOptions { AdsBridge = () => new DesktopAdsBridge(engine, options.AdsFail) });
+        ConnectOnline(session, engine, options);
 
         if (!options.Autoplay && !options.BenchFps) return null;
         return AutoplayInstaller.Install(engine, new AutoplaySettings
@@ -45,14 +43,14 @@ internal static class DesktopGame
     }
 
     // Downloads always go through the real downloader; the service only when one is named.
-    private static void ConnectOnline(GameEngine engine, DesktopOptions options)
+    private static void ConnectOnline(GameSession session, GameEngine engine, DesktopOptions options)
     {
-        OnlineServices.UseWebDownloads(engine);
-        OnlineServices.UseServiceReachability();
+        OnlineServices.UseWebDownloads(session, engine);
+        OnlineServices.UseServiceReachability(session);
         var server = ServerAddress(options, Environment.GetEnvironmentVariable);
         if (server == null || engine.Paths == null) return;
         var device = new DeviceIdentity(engine.Paths.DataDirectory, engine.Log);
-        OnlineServices.Connect(engine, server, device.UniqueIdentifier);
+        OnlineServices.Connect(session, engine, server, device.UniqueIdentifier);
         Log.Info($"Game service: {server.GetLeftPart(UriPartial.Authority)}");
     }
 }

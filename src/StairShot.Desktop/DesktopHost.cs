@@ -38,7 +38,6 @@ internal static class DesktopHost
         Log.SetFile(Path.Combine(paths.DataDirectory, LogFileName));
         using var store = new SqliteSettingsStore(paths);
 
-        Resources.Register(typeof(GameController).Assembly);
         var charset = GameTexts.CreateCharset(typeof(GameController).Assembly, typeof(DesktopHost).Assembly);
         RaylibBackend backend;
         try

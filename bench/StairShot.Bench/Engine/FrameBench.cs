@@ -3,9 +3,9 @@ using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using StairShot.Engine.Backend;
 using StairShot.Engine.Core;
+using StairShot.Engine.Hosting;
 using StairShot.Engine.Physics;
 using StairShot.Engine.Tweening;
-using StairShot.Engine.Hosting;
 
 namespace StairShot.Bench.Engine;
 

@@ -2,8 +2,8 @@ using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using StairShot.Engine.Backend;
 using StairShot.Engine.Core;
-using StairShot.Engine.Physics;
 using StairShot.Engine.Hosting;
+using StairShot.Engine.Physics;
 
 namespace StairShot.Bench.Physics;
 

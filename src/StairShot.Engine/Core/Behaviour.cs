@@ -1,5 +1,5 @@
-using StairShot.Engine.Diagnostics;
 using System.Collections;
+using StairShot.Engine.Diagnostics;
 
 namespace StairShot.Engine.Core;
 

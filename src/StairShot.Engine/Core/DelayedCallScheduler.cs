@@ -1,6 +1,6 @@
-using StairShot.Engine.Diagnostics;
 using System.Collections.Concurrent;
 using System.Reflection;
+using StairShot.Engine.Diagnostics;
 
 namespace StairShot.Engine.Core;
 

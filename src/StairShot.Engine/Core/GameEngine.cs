@@ -1,6 +1,6 @@
 using StairShot.Engine.Diagnostics;
-using StairShot.Engine.Input;
 using StairShot.Engine.IO;
+using StairShot.Engine.Input;
 using StairShot.Engine.Storage;
 using StairShot.Engine.Threading;
 

@@ -1,6 +1,6 @@
-using StairShot.Engine.Diagnostics;
 using System.Diagnostics;
 using StairShot.Engine.Core;
+using StairShot.Engine.Diagnostics;
 
 namespace StairShot.Engine.Fonts;
 

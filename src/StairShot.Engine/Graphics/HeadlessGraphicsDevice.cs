@@ -1,6 +1,6 @@
 using System.Numerics;
-using StairShot.Engine.Mathematics;
 using StairShot.Engine.Fonts;
+using StairShot.Engine.Mathematics;
 
 namespace StairShot.Engine.Graphics;
 

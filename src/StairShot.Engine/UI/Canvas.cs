@@ -1,6 +1,6 @@
-using StairShot.Engine.Diagnostics;
 using System.Numerics;
 using StairShot.Engine.Core;
+using StairShot.Engine.Diagnostics;
 using StairShot.Engine.Mathematics;
 
 namespace StairShot.Engine.UI;

@@ -1,5 +1,5 @@
-using StairShot.Engine.Diagnostics;
 using StairShot.Engine.Core;
+using StairShot.Engine.Diagnostics;
 using StairShot.Engine.Mathematics;
 
 namespace StairShot.Engine.UI;

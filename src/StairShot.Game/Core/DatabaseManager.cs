@@ -9,8 +9,7 @@ namespace StairShot.Game.Core;
 /// </summary>
 public static class DatabaseManager
 {
-    private static ISettingsStore Store => GameController.Engine?.Settings
-        ?? throw new InvalidOperationException("The game has no engine to store settings in; the host sets GameController.Engine first.");
+    private static ISettingsStore Store => GameSession.Current.Store;
 
     /// <summary>Longest stored number read without allocating; longer texts take the allocating path.</summary>
     private const int MaxStackText = 64;

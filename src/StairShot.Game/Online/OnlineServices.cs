@@ -11,12 +11,23 @@ public static class OnlineServices
     public const string MetaFilePath = "v1/meta-file";
 
     /// <summary>Downloads through the engine's downloader; answers arrive on the main thread.</summary>
-    public static WebDownloader UseWebDownloads(GameEngine engine)
+    public static WebDownloader UseWebDownloads(GameSession session, GameEngine engine)
     {
+        ArgumentNullException.ThrowIfNull(session);
         ArgumentNullException.ThrowIfNull(engine);
         var downloader = new WebDownloader(engine.Dispatcher);
-        ServerController.Downloader = new WebFileDownloader(downloader);
+        session.Set<IFileDownloader>(new WebFileDownloader(downloader));
         return downloader;
+    }
+
+    /// <summary>
+    /// The game counts as online exactly while its service answers; with no service configured it is
+    /// offline, so leaderboards and score posts take their no-network paths.
+    /// </summary>
+    public static void UseServiceReachability(GameSession session)
+    {
+        ArgumentNullException.ThrowIfNull(session);
+        session.Reachability = () => session.Find<BackendClient>()?.IsReachable ?? false;
     }
 
     /// <summary>
@@ -24,23 +35,19 @@ public static class OnlineServices
     /// there, the meta file is fetched from it unless the title data names another address, and the game
     /// counts as online exactly while the service answers.
     /// </summary>
-    public static BackendClient Connect(GameEngine engine, Uri server, string customId, HttpMessageHandler? handler = null)
+    public static BackendClient Connect(GameSession session, GameEngine engine, Uri server, string customId, HttpMessageHandler? handler = null)
     {
+        ArgumentNullException.ThrowIfNull(session);
         ArgumentNullException.ThrowIfNull(engine);
         ArgumentNullException.ThrowIfNull(server);
         var client = new BackendClient(server, customId, engine.Dispatcher, handler);
-        ServerController.SharedInstance.Backend = client;
-        DeploymentSettings.MetaFileUrl = new Uri(client.BaseAddress, MetaFilePath).AbsoluteUri;
-        UseServiceReachability();
+        session.Find<BackendClient>()?.Dispose();
+        session.Set(client);
+        // Every login, the silent ones before a call too, names the player of the session it serves.
+        client.LoggedIn += result => ServerController.Of(session).PlayerLoggedIn(result);
+        UseServiceReachability(session);
         return client;
     }
-
-    /// <summary>
-    /// The game counts as online exactly while its service answers; with no service configured it is
-    /// offline, so leaderboards and score posts take their no-network paths.
-    /// </summary>
-    public static void UseServiceReachability() =>
-        Utility.ReachabilityProbe = static () => ServerController.SharedInstance.IsServiceReachable;
 
     /// <summary>The address of a service as given on a command line or in a setting; null when it is not an http(s) address.</summary>
     public static Uri? ParseServer(string? text)

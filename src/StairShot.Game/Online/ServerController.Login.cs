@@ -16,28 +16,16 @@ public sealed partial class ServerController
     /// </summary>
     public const int StatusTicksBeforeGivingUp = 3;
 
-    private BackendClient? backend;
-
     public Action? successCallback;
     public Action? errorCallback;
     public Behaviour? loadingViewController;
     public AccountInfo? userAccountInfo;
 
-    /// <summary>The service's client, given by the platform; none when the game runs without a service.</summary>
-    public BackendClient? Backend
-    {
-        get => backend;
-        set
-        {
-            if (backend == value) return;
-            if (backend != null) backend.LoggedIn -= OnLoggedIn;
-            backend = value;
-            if (backend != null) backend.LoggedIn += OnLoggedIn;
-        }
-    }
+    /// <summary>The service's client, given by the host; none when the game runs without a service.</summary>
+    public BackendClient? Backend => GameSession.Current.Find<BackendClient>();
 
     /// <summary>Whether the service answers (a machine without it is offline for the game).</summary>
-    public bool IsServiceReachable => backend?.IsReachable ?? false;
+    public bool IsServiceReachable => Backend?.IsReachable ?? false;
 
     /// <summary>
     /// Starts the back-end start-up: the login when the service answers, and the status routine on
@@ -53,7 +41,8 @@ public sealed partial class ServerController
         platform = "AndroidGP";
         metaFilePath = "";
 
-        if (backend == null)
+        var client = Backend;
+        if (client == null)
         {
             signInStatus = ServerAPIStatus.Failed;
         }
@@ -62,10 +51,9 @@ public sealed partial class ServerController
             // Reachable means the service itself answers, so the check is a request: until it is
             // back the status is pending.
             signInStatus = ServerAPIStatus.Pending;
-            var client = backend;
             client.CheckReachable(up =>
             {
-                if (signInStatus != ServerAPIStatus.Pending || client != backend) return;
+                if (signInStatus != ServerAPIStatus.Pending) return;
                 if (up)
                 {
                     signInStatus = ServerAPIStatus.InProgress;
@@ -80,7 +68,7 @@ public sealed partial class ServerController
     /// <summary>Sends the login with the install's custom id, creating the account on first use.</summary>
     public void SignInUser()
     {
-        var client = backend;
+        var client = Backend;
         if (client == null)
         {
             signInStatus = ServerAPIStatus.Failed;
@@ -98,7 +86,7 @@ public sealed partial class ServerController
     public void RequestTitleData()
     {
         appDataStatus = ServerAPIStatus.InProgress;
-        var client = backend;
+        var client = Backend;
         if (client == null)
         {
             TitleDataFailed("no back-end service is configured");
@@ -114,7 +102,7 @@ public sealed partial class ServerController
     /// <summary>Logs the account's display name.</summary>
     public void GetUserInfo()
     {
-        var client = backend;
+        var client = Backend;
         if (client == null)
         {
             GameLog.Info("GetAccountInfoFail: no back-end service is configured");
@@ -146,8 +134,8 @@ public sealed partial class ServerController
         GetUserInfo();
     }
 
-    // Every login, the silent ones before a call too, names the player.
-    private void OnLoggedIn(LoginResult result)
+    /// <summary>Every login, the silent ones before a call too, names the player.</summary>
+    internal void PlayerLoggedIn(LoginResult result)
     {
         playFabID = result.PlayerId;
         GameState.SharedInstance.PlayfabId = result.PlayerId;

@@ -2,9 +2,9 @@ using System.Numerics;
 using StairShot.Engine.Animation;
 using StairShot.Engine.Backend;
 using StairShot.Engine.Core;
+using StairShot.Engine.Hosting;
 using StairShot.Engine.Mathematics;
 using StairShot.Engine.Tests.Core;
-using StairShot.Engine.Hosting;
 using StairShot.TestSupport.Graphics;
 
 namespace StairShot.Engine.Tests.Animation;

@@ -2,8 +2,8 @@ using System.Numerics;
 using StairShot.Engine.Backend;
 using StairShot.Engine.Core;
 using StairShot.Engine.Graphics;
-using StairShot.Engine.Mathematics;
 using StairShot.Engine.Hosting;
+using StairShot.Engine.Mathematics;
 
 namespace StairShot.Engine.Tests.Graphics;
 

@@ -1,9 +1,9 @@
 using System.Numerics;
 using StairShot.Engine.Backend;
 using StairShot.Engine.Core;
+using StairShot.Engine.Hosting;
 using StairShot.Engine.Tests.Core;
 using StairShot.Engine.Tweening;
-using StairShot.Engine.Hosting;
 
 namespace StairShot.Engine.Tests.Tweening;
 

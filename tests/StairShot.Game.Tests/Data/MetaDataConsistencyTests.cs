@@ -16,7 +16,6 @@ public sealed class RequiresEmbeddedFileFactAttribute : FactAttribute
 }
 
 /// <summary>The shipped meta file must hold every id that play can reach.</summary>
-[Collection("Global")]
 public class MetaDataConsistencyTests : GlobalTestBase
 {
     private const int ClassicLevelsPlayed = 200;

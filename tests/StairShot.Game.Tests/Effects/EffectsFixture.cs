@@ -1,8 +1,8 @@
 using System.Numerics;
 using StairShot.Engine.Backend;
 using StairShot.Engine.Core;
-using StairShot.Engine.UI;
 using StairShot.Engine.Hosting;
+using StairShot.Engine.UI;
 
 namespace StairShot.Game.Tests.Effects;
 

@@ -1,8 +1,8 @@
 using System.Numerics;
 using StairShot.Engine.Core;
+using StairShot.Engine.Tweening;
 using StairShot.Engine.UI;
 using StairShot.Game.Effects;
-using StairShot.Engine.Tweening;
 
 namespace StairShot.Game.Tests.Effects;
 

@@ -2,12 +2,12 @@ using StairShot.Engine.Core;
 using StairShot.Engine.UI;
 using StairShot.Game.Audio;
 using StairShot.Game.Core;
+using StairShot.Game.Data;
 using StairShot.Game.Effects;
 using StairShot.Game.Tests.Platform;
 
 namespace StairShot.Game.Tests.Effects;
 
-[Collection("Global")]
 public class TypeWriterScriptTests : EngineTestBase
 {
     private const float Step = 0.01f;

@@ -7,7 +7,6 @@ using StairShot.Game.UI;
 namespace StairShot.Game.Tests.Online;
 
 /// <summary>The back-end start-up against the real service: progress, outcome, player id and title data.</summary>
-[Collection("Global")]
 public class LoginTests : OnlineTestBase, IClassFixture<ServiceFixture>
 {
     private readonly List<string> events = new();

@@ -25,7 +25,6 @@ public sealed class ServiceFixture : IDisposable
 /// </summary>
 public abstract class OnlineTestBase : ScreensTestBase, IDisposable
 {
-    private readonly string metaFileUrl = DeploymentSettings.MetaFileUrl;
     private readonly List<IDisposable> owned = new();
     private readonly ServiceFixture fixture;
 
@@ -53,7 +52,7 @@ public abstract class OnlineTestBase : ScreensTestBase, IDisposable
     /// <summary>Points the game at <paramref name="address"/> (this class's service by default), as the desktop host does.</summary>
     protected BackendClient Connect(Uri? address = null)
     {
-        var client = OnlineServices.Connect(Engine, address ?? Service.Address, CustomId);
+        var client = OnlineServices.Connect(Session, Engine, address ?? Service.Address, CustomId);
         owned.Add(client);
         return client;
     }
@@ -82,7 +81,6 @@ public abstract class OnlineTestBase : ScreensTestBase, IDisposable
     public new void Dispose()
     {
         foreach (var d in owned) d.Dispose();
-        DeploymentSettings.MetaFileUrl = metaFileUrl;
         base.Dispose();
     }
 }

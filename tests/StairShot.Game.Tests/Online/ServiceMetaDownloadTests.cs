@@ -6,7 +6,6 @@ using StairShot.Game.Tests.Data;
 namespace StairShot.Game.Tests.Online;
 
 /// <summary>The meta file fetched from the real service through the engine's web downloader.</summary>
-[Collection("Global")]
 public class ServiceMetaDownloadTests : OnlineTestBase, IClassFixture<ServiceFixture>
 {
     public ServiceMetaDownloadTests(ServiceFixture fixture) : base(fixture)
@@ -25,9 +24,9 @@ public class ServiceMetaDownloadTests : OnlineTestBase, IClassFixture<ServiceFix
     public void The_service_meta_file_is_saved_enciphered_and_its_chinese_names_are_used_at_the_next_start()
     {
         var fresh = FreshService();
-        OnlineServices.UseWebDownloads(Engine);
+        OnlineServices.UseWebDownloads(Session, Engine);
         Connect(fresh.Address);
-        Assert.Equal(new Uri(fresh.Address, "v1/meta-file").AbsoluteUri, Configs.MetadataFilePath);
+        Assert.Equal(new Uri(fresh.Address, "v1/meta-file").AbsoluteUri, Server.MetaFileAddress());
 
         // Nothing uploaded yet: the service answers 404 and the copy from an earlier start stays.
         Directory.CreateDirectory(Path.GetDirectoryName(DownloadedMetaPath)!);
@@ -50,7 +49,7 @@ public class ServiceMetaDownloadTests : OnlineTestBase, IClassFixture<ServiceFix
     [Fact]
     public void A_download_from_a_service_that_is_away_leaves_the_old_copy()
     {
-        OnlineServices.UseWebDownloads(Engine);
+        OnlineServices.UseWebDownloads(Session, Engine);
         Connect(LocalService.NowhereAddress());
         Directory.CreateDirectory(Path.GetDirectoryName(DownloadedMetaPath)!);
         var old = CryptoString.Encrypt(MetaFixture.Complete);

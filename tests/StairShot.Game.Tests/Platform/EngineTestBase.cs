@@ -1,8 +1,8 @@
 using StairShot.Engine.Audio;
 using StairShot.Engine.Backend;
 using StairShot.Engine.Core;
-using StairShot.Game.Tests.Core;
 using StairShot.Engine.Hosting;
+using StairShot.Game.Tests.Core;
 
 namespace StairShot.Game.Tests.Platform;
 

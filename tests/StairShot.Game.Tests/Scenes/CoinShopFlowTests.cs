@@ -1,13 +1,13 @@
 using System.Numerics;
 using StairShot.Engine.Input;
 using StairShot.Engine.UI;
+using StairShot.Game.Core;
 using StairShot.Game.UI;
 using ViewsEnum = StairShot.Game.Core.Views;
 
 namespace StairShot.Game.Tests.Scenes;
 
 /// <summary>The coin shop in the real game scene (no menu button asks for it; the screen switch does).</summary>
-[Collection("Global")]
 public class CoinShopFlowTests : StoreFlowTestBase
 {
     private ShopViewController Shop => Views.shopViewController;

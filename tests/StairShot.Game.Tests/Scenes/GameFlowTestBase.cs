@@ -1,6 +1,7 @@
 using System.Numerics;
 using StairShot.Engine.Backend;
 using StairShot.Engine.Core;
+using StairShot.Engine.Hosting;
 using StairShot.Engine.IO;
 using StairShot.Engine.Input;
 using StairShot.Engine.UI;
@@ -11,7 +12,6 @@ using StairShot.Game.Play;
 using StairShot.Game.Scenes;
 using StairShot.Game.Tests.Core;
 using StairShot.Game.UI;
-using StairShot.Engine.Hosting;
 
 namespace StairShot.Game.Tests.Scenes;
 
@@ -32,7 +32,6 @@ public abstract class GameFlowTestBase : GlobalTestBase, IDisposable
 
     protected GameFlowTestBase()
     {
-        Resources.Register(typeof(GameController).Assembly);
         foreach (var name in new[] { "Files/metaData", "Files/gameState" })
             Files[name] = Resources.LoadText(name) ?? throw new InvalidOperationException($"{name} is not built in");
         Backend = new HeadlessBackend(1f / 30f);
@@ -49,7 +48,7 @@ public abstract class GameFlowTestBase : GlobalTestBase, IDisposable
 
     protected GameViewController Driver => Engine.Scenes.FindFirstObjectOfType<GameViewController>() ?? throw new InvalidOperationException("no play driver in the scene");
 
-    protected ViewController Views => Driver.viewController;
+    protected ViewController Views => (ViewController)Driver.viewController;
 
     protected PlayerController Hero => Driver.player ?? throw new InvalidOperationException("no hero yet");
 
@@ -84,7 +83,6 @@ public abstract class GameFlowTestBase : GlobalTestBase, IDisposable
         GameController.SharedInstance.LoadGame();
         State.TutorialShown = false; // the tutorial is its own flow
         beforeScene?.Invoke();
-        GameScene.Register(Engine);
         Engine.Scenes.LoadSceneNow(GameScene.Name);
         Frames();
     }

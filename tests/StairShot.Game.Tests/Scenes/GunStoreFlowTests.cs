@@ -1,15 +1,16 @@
 using StairShot.Engine.Input;
 using StairShot.Engine.Mathematics;
 using StairShot.Game.Core;
+using StairShot.Game.Data;
 using StairShot.Game.Platform;
 using StairShot.Game.Play;
+using StairShot.Game.Scenes;
 using StairShot.Game.UI;
 using ViewsEnum = StairShot.Game.Core.Views;
 
 namespace StairShot.Game.Tests.Scenes;
 
 /// <summary>The gun store in the real game scene, driven by taps, drags and keys.</summary>
-[Collection("Global")]
 public class GunStoreFlowTests : StoreFlowTestBase
 {
     [Fact]

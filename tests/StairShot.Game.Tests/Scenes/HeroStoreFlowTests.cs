@@ -1,13 +1,13 @@
 using StairShot.Engine.Input;
 using StairShot.Engine.UI;
 using StairShot.Game.Core;
+using StairShot.Game.Data;
 using StairShot.Game.Platform;
 using ViewsEnum = StairShot.Game.Core.Views;
 
 namespace StairShot.Game.Tests.Scenes;
 
 /// <summary>The hero store in the real game scene.</summary>
-[Collection("Global")]
 public class HeroStoreFlowTests : StoreFlowTestBase
 {
     private void TapHero(int id) => TapButton(() => HeroStore.heroButtons[id].GetComponent<Button>(), $"hero {id}");

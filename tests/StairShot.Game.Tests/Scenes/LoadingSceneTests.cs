@@ -3,19 +3,20 @@ using StairShot.Engine.Backend;
 using StairShot.Engine.Core;
 using StairShot.Engine.Diagnostics;
 using StairShot.Engine.Graphics;
+using StairShot.Engine.Hosting;
+using StairShot.Engine.IO;
 using StairShot.Engine.Mathematics;
+using StairShot.Engine.Storage;
 using StairShot.Engine.UI;
 using StairShot.Game.Core;
 using StairShot.Game.Effects;
 using StairShot.Game.Scenes;
 using StairShot.Game.UI;
-using StairShot.Engine.Hosting;
-using StairShot.Engine.IO;
 using StairShot.TestSupport.Graphics;
 
 namespace StairShot.Game.Tests.Scenes;
 
-[Collection("Global")]
+[Collection(EngineLogCollection.Name)]
 public class LoadingSceneTests : IDisposable
 {
     private readonly RecordingGraphicsDevice device = new();
@@ -28,7 +29,7 @@ public class LoadingSceneTests : IDisposable
         {
             Paths = new AppPaths("StairShot", Path.Combine(tempDir, "data"), Path.Combine(tempDir, "cache")),
         }.Build();
-        GameController.Engine = engine;
+        GameApp.Create(engine, new GameOptions { Scenes = false });
         LoadingScene.Register(engine);
         engine.Scenes.LoadSceneNow(LoadingScene.Name);
     }
@@ -36,7 +37,6 @@ public class LoadingSceneTests : IDisposable
     public void Dispose()
     {
         engine.Dispose();
-        GameController.ResetHost();
         if (Directory.Exists(tempDir)) Directory.Delete(tempDir, recursive: true);
     }
 

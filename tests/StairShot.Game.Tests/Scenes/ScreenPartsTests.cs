@@ -8,7 +8,6 @@ using StairShot.Game.UI;
 
 namespace StairShot.Game.Tests.Scenes;
 
-[Collection("Global")]
 public class ScreenPartsTests : ScreensTestBase
 {
     [Fact]
@@ -141,21 +140,27 @@ public class ScreenPartsTests : ScreensTestBase
         Assert.True(Controllers.settingsController.isOpen);
     }
 
-    [Theory]
-    [InlineData(GamePlayState.k_moveHero, true)]
-    [InlineData(GamePlayState.k_aimHero, false)]
-    public void TheTutorialTakesTheFirstTapOnceTheHeroAims(GamePlayState state, bool stillShown)
+    [Fact]
+    public void TheTutorialCompletesATypingMessageFirstAndNeverFiresWithoutAHeroOnTarget()
     {
         State.mode = GameModes.classicMode;
         Screens.gamePlayViewController.GameObject.SetActive(true);
         Screens.ShowTutorialView();
         Seconds(1.1f);
-        Assert.True(Shown(Screens.tutorialViewController));
-        State.gamePlayState = state;
+        var tutorial = Screens.tutorialViewController;
+        Assert.True(Shown(tutorial));
+        Assert.True(tutorial.message.isAnimating);
 
-        Screens.tutorialViewController.OnTapScreen();
+        tutorial.OnTapScreen();
+        Assert.Equal(TutorialViewController.WelcomeText, tutorial.message.txt!.Value);
+        Assert.Equal(0, tutorial.tutorialTextCount);
 
-        Assert.Equal(stillShown, Shown(Screens.tutorialViewController));
-        Assert.Equal(stillShown, State.TutorialShown);
+        tutorial.OnTapScreen();
+        Assert.Equal(1, tutorial.tutorialTextCount);
+        Seconds(3f);
+        tutorial.OnTapScreen(); // no hero in this scene, so nothing is aimed at
+        Assert.Equal(1, tutorial.tutorialTextCount);
+        Assert.True(Shown(tutorial));
+        Assert.True(State.TutorialShown);
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using StairShot.Engine.Core;
 using StairShot.Engine.UI;
+using StairShot.Game.Core;
 using StairShot.Game.UI;
 
 namespace StairShot.Game.Tests.Scenes;

@@ -1,12 +1,12 @@
 using StairShot.Engine.Input;
 using StairShot.Game.Core;
 using StairShot.Game.Scenes;
+using StairShot.Game.UI;
 using ViewsEnum = StairShot.Game.Core.Views;
 
 namespace StairShot.Game.Tests.Scenes;
 
 /// <summary>Paid unlocks cut short by leaving the store or the scene, or asked for twice: paid once, never lost.</summary>
-[Collection("Global")]
 public class StoreUnlockInterruptionTests : StoreFlowTestBase
 {
     public enum Cut { BackKey, SceneLoad }

@@ -1,5 +1,5 @@
-using System.Reflection;
 using System.Reflection.Emit;
+using System.Reflection;
 
 namespace StairShot.TestSupport.Architecture;
 
@@ -64,6 +64,10 @@ public sealed class NamespaceGraph
     /// <summary>Namespaces <paramref name="from"/> uses directly.</summary>
     public IReadOnlyCollection<string> DependenciesOf(string from) =>
         edges.TryGetValue(from, out var t) ? t.Keys : Array.Empty<string>();
+
+    /// <summary>One use behind the edge <paramref name="from"/> → <paramref name="to"/> ("UsingType -> UsedType"), or null without the edge.</summary>
+    public string? ExampleOf(string from, string to) =>
+        edges.TryGetValue(from, out var t) && t.TryGetValue(to, out var example) ? example : null;
 
     /// <summary>Uses of watched outside types: "Type (namespace) -> outside type".</summary>
     public IReadOnlyList<string> ExternalUses => externalUses;

@@ -1,8 +1,7 @@
 using System.Runtime.InteropServices;
 using Raylib_cs;
-using RL = Raylib_cs.Raylib;
-
 using StairShot.Engine.Audio;
+using RL = Raylib_cs.Raylib;
 
 namespace StairShot.Engine.Backend.Raylib;
 

@@ -2,9 +2,9 @@ using System.Diagnostics;
 using Raylib_cs;
 using StairShot.Engine.Audio;
 using StairShot.Engine.Core;
+using StairShot.Engine.Fonts;
 using StairShot.Engine.Graphics;
 using StairShot.Engine.Input;
-using StairShot.Engine.Fonts;
 using RL = Raylib_cs.Raylib;
 
 namespace StairShot.Engine.Backend.Raylib;

@@ -1,7 +1,6 @@
 using Raylib_cs;
-using RL = Raylib_cs.Raylib;
-
 using StairShot.Engine.Audio;
+using RL = Raylib_cs.Raylib;
 
 namespace StairShot.Engine.Backend.Raylib;
 

@@ -24,7 +24,7 @@ public sealed class GunButtonViewController : Behaviour
     /// <summary>The look of the stored state: selected, unlocked (or everything unlocked by the configuration), or locked.</summary>
     public void Refresh()
     {
-        var guns = ScreenSwitch.Current?.iconsRef.guns;
+        var guns = GameSession.Current.Screens?.iconsRef.guns;
         if (guns is { Length: > 0 }) gunImage.Sprite = guns[Utility.WrapIndex(id, guns.Length)];
         var state = GameState.SharedInstance;
         if (id == state.GunID) SetSelected(false);

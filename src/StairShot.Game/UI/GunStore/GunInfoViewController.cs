@@ -44,7 +44,7 @@ public sealed class GunInfoViewController : Behaviour
         }
         gunDamage.Value = gunData.Damage.ToString(CultureInfo.InvariantCulture);
         gunBullets.Value = gunData.NumberOfBullets.ToString(CultureInfo.InvariantCulture);
-        var guns = ScreenSwitch.Current?.iconsRef.guns;
+        var guns = GameSession.Current.Screens?.iconsRef.guns;
         if (guns is { Length: > 0 }) gunImage.Sprite = guns[Utility.WrapIndex(gunId, guns.Length)];
 
         UITransform.KillTweens();

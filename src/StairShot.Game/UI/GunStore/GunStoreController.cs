@@ -30,7 +30,7 @@ public sealed class GunStoreController
 
     public void Open()
     {
-        gunStoreViewController = ScreenSwitch.Current?.gunStoreViewController;
+        gunStoreViewController = GameSession.Current.Screens?.gunStoreViewController;
         tempRemainingGunsList = new List<int>();
         gunStoreViewController?.GameObject.SetActive(true);
     }
@@ -71,7 +71,7 @@ public sealed class GunStoreController
         if (unlockRunning) return;
         int page = view.scrollRectSnapController.minButtonsNum;
         int price = PagePrice(page);
-        var info = ScreenSwitch.Current?.infoDialogController;
+        var info = GameSession.Current.Screens?.infoDialogController;
         if (State.Coins < price)
         {
             info?.Show(NotEnoughCoinsTitle, NotEnoughCoinsText);
@@ -123,7 +123,7 @@ public sealed class GunStoreController
     public void UnlockAnimationCompleted(int gunId)
     {
         if (!State.IsUnlockedGun(gunId)) State.UnlockGun(gunId);
-        ScreenSwitch.Current?.RefreshCoinsText();
+        GameSession.Current.Screens?.RefreshCoinsText();
         SelectGun(gunId);
     }
 

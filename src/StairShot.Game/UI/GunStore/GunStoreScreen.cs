@@ -56,7 +56,7 @@ internal static class GunStoreScreen
 
         var snap = viewport.AddComponent(new ScrollRectSnapController { panel = panel.RectTransform });
         snap.Bind(scroll);
-        snap.keysAllowed = () => !store.gunInfoViewController.IsOpened() && ScreenSwitch.Current?.infoDialogController.isOpened() != true;
+        snap.keysAllowed = () => !store.gunInfoViewController.IsOpened() && GameSession.Current.Screens?.infoDialogController.isOpened() != true;
         store.scrollRectSnapController = snap;
 
         int pages = ScrollRectSnapController.LastPage + 1;

@@ -8,6 +8,7 @@ using StairShot.Engine.UI;
 using StairShot.Game.Art;
 using StairShot.Game.Audio;
 using StairShot.Game.Core;
+using StairShot.Game.Data;
 using StairShot.Game.Platform;
 using StairShot.Game.Play;
 
@@ -53,11 +54,11 @@ public sealed class GunStoreViewController : Behaviour
         LoadBackground();
         scrollRectSnapController.pageChanged.RemoveListener(PageChanged);
         scrollRectSnapController.pageChanged.AddListener(PageChanged);
-        var c = Utility.GetPlatformColor();
+        var c = GameController.SharedInstance.gameMetadata.GetPlatformColor();
         platform.Color = new Color(c.R, c.G, c.B, 1f);
         UpdateUnlockPrices(currentPage);
         videoRewardCoinText.Value = "+" + Decimal(Configs.VideoAdsReward);
-        guns = ScreenSwitch.Current?.iconsRef.guns ?? guns;
+        guns = GameSession.Current.Screens?.iconsRef.guns ?? guns;
         RefreshButtons();
         SetPlayer();
         FlicerLight();
@@ -80,7 +81,7 @@ public sealed class GunStoreViewController : Behaviour
 
     public void LoadBackground()
     {
-        var picture = ScreenSwitch.UiBackground(ScreenSwitch.Current?.iconsRef);
+        var picture = ScreenSwitch.UiBackground(GameSession.Current.Screens?.iconsRef);
         if (picture != null) bg.Sprite = picture;
     }
 
@@ -163,20 +164,20 @@ public sealed class GunStoreViewController : Behaviour
 
     public void RewardedVideoSuccessCallback() => StartCoroutine(GiveVideoReward());
 
-    public void RewardedVideoFailureCallback() => ScreenSwitch.Current?.ShowFloater(NoVideoMessage);
+    public void RewardedVideoFailureCallback() => GameSession.Current.Screens?.ShowFloater(NoVideoMessage);
 
     /// <summary>Routine: the coins fly from the reward text to the counter, which adds them.</summary>
     public IEnumerator GiveVideoReward()
     {
         yield return new WaitForSeconds(0.1f);
-        var collector = ScreenSwitch.Current?.coinCollectorView;
+        var collector = GameSession.Current.Screens?.coinCollectorView;
         if (collector != null) collector.AnimateReward(Configs.VideoAdsReward, videoRewardCoinText.Transform.Position);
     }
 
     /// <summary>Back to the main menu, or back into the run when the store was opened during play.</summary>
     public void BackClicked()
     {
-        var screens = ScreenSwitch.Current;
+        var screens = GameSession.Current.Screens;
         if (screens == null) return;
         if (State.gunStoreOpenFromMainMenu)
         {

@@ -3,6 +3,7 @@ using StairShot.Engine.Core;
 using StairShot.Engine.Tweening;
 using StairShot.Engine.UI;
 using StairShot.Game.Audio;
+using StairShot.Game.Core;
 
 namespace StairShot.Game.UI;
 
@@ -20,7 +21,7 @@ public sealed class HeroInfoDialogController : Behaviour
     {
         name.Value = title;
         desc.Value = description;
-        var pictures = ScreenSwitch.Current?.iconsRef.HeroImages;
+        var pictures = GameSession.Current.Screens?.iconsRef.HeroImages;
         if (pictures != null && id >= 0 && id < pictures.Length) heroImage.Sprite = pictures[id];
         UITransform.KillTweens();
         fader.KillTweens();

@@ -4,6 +4,7 @@ using StairShot.Engine.Mathematics;
 using StairShot.Engine.UI;
 using StairShot.Game.Art;
 using StairShot.Game.Core;
+using StairShot.Game.Data;
 
 namespace StairShot.Game.UI;
 

@@ -18,7 +18,7 @@ public sealed class HerosStoreController
 
     public void Open()
     {
-        herosStoreViewController = ScreenSwitch.Current?.herosStoreViewController;
+        herosStoreViewController = GameSession.Current.Screens?.herosStoreViewController;
         herosStoreViewController?.GameObject.SetActive(true);
     }
 
@@ -41,7 +41,7 @@ public sealed class HerosStoreController
                 SelectHero(id);
                 break;
             case ItemUnlockStatus.Locked:
-                ScreenSwitch.Current?.infoDialogController.Show(LockedHeroText);
+                GameSession.Current.Screens?.infoDialogController.Show(LockedHeroText);
                 break;
         }
     }
@@ -62,7 +62,7 @@ public sealed class HerosStoreController
     /// </summary>
     public void UnlockRandomHero()
     {
-        var info = ScreenSwitch.Current?.infoDialogController;
+        var info = GameSession.Current.Screens?.infoDialogController;
         int price = Configs.CharacterUnlockPrice;
         if (State.Coins < price)
         {
@@ -81,7 +81,7 @@ public sealed class HerosStoreController
         int drawn = candidates[view.Random.Range(0, candidates.Count)];
         State.Coins -= price;
         State.UnlockHero(drawn);
-        ScreenSwitch.Current?.RefreshCoinsText();
+        GameSession.Current.Screens?.RefreshCoinsText();
         SelectHero(drawn);
     }
 }

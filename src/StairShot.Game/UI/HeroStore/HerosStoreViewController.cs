@@ -6,6 +6,7 @@ using StairShot.Engine.UI;
 using StairShot.Game.Art;
 using StairShot.Game.Audio;
 using StairShot.Game.Core;
+using StairShot.Game.Data;
 using StairShot.Game.Platform;
 using StairShot.Game.Play;
 
@@ -40,7 +41,7 @@ public sealed class HerosStoreViewController : Behaviour
         LoadBackground();
         if (platform != null)
         {
-            var c = Utility.GetPlatformColor();
+            var c = GameController.SharedInstance.gameMetadata.GetPlatformColor();
             platform.Color = new Engine.Mathematics.Color(c.R, c.G, c.B, 1f);
         }
         coinsText.Value = Decimal(State.Coins);
@@ -56,7 +57,7 @@ public sealed class HerosStoreViewController : Behaviour
 
     public void LoadBackground()
     {
-        var picture = ScreenSwitch.UiBackground(ScreenSwitch.Current?.iconsRef);
+        var picture = ScreenSwitch.UiBackground(GameSession.Current.Screens?.iconsRef);
         if (picture != null) bg.Sprite = picture;
     }
 
@@ -76,7 +77,7 @@ public sealed class HerosStoreViewController : Behaviour
 
     public void UpdateGun()
     {
-        var guns = ScreenSwitch.Current?.iconsRef.guns;
+        var guns = GameSession.Current.Screens?.iconsRef.guns;
         if (heroSpriteAttatcher is { IsAlive: true } hero && guns is { Length: > 0 })
             hero.SetSlotSprite(CharacterRigs.GunSlot, guns[Utility.WrapIndex(State.GunID, guns.Length)]);
     }
@@ -102,13 +103,13 @@ public sealed class HerosStoreViewController : Behaviour
 
     public void RewardedVideoSuccessCallback() => StartCoroutine(GiveVideoReward());
 
-    public void RewardedVideoFailureCallback() => ScreenSwitch.Current?.ShowFloater(NoVideoMessage);
+    public void RewardedVideoFailureCallback() => GameSession.Current.Screens?.ShowFloater(NoVideoMessage);
 
     /// <summary>Routine: the coins fly from the reward text to the counter, which adds them.</summary>
     public IEnumerator GiveVideoReward()
     {
         yield return new WaitForSeconds(0.1f);
-        var collector = ScreenSwitch.Current?.coinCollectorView;
+        var collector = GameSession.Current.Screens?.coinCollectorView;
         if (collector != null) collector.AnimateReward(Configs.VideoAdsReward, videoRewardCoinText.Transform.Position);
     }
 
@@ -123,7 +124,7 @@ public sealed class HerosStoreViewController : Behaviour
     public void BackClicked()
     {
         GameViewController.Instance?.UpdateHero(State.HeroID);
-        ScreenSwitch.Current?.OpenView(Views.MainMenu);
+        GameSession.Current.Screens?.OpenView(Views.MainMenu);
     }
 
     public void CloseView()

@@ -47,7 +47,7 @@ public sealed class LeaderboardsController
 
     public void OpenLeaderboard()
     {
-        leaderboardsViewController = ScreenSwitch.Current?.leaderboardsViewController;
+        leaderboardsViewController = GameSession.Current.Screens?.leaderboardsViewController;
         var screen = leaderboardsViewController;
         if (screen is not { IsAlive: true })
         {
@@ -164,7 +164,7 @@ public sealed class LeaderboardsController
 
     internal static void ShowWarning(string text)
     {
-        var dialog = ScreenSwitch.Current?.infoDialogController;
+        var dialog = GameSession.Current.Screens?.infoDialogController;
         if (dialog is { IsAlive: true }) dialog.Show(WarningTitle, text);
         else GameLog.Warning(text);
     }

@@ -157,7 +157,7 @@ public sealed class LeaderboardsViewController : Behaviour
 
     public void LoadBackground()
     {
-        var picture = ScreenSwitch.UiBackground(ScreenSwitch.Current?.iconsRef);
+        var picture = ScreenSwitch.UiBackground(GameSession.Current.Screens?.iconsRef);
         if (picture != null) bg.Sprite = picture;
     }
 

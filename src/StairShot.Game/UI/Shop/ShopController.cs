@@ -1,3 +1,5 @@
+using StairShot.Game.Core;
+
 namespace StairShot.Game.UI;
 
 /// <summary>Feature controller of the coin shop.</summary>
@@ -7,7 +9,7 @@ public sealed class ShopController
 
     public void Open()
     {
-        shopViewController = ScreenSwitch.Current?.shopViewController;
+        shopViewController = GameSession.Current.Screens?.shopViewController;
         shopViewController?.GameObject.SetActive(true);
     }
 

@@ -31,7 +31,7 @@ public sealed class ShopViewController : Behaviour
 
     public void LoadBackground()
     {
-        var picture = ScreenSwitch.UiBackground(ScreenSwitch.Current?.iconsRef);
+        var picture = ScreenSwitch.UiBackground(GameSession.Current.Screens?.iconsRef);
         if (picture != null) bg.Sprite = picture;
     }
 
@@ -42,7 +42,7 @@ public sealed class ShopViewController : Behaviour
         itemsContainer.GameObject.GetComponentsInChildren(old, includeInactive: true);
         foreach (var cell in old) GameObject.DestroyImmediate(cell.GameObject);
 
-        var pictures = ScreenSwitch.Current?.iconsRef.ShopItemsImage ?? Array.Empty<Engine.Graphics.Sprite>();
+        var pictures = GameSession.Current.Screens?.iconsRef.ShopItemsImage ?? Array.Empty<Engine.Graphics.Sprite>();
         int shown = 0;
         for (int i = 0; i < shopItemslist.Count; i++)
         {
@@ -64,7 +64,7 @@ public sealed class ShopViewController : Behaviour
         }
     }
 
-    public void BackClicked() => ScreenSwitch.Current?.OpenView(Views.MainMenu);
+    public void BackClicked() => GameSession.Current.Screens?.OpenView(Views.MainMenu);
 
     public void CloseView()
     {

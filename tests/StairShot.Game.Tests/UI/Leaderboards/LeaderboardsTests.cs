@@ -6,7 +6,6 @@ using StairShot.Game.UI;
 namespace StairShot.Game.Tests.UI;
 
 /// <summary>The leaderboards screen on the real service: order, the player's line, "50+", restored bests, names, offline.</summary>
-[Collection("Global")]
 public class LeaderboardsTests : OnlineTestBase, IClassFixture<ServiceFixture>
 {
     public LeaderboardsTests(ServiceFixture fixture) : base(fixture)

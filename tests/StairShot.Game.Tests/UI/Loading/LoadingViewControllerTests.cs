@@ -1,18 +1,18 @@
 using StairShot.Engine.Backend;
 using StairShot.Engine.Core;
 using StairShot.Engine.Diagnostics;
+using StairShot.Engine.Hosting;
 using StairShot.Engine.UI;
 using StairShot.Game.Core;
+using StairShot.Game.Data;
 using StairShot.Game.Platform;
 using StairShot.Game.Scenes;
 using StairShot.Game.Tests.Data;
 using StairShot.Game.Tests.Platform;
 using StairShot.Game.UI;
-using StairShot.Engine.Hosting;
 
 namespace StairShot.Game.Tests.UI;
 
-[Collection("Global")]
 public class LoadingViewControllerTests : EngineTestBase
 {
     private const string InitialState = "[INITIAL GAMESTATE]\nId,Setting,Value\n2,Gun,4\n4,Coins,300\n[END]\n";
@@ -186,7 +186,7 @@ public class LoadingViewControllerTests : EngineTestBase
     [Fact]
     public void Without_a_game_scene_start_up_says_so_and_stays()
     {
-        var engine = StartEngine(new HeadlessBackend(1f / 30f));
+        var engine = StartEngine(new HeadlessBackend(1f / 30f), withScenes: false);
         LoadingScene.Register(engine);
         engine.Scenes.LoadSceneNow(LoadingScene.Name);
 

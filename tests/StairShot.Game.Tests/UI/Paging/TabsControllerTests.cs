@@ -7,7 +7,6 @@ using StairShot.Game.UI;
 namespace StairShot.Game.Tests.UI;
 
 /// <summary>The two-tab strip: the selected tab stands taller and cannot be pressed; ids are clamped.</summary>
-[Collection("Global")]
 public class TabsControllerTests : ScreensTestBase
 {
     private TabsController Strip(out Button[] tabs, out Transform[] captions)
@@ -53,10 +52,10 @@ public class TabsControllerTests : ScreensTestBase
         var strip = Strip(out var tabs, out _);
         strip.SelectItem(1);
         var messages = new List<string>();
-        var before = GameLog.Sink;
-        GameLog.Sink = (_, m) => messages.Add(m);
+        var before = Session.LogSink;
+        Session.LogSink = (_, m) => messages.Add(m);
         try { strip.SelectItem(-1); }
-        finally { GameLog.Sink = before; }
+        finally { Session.LogSink = before; }
 
         Assert.Equal(["Invalid tab Id: -1"], messages);
         Assert.False(tabs[1].Interactable);

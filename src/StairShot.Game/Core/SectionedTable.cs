@@ -1,4 +1,4 @@
-namespace StairShot.Game.Data;
+namespace StairShot.Game.Core;
 
 /// <summary>
 /// Reader of the sectioned comma-separated grammar shared by the meta file and the

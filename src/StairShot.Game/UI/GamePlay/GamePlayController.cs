@@ -1,14 +1,16 @@
+using StairShot.Game.Combat;
 using StairShot.Game.Core;
 using StairShot.Game.Data;
+using StairShot.Game.Play;
 using StairShot.Game.UI;
 
-namespace StairShot.Game.Play;
+namespace StairShot.Game.UI;
 
 /// <summary>
 /// Feature controller of the gameplay screen: opens the HUD and keeps the score, the
 /// level bar and the mission boss's health across the levels of its mission.
 /// </summary>
-public sealed class GamePlayController
+public sealed class GamePlayController : IPlayScoring
 {
     public GamePlayViewController? gamePlayViewController; // taken from the screen switch on open
     public TimerViewController? timerViewController; // never set
@@ -154,8 +156,8 @@ public sealed class GamePlayController
 
     private static GamePlayViewController? FindHud()
     {
-        var screens = GameViewController.Instance?.viewController
-            ?? GameController.Engine?.Scenes.FindFirstObjectOfType<ViewController>(includeInactive: true);
+        var screens = GameViewController.Instance?.viewController as ViewController
+            ?? GameSession.Current.Engine?.Scenes.FindFirstObjectOfType<ViewController>(includeInactive: true);
         return screens?.gamePlayViewController;
     }
 }

@@ -7,8 +7,9 @@ using StairShot.Engine.Physics;
 using StairShot.Game.Art;
 using StairShot.Game.Combat;
 using StairShot.Game.Core;
+using StairShot.Game.Play;
 
-namespace StairShot.Game.Play;
+namespace StairShot.Game.Scenes;
 
 /// <summary>Builds the staircase generator (platform, step and clock templates) and the hero spawner (hero templates).</summary>
 public static class StaircaseParts

@@ -1,7 +1,7 @@
 using StairShot.Engine.Core;
 using StairShot.Engine.Graphics;
 
-namespace StairShot.Game.UI;
+namespace StairShot.Game.Art;
 
 /// <summary>The game scene's sprite catalogue, indexed by gun, hero, boss and level enemy id.</summary>
 public sealed class UIIconsRef : Behaviour

@@ -1,6 +1,7 @@
+using StairShot.Game.Core;
 using StairShot.Game.Online;
 
-namespace StairShot.Game.Core;
+namespace StairShot.Game.UI;
 
 /// <summary>
 /// The plain-code steps of the loading screen. The loading screen sets the frame

@@ -1,11 +1,11 @@
 using System.Security.Cryptography;
 using System.Text;
+using StairShot.Game.Data;
 using StairShot.Game.Online;
 using StairShot.Game.Tests.Core;
 
-namespace StairShot.Game.Tests.Online;
+namespace StairShot.Game.Tests.Data;
 
-[Collection("Global")]
 public class CryptoStringTests : GlobalTestBase
 {
     [Theory]

@@ -2,7 +2,7 @@ using System.Security.Cryptography;
 using System.Text;
 using StairShot.Game.Core;
 
-namespace StairShot.Game.Online;
+namespace StairShot.Game.Data;
 
 /// <summary>
 /// At-rest cipher of the downloaded meta file: AES-128-CBC, PKCS#7 padding, the IV
@@ -11,26 +11,32 @@ namespace StairShot.Game.Online;
 /// </summary>
 public static class CryptoString
 {
-    private static byte[]? savedKey = Encoding.UTF8.GetBytes(DeploymentSettings.MetaCipherKey);
-    private static byte[]? savedIV = Encoding.UTF8.GetBytes(DeploymentSettings.MetaCipherKey);
+    // The session's key and IV; a new session starts from the built-in ones.
+    private sealed class Keys
+    {
+        public byte[]? Key = Encoding.UTF8.GetBytes(DeploymentSettings.MetaCipherKey);
+        public byte[]? IV = Encoding.UTF8.GetBytes(DeploymentSettings.MetaCipherKey);
+    }
+
+    // Without a session (a table built outside the game) the built-in key applies.
+    private static Keys Saved => GameSession.CurrentOrNone is { } session ? session.Find<Keys>() ?? Store(new Keys()) : new Keys();
+
+    private static Keys Store(Keys keys)
+    {
+        GameSession.Current.Set(keys);
+        return keys;
+    }
 
     public static byte[]? Key
     {
-        get => savedKey;
-        set => savedKey = value;
+        get => Saved.Key;
+        set => Saved.Key = value;
     }
 
     public static byte[]? IV
     {
-        get => savedIV;
-        set => savedIV = value;
-    }
-
-    /// <summary>Back to the built-in key and IV.</summary>
-    internal static void UseBuiltInKey()
-    {
-        savedKey = Encoding.UTF8.GetBytes(DeploymentSettings.MetaCipherKey);
-        savedIV = Encoding.UTF8.GetBytes(DeploymentSettings.MetaCipherKey);
+        get => Saved.IV;
+        set => Saved.IV = value;
     }
 
     /// <summary>Enciphers the UTF-8 bytes of the text and returns Base64.</summary>
@@ -38,11 +44,12 @@ public static class CryptoString
     {
         ArgumentNullException.ThrowIfNull(originalStr);
         var plain = Encoding.UTF8.GetBytes(originalStr);
-        if (savedKey == null || savedIV == null)
+        var saved = Saved;
+        if (saved.Key == null || saved.IV == null)
         {
-            // Only without the built-in values: a key for this process alone.
-            savedKey = RandomNumberGenerator.GetBytes(32);
-            savedIV = RandomNumberGenerator.GetBytes(16);
+            // Only without the built-in values: a key for this session alone.
+            saved.Key = RandomNumberGenerator.GetBytes(32);
+            saved.IV = RandomNumberGenerator.GetBytes(16);
         }
         using var aes = CreateAes();
         return Convert.ToBase64String(aes.EncryptCbc(plain, aes.IV, PaddingMode.PKCS7));
@@ -62,11 +69,12 @@ public static class CryptoString
 
     private static Aes CreateAes()
     {
-        if (savedKey == null || savedIV == null)
+        var saved = Saved;
+        if (saved.Key == null || saved.IV == null)
             throw new InvalidOperationException("savedKey and savedIV must be non-null.");
         var aes = Aes.Create();
-        aes.Key = (byte[])savedKey.Clone();
-        aes.IV = (byte[])savedIV.Clone();
+        aes.Key = (byte[])saved.Key.Clone();
+        aes.IV = (byte[])saved.IV.Clone();
         return aes;
     }
 }
