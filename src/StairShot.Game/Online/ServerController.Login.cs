@@ -21,6 +21,9 @@ public sealed partial class ServerController
     public Behaviour? loadingViewController;
     public AccountInfo? userAccountInfo;
 
+    // The saved title data as this start found it, before the login could replace it.
+    private string? configsAtStart;
+
     /// <summary>The service's client, given by the host; none when the game runs without a service.</summary>
     public BackendClient? Backend => GameSession.Current.Find<BackendClient>();
 
@@ -34,6 +37,7 @@ public sealed partial class ServerController
     public void Create(Action? successAction, Action? errorAction, Action<float>? updateAction, Behaviour loadingView)
     {
         ArgumentNullException.ThrowIfNull(loadingView);
+        configsAtStart ??= Configs.ServerConfigs;
         successCallback = successAction;
         errorCallback = errorAction;
         updateCallback = updateAction;

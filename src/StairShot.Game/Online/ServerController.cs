@@ -41,7 +41,8 @@ public sealed partial class ServerController
     /// <summary>Applies the title data saved at the last back-end contact; nothing when none was saved.</summary>
     public void LoadSavedServerConfigs()
     {
-        var json = Configs.ServerConfigs;
+        // What the last start saved: title data that arrives while this start loads waits for the next.
+        var json = configsAtStart ?? Configs.ServerConfigs;
         if (string.IsNullOrEmpty(json)) return;
         Dictionary<string, string> map;
         try

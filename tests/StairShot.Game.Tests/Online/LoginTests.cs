@@ -122,6 +122,7 @@ public class LoginTests : OnlineTestBase, IClassFixture<ServiceFixture>
     public void With_a_service_the_loading_screen_waits_for_the_login_and_then_opens_the_game()
     {
         Files["Files/metaData"] = MetaFixture.Complete;
+        Service.SetTitleData("CharacterUnlockPrice", "5000");
         LoadingScene.Register(Engine);
         Connect();
         Engine.Scenes.LoadSceneNow(LoadingScene.Name);
@@ -137,5 +138,9 @@ public class LoginTests : OnlineTestBase, IClassFixture<ServiceFixture>
         Assert.Equal(SceneName, Engine.Scenes.Active.Name);
         Assert.Equal(new[] { 0.2f, 0.4f, 1f }, bar.Distinct());
         Assert.Equal(Server.playFabID, GameState.SharedInstance.PlayfabId);
+        // The title data came in while this start loaded: saved, and used from the next start.
+        Until(() => Server.appDataStatus == ServerAPIStatus.Completed, "the title data");
+        Assert.Contains("CharacterUnlockPrice", Configs.ServerConfigs);
+        Assert.Equal(4000, Configs.CharacterUnlockPrice);
     }
 }
