@@ -1,6 +1,7 @@
 using System.Globalization;
 using StairShot.Engine.Core;
 using StairShot.Engine.Mathematics;
+using StairShot.Engine.Tweening;
 using StairShot.Engine.UI;
 
 namespace StairShot.Game.UI;
@@ -22,6 +23,9 @@ public sealed class LeaderboardsCellView : Behaviour
     /// <summary>The row's plate; its rim lights up on the player's own row.</summary>
     public Image? plate;
 
+    /// <summary>Fades the row in when a page arrives.</summary>
+    public CanvasGroup? group;
+
     public Color textColor = Color.White;
     public Color rimColor = Color.Clear;
 
@@ -37,5 +41,14 @@ public sealed class LeaderboardsCellView : Behaviour
         if (rankBadge != null) rankBadge.Color = medal ? MedalColors[serialNumber - 1] : PlainBadge;
         if (medal && !isItMe) rankText.Color = Color.Hex("#1E2248");
         if (plate != null) plate.OutlineColor = isItMe ? MeColor : rimColor;
+    }
+
+    /// <summary>Fades the row in after <paramref name="delay"/> seconds (rows of a page follow one another).</summary>
+    public void FadeIn(float delay)
+    {
+        if (group == null) return;
+        group.KillTweens();
+        group.Alpha = 0f;
+        group.TweenFade(1f, 0.2f).SetDelay(delay).SetEase(Ease.OutQuad);
     }
 }

@@ -143,6 +143,7 @@ internal static class LeaderboardsScreen
             ScoreText = score,
             rankBadge = badge,
             plate = plate,
+            group = root.AddComponent(new CanvasGroup()),
             rimColor = UiKit.PanelRim.WithAlpha(0.35f),
         });
         plate.OutlineColor = UiKit.PanelRim.WithAlpha(0.35f);

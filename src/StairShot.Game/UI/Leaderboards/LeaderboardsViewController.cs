@@ -105,7 +105,11 @@ public sealed class LeaderboardsViewController : Behaviour
             if (go.Transform is RectTransform rect) rect.AnchoredPosition = new Vector2(0f, -cellPitch * (i + 0.5f));
             bool isMe = item.playfabId.Length > 0 && item.playfabId == myId;
             var shownName = item.name.Length > 0 ? item.name : item.playfabId;
-            go.GetComponent<LeaderboardsCellView>()?.SetData(item.position + 1, shownName, item.score, isMe);
+            if (go.GetComponent<LeaderboardsCellView>() is { } cell)
+            {
+                cell.SetData(item.position + 1, shownName, item.score, isMe);
+                cell.FadeIn(Math.Min(i, 8) * 0.03f);
+            }
             if (isMe) me = new LeaderboardsItemData { name = shownName, score = item.score, position = item.position, playfabId = item.playfabId };
         }
         SizeContainer(list.Count);
