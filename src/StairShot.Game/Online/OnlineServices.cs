@@ -44,7 +44,7 @@ public static class OnlineServices
         session.Find<BackendClient>()?.Dispose();
         session.Set(client);
         // Every login, the silent ones before a call too, names the player of the session it serves.
-        client.LoggedIn += result => ServerController.Of(session).PlayerLoggedIn(result);
+        client.LoggedIn += result => ServerController.Of(session).PlayerLoggedIn(session, result);
         UseServiceReachability(session);
         return client;
     }

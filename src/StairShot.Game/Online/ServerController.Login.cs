@@ -139,10 +139,10 @@ public sealed partial class ServerController
     }
 
     /// <summary>Every login, the silent ones before a call too, names the player.</summary>
-    internal void PlayerLoggedIn(LoginResult result)
+    internal void PlayerLoggedIn(GameSession session, LoginResult result)
     {
         playFabID = result.PlayerId;
-        GameState.SharedInstance.PlayfabId = result.PlayerId;
+        session.State.PlayfabId = result.PlayerId;
     }
 
     private void TitleDataFailed(string message)
