@@ -15,7 +15,15 @@ internal static class DesktopGame
     public static AutoplayController? Setup(GameEngine engine, DesktopOptions options)
     {
         // The engine carries the settings store, the directories and the log the host chose.
-        var session = GameApp.Create(engine, new GameOptions { AdsBridge = () => new DesktopAdsBridge(engine, options.AdsFail) });
+        var session = GameApp.Create(engine, new GameOptions
+        {
+            AdsBridge = () =>
+            {
+                var host = new DesktopAdsBridge(engine, options.AdsFail);
+                host.InterstitialBreaks |= options.AdBreaks;
+                return host;
+            },
+        });
         ConnectOnline(session, engine, options);
 
         if (!options.Autoplay && !options.BenchFps) return null;
