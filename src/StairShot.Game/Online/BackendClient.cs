@@ -80,6 +80,15 @@ public sealed class BackendClient : IDisposable
         }
     }
 
+    /// <summary>Whether a look at the service is under way.</summary>
+    public bool IsProbing
+    {
+        get
+        {
+            lock (gate) return probe is { IsCompleted: false };
+        }
+    }
+
     /// <summary>Asks the service whether it is there; <paramref name="done"/> runs on the main thread.</summary>
     public void CheckReachable(Action<bool> done)
     {

@@ -35,12 +35,13 @@ public sealed class LocalService : IDisposable
     /// <summary>An address on which nothing listens: the game's view of a machine without the service.</summary>
     public static Uri NowhereAddress() => new($"http://127.0.0.1:{FreePort()}/");
 
-    public static LocalService Start()
+    /// <param name="address">Where to listen (an address nothing answered on before); a free port when null.</param>
+    public static LocalService Start(Uri? address = null)
     {
         var dll = ServiceDll();
         var dataDir = Directory.CreateTempSubdirectory("stairshot-service-").FullName;
         var key = Convert.ToHexString(RandomNumberGenerator.GetBytes(16));
-        var address = new Uri($"http://127.0.0.1:{FreePort()}/");
+        address ??= new Uri($"http://127.0.0.1:{FreePort()}/");
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var a in new[]
         {

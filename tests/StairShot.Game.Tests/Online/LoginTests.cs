@@ -143,4 +143,50 @@ public class LoginTests : OnlineTestBase, IClassFixture<ServiceFixture>
         Assert.Contains("CharacterUnlockPrice", Configs.ServerConfigs);
         Assert.Equal(4000, Configs.CharacterUnlockPrice);
     }
+
+    [Fact]
+    public void A_title_data_request_the_service_does_not_answer_keeps_the_saved_configuration()
+    {
+        Configs.ServerConfigs = Utility.ToJSON(new Dictionary<string, string> { ["TimeTrialUnlockLevel"] = "4" });
+        Connect(LocalService.NowhereAddress());
+
+        Server.RequestTitleData();
+        Until(() => Server.appDataStatus == ServerAPIStatus.Completed, "the title data error");
+
+        Assert.Equal("4", Utility.ParseJSONTextMap(Configs.ServerConfigs)["TimeTrialUnlockLevel"]);
+        Assert.Equal(ServerAPIStatus.Completed, Server.metaFileStatus);
+        Assert.Equal(ServerAPIStatus.Completed, Server.languageFileStatus);
+    }
+
+    [Fact]
+    public void Calls_made_before_the_first_login_share_one_login()
+    {
+        var client = Connect();
+        int logins = 0;
+        client.LoggedIn += _ => logins++;
+
+        Controllers.leaderboardsController.UpdateLBScore(50, Leaderboards.Score);
+        Controllers.leaderboardsController.UpdateLBScore(7, Leaderboards.TimeModeScore);
+        Controllers.leaderboardsController.GetPlayerLBStatistics();
+        Until(() => Log.Count(l => l.Message.StartsWith("UpdateLBSuccess", StringComparison.Ordinal)) == 2, "both posts");
+
+        Assert.Equal(1, logins);
+        Assert.Equal(State.PlayfabId, Server.playFabID);
+        Assert.Equal(new Dictionary<string, long> { ["Score"] = 50, ["TimeModeScore"] = 7 }, Service.StatisticsOf(CustomId));
+    }
+
+    [Fact]
+    public void A_service_that_comes_up_after_the_start_is_noticed_when_the_game_next_asks()
+    {
+        var address = LocalService.NowhereAddress();
+        Connect(address);
+        Assert.False(Utility.InternetAvailable());
+        Until(() => !Server.Backend!.IsProbing, "the first look");
+
+        FreshService(address);
+        Assert.False(Utility.InternetAvailable()); // what the game last saw; a new look starts
+        Until(() => !Server.Backend!.IsProbing, "the second look");
+
+        Assert.True(Utility.InternetAvailable());
+    }
 }

@@ -8,7 +8,7 @@ namespace StairShot.Game.Tests.Online;
 /// <summary>One real service for the tests of a class; a test that needs a board of its own starts another.</summary>
 public sealed class ServiceFixture : IDisposable
 {
-    private readonly Lazy<LocalService> service = new(LocalService.Start);
+    private readonly Lazy<LocalService> service = new(() => LocalService.Start());
 
     public LocalService Service => service.Value;
 
@@ -42,9 +42,9 @@ public abstract class OnlineTestBase : ScreensTestBase, IDisposable
     protected static ServerController Server => ServerController.SharedInstance;
 
     /// <summary>A fresh service (an empty board) that ends with the test.</summary>
-    protected LocalService FreshService()
+    protected LocalService FreshService(Uri? address = null)
     {
-        var service = LocalService.Start();
+        var service = LocalService.Start(address);
         owned.Add(service);
         return service;
     }
