@@ -50,11 +50,10 @@ internal static class DesktopGame
         return uri;
     }
 
-    // Downloads always go through the real downloader; the service only when one is named.
+    // Downloads always go through the real downloader; the service only when one is named (without it the game is offline).
     private static void ConnectOnline(GameSession session, GameEngine engine, DesktopOptions options)
     {
         OnlineServices.UseWebDownloads(session, engine);
-        OnlineServices.UseServiceReachability(session);
         var server = ServerAddress(options, Environment.GetEnvironmentVariable);
         if (server == null || engine.Paths == null) return;
         var device = new DeviceIdentity(engine.Paths.DataDirectory, engine.Log);

@@ -60,6 +60,13 @@ public sealed class LeaderboardsController
         if (state.PlayerName == state.PlayfabId && Utility.InternetAvailable()) screen.changeNameViewController?.Open();
     }
 
+    /// <summary>The back key: the name dialog when it is open (it lies above the screen), else the screen.</summary>
+    public void BackButtonPress()
+    {
+        if (leaderboardsViewController?.changeNameViewController is { IsOpen: true } dialog) dialog.Close();
+        else CloseView();
+    }
+
     public void CloseView()
     {
         isOpened = false;

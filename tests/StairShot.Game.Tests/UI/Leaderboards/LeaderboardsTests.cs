@@ -140,6 +140,23 @@ public class LeaderboardsTests : OnlineTestBase, IClassFixture<ServiceFixture>
         Assert.False(NameDialog.IsOpen);
     }
 
+    [Fact]
+    public void The_back_key_closes_the_name_dialog_first_and_then_the_screen()
+    {
+        ConnectAndLogIn();
+        OpenBoard(Leaderboards.Score);
+        Assert.True(NameDialog.IsOpen);
+
+        Screens.BackButtonPress();
+        Seconds(0.3f);
+        Assert.False(NameDialog.IsOpen);
+        Assert.True(Shown(Screen));
+
+        Screens.BackButtonPress();
+        Assert.False(Shown(Screen));
+        Assert.False(Boards.isOpened);
+    }
+
     [Theory]
     [InlineData("", "Please Enter Valid username!")]
     [InlineData("   ", "Please Enter Valid username!")]
