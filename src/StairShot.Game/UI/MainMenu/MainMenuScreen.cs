@@ -23,6 +23,7 @@ internal static class MainMenuScreen
         var root = UiKit.Layer(parent, "MainMenu");
         root.SetActive(false);
         var menu = root.AddComponent<MainMenuViewController>();
+        menu.group = root.AddComponent(new CanvasGroup());
 
         var bgObject = UiKit.Layer(root.Transform, "Background");
         menu.bg = bgObject.AddComponent(new Image { Sprite = art.UiBg[0], RaycastTarget = true });

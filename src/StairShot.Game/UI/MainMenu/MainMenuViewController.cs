@@ -50,6 +50,8 @@ public sealed class MainMenuViewController : Behaviour
     public float buttonsAnimDuration = 0.75f;
     public bool isalreadyLoaded;
     public bool animationCompleted;
+    /// <summary>Lets presses through while the menu slides away, so the screen it opened gets them.</summary>
+    public CanvasGroup? group;
 
     /// <summary>The classic play button: starts a classic run once the opening animation has run.</summary>
     public void CarrierBtnPlay() => Play(GameModes.classicMode);
@@ -118,12 +120,17 @@ public sealed class MainMenuViewController : Behaviour
 
         RefreshSettingsBadge();
 
+        if (group != null) group.BlocksRaycasts = true;
         GameObject.SetActive(true);
         StartCoroutine(AnimateHudOnOpen());
     }
 
     /// <summary>Runs the closing animation, which hides the menu at its end.</summary>
-    public void CloseView() => AnimateHudOnClose();
+    public void CloseView()
+    {
+        if (group != null) group.BlocksRaycasts = false;
+        AnimateHudOnClose();
+    }
 
     /// <summary>Shows the locked or the playable time-mode button by the player's level.</summary>
     public void UpdateTimeTrailButton()
