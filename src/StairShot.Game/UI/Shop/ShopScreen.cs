@@ -28,7 +28,7 @@ internal static class ShopScreen
         var fader = UiKit.Layer(root.Transform, "Fader");
         fader.AddComponent(new Image { Color = new Color(0.02f, 0.03f, 0.1f, 0.45f), RaycastTarget = false });
         shop.fader = fader;
-        UiKit.Label(root.Transform, "Title", "SHOP", UiKit.TitleSize, new Vector2(70f, HudScreen.TopRowY + 2f), new Vector2(360f, 90f), UiKit.Gold);
+        UiKit.Label(root.Transform, "Title", "SHOP", UiKit.TitleSize, new Vector2(0f, HudScreen.TopRowY + 2f), new Vector2(300f, 90f), UiKit.Gold);
 
         float height = ListTop - ListBottom;
         var viewport = UiKit.Node(root.Transform, "List", new Vector2(0f, (ListTop + ListBottom) * 0.5f), new Vector2(720f, height));
