@@ -191,6 +191,7 @@ public class ClassicFlowTests : GameFlowTestBase
 
         var screen = Views.gameOverViewController;
         Assert.Equal(("0", "0", "0"), (screen.killsText.Value, screen.headshotText.Value, screen.coinsText.Value));
+        Assert.False(ButtonOn(screen.videoButton)!.Interactable, "a video that doubles no coins");
     }
 }
 
