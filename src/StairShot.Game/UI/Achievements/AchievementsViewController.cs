@@ -64,14 +64,7 @@ public sealed class AchievementsViewController : Behaviour
     {
         var cell = cellsCollection.Find(c => c.achievementId == achievementId);
         var from = cell != null ? cell.GetClaimBtnPos() : Transform.Position;
-        StartCoroutine(PayAfterDelay(reward, from));
-    }
-
-    private static IEnumerator PayAfterDelay(int coins, System.Numerics.Vector3 from)
-    {
-        yield return new WaitForSeconds(0.1f);
-        if (GameSession.Current.Screens?.coinCollectorView is { IsAlive: true } collector)
-            collector.StartCoroutine(collector.ShowPaidRewardCoroutine(coins, from));
+        StartCoroutine(CoinCollectorView.ShowPaidRewardLater(reward, from));
     }
 
     /// <summary>The back button: the panel closes over whatever screen it was opened on.</summary>

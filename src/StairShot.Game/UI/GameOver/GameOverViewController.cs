@@ -158,13 +158,7 @@ public sealed class GameOverViewController : Behaviour
     }
 
     /// <summary>Routine: pays twice the run's coins through the coin count-up.</summary>
-    public IEnumerator GiveVideoReward()
-    {
-        yield return new WaitForSeconds(0.1f);
-        int reward = 2 * GameState.SharedInstance.CoinsInOneGo;
-        var collector = GameSession.Current.Screens?.coinCollectorView;
-        if (collector != null) collector.AnimateReward(reward, videoBtnImagePos.Position);
-    }
+    public IEnumerator GiveVideoReward() => CoinCollectorView.AnimateRewardLater(2 * GameState.SharedInstance.CoinsInOneGo, videoBtnImagePos);
 
     private void SetVideoButtonInteractable(bool on)
     {

@@ -167,12 +167,7 @@ public sealed class GunStoreViewController : Behaviour
     public void RewardedVideoFailureCallback() => GameSession.Current.Screens?.ShowFloater(NoVideoMessage);
 
     /// <summary>Routine: the coins fly from the reward text to the counter, which adds them.</summary>
-    public IEnumerator GiveVideoReward()
-    {
-        yield return new WaitForSeconds(0.1f);
-        var collector = GameSession.Current.Screens?.coinCollectorView;
-        if (collector != null) collector.AnimateReward(Configs.VideoAdsReward, videoRewardCoinText.Transform.Position);
-    }
+    public IEnumerator GiveVideoReward() => CoinCollectorView.AnimateRewardLater(Configs.VideoAdsReward, videoRewardCoinText.Transform);
 
     /// <summary>Back to the main menu, or back into the run when the store was opened during play.</summary>
     public void BackClicked()

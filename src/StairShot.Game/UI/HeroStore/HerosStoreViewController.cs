@@ -106,12 +106,7 @@ public sealed class HerosStoreViewController : Behaviour
     public void RewardedVideoFailureCallback() => GameSession.Current.Screens?.ShowFloater(NoVideoMessage);
 
     /// <summary>Routine: the coins fly from the reward text to the counter, which adds them.</summary>
-    public IEnumerator GiveVideoReward()
-    {
-        yield return new WaitForSeconds(0.1f);
-        var collector = GameSession.Current.Screens?.coinCollectorView;
-        if (collector != null) collector.AnimateReward(Configs.VideoAdsReward, videoRewardCoinText.Transform.Position);
-    }
+    public IEnumerator GiveVideoReward() => CoinCollectorView.AnimateRewardLater(Configs.VideoAdsReward, videoRewardCoinText.Transform);
 
     /// <summary>The info button of a hero cell.</summary>
     public void ShowHeroInfo(int id)

@@ -73,15 +73,8 @@ public sealed class MissionsViewController : Behaviour
     {
         var cell = cellsCollection.Find(c => c.bossId == bossId);
         var from = cell?.GetTicClaimBtnPos() ?? Transform.Position;
-        StartCoroutine(PayAfterDelay(coins, from));
+        StartCoroutine(CoinCollectorView.ShowPaidRewardLater(coins, from));
         cell?.RewardClaimed();
-    }
-
-    private static IEnumerator PayAfterDelay(int coins, System.Numerics.Vector3 from)
-    {
-        yield return new WaitForSeconds(0.1f);
-        if (GameSession.Current.Screens?.coinCollectorView is { IsAlive: true } collector)
-            collector.StartCoroutine(collector.ShowPaidRewardCoroutine(coins, from));
     }
 
     public void BackClicked() => GameSession.Current.Screens?.OpenView(Views.MainMenu);
