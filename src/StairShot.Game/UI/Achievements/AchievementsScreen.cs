@@ -33,10 +33,7 @@ internal static class AchievementsScreen
         var claimDisabledArt = ButtonArt.CreateSized(ButtonColor.Grey, 128f, 84f);
         view.cellRef = new ObjectTemplate("AchievementCell", (scene, p) => BuildCell(p!, art, claimArt, claimDisabledArt));
 
-        var back = UiKit.Button(root.Transform, "Back", new Vector2(0f, -510f), new Vector2(300f, 110f),
-            art.Buttons[(ButtonColor.Grey, ButtonSize.Medium)], view.BackClicked, tapSound: false);
-        UiKit.Picture(back.Face.Transform, "Icon", art.Icons[HudIcon.Back], new Vector2(-86f, 3f), new Vector2(54f, 54f));
-        UiKit.Label(back.Face.Transform, "Label", "BACK", UiKit.ButtonTextSize, new Vector2(24f, 3f), new Vector2(160f, 60f));
+        UiKit.BackButton(root.Transform, art, view.BackClicked, tapSound: false);
         return view;
     }
 

@@ -35,10 +35,7 @@ public sealed class AchievementsViewController : Behaviour
         SoundController.Instance.PalayUIOpenSound();
     }
 
-    public void LoadBackground()
-    {
-        if (bg != null && ScreenSwitch.UiBackground(GameSession.Current.Screens?.iconsRef) is { } sprite) bg.Sprite = sprite;
-    }
+    public void LoadBackground() => ScreenSwitch.LoadUiBackground(bg);
 
     public void InitiaiseCells(List<AchievementsData> headshots, List<AchievementsData> kills)
     {

@@ -151,11 +151,7 @@ public sealed class GameOverViewController : Behaviour
     }
 
     /// <summary>Picks the background for the classic level's boss.</summary>
-    public void LoadBackground()
-    {
-        var picture = ScreenSwitch.UiBackground(GameSession.Current.Screens?.iconsRef);
-        if (picture != null) bg.Sprite = picture;
-    }
+    public void LoadBackground() => ScreenSwitch.LoadUiBackground(bg);
 
     /// <summary>Routine: pays twice the run's coins through the coin count-up.</summary>
     public IEnumerator GiveVideoReward() => CoinCollectorView.AnimateRewardLater(2 * GameState.SharedInstance.CoinsInOneGo, videoBtnImagePos);

@@ -79,11 +79,7 @@ public sealed class GunStoreViewController : Behaviour
         foreach (var b in gunButtons) if (b is { IsAlive: true }) b.Refresh();
     }
 
-    public void LoadBackground()
-    {
-        var picture = ScreenSwitch.UiBackground(GameSession.Current.Screens?.iconsRef);
-        if (picture != null) bg.Sprite = picture;
-    }
+    public void LoadBackground() => ScreenSwitch.LoadUiBackground(bg);
 
     public void SetPlayer()
     {

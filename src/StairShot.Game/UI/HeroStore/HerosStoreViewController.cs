@@ -55,11 +55,7 @@ public sealed class HerosStoreViewController : Behaviour
     public HeroSelectBtnViewController? Button(int id) =>
         id >= 0 && id < heroButtons.Length && heroButtons[id] is { IsAlive: true } b ? b : null;
 
-    public void LoadBackground()
-    {
-        var picture = ScreenSwitch.UiBackground(GameSession.Current.Screens?.iconsRef);
-        if (picture != null) bg.Sprite = picture;
-    }
+    public void LoadBackground() => ScreenSwitch.LoadUiBackground(bg);
 
     public void SetPlayer()
     {

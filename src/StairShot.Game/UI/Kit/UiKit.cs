@@ -161,6 +161,16 @@ internal static class UiKit
         return plate;
     }
 
+    /// <summary>The wide grey BACK button at the foot of a list screen.</summary>
+    public static ButtonParts BackButton(Transform parent, ArtCatalog art, Action onClick, bool tapSound = true)
+    {
+        var back = Button(parent, "Back", new Vector2(0f, -510f), new Vector2(300f, 110f),
+            art.Buttons[(ButtonColor.Grey, ButtonSize.Medium)], onClick, tapSound: tapSound);
+        Picture(back.Face.Transform, "Icon", art.Icons[HudIcon.Back], new Vector2(-86f, 3f), new Vector2(54f, 54f));
+        Label(back.Face.Transform, "Label", "BACK", ButtonTextSize, new Vector2(24f, 3f), new Vector2(160f, 60f));
+        return back;
+    }
+
     /// <summary>The full-canvas dimming layer behind a dialog; it swallows presses.</summary>
     public static ModalBackdrop Backdrop(Transform parent, float alpha)
     {

@@ -37,11 +37,7 @@ public sealed class MissionsViewController : Behaviour
         SoundController.Instance.PalayUIOpenSound();
     }
 
-    public void LoadBackground()
-    {
-        var icons = GameSession.Current.Screens?.iconsRef;
-        if (bg != null && ScreenSwitch.UiBackground(icons) is { } sprite) bg.Sprite = sprite;
-    }
+    public void LoadBackground() => ScreenSwitch.LoadUiBackground(bg);
 
     public void InitiaiseCells(List<MissionData> missionslist)
     {
