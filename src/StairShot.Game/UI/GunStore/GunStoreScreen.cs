@@ -47,9 +47,7 @@ internal static class GunStoreScreen
 
     private static void BuildPages(Transform root, ArtCatalog art, GunStoreViewController store)
     {
-        var viewport = UiKit.Node(root, "Pages", new Vector2(0f, GridY), new Vector2(PageWidth, 520f));
-        viewport.AddComponent(new Image { Color = Color.Clear, RaycastTarget = true });
-        viewport.AddComponent(new RectMask());
+        var viewport = ScrollList.Viewport(root, "Pages", new Vector2(0f, GridY), new Vector2(PageWidth, 520f));
         var scroll = viewport.AddComponent(new ScrollRect { Horizontal = true, Vertical = false, Clamped = false, Inertia = false });
         var panel = UiKit.Node(viewport.Transform, "Panel", Vector2.Zero, new Vector2(PageWidth, 520f));
         scroll.Content = panel.RectTransform;

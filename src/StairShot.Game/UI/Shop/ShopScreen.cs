@@ -27,9 +27,7 @@ internal static class ShopScreen
         UiKit.Label(root.Transform, "Title", "SHOP", UiKit.TitleSize, new Vector2(70f, HudScreen.TopRowY + 2f), new Vector2(360f, 90f), UiKit.Gold);
 
         float height = ListTop - ListBottom;
-        var viewport = UiKit.Node(root.Transform, "List", new Vector2(0f, (ListTop + ListBottom) * 0.5f), new Vector2(720f, height));
-        viewport.AddComponent(new Image { Color = Color.Clear, RaycastTarget = true });
-        viewport.AddComponent(new RectMask());
+        var viewport = ScrollList.Viewport(root.Transform, "List", new Vector2(0f, (ListTop + ListBottom) * 0.5f), new Vector2(720f, height));
         var scroll = viewport.AddComponent(new ScrollRect { Horizontal = false, Vertical = true });
         var content = UiKit.Node(viewport.Transform, "Items", Vector2.Zero, new Vector2(720f, height));
         var rect = content.RectTransform;
