@@ -21,10 +21,6 @@ public static class StairArt
     public const float BaseShadowPx = 8f;
     public const float BaseHeightPx = BaseSlabPx + BaseShadowPx;
 
-    public static float StepSizeUnits => StepSizePx / ArtScale.CanvasPixelsPerUnit;
-
-    public static Vector2 BaseSizeUnits => new(BaseWidthPx / ArtScale.CanvasPixelsPerUnit, BaseHeightPx / ArtScale.CanvasPixelsPerUnit);
-
     private static readonly Color Top = new(1f, 1f, 1f);
     private static readonly Color FaceTop = new(0.9f, 0.9f, 0.9f);
     private static readonly Color FaceBottom = new(0.78f, 0.78f, 0.78f);
