@@ -36,7 +36,7 @@ public class MixerTests
     }
 
     [Fact]
-    public void AddWrapped_SourceLongerThanTheLoop_WrapsMoreThanOnce()
+    public void AddWrapped_source_longer_than_the_loop_wraps_more_than_once()
     {
         var dst = new float[4];
         Mixer.AddWrapped(dst, Ramp(9), 0);
@@ -44,7 +44,7 @@ public class MixerTests
     }
 
     [Fact]
-    public void AddAndScale_HandleLengthsThatAreNotAVectorMultiple()
+    public void AddAndScale_handle_lengths_that_are_not_a_vector_multiple()
     {
         var dst = Ramp(37, 0f);
         Mixer.Add(dst, Ramp(35, 0f), 0.5f);
