@@ -107,10 +107,7 @@ public sealed class GameOverViewController : Behaviour
     public void WatchVideo()
     {
         SoundController.Instance.PlayButtonTapSound();
-        var agent = AndroidAgent.instance;
-        if (agent == null) return;
-        agent.setRewardedVideoFun(RewardedVideoSuccessCallback, RewardedVideoFailureCallback);
-        agent.showRewardedVideo();
+        RewardedVideo.Show(RewardedVideoSuccessCallback, RewardedVideoFailureCallback);
     }
 
     /// <summary>The video was watched: disables the button and pays the reward.</summary>

@@ -152,10 +152,7 @@ public sealed class GunStoreViewController : Behaviour
     public void WatchVideo()
     {
         SoundController.Instance.PlayButtonTapSound();
-        var agent = AndroidAgent.instance;
-        if (agent == null) return;
-        agent.setRewardedVideoFun(RewardedVideoSuccessCallback, RewardedVideoFailureCallback);
-        agent.showRewardedVideo();
+        RewardedVideo.Show(RewardedVideoSuccessCallback, RewardedVideoFailureCallback);
     }
 
     public void RewardedVideoSuccessCallback() => StartCoroutine(GiveVideoReward());

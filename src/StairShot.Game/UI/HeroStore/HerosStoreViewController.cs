@@ -89,13 +89,7 @@ public sealed class HerosStoreViewController : Behaviour
     public void UnlockRandom() => GameController.SharedInstance.herosStoreController.UnlockRandomHero();
 
     /// <summary>The video button: a rewarded video pays <see cref="Configs.VideoAdsReward"/> coins.</summary>
-    public void WatchVideo()
-    {
-        var agent = AndroidAgent.instance;
-        if (agent == null) return;
-        agent.setRewardedVideoFun(RewardedVideoSuccessCallback, RewardedVideoFailureCallback);
-        agent.showRewardedVideo();
-    }
+    public void WatchVideo() => RewardedVideo.Show(RewardedVideoSuccessCallback, RewardedVideoFailureCallback);
 
     public void RewardedVideoSuccessCallback() => StartCoroutine(GiveVideoReward());
 
