@@ -27,11 +27,7 @@ public sealed class AchievementsViewController : Behaviour
         GameObject.SetActive(true);
         LoadBackground();
         InitiaiseCells(headshotsAchievementslist, enemyKillsAchievementslist);
-        if (scroll != null)
-        {
-            scroll.StopMovement();
-            scroll.VerticalNormalizedPosition = 1f;
-        }
+        ScrollList.ToTop(scroll);
         SoundController.Instance.PalayUIOpenSound();
     }
 

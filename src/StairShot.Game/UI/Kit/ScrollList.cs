@@ -40,6 +40,14 @@ internal static class ScrollList
         return viewport;
     }
 
+    /// <summary>Stops a list's glide and shows its first cells, as a list does whenever it opens.</summary>
+    public static void ToTop(ScrollRect? scroll)
+    {
+        if (scroll == null) return;
+        scroll.StopMovement();
+        scroll.VerticalNormalizedPosition = 1f;
+    }
+
     /// <summary>Destroys every cell of a list.</summary>
     public static void Clear(Transform content)
     {

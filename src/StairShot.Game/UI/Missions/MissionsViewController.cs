@@ -29,11 +29,7 @@ public sealed class MissionsViewController : Behaviour
         GameObject.SetActive(true);
         LoadBackground();
         InitiaiseCells(missionslist);
-        if (scroll != null)
-        {
-            scroll.StopMovement();
-            scroll.VerticalNormalizedPosition = 1f;
-        }
+        ScrollList.ToTop(scroll);
         SoundController.Instance.PalayUIOpenSound();
     }
 
