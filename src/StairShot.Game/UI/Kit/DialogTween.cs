@@ -18,14 +18,27 @@ internal static class DialogTween
     /// </summary>
     public static void Open(GameObject dialog, Transform card, Graphic backdrop, float backdropAlpha, float duration, Ease? ease = null)
     {
-        card.KillTweens();
-        backdrop.KillTweens();
-        card.LocalScale = Vector3.Zero;
-        if (!dialog.ActiveSelf) backdrop.Alpha = 0f;
+        bool hidden = !dialog.ActiveSelf;
         dialog.SetActive(true);
-        backdrop.TweenFade(backdropAlpha, duration);
-        var scale = card.TweenScale(Vector3.One, duration);
-        if (ease is { } e) scale.SetEase(e);
+        Pop(card, backdrop, backdropAlpha, duration, ease, clearBackdrop: hidden);
+    }
+
+    /// <summary>The pop alone, for a card already shown (one that pops whenever its screen is enabled).</summary>
+    public static void Pop(Transform? card, Graphic? backdrop, float backdropAlpha, float duration, Ease? ease, bool clearBackdrop)
+    {
+        if (card != null)
+        {
+            card.KillTweens();
+            card.LocalScale = Vector3.Zero;
+            var scale = card.TweenScale(Vector3.One, duration);
+            if (ease is { } e) scale.SetEase(e);
+        }
+        if (backdrop != null)
+        {
+            backdrop.KillTweens();
+            if (clearBackdrop) backdrop.Alpha = 0f;
+            backdrop.TweenFade(backdropAlpha, duration);
+        }
     }
 
     /// <summary>Shrinks the card away and clears the backdrop; <paramref name="closed"/> runs when both are done.</summary>
