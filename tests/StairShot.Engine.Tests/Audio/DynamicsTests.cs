@@ -58,7 +58,7 @@ public class DynamicsTests
     [InlineData(new float[] { 0.5f, -0.5f }, 0.5f)]
     [InlineData(new float[] { 1f, 0f, 0f, 0f }, 0.5f)]
     [InlineData(new float[0], 0f)]
-    public void Rms_IsRootMeanSquare(float[] samples, float expected)
+    public void Rms_is_the_root_mean_square(float[] samples, float expected)
     {
         Assert.Equal(expected, Dynamics.Rms(samples), 5);
     }

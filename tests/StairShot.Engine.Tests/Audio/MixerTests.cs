@@ -17,7 +17,7 @@ public class MixerTests
     [InlineData(4, new float[] { 0, 0, 0, 0, 2, 4 })]
     [InlineData(6, new float[] { 0, 0, 0, 0, 0, 0 })]
     [InlineData(-3, new float[] { 0, 0, 0, 0, 0, 0 })]
-    public void AddAt_DropsWhatFallsOutside(int offset, float[] expected)
+    public void AddAt_drops_what_falls_outside(int offset, float[] expected)
     {
         var dst = new float[6];
         Mixer.AddAt(dst, Ramp(3), offset, gain: 2f);
@@ -28,7 +28,7 @@ public class MixerTests
     [InlineData(4, new float[] { 3, 0, 0, 0, 1, 2 })]
     [InlineData(10, new float[] { 3, 0, 0, 0, 1, 2 })]
     [InlineData(-2, new float[] { 3, 0, 0, 0, 1, 2 })]
-    public void AddWrapped_RingsPastTheEndIntoTheStart(int offset, float[] expected)
+    public void AddWrapped_rings_past_the_end_into_the_start(int offset, float[] expected)
     {
         var dst = new float[6];
         Mixer.AddWrapped(dst, Ramp(3), offset);

@@ -67,7 +67,7 @@ public class ViewControllerTests : ScreensTestBase
     [InlineData(Views.GamePlay, null)]
     [InlineData(Views.Warning, null)]
     [InlineData(Views.None, null)]
-    public void BackKeyGoesToTheCurrentScreen(Views current, string? call)
+    public void The_back_key_goes_to_the_current_screen(Views current, string? call)
     {
         var recorded = RecordRoutes();
         Screens.currentView = current;
