@@ -37,6 +37,8 @@ public static class GameApp
         options ??= new GameOptions();
         var session = new GameSession(engine, options with { Composition = GameComposition.Instance }).MakeCurrent();
         session.Set(new MetaFileRefresh(static () => ServerController.SharedInstance.StartDownloadingMetaFile()));
+        // Online means the game's service answers; a host without one plays offline.
+        if (options.Reachability == null) OnlineServices.UseServiceReachability(session);
         if (options.Downloader != null) session.Set(options.Downloader);
         if (options.AdsBridge != null) AndroidAgent.RegisterHostBridge(options.AdsBridge);
         if (engine != null && options.Scenes)

@@ -18,6 +18,7 @@ internal sealed record ButtonParts(GameObject Root, Button Button, Image Face, T
 /// </summary>
 internal static class UiKit
 {
+    public static readonly Color PanelTop = Color.Hex("#2C3262").WithAlpha(0.95f);
     public static readonly Color PanelColor = Color.Hex("#1E2248").WithAlpha(0.94f);
     public static readonly Color PanelRim = Color.Hex("#8FA2FF").WithAlpha(0.55f);
     public static readonly Color Gold = Color.Hex("#F6C445");
