@@ -31,20 +31,23 @@ public class DialogTweenTests : ScreensTestBase
     public void A_card_pops_in_over_its_dimming_backdrop_and_a_close_it_outruns_never_hides_it(string dialog)
     {
         var card = Of(dialog);
+        void AssertShown()
+        {
+            Assert.True(card.Dialog.ActiveSelf);
+            Assert.Equal(1f, card.Body.LocalScale.X, 3);
+            Assert.Equal(card.Dim, card.Backdrop.Alpha, 3);
+        }
+
         card.Open();
         Assert.Equal(0f, card.Body.LocalScale.X, 3);
         Frames(5);
-        Assert.True(card.Dialog.ActiveSelf);
-        Assert.Equal(1f, card.Body.LocalScale.X, 3);
-        Assert.Equal(card.Dim, card.Backdrop.Alpha, 3);
+        AssertShown();
 
         card.Close();
         Frames(1);
         card.Open();
         Frames(8);
-        Assert.True(card.Dialog.ActiveSelf);
-        Assert.Equal(1f, card.Body.LocalScale.X, 3);
-        Assert.Equal(card.Dim, card.Backdrop.Alpha, 3);
+        AssertShown();
 
         card.Close();
         Frames(8);
