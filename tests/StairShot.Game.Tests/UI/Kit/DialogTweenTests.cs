@@ -18,8 +18,12 @@ public class DialogTweenTests : ScreensTestBase
             0.627451f, Screens.appRatingViewController.Open, Screens.appRatingViewController.CloseView),
         "mission reward" => new(Screens.missionRewardDialogView.GameObject, Screens.missionRewardDialogView.UITransform, Screens.missionRewardDialogView.fader,
             200f / 255f, () => Screens.missionRewardDialogView.Show(10, 0), Screens.missionRewardDialogView.Close),
+        "change name" => new(ChangeName.GameObject, ChangeName.UITransform, ChangeName.fader, ChangeNameViewController.FaderAlpha,
+            ChangeName.Open, ChangeName.Close),
         _ => throw new ArgumentOutOfRangeException(nameof(dialog)),
     };
+
+    private ChangeNameViewController ChangeName => Screens.leaderboardsViewController.changeNameViewController!;
 
     private HeroInfoDialogController HeroInfo => Screens.herosStoreViewController.heroInfoDialogController;
 
@@ -28,6 +32,7 @@ public class DialogTweenTests : ScreensTestBase
     [InlineData("hero info")]
     [InlineData("rating")]
     [InlineData("mission reward")]
+    [InlineData("change name")]
     public void A_card_pops_in_over_its_dimming_backdrop_and_a_close_it_outruns_never_hides_it(string dialog)
     {
         var card = Of(dialog);
