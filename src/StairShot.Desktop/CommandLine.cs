@@ -19,6 +19,7 @@ internal sealed record DesktopOptions
     public float MissChance { get; init; } = 0.15f;
     public bool AdsFail { get; init; }
     public bool BenchFps { get; init; }
+    public bool LogEvents { get; init; }
     public string? ShotsDirectory { get; init; }
     public int ShotEvery { get; init; } = 60;
 }
@@ -45,9 +46,13 @@ internal static class CommandLine
           --ads-fail         rewarded videos answer "not available" (the failure path)
           --bench-fps        measure frames per second: an autoplay run, then a plain raylib
                              loop of 500 shapes and 10 texts, --frames frames each (default 900)
+          --log-events       print a line per press, screen change, pause and fullscreen switch
           --help             show this help
 
-        Keys: Space or Enter fires like a tap, Esc is the back key.
+        Keys: Space or Enter fires like a tap, Esc is the back key, P pauses,
+        F11 or Alt+Enter switches fullscreen. The game also pauses while its window is in the background.
+        Gamepad: A fires, B is the back key, Start pauses, the d-pad moves between a screen's
+        buttons and A presses the one marked.
         """;
 
     public const int MinWindowSize = 100;
@@ -105,7 +110,7 @@ internal static class CommandLine
                     if (Value() is not { Length: > 0 } dir) return (null, "--data-dir needs a folder.");
                     o = o with { DataDirectory = dir };
                     break;
-                case "--autoplay" or "--time-mode" or "--decline-revive" or "--ads-fail" or "--bench-fps":
+                case "--autoplay" or "--time-mode" or "--decline-revive" or "--ads-fail" or "--bench-fps" or "--log-events":
                     if (inline != null) return (null, $"{arg} takes no value.");
                     o = arg switch
                     {
@@ -113,6 +118,7 @@ internal static class CommandLine
                         "--time-mode" => o with { AutoplayTimeMode = true },
                         "--decline-revive" => o with { DeclineRevive = true },
                         "--ads-fail" => o with { AdsFail = true },
+                        "--log-events" => o with { LogEvents = true },
                         _ => o with { BenchFps = true },
                     };
                     break;

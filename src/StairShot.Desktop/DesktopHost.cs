@@ -7,6 +7,7 @@ using StairShot.Engine.Graphics;
 using StairShot.Engine.IO;
 using StairShot.Engine.Storage;
 using StairShot.Game.Core;
+using StairShot.Game.Play;
 using StairShot.Game.Scenes;
 
 namespace StairShot.Desktop;
@@ -54,6 +55,10 @@ internal static class DesktopHost
         engine.Time.TargetFrameRate = options.TargetFps ?? 60;
         engine.AddRenderPass(new WorldRenderPass());
         var autoplay = DesktopGame.Setup(engine, options);
+        var events = options.LogEvents ? new EventLog() : null;
+        if (events != null) engine.AddHook(events);
+        engine.AddHook(new WindowConventions(backend, events == null ? null : events.Write));
+        engine.AddRenderPass(new PauseOverlay(backend));
         if (options.ShotsDirectory != null) engine.AddHook(new ScreenshotEvery(backend.Device, options.ShotsDirectory, options.ShotEvery));
         engine.Scenes.LoadSceneNow(LoadingScene.Name);
 
@@ -76,7 +81,7 @@ internal static class DesktopHost
         double seconds = watch.Elapsed.TotalSeconds;
         var device = backend.Device;
         Console.WriteLine(FormattableString.Invariant(
-            $"frames {engine.Time.FrameCount} in {seconds:F2} s = {engine.Time.FrameCount / Math.Max(seconds, 1e-6):F1} fps; window {device.WindowWidth}x{device.WindowHeight}; font {device.FontSource}, {device.FontGlyphCount} glyphs; paused {backend.IsPaused}; scene {engine.Scenes.Active.Name}"));
+            $"frames {engine.Time.FrameCount} in {seconds:F2} s = {engine.Time.FrameCount / Math.Max(seconds, 1e-6):F1} fps; window {device.WindowWidth}x{device.WindowHeight}; font {device.FontSource}, {device.FontGlyphCount} glyphs; paused {backend.IsPaused}; scene {engine.Scenes.Active.Name}; screen {GameViewController.Instance?.viewController?.currentView}"));
         if (screenshot == null) return 0;
         if (!device.SaveScreenshot(screenshot))
         {

@@ -143,7 +143,8 @@ public sealed class GameEngine : IDisposable
     }
 
     /// <summary>One frame, in order: input, main-thread answers, physics steps, updates, routines,
-    /// delayed calls, tweens, the late phase, drawing, end-of-frame work, then any scene load.</summary>
+    /// delayed calls, tweens, the late phase, drawing, end-of-frame work, then any scene load.
+    /// While the platform reports the application paused, only input, drawing and the hooks run.</summary>
     public void Step(double realDeltaSeconds)
     {
         Current = this;
@@ -156,15 +157,19 @@ public sealed class GameEngine : IDisposable
         Dispatcher.RunPending();
         NotifyPause();
 
-        Lifecycle.RunPendingStarts();
-        RunFixedSteps();
-        Lifecycle.RunPendingStarts();
-        Lifecycle.RunUpdate();
-        Routines.Tick();
-        Lifecycle.RunDelayedDestroys();
-        DelayedCalls.Tick();
-        Tweens.Update(Time.FrameDeltaTime, Time.UnscaledDeltaTime);
-        Lifecycle.RunLateUpdate();
+        if (wasPaused) FreezeClock(); // paused: the frame is drawn, nothing of the game moves
+        else
+        {
+            Lifecycle.RunPendingStarts();
+            RunFixedSteps();
+            Lifecycle.RunPendingStarts();
+            Lifecycle.RunUpdate();
+            Routines.Tick();
+            Lifecycle.RunDelayedDestroys();
+            DelayedCalls.Tick();
+            Tweens.Update(Time.FrameDeltaTime, Time.UnscaledDeltaTime);
+            Lifecycle.RunLateUpdate();
+        }
 
         Render();
         Audio.Update(Time.UnscaledDeltaTime);
@@ -199,6 +204,17 @@ public sealed class GameEngine : IDisposable
         t.TimeAsDouble += dt;
         t.FrameCount++;
         t.FixedAccumulator += dt;
+    }
+
+    /// <summary>Takes back this frame's advance of the game clocks (real time still runs).</summary>
+    private void FreezeClock()
+    {
+        var t = Time;
+        t.TimeAsDouble -= t.FrameDeltaTime;
+        t.FixedAccumulator = MathF.Max(t.FixedAccumulator - t.FrameDeltaTime, 0f);
+        t.UnscaledTime -= t.UnscaledDeltaTime;
+        t.FrameDeltaTime = 0f;
+        t.UnscaledDeltaTime = 0f;
     }
 
     private void RunFixedSteps()

@@ -162,6 +162,7 @@ public sealed class UiSystem : IRenderPass, IFrameHook
 
     void IFrameHook.AfterInput(GameEngine engine)
     {
+        if (engine.Backend.IsPaused) return; // a paused game takes no presses
         UpdateLayout();
         router.Process(engine.Input);
         if (FocusedField is { } f)

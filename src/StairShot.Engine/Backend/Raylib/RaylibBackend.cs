@@ -77,8 +77,14 @@ public sealed class RaylibBackend : IPlatformBackend
 
     public bool QuitRequested => quit;
 
-    /// <summary>Minimised, or unfocused after having had focus (a window that never got focus, as under a bare X server, runs).</summary>
-    public bool IsPaused
+    /// <summary>Paused by the player (a pause key); the window's own reasons to pause come on top.</summary>
+    public bool HeldPaused { get; set; }
+
+    /// <summary>Held paused, minimised, or unfocused after having had focus (a window that never got focus, as under a bare X server, runs).</summary>
+    public bool IsPaused => HeldPaused || WindowInBackground;
+
+    /// <summary>Minimised, or unfocused after having had focus.</summary>
+    public bool WindowInBackground
     {
         get
         {
@@ -88,6 +94,18 @@ public sealed class RaylibBackend : IPlatformBackend
             if (focused) everFocused = true;
             return everFocused && !focused;
         }
+    }
+
+    /// <summary>The window covers its monitor (borderless, the monitor's own resolution).</summary>
+    public bool IsFullscreen => !disposed && RL.IsWindowState(ConfigFlags.BorderlessWindowMode);
+
+    /// <summary>
+    /// Between a window and the whole monitor. Borderless rather than a video-mode switch: the
+    /// monitor keeps its resolution and the canvas is letterboxed in it like in any window size.
+    /// </summary>
+    public void ToggleFullscreen()
+    {
+        if (!disposed) RL.ToggleBorderlessWindowed();
     }
 
     public double RealTime => clock.Elapsed.TotalSeconds;
