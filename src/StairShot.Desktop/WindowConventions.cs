@@ -19,6 +19,7 @@ internal sealed class WindowConventions : IFrameHook
     private readonly Action<string>? log;
     private bool paused;
     private bool pausedMusic;
+    private (bool Fullscreen, int Width, int Height) window;
 
     public WindowConventions(RaylibBackend backend, Action<string>? log = null)
     {
@@ -34,8 +35,8 @@ internal sealed class WindowConventions : IFrameHook
         {
             input.ConsumeKeyDown(Key.Enter); // Alt+Enter is not also a shot
             backend.ToggleFullscreen();
-            log?.Invoke(FormattableString.Invariant($"fullscreen {(backend.IsFullscreen ? "on" : "off")} {backend.Device.WindowWidth}x{backend.Device.WindowHeight}"));
         }
+        if (log != null) LogWindow(log);
 
         // A text field being typed in keeps its letters.
         bool typing = UiSystem.Get(engine)?.FocusedField != null;
@@ -48,7 +49,9 @@ internal sealed class WindowConventions : IFrameHook
         bool now = backend.IsPaused;
         if (now == paused) return;
         paused = now;
-        log?.Invoke(now ? $"paused ({(backend.HeldPaused ? "pause key" : "window in background")})" : "resumed");
+        // The game clock as this frame found it (a pausing frame's own step is taken back).
+        string at = FormattableString.Invariant($"at game time {engine.Time.TimeAsDouble - engine.Time.FrameDeltaTime:F3} s");
+        log?.Invoke(now ? $"paused ({(backend.HeldPaused ? "pause key" : "window in background")}) {at}" : $"resumed {at}");
         var audio = engine.Audio;
         if (now && audio.IsMusicPlaying)
         {
@@ -60,6 +63,15 @@ internal sealed class WindowConventions : IFrameHook
             audio.ResumeMusic();
             pausedMusic = false;
         }
+    }
+
+    /// <summary>The window's size settles a frame or two after a switch: logged when it changes.</summary>
+    private void LogWindow(Action<string> write)
+    {
+        var now = (backend.IsFullscreen, backend.Device.WindowWidth, backend.Device.WindowHeight);
+        if (now == window) return;
+        window = now;
+        write(FormattableString.Invariant($"window {now.WindowWidth}x{now.WindowHeight} fullscreen {(now.IsFullscreen ? "on" : "off")}"));
     }
 }
 
