@@ -76,15 +76,25 @@ internal static class DesktopHost
 
     private static int RunFrames(GameEngine engine, RaylibBackend backend, int frames, string? screenshot)
     {
-        var watch = Stopwatch.StartNew();
-        engine.RunFrames(frames);
-        double seconds = watch.Elapsed.TotalSeconds;
         var device = backend.Device;
+        string? requested = screenshot;
+        if (screenshot != null) File.Delete(screenshot);
+        var watch = Stopwatch.StartNew();
+        if (screenshot == null) engine.RunFrames(frames);
+        else
+        {
+            // The window keeps no finished frame: the last one is written as it is drawn.
+            engine.RunFrames(frames - 1);
+            if (!device.SaveScreenshot(screenshot)) screenshot = null;
+            engine.RunFrames(1);
+        }
+        double seconds = watch.Elapsed.TotalSeconds;
         Console.WriteLine(FormattableString.Invariant(
             $"frames {engine.Time.FrameCount} in {seconds:F2} s = {engine.Time.FrameCount / Math.Max(seconds, 1e-6):F1} fps; window {device.WindowWidth}x{device.WindowHeight}; font {device.FontSource}, {device.FontGlyphCount} glyphs; paused {backend.IsPaused}; scene {engine.Scenes.Active.Name}; screen {GameViewController.Instance?.viewController?.currentView}"));
-        if (screenshot == null) return 0;
-        if (!device.SaveScreenshot(screenshot))
+        if (requested == null) return 0;
+        if (screenshot == null || !File.Exists(screenshot))
         {
+            screenshot = requested;
             Console.Error.WriteLine($"StairShot: the screenshot '{screenshot}' could not be written.");
             return 1;
         }

@@ -7,9 +7,10 @@ using RL = Raylib_cs.Raylib;
 namespace StairShot.Desktop;
 
 /// <summary>
-/// Frames per second of the game in this window (autoplay, as fast as the machine goes) and,
-/// in the same window right after, of a plain raylib loop drawing 500 shapes and 10 texts:
-/// the yardstick the game's drawing is held against.
+/// Frames per second of the game in this window (autoplay, as fast as the machine goes) against
+/// a plain raylib loop drawing 500 shapes and 10 texts in the same window: the yardstick the
+/// game's drawing is held against. The two take turns, 30 frames each, so both see the same
+/// machine (other processes' load comes and goes); the ratio is game fps over loop fps.
 /// </summary>
 internal static class FpsBench
 {
@@ -19,44 +20,63 @@ internal static class FpsBench
     /// <summary>Frames of start-up (loading, first pictures rasterized) left out of the game's numbers.</summary>
     public const int WarmupFrames = 90;
 
-    /// <summary>Frames per window of the slowest-stretch figure.</summary>
+    /// <summary>Frames per turn, and per window of the slowest-stretch figure.</summary>
     public const int Window = 30;
 
     public static int Run(GameEngine engine, RaylibBackend backend, int frames)
     {
-        var times = new double[frames];
+        frames = Math.Max(Window, frames / Window * Window);
+        var gameTimes = new double[frames];
+        var rawTimes = new double[frames];
+        var raw = new RawLoop();
         engine.RunFrames(WarmupFrames);
         var watch = Stopwatch.StartNew();
-        double last = 0;
-        for (int i = 0; i < frames && !engine.IsQuitRequested; i++)
+        for (int turn = 0; turn < frames && !engine.IsQuitRequested; turn += Window)
         {
-            engine.Step(backend.WaitForNextFrame(0));
-            double now = watch.Elapsed.TotalSeconds;
-            times[i] = now - last;
-            last = now;
+            double last = watch.Elapsed.TotalSeconds;
+            for (int i = turn; i < turn + Window; i++)
+            {
+                engine.Step(backend.WaitForNextFrame(0));
+                double now = watch.Elapsed.TotalSeconds;
+                gameTimes[i] = now - last;
+                last = now;
+            }
+            RL.SetTargetFPS(0);
+            last = watch.Elapsed.TotalSeconds;
+            for (int i = turn; i < turn + Window; i++)
+            {
+                raw.Frame();
+                double now = watch.Elapsed.TotalSeconds;
+                rawTimes[i] = now - last;
+                last = now;
+            }
         }
-        var game = Summarize(times);
-
-        var raw = Summarize(RawLoop(frames));
+        var game = Summarize(gameTimes);
+        var loop = Summarize(rawTimes);
         var device = backend.Device;
         Console.WriteLine(FormattableString.Invariant(
-            $"bench-fps window {device.WindowWidth}x{device.WindowHeight}: game {game.Mean:F1} fps (slowest {Window} frames {game.Worst:F1} fps); raw raylib loop ({Shapes} shapes, {Texts} texts) {raw.Mean:F1} fps (slowest {raw.Worst:F1} fps); scene {engine.Scenes.Active.Name}"));
+            $"bench-fps window {device.WindowWidth}x{device.WindowHeight}: game {game.Mean:F1} fps (slowest {Window} frames {game.Worst:F1} fps); raw raylib loop ({Shapes} shapes, {Texts} texts) {loop.Mean:F1} fps (slowest {loop.Worst:F1} fps); ratio {game.Mean / Math.Max(loop.Mean, 1e-9):F2}; scene {engine.Scenes.Active.Name}"));
         return 0;
     }
 
-    private static double[] RawLoop(int frames)
+    /// <summary>The yardstick: moving rectangles, circles and rounded rectangles, and lines of text.</summary>
+    private sealed class RawLoop
     {
-        RL.SetTargetFPS(0);
-        var times = new double[frames];
-        var watch = Stopwatch.StartNew();
-        double last = 0;
-        var rng = new Random(7);
-        var items = new (int X, int Y, int S, Color C, int Kind)[Shapes];
-        int w = RL.GetScreenWidth(), h = RL.GetScreenHeight();
-        for (int i = 0; i < Shapes; i++)
-            items[i] = (rng.Next(w), rng.Next(h), 6 + rng.Next(40), new Color(rng.Next(256), rng.Next(256), rng.Next(256), 255), i % 3);
-        for (int f = 0; f < frames; f++)
+        private readonly (int X, int Y, int S, Color C, int Kind)[] items = new (int, int, int, Color, int)[Shapes];
+        private readonly int w = RL.GetScreenWidth();
+        private int frame;
+
+        public RawLoop()
         {
+            var rng = new Random(7);
+            int h = RL.GetScreenHeight();
+            for (int i = 0; i < Shapes; i++)
+                items[i] = (rng.Next(w), rng.Next(h), 6 + rng.Next(40), new Color(rng.Next(256), rng.Next(256), rng.Next(256), 255), i % 3);
+        }
+
+        public void Frame()
+        {
+            int f = frame++;
             RL.BeginDrawing();
             RL.ClearBackground(new Color(24, 28, 40, 255));
             for (int i = 0; i < Shapes; i++)
@@ -72,11 +92,7 @@ internal static class FpsBench
             }
             for (int t = 0; t < Texts; t++) RL.DrawText("StairShot 1234567890", 20, 30 + t * 40, 30, Color.White);
             RL.EndDrawing();
-            double now = watch.Elapsed.TotalSeconds;
-            times[f] = now - last;
-            last = now;
         }
-        return times;
     }
 
     private static (double Mean, double Worst) Summarize(double[] frameTimes)

@@ -10,8 +10,10 @@ using RlColor = Raylib_cs.Color;
 namespace StairShot.Engine.Backend.Raylib;
 
 /// <summary>
-/// Draws each frame into a fixed-size canvas texture, then shows it letterboxed in the
-/// window. Shapes and text are tessellated with feathered edges; sprites are rasterized once
+/// Draws each frame straight into the window: the canvas's pixels are mapped onto the
+/// letterboxed rectangle by a scale and offset, and a scissor keeps the bars clear (no canvas
+/// texture, no copy of it per frame, and a small window fills only its own pixels). Shapes and
+/// text are tessellated with feathered edges at window resolution; sprites are rasterized once
 /// into their own textures and drawn as quads under any affine map.
 /// </summary>
 public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
@@ -25,10 +27,9 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
     private readonly RaylibPainter spritePainter;
     private readonly List<Sprite> rasterized = new();
     private readonly RectF[] clips = new RectF[MaxClipDepth];
-    private RenderTexture2D canvas;
+    private Letterbox frameBox;
     private int clipDepth;
     private bool inFrame;
-    private bool hasFrame;
     private string? pendingScreenshot;
 
     internal RaylibGraphicsDevice(int canvasWidth, int canvasHeight, RaylibFont font)
@@ -38,9 +39,6 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
         this.font = font;
         painter = new RaylibPainter(font);
         spritePainter = new RaylibPainter(font);
-        canvas = RL.LoadRenderTexture(canvasWidth, canvasHeight);
-        RL.SetTextureFilter(canvas.Texture, TextureFilter.Bilinear);
-        RL.SetTextureWrap(canvas.Texture, TextureWrap.Clamp);
     }
 
     public int CanvasWidth { get; }
@@ -68,11 +66,20 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
         if (inFrame) EndFrame();
         inFrame = true;
         clipDepth = 0;
-        painter.Reset(Matrix3x2.Identity);
-        RL.BeginTextureMode(canvas);
+        frameBox = Letterbox;
+        painter.Reset(Matrix3x2.CreateScale(frameBox.Scale) * Matrix3x2.CreateTranslation(frameBox.X, frameBox.Y));
+        RL.BeginDrawing();
+        RL.ClearBackground(Opaque(LetterboxColor));
+        BeginCanvasState();
+        RL.ClearBackground(Opaque(clear)); // inside the canvas's scissor: the bars keep their colour
+    }
+
+    /// <summary>Blending, culling and the canvas's scissor, as every frame and every return from a sprite texture needs them.</summary>
+    private void BeginCanvasState()
+    {
         RL.BeginBlendMode(BlendMode.AlphaPremultiply);
         Rlgl.DisableBackfaceCulling(); // outlines come in either winding, mirrored transforms flip them too
-        RL.ClearBackground(Opaque(clear));
+        ApplyClip(clipDepth > 0 ? clips[clipDepth - 1] : new RectF(0, 0, CanvasWidth, CanvasHeight));
     }
 
     public void EndFrame()
@@ -80,35 +87,16 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
         if (!inFrame) return;
         inFrame = false;
         Rlgl.DrawRenderBatchActive();
-        if (clipDepth > 0) RL.EndScissorMode();
+        RL.EndScissorMode();
         clipDepth = 0;
         RL.EndBlendMode();
-        RL.EndTextureMode();
-
-        RL.BeginDrawing();
-        RL.ClearBackground(Opaque(LetterboxColor));
-        BlitCanvas();
-        RL.EndDrawing();
-        hasFrame = true;
 
         if (pendingScreenshot is { } path)
         {
             pendingScreenshot = null;
             if (!Capture(path)) EngineDiagnostics.Warn($"Screenshot '{path}' could not be written.");
         }
-    }
-
-    private void BlitCanvas()
-    {
-        var dest = Letterbox.Destination;
-        // The canvas is opaque (cleared to an opaque colour): copy it without blending.
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableColorBlend();
-        RL.DrawTexturePro(canvas.Texture,
-            new Rectangle(0, 0, CanvasWidth, -CanvasHeight), // render textures are stored bottom-up
-            new Rectangle(dest.X, dest.Y, dest.Width, dest.Height), Vector2.Zero, 0f, RlColor.White);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableColorBlend();
+        RL.EndDrawing();
     }
 
     // ---- sprites ----
@@ -167,8 +155,8 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
         if (inFrame)
         {
             Rlgl.DrawRenderBatchActive();
-            if (clipDepth > 0) RL.EndScissorMode();
-            RL.EndTextureMode();
+            RL.EndScissorMode();
+            RL.EndBlendMode();
         }
 
         var target = RL.LoadRenderTexture(tw, th);
@@ -191,12 +179,7 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
         }
         else EngineDiagnostics.Warn($"No texture for sprite '{sprite.Name}' ({tw}x{th}).");
 
-        if (inFrame)
-        {
-            RL.BeginTextureMode(canvas);
-            RL.BeginBlendMode(BlendMode.AlphaPremultiply);
-            if (clipDepth > 0) ApplyClip(clips[clipDepth - 1]);
-        }
+        if (inFrame) BeginCanvasState(); // back on the window
         if (!ok) return null;
 
         var entry = new SpriteTexture(this, target, scale, SpritePad);
@@ -227,23 +210,32 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
         if (clipDepth == 0) return;
         clipDepth--;
         if (!inFrame) return;
-        if (clipDepth > 0) ApplyClip(clips[clipDepth - 1]);
-        else RL.EndScissorMode();
+        ApplyClip(clipDepth > 0 ? clips[clipDepth - 1] : new RectF(0, 0, CanvasWidth, CanvasHeight));
     }
 
-    private static void ApplyClip(RectF r)
+    /// <summary>Scissors to a canvas rectangle, mapped into the window and kept inside the canvas.</summary>
+    private void ApplyClip(RectF r)
     {
-        // Scissor boxes are whole texels; round outwards so a clip never eats a partly covered edge.
-        int x0 = (int)MathF.Floor(r.X), y0 = (int)MathF.Floor(r.Y);
-        int x1 = (int)MathF.Ceiling(r.XMax), y1 = (int)MathF.Ceiling(r.YMax);
+        Rlgl.DrawRenderBatchActive();
+        var b = frameBox;
+        float left = MathF.Max(r.X, 0f), top = MathF.Max(r.Y, 0f);
+        float right = MathF.Min(r.XMax, CanvasWidth), bottom = MathF.Min(r.YMax, CanvasHeight);
+        // Scissor boxes are whole pixels; round outwards so a clip never eats a partly covered edge,
+        // but never past the canvas into the bars.
+        var dest = b.Destination;
+        int x0 = (int)MathF.Floor(MathF.Max(b.X + left * b.Scale, dest.X));
+        int y0 = (int)MathF.Floor(MathF.Max(b.Y + top * b.Scale, dest.Y));
+        int x1 = (int)MathF.Ceiling(MathF.Min(b.X + right * b.Scale, dest.XMax));
+        int y1 = (int)MathF.Ceiling(MathF.Min(b.Y + bottom * b.Scale, dest.YMax));
         RL.BeginScissorMode(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
     }
 
     // ---- screenshots ----
 
     /// <summary>
-    /// Writes the window as the player sees it (canvas letterboxed) as a PNG. Between frames
-    /// the last finished frame is written at once; during a frame, the frame is written when it ends.
+    /// Writes the window as the player sees it (canvas letterboxed) as a PNG, when the frame
+    /// being drawn ends, or the next one when called between frames (the window keeps no copy
+    /// of a finished frame). True when the write was queued.
     /// </summary>
     public bool SaveScreenshot(string path)
     {
@@ -258,29 +250,18 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
             EngineDiagnostics.Warn($"Screenshot folder for '{path}' is not usable: {e.Message}");
             return false;
         }
-        if (inFrame)
-        {
-            pendingScreenshot = path;
-            return true;
-        }
-        return hasFrame && Capture(path);
+        pendingScreenshot = path;
+        return true;
     }
 
-    private bool Capture(string path)
+    /// <summary>Reads the finished frame back before it is shown.</summary>
+    private static bool Capture(string path)
     {
-        int w = WindowWidth, h = WindowHeight;
-        if (w <= 0 || h <= 0) return false;
-        var target = RL.LoadRenderTexture(w, h);
-        if (target.Id == 0) return false;
-        RL.BeginTextureMode(target);
-        RL.ClearBackground(Opaque(LetterboxColor));
-        BlitCanvas();
-        RL.EndTextureMode();
-        var image = RL.LoadImageFromTexture(target.Texture);
-        RL.ImageFlipVertical(ref image);
+        if (RL.GetScreenWidth() <= 0 || RL.GetScreenHeight() <= 0) return false;
+        Rlgl.DrawRenderBatchActive();
+        var image = RL.LoadImageFromScreen();
         bool ok = RL.ExportImage(image, Path.GetFullPath(path));
         RL.UnloadImage(image);
-        RL.UnloadRenderTexture(target);
         return ok && File.Exists(path);
     }
 
@@ -316,7 +297,5 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
             }
         }
         rasterized.Clear();
-        if (canvas.Id != 0) RL.UnloadRenderTexture(canvas);
-        canvas = default;
     }
 }
