@@ -171,10 +171,20 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
             catch (Exception e) { EngineDiagnostics.Error($"Painting sprite '{sprite.Name}'", e); }
             Rlgl.DrawRenderBatchActive();
             RL.EndTextureMode();
-            var texture = target.Texture;
-            RL.GenTextureMipmaps(ref texture);
-            target.Texture = texture;
-            RL.SetTextureFilter(target.Texture, TextureFilter.Trilinear);
+            if (scale > 1f)
+            {
+                // Small pictures are drawn anywhere from half to twice their size: mipmapped.
+                var texture = target.Texture;
+                RL.GenTextureMipmaps(ref texture);
+                target.Texture = texture;
+                RL.SetTextureFilter(target.Texture, TextureFilter.Trilinear);
+            }
+            else
+            {
+                // Screen-sized pictures (skies, skylines) are drawn near their own size; a
+                // mipmapped lookup per pixel of the whole window would cost more than it shows.
+                RL.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+            }
             RL.SetTextureWrap(target.Texture, TextureWrap.Clamp);
         }
         else EngineDiagnostics.Warn($"No texture for sprite '{sprite.Name}' ({tw}x{th}).");
