@@ -29,8 +29,8 @@ internal static class DesktopHost
 
         AppPaths.Configure(dataDirectory, options.DataDirectory == null ? null : Path.Combine(dataDirectory, "cache"));
         Log.UseDataDirectory();
-        using var store = new SqliteSettingsStore();
-        Settings.Use(store);
+        // The saved settings load while the window opens (both take a good part of start-up).
+        var opening = Task.Run(() => new SqliteSettingsStore());
 
         Resources.Register(typeof(GameController).Assembly);
         var charset = GameTexts.CreateCharset(typeof(GameController).Assembly, typeof(DesktopHost).Assembly);
@@ -47,8 +47,12 @@ internal static class DesktopHost
         catch (Exception e) when (e is InvalidOperationException or DllNotFoundException)
         {
             Console.Error.WriteLine($"StairShot: {e.Message}");
+            opening.Wait();
+            opening.Result.Dispose();
             return 1;
         }
+        using var store = opening.GetAwaiter().GetResult();
+        Settings.Use(store);
 
         using var engine = new GameEngine(backend, options.Seed ?? Environment.TickCount);
         if (options.BenchFps) options = options with { TargetFps = 0 };

@@ -13,7 +13,12 @@ namespace StairShot.Desktop;
 internal sealed class EventLog : IFrameHook
 {
     private static readonly Key[] keys = Enum.GetValues<Key>().Where(k => k != Key.None).ToArray();
+    private static readonly DateTime ProcessStart = System.Diagnostics.Process.GetCurrentProcess().StartTime.ToUniversalTime();
     private Views screen = Views.None;
+    private bool drawn;
+
+    /// <summary>Seconds since the process started (start-up is measured from there, runtime start included).</summary>
+    public static double SinceProcessStart => (DateTime.UtcNow - ProcessStart).TotalSeconds;
 
     public void Write(string line) => Console.WriteLine($"event: {line}");
 
@@ -33,9 +38,14 @@ internal sealed class EventLog : IFrameHook
 
     public void EndOfFrame(GameEngine engine)
     {
+        if (!drawn)
+        {
+            drawn = true;
+            Write(string.Create(CultureInfo.InvariantCulture, $"first frame drawn {SinceProcessStart:F3} s after process start"));
+        }
         var now = GameViewController.Instance?.viewController?.currentView ?? Views.None;
         if (now == screen) return;
         screen = now;
-        Write($"screen {now}");
+        Write(string.Create(CultureInfo.InvariantCulture, $"screen {now} at {SinceProcessStart:F3} s"));
     }
 }
