@@ -43,28 +43,34 @@ public class WindowInputTests
     public void F11_and_Alt_Enter_switch_fullscreen_and_the_canvas_stays_letterboxed()
     {
         Skip.If(WindowScript.SkipReason() != null, WindowScript.SkipReason());
-        var shot = Path.Combine(WindowTests.ScreenshotFolder, "fullscreen.png");
-        Directory.CreateDirectory(WindowTests.ScreenshotFolder);
-        File.Delete(shot);
-        var r = new WindowScript()
-            .WaitFor("event: screen MainMenu")
-            .Xdotool("mousemove --window $W 225 200 key F11")
-            .WaitFor("event: window 1400x1400 fullscreen on")
-            .Xdotool("key alt+Return")
-            .WaitFor("event: window 450x800 fullscreen off")
-            .Xdotool("key F11")
-            .WaitFor("event: window 1400x1400 fullscreen on")
-            .Run(120, "--screenshot", shot);
-        Assert.True(r.ExitCode == 0, r.Output);
-        Assert.DoesNotContain("script: gave up", r.Output);
+        var shots = Directory.CreateTempSubdirectory("stairshot-fullscreen-");
+        try
+        {
+            var r = new WindowScript()
+                .WaitFor("event: screen MainMenu")
+                .Xdotool("mousemove --window $W 225 200 key F11")
+                .WaitFor("event: window 1400x1400 fullscreen on")
+                .Xdotool("key alt+Return")
+                .WaitFor("event: window 450x800 fullscreen off", times: 2) // the first is the window at start
+                .Xdotool("key F11")
+                .WaitFor("event: window 1400x1400 fullscreen on", times: 2)
+                .Shell("sleep 2") // a few screenshots of the fullscreen window
+                .Stop()
+                .Run(600, "--shots", shots.FullName, "--shot-every", "5");
+            Assert.False(r.Output.Contains("script: gave up"), r.Output);
 
-        var png = PngImage.Load(shot);
-        Assert.Equal((1400, 1400), (png.Width, png.Height));
-        // A portrait canvas in a square screen: bars left and right, the picture in the middle.
-        var bar = png[10, 700];
-        Assert.Equal((10, 11, 16), ((int)bar.R, (int)bar.G, (int)bar.B));
-        var middle = png[700, 700];
-        Assert.NotEqual((10, 11, 16), ((int)middle.R, (int)middle.G, (int)middle.B));
+            var last = shots.GetFiles("*.png").OrderBy(f => f.Name, StringComparer.Ordinal).Last();
+            Directory.CreateDirectory(WindowTests.ScreenshotFolder);
+            last.CopyTo(Path.Combine(WindowTests.ScreenshotFolder, "fullscreen.png"), overwrite: true);
+            var png = PngImage.Load(last.FullName);
+            Assert.Equal((1400, 1400), (png.Width, png.Height));
+            // A portrait canvas in a square screen: bars left and right, the picture in the middle.
+            var bar = png[10, 700];
+            Assert.Equal((10, 11, 16), ((int)bar.R, (int)bar.G, (int)bar.B));
+            var middle = png[700, 700];
+            Assert.NotEqual((10, 11, 16), ((int)middle.R, (int)middle.G, (int)middle.B));
+        }
+        finally { shots.Delete(recursive: true); }
     }
 
     [SkippableFact]
@@ -87,7 +93,7 @@ public class WindowInputTests
             .WaitFor("event: paused (pause key)")
             .Shell("sleep 1")
             .Xdotool("key p")
-            .WaitFor("event: resumed at game time")
+            .WaitFor("event: resumed at game time", times: 2)
             .Shell("kill $other")
             .Stop()
             .Run(600);

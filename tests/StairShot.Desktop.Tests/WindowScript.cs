@@ -13,10 +13,11 @@ internal sealed class WindowScript
     /// <summary>Game seconds are the game's own; a low frame rate makes every frame long, so a quick press surely lands inside one.</summary>
     public const int SlowFps = 10;
 
-    /// <summary>Waits (up to a minute) until the game has printed a line containing <paramref name="text"/>.</summary>
-    public WindowScript WaitFor(string text)
+    /// <summary>Waits (up to a minute) until the game has printed <paramref name="times"/> lines containing <paramref name="text"/>.</summary>
+    public WindowScript WaitFor(string text, int times = 1)
     {
-        steps.Append("waitfor ").Append(Quote(text)).Append(" || { echo ").Append(Quote("script: gave up waiting for " + text)).Append("; stop; }\n");
+        steps.Append("waitfor ").Append(Quote(text)).Append(' ').Append(times)
+            .Append(" || { echo ").Append(Quote($"script: gave up waiting for {text} ({times})")).Append("; stop; }\n");
         return this;
     }
 
@@ -63,7 +64,7 @@ internal sealed class WindowScript
                 stop() { kill "$pid" 2>/dev/null; wait "$pid" 2>/dev/null; cat "$out"; exit 0; }
                 waitfor() {
                   for i in $(seq 1 600); do
-                    grep -qF -- "$1" "$out" && return 0
+                    [ "$(grep -cF -- "$1" "$out")" -ge "$2" ] && return 0
                     kill -0 "$pid" 2>/dev/null || return 1
                     sleep 0.1
                   done
