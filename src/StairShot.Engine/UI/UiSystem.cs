@@ -23,6 +23,7 @@ public sealed class UiSystem : IRenderPass, IFrameHook
 
     private readonly List<Canvas> canvases = new();
     private readonly UiPointerRouter router;
+    private readonly UiFocusNavigator navigator;
     private readonly BackgroundPass background;
     private bool orderDirty;
     private int registrations;
@@ -32,6 +33,7 @@ public sealed class UiSystem : IRenderPass, IFrameHook
     {
         Engine = engine;
         router = new UiPointerRouter(this);
+        navigator = new UiFocusNavigator(this);
         background = new BackgroundPass(this);
     }
 
@@ -82,6 +84,9 @@ public sealed class UiSystem : IRenderPass, IFrameHook
 
     /// <summary>The control the current press went to, or null.</summary>
     public Component? PressTarget => router.PressTarget;
+
+    /// <summary>The button the gamepad's d-pad has moved to (shown with a ring), or null.</summary>
+    public Selectable? GamepadFocus => navigator.Focused;
 
     /// <summary>A drag is in progress.</summary>
     public bool IsDragging => router.IsDragging;
@@ -165,6 +170,7 @@ public sealed class UiSystem : IRenderPass, IFrameHook
         if (engine.Backend.IsPaused) return; // a paused game takes no presses
         UpdateLayout();
         router.Process(engine.Input);
+        navigator.Process(engine.Input);
         if (FocusedField is { } f)
         {
             if (!f.IsInteractable()) SetFocus(null);
@@ -176,6 +182,7 @@ public sealed class UiSystem : IRenderPass, IFrameHook
     {
         UpdateLayout();
         UiRenderer.Draw(canvases, graphics, TextMeasurer, engine.Time.UnscaledTime, behindWorld: false);
+        navigator.Draw(graphics, engine.Time.UnscaledTime);
     }
 
     private void SortCanvases()
