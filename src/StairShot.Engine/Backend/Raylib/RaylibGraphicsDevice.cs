@@ -109,6 +109,18 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
         if (tex == null) return;
 
         var m = spriteToCanvas * painter.CurrentTransform;
+        if (tex.Scale == 1f)
+        {
+            // A screen-sized picture shown texel for pixel (a 1:1 window) is copied, not filtered:
+            // on whole pixels, a point lookup gives what the filter would, for far less work.
+            bool exact = MathF.Abs(m.M11 - 1f) < 1e-4f && MathF.Abs(m.M22 - 1f) < 1e-4f && m.M12 == 0f && m.M21 == 0f;
+            if (exact)
+            {
+                m.M31 = MathF.Round(m.M31);
+                m.M32 = MathF.Round(m.M32);
+            }
+            UseFilter(tex, exact ? TextureFilter.Point : TextureFilter.Bilinear);
+        }
         // An opaque picture at full strength is copied without blending; its transparent padding is left out.
         bool solid = sprite.Opaque && tint.A >= 1f && fillX >= 1f;
         float pad = tex.PadPixels / tex.Scale; // in sprite pixels
@@ -136,6 +148,14 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
             Rlgl.DrawRenderBatchActive();
             Rlgl.EnableColorBlend();
         }
+    }
+
+    private static void UseFilter(SpriteTexture tex, TextureFilter filter)
+    {
+        if (tex.Filter == filter) return;
+        Rlgl.DrawRenderBatchActive(); // quads already batched keep the filter they were queued with
+        RL.SetTextureFilter(tex.Target.Texture, filter);
+        tex.Filter = filter;
     }
 
     /// <summary>Rasterizes a sprite ahead of use (avoids a hitch on its first draw).</summary>
@@ -173,11 +193,13 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
             RL.EndTextureMode();
             if (scale > 1f)
             {
-                // Small pictures are drawn anywhere from half to twice their size: mipmapped.
+                // Small pictures are drawn anywhere from a third to twice their size: mipmapped,
+                // filtered within the nearest level (blending two levels per pixel costs more
+                // fill than the window can spare, for a difference that does not show).
                 var texture = target.Texture;
                 RL.GenTextureMipmaps(ref texture);
                 target.Texture = texture;
-                RL.SetTextureFilter(target.Texture, TextureFilter.Trilinear);
+                RL.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
             }
             else
             {
@@ -192,7 +214,7 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
         if (inFrame) BeginCanvasState(); // back on the window
         if (!ok) return null;
 
-        var entry = new SpriteTexture(this, target, scale, SpritePad);
+        var entry = new SpriteTexture(this, target, scale, SpritePad, TextureFilter.Bilinear);
         sprite.BackendCache = entry;
         rasterized.Add(sprite);
         return entry;

@@ -2,11 +2,12 @@ using Raylib_cs;
 
 namespace StairShot.Engine.Backend.Raylib;
 
-/// <summary>A sprite rasterized once into a render texture (premultiplied, mipmapped), kept in Sprite.BackendCache.</summary>
+/// <summary>A sprite rasterized once into a render texture (premultiplied; mipmapped when small), kept in Sprite.BackendCache.</summary>
 internal sealed class SpriteTexture
 {
-    public SpriteTexture(RaylibGraphicsDevice owner, RenderTexture2D target, float scale, float padPixels)
+    public SpriteTexture(RaylibGraphicsDevice owner, RenderTexture2D target, float scale, float padPixels, TextureFilter filter)
     {
+        Filter = filter;
         Owner = owner;
         Target = target;
         Scale = scale;
@@ -22,4 +23,7 @@ internal sealed class SpriteTexture
 
     /// <summary>Transparent border around the picture, in texels: sampling it feathers the quad's edges.</summary>
     public float PadPixels { get; }
+
+    /// <summary>How the texture is sampled now.</summary>
+    public TextureFilter Filter { get; set; }
 }
