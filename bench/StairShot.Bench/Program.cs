@@ -9,6 +9,20 @@ public static class Program
             Game.SessionTiming.Run(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 6);
             return;
         }
+        if (args is ["alloc-trace", var file]) { AllocTrace.Run(file); return; }
+        if (args is ["steady-long"])
+        {
+            using var host = new Game.GameBenchHost(new StairShot.Game.Autoplay.AutoplaySettings { MissChance = 0f, Seed = 5 });
+            host.Frames(60000);
+            return;
+        }
+        if (args is ["steady-bytes", ..])
+        {
+            // The allocation probe of the steady-play benchmark alone: bytes per frame by play state.
+            using var host = new Game.GameBenchHost(new StairShot.Game.Autoplay.AutoplaySettings { MissChance = 0f, Seed = 5 });
+            Game.AllocationProbe.Run(host, seconds: 120);
+            return;
+        }
         BenchmarkDotNet.Running.BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
     }
 }
