@@ -26,6 +26,7 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
     private readonly RaylibPainter painter;
     private readonly RaylibPainter spritePainter;
     private readonly List<Sprite> rasterized = new();
+    private readonly Queue<SpriteTexture> unmipped = new();
     private readonly RectF[] clips = new RectF[MaxClipDepth];
     private Letterbox frameBox;
     private int clipDepth;
@@ -67,11 +68,35 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
         inFrame = true;
         clipDepth = 0;
         frameBox = Letterbox;
+        BuildOneMipChain();
         painter.Reset(Matrix3x2.CreateScale(frameBox.Scale) * Matrix3x2.CreateTranslation(frameBox.X, frameBox.Y));
         RL.BeginDrawing();
         RL.ClearBackground(Opaque(LetterboxColor));
         BeginCanvasState();
         RL.ClearBackground(Opaque(clear)); // inside the canvas's scissor: the bars keep their colour
+    }
+
+    /// <summary>Mipmaps for the oldest new picture (between frames: no drawing of it is batched).</summary>
+    private void BuildOneMipChain()
+    {
+        while (unmipped.TryDequeue(out var tex))
+        {
+            if (tex.Owner != this || tex.Target.Id == 0 || tex.Released) continue;
+            var texture = tex.Target.Texture;
+            RL.GenTextureMipmaps(ref texture);
+            var target = tex.Target;
+            target.Texture = texture;
+            tex.Target = target;
+            RL.SetTextureFilter(texture, tex.Filter);
+            return;
+        }
+    }
+
+    /// <summary>Mipmaps for every new picture now (before a screenshot that must look final).</summary>
+    public void FinishMipmaps()
+    {
+        if (inFrame) return;
+        while (unmipped.Count > 0) BuildOneMipChain();
     }
 
     /// <summary>Blending, culling and the canvas's scissor, as every frame and every return from a sprite texture needs them.</summary>
@@ -191,22 +216,13 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
             catch (Exception e) { EngineDiagnostics.Error($"Painting sprite '{sprite.Name}'", e); }
             Rlgl.DrawRenderBatchActive();
             RL.EndTextureMode();
-            if (scale > 1f)
-            {
-                // Small pictures are drawn anywhere from a third to twice their size: mipmapped,
-                // filtered within the nearest level (blending two levels per pixel costs more
-                // fill than the window can spare, for a difference that does not show).
-                var texture = target.Texture;
-                RL.GenTextureMipmaps(ref texture);
-                target.Texture = texture;
-                RL.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
-            }
-            else
-            {
-                // Screen-sized pictures (skies, skylines) are drawn near their own size; a
-                // mipmapped lookup per pixel of the whole window would cost more than it shows.
-                RL.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
-            }
+            // Small pictures are drawn anywhere from a third to twice their size: they get mipmaps,
+            // filtered within the nearest level (blending two levels per pixel costs more fill than
+            // the window can spare). Building the levels waits for the picture to be drawn, which
+            // costs far more than drawing it: it is done a few frames later, one picture per frame,
+            // so a screen full of new pictures shows at once. Screen-sized pictures (skies,
+            // skylines) are drawn near their own size and need none.
+            RL.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
             RL.SetTextureWrap(target.Texture, TextureWrap.Clamp);
         }
         else EngineDiagnostics.Warn($"No texture for sprite '{sprite.Name}' ({tw}x{th}).");
@@ -216,6 +232,7 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
 
         var entry = new SpriteTexture(this, target, scale, SpritePad, TextureFilter.Bilinear);
         sprite.BackendCache = entry;
+        if (scale > 1f) unmipped.Enqueue(entry);
         rasterized.Add(sprite);
         return entry;
     }
@@ -324,6 +341,7 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
         {
             if (s.BackendCache is SpriteTexture t && t.Owner == this)
             {
+                t.Released = true;
                 RL.UnloadRenderTexture(t.Target);
                 s.BackendCache = null;
             }

@@ -16,7 +16,11 @@ internal sealed class SpriteTexture
 
     public RaylibGraphicsDevice Owner { get; }
 
-    public RenderTexture2D Target { get; }
+    /// <summary>The texture; its mipmap count changes once the levels are built.</summary>
+    public RenderTexture2D Target { get; set; }
+
+    /// <summary>Unloaded with the device.</summary>
+    public bool Released { get; set; }
 
     /// <summary>Texels per sprite pixel.</summary>
     public float Scale { get; }
