@@ -51,6 +51,12 @@ public sealed class RaylibBackend : IPlatformBackend
     public RaylibBackend(RaylibBackendOptions? options = null)
     {
         options ??= new RaylibBackendOptions();
+        // The glyphs are drawn on another thread while the window opens; only their upload needs the window.
+        var face = options.Font;
+        var charset = options.Charset ?? FontCharset.CreateBase();
+        int fontSize = options.FontBaseSize;
+        var glyphs = Task.Run(() => RaylibFont.Rasterize(face ?? FontLocator.FindLatinAndChinese(), charset, fontSize));
+
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         RL.SetConfigFlags(ConfigFlags.ResizableWindow);
         RL.InitWindow(Math.Max(options.WindowWidth, 1), Math.Max(options.WindowHeight, 1), options.Title);
@@ -58,7 +64,7 @@ public sealed class RaylibBackend : IPlatformBackend
         RL.SetWindowMinSize(180, 320);
         RL.SetExitKey(KeyboardKey.Null); // Escape is the game's back key, not "quit"
 
-        font = RaylibFont.Load(options.Font ?? FontLocator.FindLatinAndChinese(), options.Charset ?? FontCharset.CreateBase(), options.FontBaseSize);
+        font = glyphs.GetAwaiter().GetResult().Upload();
         graphics = new RaylibGraphicsDevice(options.CanvasWidth, options.CanvasHeight, font);
         input = new RaylibInputDevice(graphics);
         // After the window: the audio device must not outlive it.

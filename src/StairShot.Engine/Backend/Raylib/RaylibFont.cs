@@ -16,14 +16,14 @@ internal sealed unsafe class RaylibFont : IDisposable
     private Font font;
     private Texture2D atlas;
 
-    private RaylibFont(Font font, bool ownsFont, string source)
+    private RaylibFont(Font font, bool ownsFont, string source, bool premultiplied)
     {
         this.font = font;
         this.ownsFont = ownsFont;
         Source = source;
         for (int i = 0; i < font.GlyphCount; i++) glyphIndex.TryAdd(font.Glyphs[i].Value, i);
         FallbackGlyph = glyphIndex.TryGetValue('?', out int q) ? q : 0;
-        atlas = PremultipliedCopy(font.Texture);
+        atlas = premultiplied ? font.Texture : PremultipliedCopy(font.Texture);
     }
 
     public string Source { get; }
@@ -49,40 +49,79 @@ internal sealed unsafe class RaylibFont : IDisposable
     public Rectangle Rect(int index) => font.Recs[index];
 
     /// <summary>Loads <paramref name="face"/> with the characters of <paramref name="charset"/> it covers.</summary>
-    public static RaylibFont Load(FontFace? face, FontCharset charset, int baseSize)
-    {
-        if (face != null)
-        {
-            int[] codepoints = charset.ToArray(face.Covers);
-            if (codepoints.Length > 0 && TryLoad(face.Data, codepoints, baseSize, out var loaded))
-                return new RaylibFont(loaded, ownsFont: true, face.ToString());
-            EngineDiagnostics.Warn($"Font {face} could not be loaded; using the built-in font (Latin only).");
-        }
-        else EngineDiagnostics.Warn("No font found; using the built-in font (Latin only).");
-        return new RaylibFont(Raylib_cs.Raylib.GetFontDefault(), ownsFont: false, "built-in");
-    }
+    public static RaylibFont Load(FontFace? face, FontCharset charset, int baseSize) => Rasterize(face, charset, baseSize).Upload();
 
     /// <summary>
-    /// Rasterizes the glyphs and packs them by their real sizes. (The one-call loader packs
-    /// in rows one em high; taller glyphs spill into the row below and show as specks.)
+    /// The glyphs drawn into an atlas image, premultiplied: all of it work for the processor, so it
+    /// may run on another thread while the window opens. <see cref="Glyphs.Upload"/> (on the window's
+    /// thread) makes the font.
     /// </summary>
-    private static bool TryLoad(byte[] data, int[] codepoints, int baseSize, out Font font)
+    public static Glyphs Rasterize(FontFace? face, FontCharset charset, int baseSize)
+    {
+        if (face == null) return new Glyphs(null, "No font found; using the built-in font (Latin only).");
+        int[] codepoints = charset.ToArray(face.Covers);
+        if (codepoints.Length > 0 && TryRasterize(face.Data, codepoints, baseSize, out var font, out var atlas))
+            return new Glyphs(new PendingFont(font, atlas, face.ToString()), null);
+        return new Glyphs(null, $"Font {face} could not be loaded; using the built-in font (Latin only).");
+    }
+
+    private sealed record PendingFont(Font Font, Image Atlas, string Source);
+
+    /// <summary>A rasterized atlas waiting for its texture, or the reason there is none.</summary>
+    public sealed class Glyphs
+    {
+        private readonly PendingFont? pending;
+        private readonly string? failure;
+
+        internal Glyphs(object? pending, string? failure)
+        {
+            this.pending = (PendingFont?)pending;
+            this.failure = failure;
+        }
+
+        public RaylibFont Upload()
+        {
+            if (pending is { } p)
+            {
+                var font = p.Font;
+                var atlas = p.Atlas;
+                font.Texture = Raylib_cs.Raylib.LoadTextureFromImage(atlas);
+                Raylib_cs.Raylib.UnloadImage(atlas);
+                if (font.Texture.Id != 0)
+                {
+                    Raylib_cs.Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+                    Raylib_cs.Raylib.SetTextureWrap(font.Texture, TextureWrap.Clamp);
+                    return new RaylibFont(font, ownsFont: true, p.Source, premultiplied: true);
+                }
+                Raylib_cs.Raylib.UnloadFont(font);
+                EngineDiagnostics.Warn($"Font {p.Source} could not be loaded; using the built-in font (Latin only).");
+            }
+            else EngineDiagnostics.Warn(failure ?? "No font.");
+            return new RaylibFont(Raylib_cs.Raylib.GetFontDefault(), ownsFont: false, "built-in", premultiplied: false);
+        }
+    }
+
+    private static bool TryRasterize(byte[] data, int[] codepoints, int baseSize, out Font font, out Image atlas)
     {
         const int padding = 4;
         font = default;
+        atlas = default;
         fixed (byte* bytes = data)
         fixed (int* cps = codepoints)
         {
             var glyphs = Raylib_cs.Raylib.LoadFontData(bytes, data.Length, baseSize, cps, codepoints.Length, FontType.Default);
             if (glyphs == null) return false;
             Rectangle* recs = null;
-            var atlas = Raylib_cs.Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, baseSize, padding, 1);
+            atlas = Raylib_cs.Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, baseSize, padding, 1);
             if (atlas.Data == null || recs == null)
             {
                 Raylib_cs.Raylib.UnloadFontData(glyphs, codepoints.Length);
                 if (atlas.Data != null) Raylib_cs.Raylib.UnloadImage(atlas);
                 return false;
             }
+            // Premultiplied before the one upload (no copy read back from the card).
+            Raylib_cs.Raylib.ImageFormat(ref atlas, PixelFormat.UncompressedR8G8B8A8);
+            Raylib_cs.Raylib.ImageAlphaPremultiply(ref atlas);
             font = new Font
             {
                 BaseSize = baseSize,
@@ -90,14 +129,11 @@ internal sealed unsafe class RaylibFont : IDisposable
                 GlyphPadding = padding,
                 Glyphs = glyphs,
                 Recs = recs,
-                Texture = Raylib_cs.Raylib.LoadTextureFromImage(atlas),
             };
-            Raylib_cs.Raylib.UnloadImage(atlas);
-            return font.Texture.Id != 0;
+            return true;
         }
     }
 
-    /// <summary>All drawing blends premultiplied colour; the atlas is white with coverage in alpha, so scale RGB by it.</summary>
     private static Texture2D PremultipliedCopy(Texture2D source)
     {
         var image = Raylib_cs.Raylib.LoadImageFromTexture(source);
@@ -113,7 +149,7 @@ internal sealed unsafe class RaylibFont : IDisposable
 
     public void Dispose()
     {
-        if (atlas.Id != 0) Raylib_cs.Raylib.UnloadTexture(atlas);
+        if (atlas.Id != 0 && atlas.Id != font.Texture.Id) Raylib_cs.Raylib.UnloadTexture(atlas); // a copy (the built-in font)
         atlas = default;
         if (ownsFont && font.Texture.Id != 0) Raylib_cs.Raylib.UnloadFont(font);
         font = default;
