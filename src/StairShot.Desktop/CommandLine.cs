@@ -49,8 +49,9 @@ internal static class CommandLine
           --log-events       print a line per press, screen change, pause and fullscreen switch
           --help             show this help
 
-        Keys: Space or Enter fires like a tap, Esc is the back key, P pauses,
-        F11 or Alt+Enter switches fullscreen. The game also pauses while its window is in the background.
+        Keys: Space or Enter fires like a tap, Esc is the back key, P pauses, F11 or
+        Alt+Enter switches fullscreen; the arrow keys or PageUp/PageDown turn the gun store's
+        pages. The game also pauses while its window is in the background.
         Gamepad: A fires, B is the back key, Start pauses, the d-pad moves between a screen's
         buttons and A presses the one marked.
         """;

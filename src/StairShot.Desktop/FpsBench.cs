@@ -1,8 +1,6 @@
 using System.Diagnostics;
-using Raylib_cs;
 using StairShot.Engine.Backend.Raylib;
 using StairShot.Engine.Core;
-using RL = Raylib_cs.Raylib;
 
 namespace StairShot.Desktop;
 
@@ -28,7 +26,7 @@ internal static class FpsBench
         frames = Math.Max(Window, frames / Window * Window);
         var gameTimes = new double[frames];
         var rawTimes = new double[frames];
-        var raw = new RawLoop();
+        var raw = new RaylibRawLoop(Shapes, Texts);
         engine.RunFrames(WarmupFrames);
         var watch = Stopwatch.StartNew();
         for (int turn = 0; turn < frames && !engine.IsQuitRequested; turn += Window)
@@ -41,15 +39,7 @@ internal static class FpsBench
                 gameTimes[i] = now - last;
                 last = now;
             }
-            RL.SetTargetFPS(0);
-            last = watch.Elapsed.TotalSeconds;
-            for (int i = turn; i < turn + Window; i++)
-            {
-                raw.Frame();
-                double now = watch.Elapsed.TotalSeconds;
-                rawTimes[i] = now - last;
-                last = now;
-            }
+            raw.Draw(rawTimes.AsSpan(turn, Window));
         }
         var game = Summarize(gameTimes);
         var loop = Summarize(rawTimes);
@@ -57,42 +47,6 @@ internal static class FpsBench
         Console.WriteLine(FormattableString.Invariant(
             $"bench-fps window {device.WindowWidth}x{device.WindowHeight}: game {game.Mean:F1} fps (slowest {Window} frames {game.Worst:F1} fps); raw raylib loop ({Shapes} shapes, {Texts} texts) {loop.Mean:F1} fps (slowest {loop.Worst:F1} fps); ratio {game.Mean / Math.Max(loop.Mean, 1e-9):F2}; sprites {device.RasterizedSpriteCount}; scene {engine.Scenes.Active.Name}"));
         return 0;
-    }
-
-    /// <summary>The yardstick: moving rectangles, circles and rounded rectangles, and lines of text.</summary>
-    private sealed class RawLoop
-    {
-        private readonly (int X, int Y, int S, Color C, int Kind)[] items = new (int, int, int, Color, int)[Shapes];
-        private readonly int w = RL.GetScreenWidth();
-        private int frame;
-
-        public RawLoop()
-        {
-            var rng = new Random(7);
-            int h = RL.GetScreenHeight();
-            for (int i = 0; i < Shapes; i++)
-                items[i] = (rng.Next(w), rng.Next(h), 6 + rng.Next(40), new Color(rng.Next(256), rng.Next(256), rng.Next(256), 255), i % 3);
-        }
-
-        public void Frame()
-        {
-            int f = frame++;
-            RL.BeginDrawing();
-            RL.ClearBackground(new Color(24, 28, 40, 255));
-            for (int i = 0; i < Shapes; i++)
-            {
-                var (x, y, s, c, kind) = items[i];
-                x = (x + f) % w;
-                switch (kind)
-                {
-                    case 0: RL.DrawRectangle(x, y, s, s, c); break;
-                    case 1: RL.DrawCircle(x, y, s * 0.5f, c); break;
-                    default: RL.DrawRectangleRounded(new Rectangle(x, y, s * 2, s), 0.4f, 6, c); break;
-                }
-            }
-            for (int t = 0; t < Texts; t++) RL.DrawText("StairShot 1234567890", 20, 30 + t * 40, 30, Color.White);
-            RL.EndDrawing();
-        }
     }
 
     private static (double Mean, double Worst) Summarize(double[] frameTimes)

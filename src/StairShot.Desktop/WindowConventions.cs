@@ -1,4 +1,5 @@
 using System.Numerics;
+using StairShot.Engine.Audio;
 using StairShot.Engine.Backend.Raylib;
 using StairShot.Engine.Core;
 using StairShot.Engine.Graphics;

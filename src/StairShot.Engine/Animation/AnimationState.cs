@@ -1,4 +1,5 @@
 using StairShot.Engine.Core;
+using StairShot.Engine.Diagnostics;
 
 namespace StairShot.Engine.Animation;
 
@@ -20,7 +21,14 @@ public sealed class AnimationState
     private readonly Stack<TrackEntry> pool = new();
     private bool draining;
 
-    public AnimationState(SkeletonData data) => Data = data ?? throw new ArgumentNullException(nameof(data));
+    private readonly ILogSink log;
+
+    /// <param name="log">Where unknown names and failing handlers are reported; the process log when null (the component passes its engine's).</param>
+    public AnimationState(SkeletonData data, ILogSink? log = null)
+    {
+        Data = data ?? throw new ArgumentNullException(nameof(data));
+        this.log = log ?? ProcessLog.Sink;
+    }
 
     public SkeletonData Data { get; }
 
@@ -209,7 +217,7 @@ public sealed class AnimationState
     }
 
     private void Report(TrackEntry entry, AnimationEventType type, Exception ex) =>
-        EngineDiagnostics.Error($"Animation {type} handler of '{entry.Name}' ({Data.Name})", ex);
+        log.Error($"Animation {type} handler of '{entry.Name}' ({Data.Name})", ex);
 
     /// <summary>An entry whose End has been told is never used again by the state: it serves a later animation.</summary>
     private void Recycle(TrackEntry entry)
@@ -232,7 +240,7 @@ public sealed class AnimationState
     {
         var animation = name == null ? null : Data.FindAnimation(name);
         if (animation == null)
-            EngineDiagnostics.Warn($"Skeleton '{Data.Name}' has no animation '{name}' (track {track} left unchanged).");
+            log.Warn($"Skeleton '{Data.Name}' has no animation '{name}' (track {track} left unchanged).");
         return animation;
     }
 
@@ -240,7 +248,7 @@ public sealed class AnimationState
     {
         if (track is < 0 or >= MaxTracks)
         {
-            EngineDiagnostics.Warn($"Animation track {track} is out of range (0 to {MaxTracks - 1}).");
+            log.Warn($"Animation track {track} is out of range (0 to {MaxTracks - 1}).");
             return false;
         }
         while (tracks.Count <= track) tracks.Add(null);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using StairShot.Engine.Core;
+using StairShot.Engine.Diagnostics;
 using StairShot.Engine.Graphics;
 using StairShot.Engine.Input;
 using StairShot.Engine.Mathematics;
@@ -145,6 +146,6 @@ internal sealed class UiFocusNavigator
             s.OnPointerUp(e);
             if (s.IsInteractable()) s.OnPointerClick(e);
         }
-        catch (Exception ex) { EngineDiagnostics.Error("UI gamepad press", ex); }
+        catch (Exception ex) { ui.Engine.Log.Error("UI gamepad press", ex); }
     }
 }

@@ -2,6 +2,7 @@ using System.Collections;
 using StairShot.Engine.Core;
 using StairShot.Engine.Input;
 using StairShot.Engine.Tests.Core;
+using StairShot.Engine.Tweening;
 
 namespace StairShot.Engine.Tests.Input;
 

@@ -55,6 +55,8 @@ internal static class KeyMap
         t[(int)Key.RightShift] = KeyboardKey.RightShift;
         t[(int)Key.LeftControl] = KeyboardKey.LeftControl;
         t[(int)Key.RightControl] = KeyboardKey.RightControl;
+        t[(int)Key.PageUp] = KeyboardKey.PageUp;
+        t[(int)Key.PageDown] = KeyboardKey.PageDown;
         t[(int)Key.LeftAlt] = KeyboardKey.LeftAlt;
         t[(int)Key.RightAlt] = KeyboardKey.RightAlt;
         return t;

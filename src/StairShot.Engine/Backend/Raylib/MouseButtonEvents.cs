@@ -1,6 +1,7 @@
 using System.Buffers.Binary;
 using System.Runtime.InteropServices;
 using StairShot.Engine.Core;
+using StairShot.Engine.Diagnostics;
 using RL = Raylib_cs.Raylib;
 
 namespace StairShot.Engine.Backend.Raylib;
