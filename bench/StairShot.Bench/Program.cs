@@ -12,6 +12,7 @@ public static class Program
         if (args is ["alloc-trace", var file]) { AllocTrace.Run(file); return; }
         if (args is ["steady-long"])
         {
+            // Long enough for an allocation trace to hold a few hundred ticks.
             using var host = new Game.GameBenchHost(new StairShot.Game.Autoplay.AutoplaySettings { MissChance = 0f, Seed = 5 });
             host.Frames(60000);
             return;
