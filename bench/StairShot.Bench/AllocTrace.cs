@@ -7,7 +7,7 @@ namespace StairShot.Bench;
 /// <summary>
 /// `alloc-trace FILE`: reads an EventPipe file with the runtime's allocation ticks (one about every
 /// 100 KB allocated, with its call stack) and prints the types and the stacks that allocate most.
-/// Record one with `steady-long` (an hour of steady play) under
+/// Record one with `steady-long` (half an hour of steady play) under
 /// DOTNET_EnableEventPipe=1 DOTNET_EventPipeOutputPath=FILE DOTNET_EventPipeConfig=Microsoft-Windows-DotNETRuntime:0x1:5.
 /// </summary>
 internal static class AllocTrace
