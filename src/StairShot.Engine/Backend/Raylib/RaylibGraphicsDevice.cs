@@ -194,7 +194,10 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
     private SpriteTexture? Rasterize(Sprite sprite)
     {
         // Twice the pixel size when it fits: sharper when scaled up, a clean 2:1 filter at 1:1.
-        float scale = Math.Max(sprite.Width, sprite.Height) * 2 + 2 * SpritePad <= MaxSpriteTexture ? 2f : 1f;
+        // Pictures as wide as the canvas (skies, skylines, floors) stay at their own size: they are
+        // shown near it, and drawn texel for pixel in a window of the canvas's size.
+        float largest = Math.Max(sprite.Width, sprite.Height);
+        float scale = largest < CanvasWidth && largest * 2 + 2 * SpritePad <= MaxSpriteTexture ? 2f : 1f;
         int tw = Math.Min((int)MathF.Ceiling(sprite.Width * scale) + 2 * SpritePad, MaxSpriteTexture);
         int th = Math.Min((int)MathF.Ceiling(sprite.Height * scale) + 2 * SpritePad, MaxSpriteTexture);
 
