@@ -65,6 +65,8 @@ public static class GameApp
             Composition = GameComposition.Instance,
         }).MakeCurrent();
         session.Set(new MetaFileRefresh(static () => ServerController.SharedInstance.StartDownloadingMetaFile()));
+        // Online means the game's service answers; a host without one plays offline.
+        if (options.Reachability == null) OnlineServices.UseServiceReachability(session);
         if (options.Downloader != null) session.Set(options.Downloader);
         if (options.AdsBridge != null) AndroidAgent.RegisterHostBridge(options.AdsBridge);
         if (engine != null && options.Scenes)

@@ -75,8 +75,7 @@ public static class ScreenParts
         view.shopViewController = ShopScreen.Build(root, art);
         view.settingsViewController = SettingsScreen.Build(root, art);
         view.missionsViewController = MissionsScreen.Build(root, art);
-        view.leaderboardsViewController = Placeholders.Screen<LeaderboardsViewController>(root, art, "Leaderboards", "RANKS", art.Icons[HudIcon.Trophy],
-            _ => Core.GameController.SharedInstance.leaderboardsController.CloseView());
+        view.leaderboardsViewController = LeaderboardsScreen.Build(root, art);
         view.achievementsViewController = AchievementsScreen.Build(root, art);
     }
 
@@ -86,6 +85,7 @@ public static class ScreenParts
         view.missionRewardDialogView = MissionsScreen.BuildRewardDialog(root, art);
         view.warningViewController = WarningScreen.BuildDialog(root, art);
         view.appRatingViewController = AppRatingScreen.Build(root, art);
+        view.leaderboardsViewController.changeNameViewController = LeaderboardsScreen.NameDialog(root);
         view.infoDialogController = InfoDialogScreen.Build(root, art);
     }
 }

@@ -14,16 +14,22 @@ internal sealed unsafe class RaylibFont : IDisposable
 {
     private readonly Dictionary<int, int> glyphIndex = new();
     private readonly bool ownsFont;
+    private readonly FontFace? face;
+    private int[] loadedCodepoints;
+    // Texts from outside the build (player names, a downloaded meta file) ask for glyphs the atlas lacks.
+    private readonly SortedSet<int> wanted = new();
+    private readonly HashSet<int> refused = new();
     private Font font;
     private Texture2D atlas;
 
-    private RaylibFont(Font font, bool ownsFont, string source, bool premultiplied)
+    private RaylibFont(Font font, bool ownsFont, string source, FontFace? face = null, int[]? codepoints = null, bool premultiplied = false)
     {
         this.font = font;
         this.ownsFont = ownsFont;
+        this.face = face;
+        loadedCodepoints = codepoints ?? Array.Empty<int>();
         Source = source;
-        for (int i = 0; i < font.GlyphCount; i++) glyphIndex.TryAdd(font.Glyphs[i].Value, i);
-        FallbackGlyph = glyphIndex.TryGetValue('?', out int q) ? q : 0;
+        Index();
         atlas = premultiplied ? font.Texture : PremultipliedCopy(font.Texture);
     }
 
@@ -41,9 +47,49 @@ internal sealed unsafe class RaylibFont : IDisposable
 
     public int AtlasHeight => atlas.Height;
 
-    public int FallbackGlyph { get; }
+    public int FallbackGlyph { get; private set; }
 
-    public bool TryGetGlyph(int codepoint, out int index) => glyphIndex.TryGetValue(codepoint, out index);
+    /// <summary>The glyph of <paramref name="codepoint"/>; a missing one the face covers is added by <see cref="LoadWanted"/>.</summary>
+    public bool TryGetGlyph(int codepoint, out int index)
+    {
+        if (glyphIndex.TryGetValue(codepoint, out index)) return true;
+        if (face != null && codepoint >= 0x20 && !refused.Contains(codepoint) && face.Covers(codepoint)) wanted.Add(codepoint);
+        return false;
+    }
+
+    /// <summary>
+    /// Rebuilds the atlas with the glyphs asked for since the last call; call between frames (the
+    /// atlas texture changes). Until then the missing characters show the fallback glyph.
+    /// </summary>
+    public bool LoadWanted()
+    {
+        if (wanted.Count == 0 || face == null || !ownsFont) return false;
+        var codepoints = loadedCodepoints.Concat(wanted).Distinct().Order().ToArray();
+        var asked = wanted.ToArray();
+        wanted.Clear();
+        if (!TryLoad(face.Data, codepoints, (int)font.BaseSize, out var grown))
+        {
+            refused.UnionWith(asked);
+            EngineDiagnostics.Warn($"Font {face}: {asked.Length} more glyphs could not be added.");
+            return false;
+        }
+        var old = font;
+        var oldAtlas = atlas;
+        font = grown;
+        atlas = PremultipliedCopy(grown.Texture);
+        if (oldAtlas.Id != old.Texture.Id) Raylib_cs.Raylib.UnloadTexture(oldAtlas); // else the font's own, unloaded with it
+        Raylib_cs.Raylib.UnloadFont(old);
+        loadedCodepoints = codepoints;
+        Index();
+        return true;
+    }
+
+    private void Index()
+    {
+        glyphIndex.Clear();
+        for (int i = 0; i < font.GlyphCount; i++) glyphIndex.TryAdd(font.Glyphs[i].Value, i);
+        FallbackGlyph = glyphIndex.TryGetValue('?', out int q) ? q : 0;
+    }
 
     public GlyphInfo Glyph(int index) => font.Glyphs[index];
 
@@ -61,12 +107,12 @@ internal sealed unsafe class RaylibFont : IDisposable
     {
         if (face == null) return new Glyphs(null, "No font found; using the built-in font (Latin only).");
         int[] codepoints = charset.ToArray(face.Covers);
-        if (codepoints.Length > 0 && TryRasterize(face.Data, codepoints, baseSize, out var font, out var atlas))
-            return new Glyphs(new PendingFont(font, atlas, face.ToString()), null);
+        if (codepoints.Length > 0 && TryRasterize(face.Data, codepoints, baseSize, out var font, out var image))
+            return new Glyphs(new PendingFont(font, image, face, codepoints), null);
         return new Glyphs(null, $"Font {face} could not be loaded; using the built-in font (Latin only).");
     }
 
-    private sealed record PendingFont(Font Font, Image Atlas, string Source);
+    private sealed record PendingFont(Font Font, Image Atlas, FontFace Face, int[] Codepoints);
 
     /// <summary>A rasterized atlas waiting for its texture, or the reason there is none.</summary>
     public sealed class Glyphs
@@ -85,23 +131,24 @@ internal sealed unsafe class RaylibFont : IDisposable
             if (pending is { } p)
             {
                 var font = p.Font;
-                var atlas = p.Atlas;
-                font.Texture = Raylib_cs.Raylib.LoadTextureFromImage(atlas);
-                Raylib_cs.Raylib.UnloadImage(atlas);
+                font.Texture = Raylib_cs.Raylib.LoadTextureFromImage(p.Atlas);
+                Raylib_cs.Raylib.UnloadImage(p.Atlas);
                 if (font.Texture.Id != 0)
                 {
+                    // No mipmaps: smaller levels would blend neighbouring glyphs into each glyph's padding.
                     Raylib_cs.Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
                     Raylib_cs.Raylib.SetTextureWrap(font.Texture, TextureWrap.Clamp);
-                    return new RaylibFont(font, ownsFont: true, p.Source, premultiplied: true);
+                    return new RaylibFont(font, ownsFont: true, p.Face.ToString(), p.Face, p.Codepoints, premultiplied: true);
                 }
                 Raylib_cs.Raylib.UnloadFont(font);
-                EngineDiagnostics.Warn($"Font {p.Source} could not be loaded; using the built-in font (Latin only).");
+                EngineDiagnostics.Warn($"Font {p.Face} could not be loaded; using the built-in font (Latin only).");
             }
             else EngineDiagnostics.Warn(failure ?? "No font.");
-            return new RaylibFont(Raylib_cs.Raylib.GetFontDefault(), ownsFont: false, "built-in", premultiplied: false);
+            return new RaylibFont(Raylib_cs.Raylib.GetFontDefault(), ownsFont: false, "built-in");
         }
     }
 
+    /// <summary>The glyphs and their atlas image, premultiplied before its one upload (no copy read back from the card).</summary>
     private static bool TryRasterize(byte[] data, int[] codepoints, int baseSize, out Font font, out Image atlas)
     {
         const int padding = 4;
@@ -120,7 +167,6 @@ internal sealed unsafe class RaylibFont : IDisposable
                 if (atlas.Data != null) Raylib_cs.Raylib.UnloadImage(atlas);
                 return false;
             }
-            // Premultiplied before the one upload (no copy read back from the card).
             Raylib_cs.Raylib.ImageFormat(ref atlas, PixelFormat.UncompressedR8G8B8A8);
             Raylib_cs.Raylib.ImageAlphaPremultiply(ref atlas);
             font = new Font
@@ -135,6 +181,42 @@ internal sealed unsafe class RaylibFont : IDisposable
         }
     }
 
+    /// <summary>
+    /// Rasterizes the glyphs and packs them by their real sizes. (The one-call loader packs
+    /// in rows one em high; taller glyphs spill into the row below and show as specks.)
+    /// </summary>
+    private static bool TryLoad(byte[] data, int[] codepoints, int baseSize, out Font font)
+    {
+        const int padding = 4;
+        font = default;
+        fixed (byte* bytes = data)
+        fixed (int* cps = codepoints)
+        {
+            var glyphs = Raylib_cs.Raylib.LoadFontData(bytes, data.Length, baseSize, cps, codepoints.Length, FontType.Default);
+            if (glyphs == null) return false;
+            Rectangle* recs = null;
+            var atlas = Raylib_cs.Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, baseSize, padding, 1);
+            if (atlas.Data == null || recs == null)
+            {
+                Raylib_cs.Raylib.UnloadFontData(glyphs, codepoints.Length);
+                if (atlas.Data != null) Raylib_cs.Raylib.UnloadImage(atlas);
+                return false;
+            }
+            font = new Font
+            {
+                BaseSize = baseSize,
+                GlyphCount = codepoints.Length,
+                GlyphPadding = padding,
+                Glyphs = glyphs,
+                Recs = recs,
+                Texture = Raylib_cs.Raylib.LoadTextureFromImage(atlas),
+            };
+            Raylib_cs.Raylib.UnloadImage(atlas);
+            return font.Texture.Id != 0;
+        }
+    }
+
+    /// <summary>All drawing blends premultiplied colour; the atlas is white with coverage in alpha, so scale RGB by it.</summary>
     private static Texture2D PremultipliedCopy(Texture2D source)
     {
         var image = Raylib_cs.Raylib.LoadImageFromTexture(source);
@@ -150,7 +232,7 @@ internal sealed unsafe class RaylibFont : IDisposable
 
     public void Dispose()
     {
-        if (atlas.Id != 0 && atlas.Id != font.Texture.Id) Raylib_cs.Raylib.UnloadTexture(atlas); // a copy (the built-in font)
+        if (atlas.Id != 0 && atlas.Id != font.Texture.Id) Raylib_cs.Raylib.UnloadTexture(atlas); // a copy, not the font's own
         atlas = default;
         if (ownsFont && font.Texture.Id != 0) Raylib_cs.Raylib.UnloadFont(font);
         font = default;

@@ -135,9 +135,9 @@ public class GameOverTests : ScreensTestBase
     }
 
     [Theory]
-    [InlineData(GameModes.classicMode, "Classic")]
-    [InlineData(GameModes.timeMode, "Time mode")]
-    public void TheLeaderboardOfTheRunsModeOpensOverTheResults(GameModes mode, string board)
+    [InlineData(GameModes.classicMode, Leaderboards.Score)]
+    [InlineData(GameModes.timeMode, Leaderboards.TimeModeScore)]
+    public void TheLeaderboardOfTheRunsModeOpensOverTheResults(GameModes mode, Leaderboards board)
     {
         EndRun(mode);
         Audio.ClearLog();
@@ -145,7 +145,8 @@ public class GameOverTests : ScreensTestBase
         View.OpenLeaderboard();
 
         Assert.True(Shown(Screens.leaderboardsViewController));
-        Assert.Equal(board, Screens.leaderboardsViewController.GetComponent<PlaceholderPanel>()!.message!.Value);
+        Assert.Equal(board, Screens.leaderboardsViewController.currentLeaderboard);
+        Assert.Equal(board, Controllers.leaderboardsController.currentLeaderboard);
         Assert.True(Shown(View));
         Assert.Equal(Views.GameOver, Screens.currentView);
         Assert.Equal(1, Played(SoundEffect.ButtonTap));

@@ -105,6 +105,11 @@ public class ViewControllerTests : ScreensTestBase
     {
         Screens.OpenView(Views.MainMenu);
         Controllers.leaderboardsController.Open();
+        // No service here: the panel opens under its warning, which the key closes first.
+        Assert.True(Screens.infoDialogController.isOpened());
+        Screens.BackButtonPress();
+        Frames(6);
+        Assert.True(Shown(Screens.leaderboardsViewController));
 
         Screens.BackButtonPress();
 
