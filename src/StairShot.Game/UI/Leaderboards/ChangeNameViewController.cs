@@ -19,15 +19,10 @@ public sealed class ChangeNameViewController : Behaviour
 
     public void Open()
     {
-        UITransform.KillTweens();
-        fader.KillTweens();
-        UITransform.LocalScale = Vector3.Zero;
         var state = GameState.SharedInstance;
         // A player who never chose a name starts from an empty field, not from the service's id.
         inputField.Text = state.PlayerName == state.PlayfabId ? "" : state.PlayerName;
-        GameObject.SetActive(true);
-        fader.TweenFade(FaderAlpha, scaleDuration);
-        UITransform.TweenScale(Vector3.One, scaleDuration);
+        DialogTween.Open(GameObject, UITransform, fader, FaderAlpha, scaleDuration);
         SoundController.Instance.PalayUIOpenSound();
         inputField.Focus();
     }
@@ -49,10 +44,7 @@ public sealed class ChangeNameViewController : Behaviour
     {
         if (!IsOpen) return;
         inputField.Unfocus();
-        UITransform.KillTweens();
-        fader.KillTweens();
-        fader.TweenFade(0f, scaleDuration);
-        UITransform.TweenScale(Vector3.Zero, scaleDuration).OnComplete(() => GameObject.SetActive(false));
+        DialogTween.Close(UITransform, fader, scaleDuration, () => GameObject.SetActive(false));
         SoundController.Instance.PalayUICloseSound();
     }
 }
