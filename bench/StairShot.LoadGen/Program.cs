@@ -304,8 +304,8 @@ internal static class Program
             {
                 var random = new Random(client * 7919 + 1);
                 var url = urls[client % urls.Count];
-                // Paced clients send on a fixed schedule and time each request from its scheduled start,
-                // so a stall shows in the latency instead of silently lowering the load.
+                // Paced clients send on a fixed schedule (at once when behind it) and time each request from
+                // its actual send: the timer's own lateness (about a millisecond) is not the service's.
                 var interval = rate > 0 ? Stopwatch.Frequency * o.Clients / rate : 0;
                 var next = Stopwatch.GetTimestamp() + random.NextInt64(Math.Max(1, interval));
                 while (!Volatile.Read(ref stop) && Interlocked.Read(ref total) < o.MaxRequests)
@@ -315,7 +315,7 @@ internal static class Program
                     {
                         var wait = next - t0;
                         if (wait > 0) await Task.Delay(TimeSpan.FromSeconds((double)wait / Stopwatch.Frequency));
-                        t0 = next;
+                        t0 = Stopwatch.GetTimestamp();
                         next += interval;
                     }
                     bool ok;
@@ -337,9 +337,13 @@ internal static class Program
         await Task.Delay(o.Warmup);
         Volatile.Write(ref measuring, true);
         var sw = Stopwatch.StartNew();
+        var pausedBefore = GC.GetTotalPauseDuration();
+        var gcBefore = GC.CollectionCount(0);
         await Task.Delay(o.Duration);
         Volatile.Write(ref stop, true);
         var seconds = sw.Elapsed.TotalSeconds;
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"  load generator's own GC during the phase: {GC.CollectionCount(0) - gcBefore} collections, {(GC.GetTotalPauseDuration() - pausedBefore).TotalMilliseconds:0} ms paused"));
         await Task.WhenAll(tasks);
         var all = latencies.SelectMany(l => l).ToArray();
         Array.Sort(all);

@@ -608,4 +608,37 @@ public sealed class PostgresServiceTests() : ServiceSuite(new PostgresEngine())
         }
         Assert.Equal(HttpStatusCode.Conflict, (await qb.RenameAsync("shared NAME")).StatusCode);
     }
+
+    [SkippableFact]
+    public async Task An_instance_that_loses_its_change_feed_catches_up()
+    {
+        Skip.If(Engine.Unavailable != null, Engine.Unavailable);
+        var schema = "t_" + Guid.NewGuid().ToString("N")[..20];
+        await using var a = NewHost(shared: schema);
+        await using var b = NewHost(shared: schema);
+        var pa = await a.LoginAsync("feed-player-a");
+        var pb = await b.LoginAsync("feed-player-b");
+
+        // Cut every listening connection of this schema; changes made while b is away must still reach it.
+        await using (var c = new Npgsql.NpgsqlConnection(PostgresEngine.ConnectionString))
+        {
+            await c.OpenAsync();
+            await using var cmd = new Npgsql.NpgsqlCommand(
+                "SELECT count(pg_terminate_backend(pid)) FROM pg_stat_activity WHERE query = $1", c);
+            cmd.Parameters.Add(new Npgsql.NpgsqlParameter { Value = $"LISTEN \"{schema}_changes\"" });
+            Assert.Equal(2L, await cmd.ExecuteScalarAsync());
+        }
+        await pa.PostScoreAsync("Score", 300);
+        await pa.RenameAsync("Feed Survivor");
+
+        var deadline = DateTime.UtcNow.AddSeconds(20);
+        List<(string Id, long Value, long Position, string? Name)> seen = [];
+        while (DateTime.UtcNow < deadline)
+        {
+            seen = Entries(await pb.GetJsonAsync("/v1/leaderboards/Score"));
+            if (seen.Count == 1 && seen[0].Name != null) break;
+            await Task.Delay(50);
+        }
+        Assert.Equal(new[] { (pa.PlayerId, 300L, 0L, (string?)"Feed Survivor") }, seen);
+    }
 }
