@@ -229,6 +229,23 @@ public abstract class ServiceSuite(Engine engine) : IAsyncLifetime
     }
 
     [SkippableFact]
+    public async Task Players_racing_for_one_name_leave_exactly_one_holder()
+    {
+        await using var host = NewHost();
+        var players = await Task.WhenAll(Enumerable.Range(0, 16).Select(i => host.LoginAsync($"name-racer-{i:D2}")));
+        for (var round = 0; round < 3; round++)
+        {
+            var answers = await Task.WhenAll(players.Select(p => Task.Run(() => p.RenameAsync($"Contested {round}"))));
+            Assert.Single(answers, a => a.StatusCode == HttpStatusCode.OK);
+            Assert.Equal(15, answers.Count(a => a.StatusCode == HttpStatusCode.Conflict));
+            var holders = 0;
+            foreach (var p in players)
+                if ((await p.GetJsonAsync("/v1/account")).GetProperty("displayName").GetString() == $"Contested {round}") holders++;
+            Assert.Equal(1, holders);
+        }
+    }
+
+    [SkippableFact]
     public async Task A_ticket_stops_working_when_its_lifetime_is_over()
     {
         await using var host = NewHost(new() { ["Sessions:LifetimeMinutes"] = "60" });

@@ -13,7 +13,7 @@ namespace StairShot.Backend.Storage;
 /// exactly when the change commits, in commit order. A listener that loses its connection reloads the
 /// whole snapshot after listening again, so nothing committed in between is missed.
 /// </summary>
-public sealed partial class PostgresGameStore : IGameStore
+public sealed partial class PostgresGameStore : IGameStore, IDisposable
 {
     private readonly NpgsqlDataSource data;
     private readonly NpgsqlDataSource relaxed;
@@ -363,6 +363,13 @@ public sealed partial class PostgresGameStore : IGameStore
         await data.DisposeAsync();
         await relaxed.DisposeAsync();
         await listen.DisposeAsync();
+    }
+
+    public void Dispose()
+    {
+        data.Dispose();
+        relaxed.Dispose();
+        listen.Dispose();
     }
 
     private static partial class Log

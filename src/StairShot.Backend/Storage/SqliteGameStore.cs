@@ -7,7 +7,7 @@ namespace StairShot.Backend.Storage;
 /// it), so the in-memory boards of that process are the only ones to keep in step. Writes go through one
 /// connection in turn; reads use pooled connections that WAL lets run beside the writer.
 /// </summary>
-public sealed class SqliteGameStore : IGameStore
+public sealed class SqliteGameStore : IGameStore, IDisposable
 {
     private const string Schema = """
         CREATE TABLE IF NOT EXISTS players (
@@ -45,6 +45,7 @@ public sealed class SqliteGameStore : IGameStore
     private readonly CancellationTokenSource stopping = new();
     private SqliteConnection? writer;
     private Task checkpoints = Task.CompletedTask;
+    private int disposed;
 
     public SqliteGameStore(string dataDir)
     {
@@ -447,18 +448,38 @@ public sealed class SqliteGameStore : IGameStore
         cmd.ExecuteNonQuery();
     }
 
-    public async ValueTask DisposeAsync()
+    public ValueTask DisposeAsync()
     {
-        await stopping.CancelAsync();
-        await checkpoints;
-        stopping.Dispose();
-        writerFree.Wait();
-        if (writer != null)
+        Dispose();
+        return ValueTask.CompletedTask;
+    }
+
+    /// <summary>Also synchronous: a host that disposes its services synchronously must still free the data directory.</summary>
+    public void Dispose()
+    {
+        if (Interlocked.Exchange(ref disposed, 1) == 1) return;
+        try
         {
-            Exec(writer, "PRAGMA wal_checkpoint(TRUNCATE);");
-            await writer.DisposeAsync();
+            stopping.Cancel();
+            checkpoints.GetAwaiter().GetResult();
+            writerFree.Wait();
+            if (writer != null)
+            {
+                try
+                {
+                    Exec(writer, "PRAGMA wal_checkpoint(TRUNCATE);");
+                }
+                catch (SqliteException)
+                {
+                    // Readers still open: the next start checkpoints instead.
+                }
+                writer.Dispose();
+            }
+            using (var c = new SqliteConnection(connectionString)) SqliteConnection.ClearPool(c);
         }
-        using (var c = new SqliteConnection(connectionString)) SqliteConnection.ClearPool(c);
-        await lockFile.DisposeAsync();
+        finally
+        {
+            lockFile.Dispose();
+        }
     }
 }
