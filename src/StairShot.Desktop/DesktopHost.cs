@@ -4,6 +4,7 @@ using StairShot.Engine.Backend.Raylib;
 using StairShot.Engine.Core;
 using StairShot.Engine.Diagnostics;
 using StairShot.Engine.Graphics;
+using StairShot.Engine.Hosting;
 using StairShot.Engine.IO;
 using StairShot.Engine.Storage;
 using StairShot.Game.Core;
@@ -16,6 +17,13 @@ internal static class DesktopHost
 {
     public const int DefaultBenchFrames = 900;
 
+    public const string WindowTitle = "StairShot";
+
+    /// <summary>The game's folder under the user's data and cache directories.</summary>
+    public const string ApplicationFolder = "StairShot";
+
+    public const string LogFileName = "stairshot.log";
+
     public static int Run(DesktopOptions options)
     {
         string dataDirectory;
@@ -26,18 +34,17 @@ internal static class DesktopHost
             return 1;
         }
 
-        AppPaths.Configure(dataDirectory, options.DataDirectory == null ? null : Path.Combine(dataDirectory, "cache"));
-        Log.UseDataDirectory();
-        using var store = new SqliteSettingsStore();
-        Settings.Use(store);
+        var paths = new AppPaths(ApplicationFolder, dataDirectory, options.DataDirectory == null ? null : Path.Combine(dataDirectory, "cache"));
+        Log.SetFile(Path.Combine(paths.DataDirectory, LogFileName));
+        using var store = new SqliteSettingsStore(paths);
 
-        Resources.Register(typeof(GameController).Assembly);
         var charset = GameTexts.CreateCharset(typeof(GameController).Assembly, typeof(DesktopHost).Assembly);
         RaylibBackend backend;
         try
         {
             backend = new RaylibBackend(new RaylibBackendOptions
             {
+                Title = WindowTitle,
                 WindowWidth = options.WindowWidth,
                 WindowHeight = options.WindowHeight,
                 Charset = charset,
@@ -49,9 +56,15 @@ internal static class DesktopHost
             return 1;
         }
 
-        using var engine = new GameEngine(backend, options.Seed ?? Environment.TickCount);
         if (options.BenchFps) options = options with { TargetFps = 0 };
-        engine.Time.TargetFrameRate = options.TargetFps ?? 60;
+        // A rate asked for on the command line holds whatever the game asks.
+        using var engine = new GameEngineBuilder(backend)
+        {
+            Seed = options.Seed ?? Environment.TickCount,
+            Settings = store,
+            Paths = paths,
+            FixedFrameRate = options.TargetFps,
+        }.Build();
         engine.AddRenderPass(new WorldRenderPass());
         var autoplay = DesktopGame.Setup(engine, options);
         if (options.ShotsDirectory != null) engine.AddHook(new ScreenshotEvery(backend.Device, options.ShotsDirectory, options.ShotEvery));
@@ -89,7 +102,7 @@ internal static class DesktopHost
 
     private static string PrepareDataDirectory(string? requested)
     {
-        string dir = requested ?? AppPaths.DataDirectory;
+        string dir = requested ?? new AppPaths(ApplicationFolder).DataDirectory;
         dir = Path.GetFullPath(dir);
         Directory.CreateDirectory(dir);
         return dir;

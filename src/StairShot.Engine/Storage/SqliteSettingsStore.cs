@@ -18,16 +18,19 @@ public sealed class SqliteSettingsStore : IFrameCommitStore, IDisposable
     private readonly Dictionary<string, string> values = new(StringComparer.Ordinal);
     // null value = delete
     private readonly Dictionary<string, string?> pending = new(StringComparer.Ordinal);
+    private readonly ILogSink log;
     private SettingsDatabase? database;
     private bool writeFailing;
     private bool disposed;
 
     /// <summary>Opens "settings.db" in the application's data directory.</summary>
-    public SqliteSettingsStore() : this(System.IO.Path.Combine(AppPaths.DataDirectory, DefaultFileName)) { }
+    public SqliteSettingsStore(AppPaths paths, ILogSink? log = null) : this(System.IO.Path.Combine(paths.DataDirectory, DefaultFileName), log) { }
 
-    public SqliteSettingsStore(string path)
+    /// <param name="log">Where trouble with the file is reported; the process log when null.</param>
+    public SqliteSettingsStore(string path, ILogSink? log = null)
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
+        this.log = log ?? ProcessLog.Sink;
         Path = System.IO.Path.GetFullPath(path);
         database = OpenDatabase();
     }
@@ -88,7 +91,7 @@ public sealed class SqliteSettingsStore : IFrameCommitStore, IDisposable
         }
         catch (SqliteException ex)
         {
-            Log.Warning($"Settings checkpoint failed for {Path}: {ex.Message}");
+            log.Warn($"Settings checkpoint failed for {Path}: {ex.Message}");
         }
     }
 
@@ -97,7 +100,7 @@ public sealed class SqliteSettingsStore : IFrameCommitStore, IDisposable
         if (disposed) return;
         Flush();
         if (pending.Count > 0)
-            Log.Error($"Settings: {pending.Count} change(s) could not be written to {Path} and are lost");
+            log.Write(LogLevel.Error, $"Settings: {pending.Count} change(s) could not be written to {Path} and are lost");
         database?.Dispose();
         database = null;
         disposed = true;
@@ -116,7 +119,7 @@ public sealed class SqliteSettingsStore : IFrameCommitStore, IDisposable
         {
             database.Write(pending);
             pending.Clear();
-            if (writeFailing) Log.Info($"Settings written to {Path} again");
+            if (writeFailing) log.Info($"Settings written to {Path} again");
             writeFailing = false;
             return true;
         }
@@ -124,7 +127,7 @@ public sealed class SqliteSettingsStore : IFrameCommitStore, IDisposable
         {
             // Retried every frame; report the first failure only.
             if (!writeFailing)
-                Log.Error($"Cannot write settings to {Path}: {ex.Message}; changes kept and retried");
+                log.Write(LogLevel.Error, $"Cannot write settings to {Path}: {ex.Message}; changes kept and retried");
             writeFailing = true;
             return false;
         }
@@ -134,7 +137,7 @@ public sealed class SqliteSettingsStore : IFrameCommitStore, IDisposable
     {
         try
         {
-            return SettingsDatabase.Open(Path, values);
+            return SettingsDatabase.Open(Path, values, log);
         }
         catch (CorruptDatabaseException ex)
         {
@@ -146,16 +149,16 @@ public sealed class SqliteSettingsStore : IFrameCommitStore, IDisposable
             }
             catch (Exception moveEx) when (moveEx is IOException or UnauthorizedAccessException)
             {
-                Log.Error($"Settings file {Path} is corrupt ({ex.Message}) and cannot be moved aside " +
+                log.Write(LogLevel.Error, $"Settings file {Path} is corrupt ({ex.Message}) and cannot be moved aside " +
                           $"({moveEx.Message}); settings are kept in memory only");
                 return null;
             }
-            Log.Warning($"Settings file {Path} is corrupt ({ex.Message}); moved to {aside}, starting fresh");
+            log.Warn($"Settings file {Path} is corrupt ({ex.Message}); moved to {aside}, starting fresh");
             return OpenFresh();
         }
         catch (Exception ex) when (ex is SqliteException or IOException or UnauthorizedAccessException)
         {
-            Log.Error($"Cannot open settings file {Path} ({ex.Message}); settings are kept in memory only");
+            log.Write(LogLevel.Error, $"Cannot open settings file {Path} ({ex.Message}); settings are kept in memory only");
             return null;
         }
     }
@@ -164,12 +167,12 @@ public sealed class SqliteSettingsStore : IFrameCommitStore, IDisposable
     {
         try
         {
-            return SettingsDatabase.Open(Path, values);
+            return SettingsDatabase.Open(Path, values, log);
         }
         catch (Exception ex) when (ex is CorruptDatabaseException or SqliteException or IOException or UnauthorizedAccessException)
         {
             values.Clear();
-            Log.Error($"Cannot create settings file {Path} ({ex.Message}); settings are kept in memory only");
+            log.Write(LogLevel.Error, $"Cannot create settings file {Path} ({ex.Message}); settings are kept in memory only");
             return null;
         }
     }

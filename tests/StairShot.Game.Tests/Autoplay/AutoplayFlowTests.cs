@@ -5,7 +5,6 @@ using StairShot.Game.Tests.Scenes;
 
 namespace StairShot.Game.Tests.Autoplay;
 
-[Collection("Global")]
 public class AutoplayFlowTests : GameFlowTestBase
 {
     [Fact]
