@@ -78,10 +78,9 @@ internal static class Program
                         await Seed(store, o.Players);
                     }
                     settings.Add("--Storage:Engine=postgres");
-                    settings.Add($"--Storage:PostgresConnection={pg}");
                     settings.Add($"--Storage:PostgresSchema={pgSchema}");
                 }
-                results.AddRange(await RunScenario(scenario, instances, backend, settings, o));
+                results.AddRange(await RunScenario(scenario, instances, backend, settings, scenario == "sqlite" ? null : pg, o));
             }
         }
         finally
@@ -152,7 +151,7 @@ internal static class Program
         Console.WriteLine($"{store.Engine}: seeded {n:N0} players in {sw.Elapsed.TotalSeconds:0.0} s");
     }
 
-    private static async Task<List<string>> RunScenario(string scenario, int instances, string backend, List<string> settings, Options o)
+    private static async Task<List<string>> RunScenario(string scenario, int instances, string backend, List<string> settings, string? pg, Options o)
     {
         var servers = new List<Process>();
         var urls = new List<string>();
@@ -173,6 +172,8 @@ internal static class Program
                              "--RateLimits:Login:Permits=0" })
                     psi.ArgumentList.Add(a);
                 foreach (var s in settings) psi.ArgumentList.Add(s);
+                // Through the environment: a password on a command line is visible to every local user.
+                if (pg != null) psi.Environment["STAIRSHOT_Storage__PostgresConnection"] = pg;
                 var p = Process.Start(psi)!;
                 p.OutputDataReceived += (_, e) => { if (e.Data != null) Console.WriteLine($"  [{scenario}#{k}] {e.Data}"); };
                 p.ErrorDataReceived += (_, e) => { if (e.Data != null) Console.WriteLine($"  [{scenario}#{k}] {e.Data}"); };
