@@ -232,6 +232,7 @@ internal static class Program
             var tickets = issued.Take(o.Active).ToArray();
 
             foreach (var url in urls) Console.WriteLine($"{scenario} {url} before the mix: " + ServerSide(await http.GetStringAsync(url + "/metrics")));
+            var cpuBefore = servers.Sum(CpuSeconds);
             var reads = 0L;
             var mix = await Phase(o, urls, async (client, url, random) =>
             {
@@ -255,7 +256,12 @@ internal static class Program
                 await r.Content.LoadIntoBufferAsync();
                 return Check(r);
             }, o.Rate);
+            var cpu = servers.Sum(CpuSeconds) - cpuBefore;
             rows.Add(Row(scenario, o.Rate > 0 ? $"mix 70/30 paced {o.Rate:N0}/s" : "mix 70/30", mix));
+            // CPU time the service processes spent per answered request (warm-up included in both counts'
+            // span, so this slightly overstates it): a figure that other load on the machine barely moves.
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"{scenario}: service CPU {cpu:0.0} s over the mix, about {cpu * 1e6 / Math.Max(1, mix.Requests * (o.Duration + o.Warmup).TotalSeconds / o.Duration.TotalSeconds):0} us per request"));
             foreach (var url in urls) Console.WriteLine($"{scenario} {url} server-side: " + ServerSide(await http.GetStringAsync(url + "/metrics")));
             return rows;
         }
@@ -372,6 +378,22 @@ internal static class Program
         foreach (var line in metrics.Split('\n'))
             if (line.StartsWith("dotnet_", StringComparison.Ordinal)) parts.Add(line);
         return string.Join("; ", parts);
+    }
+
+    /// <summary>User plus system CPU seconds of a process so far (Linux /proc).</summary>
+    private static double CpuSeconds(Process p)
+    {
+        try
+        {
+            var stat = File.ReadAllText($"/proc/{p.Id}/stat");
+            var fields = stat[(stat.LastIndexOf(')') + 2)..].Split(' ');
+            // Fields 14 and 15 of the file (utime, stime) in clock ticks, counted after the command name.
+            return (double.Parse(fields[11], CultureInfo.InvariantCulture) + double.Parse(fields[12], CultureInfo.InvariantCulture)) / 100.0;
+        }
+        catch (IOException)
+        {
+            return 0;
+        }
     }
 
     private static int FreePort()
