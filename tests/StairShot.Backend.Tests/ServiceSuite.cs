@@ -579,6 +579,29 @@ public abstract class ServiceSuite(Engine engine) : IAsyncLifetime
 
 public sealed class SqliteServiceTests() : ServiceSuite(new SqliteEngine())
 {
+    [Theory]
+    [InlineData("10.9.0.0/16", true)] // the proxy is trusted: each forwarded client has its own bucket
+    [InlineData("10.9.0.7", true)]
+    [InlineData(null, false)] // not trusted: the header is ignored and everyone shares the proxy's bucket
+    public async Task Login_limits_follow_the_forwarded_client_only_behind_a_trusted_proxy(string? trusted, bool separate)
+    {
+        var settings = Engine.NewStore();
+        settings["Network:TrustedProxies"] = trusted;
+        settings["RateLimits:Login:Permits"] = "1";
+        settings["RateLimits:Login:PeriodSeconds"] = "3600";
+        settings["RateLimits:Login:Burst"] = "1";
+        await using var host = new TestHost(settings, remote: System.Net.IPAddress.Parse("10.9.0.7"));
+        async Task<HttpStatusCode> LoginFrom(string client, string id)
+        {
+            var req = new HttpRequestMessage(HttpMethod.Post, "/v1/login") { Content = JsonContent.Create(new { customId = id }) };
+            req.Headers.Add("X-Forwarded-For", client);
+            return (await host.Client.SendAsync(req)).StatusCode;
+        }
+        Assert.Equal(HttpStatusCode.OK, await LoginFrom("203.0.113.5", "forwarded-a"));
+        Assert.Equal(separate ? HttpStatusCode.OK : HttpStatusCode.TooManyRequests, await LoginFrom("203.0.113.6", "forwarded-b"));
+        Assert.Equal(HttpStatusCode.TooManyRequests, await LoginFrom("203.0.113.5", "forwarded-c"));
+    }
+
     [Fact]
     public async Task A_second_service_cannot_open_the_same_sqlite_data_dir()
     {
