@@ -18,9 +18,14 @@ internal sealed record DesktopOptions
     public bool DeclineRevive { get; init; }
     public float MissChance { get; init; } = 0.15f;
     public bool AdsFail { get; init; }
+    public bool AdBreaks { get; init; }
     public bool BenchFps { get; init; }
+    public bool LogEvents { get; init; }
     public string? ShotsDirectory { get; init; }
     public int ShotEvery { get; init; } = 60;
+
+    /// <summary>The game's service (leaderboards, title data, meta file); none: the game plays offline.</summary>
+    public Uri? Server { get; init; }
 }
 
 /// <summary>Parses the desktop command line; every mistake gets a message naming the argument.</summary>
@@ -32,6 +37,9 @@ internal static class CommandLine
           --width W          window width in pixels (default 450)
           --height H         window height in pixels (default 800)
           --data-dir DIR     folder for saved progress and downloads
+          --server URL       address of the game's service (leaderboards, configuration,
+                             meta file), e.g. http://127.0.0.1:5280; by default the
+                             STAIRSHOT_SERVER environment variable, else none (offline)
           --seed N           seed of the game's random numbers
           --fps N            target frames per second (0 = as fast as possible)
           --frames N         run N frames, then exit (for tests and measurements)
@@ -43,12 +51,17 @@ internal static class CommandLine
           --decline-revive   with --autoplay: give up at the revive offer
           --miss-chance P    with --autoplay: share of shots fired off target, 0 to 1 (default 0.15)
           --ads-fail         rewarded videos answer "not available" (the failure path)
+          --ad-breaks        show the short break after a level or a death (by default it is skipped)
           --bench-fps        measure frames per second: an autoplay run, then a plain raylib
                              loop of 500 shapes and 10 texts, --frames frames each (default 900)
+          --log-events       print a line per press, screen change, pause and fullscreen switch
           --help             show this help
 
-        Keys: Space or Enter fires like a tap, Esc is the back key; the arrow keys or
-        PageUp/PageDown turn the gun store's pages.
+        Keys: Space or Enter fires like a tap, Esc is the back key, P pauses, F11 or
+        Alt+Enter switches fullscreen; the arrow keys or PageUp/PageDown turn the gun store's
+        pages. The game also pauses while its window is in the background.
+        Gamepad: A fires, B is the back key, Start pauses, the d-pad moves between a screen's
+        buttons and A presses the one marked.
         """;
 
     public const int MinWindowSize = 100;
@@ -102,11 +115,17 @@ internal static class CommandLine
                     if (!TryInt(arg, Value(), 1, 10_000_000, out int n, out var e5)) return (null, e5);
                     o = o with { Frames = n };
                     break;
+                case "--server":
+                    string? server = Value();
+                    if (Game.Online.OnlineServices.ParseServer(server) is not { } uri)
+                        return (null, server == null ? "--server needs an address." : $"--server: '{server}' is not an http or https address.");
+                    o = o with { Server = uri };
+                    break;
                 case "--data-dir":
                     if (Value() is not { Length: > 0 } dir) return (null, "--data-dir needs a folder.");
                     o = o with { DataDirectory = dir };
                     break;
-                case "--autoplay" or "--time-mode" or "--decline-revive" or "--ads-fail" or "--bench-fps":
+                case "--autoplay" or "--time-mode" or "--decline-revive" or "--ads-fail" or "--ad-breaks" or "--bench-fps" or "--log-events":
                     if (inline != null) return (null, $"{arg} takes no value.");
                     o = arg switch
                     {
@@ -114,6 +133,8 @@ internal static class CommandLine
                         "--time-mode" => o with { AutoplayTimeMode = true },
                         "--decline-revive" => o with { DeclineRevive = true },
                         "--ads-fail" => o with { AdsFail = true },
+                        "--ad-breaks" => o with { AdBreaks = true },
+                        "--log-events" => o with { LogEvents = true },
                         _ => o with { BenchFps = true },
                     };
                     break;

@@ -37,7 +37,7 @@ internal static class DesktopProcess
         return null;
     }
 
-    public static Result Run(string fileName, IEnumerable<string> arguments, TimeSpan timeout)
+    public static Result Run(string fileName, IEnumerable<string> arguments, TimeSpan timeout, IReadOnlyDictionary<string, string>? environment = null)
     {
         var psi = new ProcessStartInfo(fileName)
         {
@@ -46,6 +46,8 @@ internal static class DesktopProcess
             UseShellExecute = false,
         };
         foreach (var a in arguments) psi.ArgumentList.Add(a);
+        if (environment != null)
+            foreach (var (name, value) in environment) psi.Environment[name] = value;
         using var p = Process.Start(psi) ?? throw new InvalidOperationException($"Could not start {fileName}.");
         var stdout = p.StandardOutput.ReadToEndAsync();
         var stderr = p.StandardError.ReadToEndAsync();

@@ -12,7 +12,7 @@ namespace StairShot.Game.Art;
 /// </summary>
 public static class ArtScale
 {
-    /// <summary>Canvas pixels per world unit (1280 px / 10 units).</summary>
+    /// <summary>Design pixels per world unit: world art is designed at this scale (the game camera shows a little more).</summary>
     public const float CanvasPixelsPerUnit = 128f;
 
     public const int CanvasWidth = 720;
@@ -24,9 +24,6 @@ public static class ArtScale
 
     /// <summary>Detail factor of UI icons, buttons and plates.</summary>
     public const float UiDetail = 2f;
-
-    /// <summary>World units → design pixels.</summary>
-    public static float Px(float units) => units * CanvasPixelsPerUnit;
 
     /// <summary>
     /// A sprite designed as <paramref name="designWidth"/> × <paramref name="designHeight"/> canvas pixels,

@@ -14,17 +14,23 @@ internal sealed unsafe class RaylibFont : IDisposable
 {
     private readonly Dictionary<int, int> glyphIndex = new();
     private readonly bool ownsFont;
+    private readonly FontFace? face;
+    private int[] loadedCodepoints;
+    // Texts from outside the build (player names, a downloaded meta file) ask for glyphs the atlas lacks.
+    private readonly SortedSet<int> wanted = new();
+    private readonly HashSet<int> refused = new();
     private Font font;
     private Texture2D atlas;
 
-    private RaylibFont(Font font, bool ownsFont, string source)
+    private RaylibFont(Font font, bool ownsFont, string source, FontFace? face = null, int[]? codepoints = null, bool premultiplied = false)
     {
         this.font = font;
         this.ownsFont = ownsFont;
+        this.face = face;
+        loadedCodepoints = codepoints ?? Array.Empty<int>();
         Source = source;
-        for (int i = 0; i < font.GlyphCount; i++) glyphIndex.TryAdd(font.Glyphs[i].Value, i);
-        FallbackGlyph = glyphIndex.TryGetValue('?', out int q) ? q : 0;
-        atlas = PremultipliedCopy(font.Texture);
+        Index();
+        atlas = premultiplied ? font.Texture : PremultipliedCopy(font.Texture);
     }
 
     public string Source { get; }
@@ -41,26 +47,138 @@ internal sealed unsafe class RaylibFont : IDisposable
 
     public int AtlasHeight => atlas.Height;
 
-    public int FallbackGlyph { get; }
+    public int FallbackGlyph { get; private set; }
 
-    public bool TryGetGlyph(int codepoint, out int index) => glyphIndex.TryGetValue(codepoint, out index);
+    /// <summary>The glyph of <paramref name="codepoint"/>; a missing one the face covers is added by <see cref="LoadWanted"/>.</summary>
+    public bool TryGetGlyph(int codepoint, out int index)
+    {
+        if (glyphIndex.TryGetValue(codepoint, out index)) return true;
+        if (face != null && codepoint >= 0x20 && !refused.Contains(codepoint) && face.Covers(codepoint)) wanted.Add(codepoint);
+        return false;
+    }
+
+    /// <summary>
+    /// Rebuilds the atlas with the glyphs asked for since the last call; call between frames (the
+    /// atlas texture changes). Until then the missing characters show the fallback glyph.
+    /// </summary>
+    public bool LoadWanted()
+    {
+        if (wanted.Count == 0 || face == null || !ownsFont) return false;
+        var codepoints = loadedCodepoints.Concat(wanted).Distinct().Order().ToArray();
+        var asked = wanted.ToArray();
+        wanted.Clear();
+        if (!TryLoad(face.Data, codepoints, (int)font.BaseSize, out var grown))
+        {
+            refused.UnionWith(asked);
+            EngineDiagnostics.Warn($"Font {face}: {asked.Length} more glyphs could not be added.");
+            return false;
+        }
+        var old = font;
+        var oldAtlas = atlas;
+        font = grown;
+        atlas = PremultipliedCopy(grown.Texture);
+        if (oldAtlas.Id != old.Texture.Id) Raylib_cs.Raylib.UnloadTexture(oldAtlas); // else the font's own, unloaded with it
+        Raylib_cs.Raylib.UnloadFont(old);
+        loadedCodepoints = codepoints;
+        Index();
+        return true;
+    }
+
+    private void Index()
+    {
+        glyphIndex.Clear();
+        for (int i = 0; i < font.GlyphCount; i++) glyphIndex.TryAdd(font.Glyphs[i].Value, i);
+        FallbackGlyph = glyphIndex.TryGetValue('?', out int q) ? q : 0;
+    }
 
     public GlyphInfo Glyph(int index) => font.Glyphs[index];
 
     public Rectangle Rect(int index) => font.Recs[index];
 
     /// <summary>Loads <paramref name="face"/> with the characters of <paramref name="charset"/> it covers.</summary>
-    public static RaylibFont Load(FontFace? face, FontCharset charset, int baseSize)
+    public static RaylibFont Load(FontFace? face, FontCharset charset, int baseSize) => Rasterize(face, charset, baseSize).Upload();
+
+    /// <summary>
+    /// The glyphs drawn into an atlas image, premultiplied: all of it work for the processor, so it
+    /// may run on another thread while the window opens. <see cref="Glyphs.Upload"/> (on the window's
+    /// thread) makes the font.
+    /// </summary>
+    public static Glyphs Rasterize(FontFace? face, FontCharset charset, int baseSize)
     {
-        if (face != null)
+        if (face == null) return new Glyphs(null, "No font found; using the built-in font (Latin only).");
+        int[] codepoints = charset.ToArray(face.Covers);
+        if (codepoints.Length > 0 && TryRasterize(face.Data, codepoints, baseSize, out var font, out var image))
+            return new Glyphs(new PendingFont(font, image, face, codepoints), null);
+        return new Glyphs(null, $"Font {face} could not be loaded; using the built-in font (Latin only).");
+    }
+
+    private sealed record PendingFont(Font Font, Image Atlas, FontFace Face, int[] Codepoints);
+
+    /// <summary>A rasterized atlas waiting for its texture, or the reason there is none.</summary>
+    public sealed class Glyphs
+    {
+        private readonly PendingFont? pending;
+        private readonly string? failure;
+
+        internal Glyphs(object? pending, string? failure)
         {
-            int[] codepoints = charset.ToArray(face.Covers);
-            if (codepoints.Length > 0 && TryLoad(face.Data, codepoints, baseSize, out var loaded))
-                return new RaylibFont(loaded, ownsFont: true, face.ToString());
-            EngineDiagnostics.Warn($"Font {face} could not be loaded; using the built-in font (Latin only).");
+            this.pending = (PendingFont?)pending;
+            this.failure = failure;
         }
-        else EngineDiagnostics.Warn("No font found; using the built-in font (Latin only).");
-        return new RaylibFont(Raylib_cs.Raylib.GetFontDefault(), ownsFont: false, "built-in");
+
+        public RaylibFont Upload()
+        {
+            if (pending is { } p)
+            {
+                var font = p.Font;
+                font.Texture = Raylib_cs.Raylib.LoadTextureFromImage(p.Atlas);
+                Raylib_cs.Raylib.UnloadImage(p.Atlas);
+                if (font.Texture.Id != 0)
+                {
+                    // No mipmaps: smaller levels would blend neighbouring glyphs into each glyph's padding.
+                    Raylib_cs.Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+                    Raylib_cs.Raylib.SetTextureWrap(font.Texture, TextureWrap.Clamp);
+                    return new RaylibFont(font, ownsFont: true, p.Face.ToString(), p.Face, p.Codepoints, premultiplied: true);
+                }
+                Raylib_cs.Raylib.UnloadFont(font);
+                EngineDiagnostics.Warn($"Font {p.Face} could not be loaded; using the built-in font (Latin only).");
+            }
+            else EngineDiagnostics.Warn(failure ?? "No font.");
+            return new RaylibFont(Raylib_cs.Raylib.GetFontDefault(), ownsFont: false, "built-in");
+        }
+    }
+
+    /// <summary>The glyphs and their atlas image, premultiplied before its one upload (no copy read back from the card).</summary>
+    private static bool TryRasterize(byte[] data, int[] codepoints, int baseSize, out Font font, out Image atlas)
+    {
+        const int padding = 4;
+        font = default;
+        atlas = default;
+        fixed (byte* bytes = data)
+        fixed (int* cps = codepoints)
+        {
+            var glyphs = Raylib_cs.Raylib.LoadFontData(bytes, data.Length, baseSize, cps, codepoints.Length, FontType.Default);
+            if (glyphs == null) return false;
+            Rectangle* recs = null;
+            atlas = Raylib_cs.Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, baseSize, padding, 1);
+            if (atlas.Data == null || recs == null)
+            {
+                Raylib_cs.Raylib.UnloadFontData(glyphs, codepoints.Length);
+                if (atlas.Data != null) Raylib_cs.Raylib.UnloadImage(atlas);
+                return false;
+            }
+            Raylib_cs.Raylib.ImageFormat(ref atlas, PixelFormat.UncompressedR8G8B8A8);
+            Raylib_cs.Raylib.ImageAlphaPremultiply(ref atlas);
+            font = new Font
+            {
+                BaseSize = baseSize,
+                GlyphCount = codepoints.Length,
+                GlyphPadding = padding,
+                Glyphs = glyphs,
+                Recs = recs,
+            };
+            return true;
+        }
     }
 
     /// <summary>
@@ -114,7 +232,7 @@ internal sealed unsafe class RaylibFont : IDisposable
 
     public void Dispose()
     {
-        if (atlas.Id != 0) Raylib_cs.Raylib.UnloadTexture(atlas);
+        if (atlas.Id != 0 && atlas.Id != font.Texture.Id) Raylib_cs.Raylib.UnloadTexture(atlas); // a copy, not the font's own
         atlas = default;
         if (ownsFont && font.Texture.Id != 0) Raylib_cs.Raylib.UnloadFont(font);
         font = default;
