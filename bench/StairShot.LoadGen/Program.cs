@@ -58,9 +58,10 @@ internal static class Program
             {
                 var instances = scenario == "shared" ? 2 : 1;
                 var settings = new List<string>();
+                string? sqliteDir = null;
                 if (scenario == "sqlite")
                 {
-                    var dir = Path.Combine(Path.GetTempPath(), "stairshot-bench-sqlite-" + Guid.NewGuid().ToString("N")[..8]);
+                    var dir = sqliteDir = Path.Combine(Path.GetTempPath(), "stairshot-bench-sqlite-" + Guid.NewGuid().ToString("N")[..8]);
                     var store = new SqliteGameStore(dir);
                     await store.InitializeAsync(CancellationToken.None);
                     await Seed(store, o.Players);
@@ -80,7 +81,15 @@ internal static class Program
                     settings.Add("--Storage:Engine=postgres");
                     settings.Add($"--Storage:PostgresSchema={pgSchema}");
                 }
-                results.AddRange(await RunScenario(scenario, instances, backend, settings, scenario == "sqlite" ? null : pg, o));
+                try
+                {
+                    results.AddRange(await RunScenario(scenario, instances, backend, settings, scenario == "sqlite" ? null : pg, o));
+                }
+                finally
+                {
+                    // A million players take most of a gigabyte on disk.
+                    if (sqliteDir != null) Directory.Delete(sqliteDir, true);
+                }
             }
         }
         finally
