@@ -15,11 +15,22 @@ public sealed class SqliteSettingsStore : IFrameCommitStore, IDisposable
 {
     public const string DefaultFileName = "settings.db";
 
+    // A frame waits at most this long for another program's write lock, then tries again next frame.
+    private const int FrameLockWaitMilliseconds = 2;
+    // Saving at exit may wait longer: nothing else is left to do.
+    private const int SaveLockWaitMilliseconds = 2000;
+    private const int SqliteReadOnly = 8;
+    private const int SqliteIoError = 10;
+    private const int SqliteFull = 13;
+    private const int SqliteCantOpen = 14;
+
     private readonly Dictionary<string, string> values = new(StringComparer.Ordinal);
     // null value = delete
     private readonly Dictionary<string, string?> pending = new(StringComparer.Ordinal);
     private SettingsDatabase? database;
     private bool writeFailing;
+    private bool lockReported;
+    private string? openProblem;
     private bool disposed;
 
     /// <summary>Opens "settings.db" in the application's data directory.</summary>
@@ -30,6 +41,12 @@ public sealed class SqliteSettingsStore : IFrameCommitStore, IDisposable
         ArgumentException.ThrowIfNullOrEmpty(path);
         Path = System.IO.Path.GetFullPath(path);
         database = OpenDatabase();
+        if (database is { IsReadOnly: true })
+        {
+            openProblem = "the settings file is read-only";
+            Log.Error($"Settings file {Path} is read-only; changes cannot be saved");
+        }
+        SaveProblem = openProblem;
     }
 
     public string Path { get; }
@@ -38,6 +55,10 @@ public sealed class SqliteSettingsStore : IFrameCommitStore, IDisposable
     public bool IsPersistent => database != null;
 
     public bool HasPendingChanges => pending.Count > 0;
+
+    /// <summary>Why changes are not reaching the disk now (no usable file, read-only, disk full), or null.
+    /// Not set while another program merely holds the lock: that passes.</summary>
+    public string? SaveProblem { get; private set; }
 
     public bool HasKey(string key)
     {
@@ -74,14 +95,14 @@ public sealed class SqliteSettingsStore : IFrameCommitStore, IDisposable
     public void CommitFrame()
     {
         ThrowIfDisposed();
-        if (pending.Count > 0) Flush();
+        if (pending.Count > 0) Flush(FrameLockWaitMilliseconds);
     }
 
     /// <summary>Commits now and checkpoints, so the data survives a power cut too.</summary>
     public void Save()
     {
         ThrowIfDisposed();
-        if (!Flush() || database == null) return;
+        if (!Flush(SaveLockWaitMilliseconds) || database == null) return;
         try
         {
             database.Checkpoint();
@@ -95,7 +116,7 @@ public sealed class SqliteSettingsStore : IFrameCommitStore, IDisposable
     public void Dispose()
     {
         if (disposed) return;
-        Flush();
+        Flush(SaveLockWaitMilliseconds);
         if (pending.Count > 0)
             Log.Error($"Settings: {pending.Count} change(s) could not be written to {Path} and are lost");
         database?.Dispose();
@@ -104,7 +125,7 @@ public sealed class SqliteSettingsStore : IFrameCommitStore, IDisposable
     }
 
     /// <summary>Writes pending changes in one transaction; on failure keeps them for the next try.</summary>
-    private bool Flush()
+    private bool Flush(int lockWaitMilliseconds)
     {
         if (pending.Count == 0) return true;
         if (database == null)
@@ -114,10 +135,18 @@ public sealed class SqliteSettingsStore : IFrameCommitStore, IDisposable
         }
         try
         {
-            database.Write(pending);
+            if (!database.Write(pending, lockWaitMilliseconds))
+            {
+                if (!lockReported)
+                    Log.Warning($"Settings file {Path} is locked by another program; changes kept and written once it is free");
+                lockReported = true;
+                return false;
+            }
             pending.Clear();
-            if (writeFailing) Log.Info($"Settings written to {Path} again");
+            if (writeFailing || lockReported) Log.Info($"Settings written to {Path} again");
             writeFailing = false;
+            lockReported = false;
+            SaveProblem = openProblem;
             return true;
         }
         catch (SqliteException ex)
@@ -126,9 +155,18 @@ public sealed class SqliteSettingsStore : IFrameCommitStore, IDisposable
             if (!writeFailing)
                 Log.Error($"Cannot write settings to {Path}: {ex.Message}; changes kept and retried");
             writeFailing = true;
+            SaveProblem = Describe(ex);
             return false;
         }
     }
+
+    private static string Describe(SqliteException ex) => ex.SqliteErrorCode switch
+    {
+        SqliteFull => "the disk is full",
+        SqliteReadOnly => "the settings file is read-only",
+        SqliteIoError or SqliteCantOpen => "the disk cannot be written",
+        _ => ex.Message,
+    };
 
     private SettingsDatabase? OpenDatabase()
     {
@@ -148,6 +186,7 @@ public sealed class SqliteSettingsStore : IFrameCommitStore, IDisposable
             {
                 Log.Error($"Settings file {Path} is corrupt ({ex.Message}) and cannot be moved aside " +
                           $"({moveEx.Message}); settings are kept in memory only");
+                openProblem = $"the settings file is damaged and cannot be replaced ({moveEx.Message})";
                 return null;
             }
             Log.Warning($"Settings file {Path} is corrupt ({ex.Message}); moved to {aside}, starting fresh");
@@ -156,6 +195,7 @@ public sealed class SqliteSettingsStore : IFrameCommitStore, IDisposable
         catch (Exception ex) when (ex is SqliteException or IOException or UnauthorizedAccessException)
         {
             Log.Error($"Cannot open settings file {Path} ({ex.Message}); settings are kept in memory only");
+            openProblem = $"the settings file cannot be opened ({ex.Message})";
             return null;
         }
     }
@@ -170,6 +210,7 @@ public sealed class SqliteSettingsStore : IFrameCommitStore, IDisposable
         {
             values.Clear();
             Log.Error($"Cannot create settings file {Path} ({ex.Message}); settings are kept in memory only");
+            openProblem = $"the settings file cannot be created ({ex.Message})";
             return null;
         }
     }
