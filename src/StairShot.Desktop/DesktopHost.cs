@@ -18,15 +18,39 @@ internal static class DesktopHost
 
     public static int Run(DesktopOptions options)
     {
-        string dataDirectory;
-        try { dataDirectory = PrepareDataDirectory(options.DataDirectory); }
+        string dataDirectory, cacheDirectory;
+        string attempted = options.DataDirectory ?? "";
+        try
+        {
+            attempted = options.DataDirectory ?? AppPaths.DataDirectory;
+            dataDirectory = PrepareDataDirectory(attempted);
+            cacheDirectory = options.DataDirectory == null ? DefaultCacheDirectory(dataDirectory) : Path.Combine(dataDirectory, "cache");
+        }
+        catch (NoHomeFolderException e)
+        {
+            ConsoleText.Error($"StairShot: {e.Reason}, so there is no folder for saved progress. Start the game with --data-dir DIR to choose one.");
+            return 1;
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            Console.Error.WriteLine($"StairShot: the data folder '{options.DataDirectory}' cannot be used: {e.Message}");
+            ConsoleText.Error($"StairShot: the data folder '{attempted}' cannot be used: {e.Message}");
             return 1;
         }
 
-        AppPaths.Configure(dataDirectory, options.DataDirectory == null ? null : Path.Combine(dataDirectory, "cache"));
+        using var instance = InstanceLock.TryAcquire(dataDirectory, out bool lockUnavailable);
+        if (instance == null && !lockUnavailable)
+        {
+            ConsoleText.Error($"StairShot: the game is already running with the data folder '{dataDirectory}'. Close it first, or start this one with another --data-dir.");
+            return 1;
+        }
+
+        if (DisplayCheck.Problem(Environment.GetEnvironmentVariable) is { } noDisplay)
+        {
+            ConsoleText.Error($"StairShot: {noDisplay}");
+            return 1;
+        }
+
+        AppPaths.Configure(dataDirectory, cacheDirectory);
         Log.UseDataDirectory();
         using var store = new SqliteSettingsStore();
         Settings.Use(store);
@@ -45,7 +69,7 @@ internal static class DesktopHost
         }
         catch (Exception e) when (e is InvalidOperationException or DllNotFoundException)
         {
-            Console.Error.WriteLine($"StairShot: {e.Message}");
+            ConsoleText.Error($"StairShot: {e.Message}");
             return 1;
         }
 
@@ -53,6 +77,7 @@ internal static class DesktopHost
         if (options.BenchFps) options = options with { TargetFps = 0 };
         engine.Time.TargetFrameRate = options.TargetFps ?? 60;
         engine.AddRenderPass(new WorldRenderPass());
+        engine.AddRenderPass(new SaveProblemNotice(() => store.SaveProblem));
         var autoplay = DesktopGame.Setup(engine, options);
         if (options.ShotsDirectory != null) engine.AddHook(new ScreenshotEvery(backend.Device, options.ShotsDirectory, options.ShotEvery));
         engine.Scenes.LoadSceneNow(LoadingScene.Name);
@@ -65,7 +90,7 @@ internal static class DesktopHost
             engine.Run();
             code = 0;
         }
-        if (autoplay != null) Console.WriteLine($"autoplay: {autoplay.Stats}");
+        if (autoplay != null) ConsoleText.Out($"autoplay: {autoplay.Stats}");
         return code;
     }
 
@@ -75,24 +100,30 @@ internal static class DesktopHost
         engine.RunFrames(frames);
         double seconds = watch.Elapsed.TotalSeconds;
         var device = backend.Device;
-        Console.WriteLine(FormattableString.Invariant(
+        ConsoleText.Out(FormattableString.Invariant(
             $"frames {engine.Time.FrameCount} in {seconds:F2} s = {engine.Time.FrameCount / Math.Max(seconds, 1e-6):F1} fps; window {device.WindowWidth}x{device.WindowHeight}; font {device.FontSource}, {device.FontGlyphCount} glyphs; paused {backend.IsPaused}; scene {engine.Scenes.Active.Name}"));
         if (screenshot == null) return 0;
         if (!device.SaveScreenshot(screenshot))
         {
-            Console.Error.WriteLine($"StairShot: the screenshot '{screenshot}' could not be written.");
+            ConsoleText.Error($"StairShot: the screenshot '{screenshot}' could not be written.");
             return 1;
         }
-        Console.WriteLine($"screenshot {Path.GetFullPath(screenshot)}");
+        ConsoleText.Out($"screenshot {Path.GetFullPath(screenshot)}");
         return 0;
     }
 
-    private static string PrepareDataDirectory(string? requested)
+    private static string PrepareDataDirectory(string requested)
     {
-        string dir = requested ?? AppPaths.DataDirectory;
-        dir = Path.GetFullPath(dir);
+        var dir = Path.GetFullPath(requested);
         Directory.CreateDirectory(dir);
         return dir;
+    }
+
+    // The XDG cache folder; with no home to put it under (only XDG_DATA_HOME given), beside the data.
+    private static string DefaultCacheDirectory(string dataDirectory)
+    {
+        try { return AppPaths.CacheDirectory; }
+        catch (NoHomeFolderException) { return Path.Combine(dataDirectory, "cache"); }
     }
 
     /// <summary>Saves the window every few frames (to look at a run afterwards).</summary>

@@ -39,7 +39,7 @@ internal static class FpsBench
 
         var raw = Summarize(RawLoop(frames));
         var device = backend.Device;
-        Console.WriteLine(FormattableString.Invariant(
+        ConsoleText.Out(FormattableString.Invariant(
             $"bench-fps window {device.WindowWidth}x{device.WindowHeight}: game {game.Mean:F1} fps (slowest {Window} frames {game.Worst:F1} fps); raw raylib loop ({Shapes} shapes, {Texts} texts) {raw.Mean:F1} fps (slowest {raw.Worst:F1} fps); scene {engine.Scenes.Active.Name}"));
         return 0;
     }

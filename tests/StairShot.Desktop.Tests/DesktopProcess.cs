@@ -37,7 +37,11 @@ internal static class DesktopProcess
         return null;
     }
 
-    public static Result Run(string fileName, IEnumerable<string> arguments, TimeSpan timeout)
+    public static Result Run(string fileName, IEnumerable<string> arguments, TimeSpan timeout) =>
+        Run(fileName, arguments, timeout, _ => { });
+
+    /// <summary>As <see cref="Run(string, IEnumerable{string}, TimeSpan)"/>, with the child's environment edited first.</summary>
+    public static Result Run(string fileName, IEnumerable<string> arguments, TimeSpan timeout, Action<IDictionary<string, string?>> environment)
     {
         var psi = new ProcessStartInfo(fileName)
         {
@@ -46,6 +50,7 @@ internal static class DesktopProcess
             UseShellExecute = false,
         };
         foreach (var a in arguments) psi.ArgumentList.Add(a);
+        environment(psi.Environment);
         using var p = Process.Start(psi) ?? throw new InvalidOperationException($"Could not start {fileName}.");
         var stdout = p.StandardOutput.ReadToEndAsync();
         var stderr = p.StandardError.ReadToEndAsync();

@@ -21,7 +21,7 @@ public static class AppPaths
         {
             string? over;
             lock (gate) over = dataOverride;
-            return Ensure(over ?? Resolve(Environment.GetEnvironmentVariable("XDG_DATA_HOME"), Home(), ".local/share"));
+            return Ensure(over ?? Resolve(Environment.GetEnvironmentVariable("XDG_DATA_HOME"), Home, ".local/share"));
         }
     }
 
@@ -31,7 +31,7 @@ public static class AppPaths
         {
             string? over;
             lock (gate) over = cacheOverride;
-            return Ensure(over ?? Resolve(Environment.GetEnvironmentVariable("XDG_CACHE_HOME"), Home(), ".cache"));
+            return Ensure(over ?? Resolve(Environment.GetEnvironmentVariable("XDG_CACHE_HOME"), Home, ".cache"));
         }
     }
 
@@ -51,21 +51,30 @@ public static class AppPaths
     /// XDG base directory rule: a set, absolute variable wins; otherwise home + fallback.
     /// Relative values are invalid by that rule and ignored.
     /// </summary>
-    internal static string Resolve(string? xdgValue, string home, string homeRelativeFallback)
+    internal static string Resolve(string? xdgValue, string home, string homeRelativeFallback) =>
+        Resolve(xdgValue, () => home, homeRelativeFallback);
+
+    internal static string Resolve(string? xdgValue, Func<string> home, string homeRelativeFallback)
     {
         var root = !string.IsNullOrEmpty(xdgValue) && Path.IsPathRooted(xdgValue)
             ? xdgValue
-            : Path.Combine(home, homeRelativeFallback);
+            : Path.Combine(home(), homeRelativeFallback);
         return Path.Combine(root, FolderName);
     }
 
-    private static string Home()
+    /// <summary>The home folder when HOME names an existing absolute folder; else why not.</summary>
+    internal static string? UsableHome(string? home, out string? problem)
     {
-        var home = Environment.GetEnvironmentVariable("HOME");
-        if (string.IsNullOrEmpty(home))
-            home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        return string.IsNullOrEmpty(home) ? Path.GetTempPath() : home;
+        problem = string.IsNullOrEmpty(home) ? "HOME is not set"
+            : !Path.IsPathRooted(home) ? $"HOME ('{home}') is not an absolute path"
+            : !Directory.Exists(home) ? $"HOME ('{home}') is not an existing folder"
+            : null;
+        return problem == null ? home : null;
     }
+
+    // Never the temporary folder: it is shared by every user and emptied at reboot, so progress kept there is lost.
+    private static string Home() =>
+        UsableHome(Environment.GetEnvironmentVariable("HOME"), out var problem) ?? throw new NoHomeFolderException(problem!);
 
     private static string Ensure(string dir)
     {
@@ -80,4 +89,10 @@ public static class AppPaths
         }
         return dir;
     }
+}
+
+/// <summary>No data folder can be derived: HOME is unset or unusable and no XDG folder is given.</summary>
+public sealed class NoHomeFolderException(string reason) : IOException(reason)
+{
+    public string Reason { get; } = reason;
 }

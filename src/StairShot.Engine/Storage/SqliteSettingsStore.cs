@@ -186,7 +186,7 @@ public sealed class SqliteSettingsStore : IFrameCommitStore, IDisposable
             {
                 Log.Error($"Settings file {Path} is corrupt ({ex.Message}) and cannot be moved aside " +
                           $"({moveEx.Message}); settings are kept in memory only");
-                openProblem = $"the settings file is damaged and cannot be replaced ({moveEx.Message})";
+                openProblem = "the settings file is damaged and cannot be replaced";
                 return null;
             }
             Log.Warning($"Settings file {Path} is corrupt ({ex.Message}); moved to {aside}, starting fresh");
@@ -195,7 +195,7 @@ public sealed class SqliteSettingsStore : IFrameCommitStore, IDisposable
         catch (Exception ex) when (ex is SqliteException or IOException or UnauthorizedAccessException)
         {
             Log.Error($"Cannot open settings file {Path} ({ex.Message}); settings are kept in memory only");
-            openProblem = $"the settings file cannot be opened ({ex.Message})";
+            openProblem = "the settings file cannot be opened";
             return null;
         }
     }
@@ -210,7 +210,7 @@ public sealed class SqliteSettingsStore : IFrameCommitStore, IDisposable
         {
             values.Clear();
             Log.Error($"Cannot create settings file {Path} ({ex.Message}); settings are kept in memory only");
-            openProblem = $"the settings file cannot be created ({ex.Message})";
+            openProblem = "the settings file cannot be created";
             return null;
         }
     }

@@ -86,6 +86,7 @@ public sealed class LogFaultTests : IDisposable
         new IOException("Broken pipe"),
         new IOException("No space left on device"),
         new ObjectDisposedException("stdout"),
+        new UnauthorizedAccessException("Access to the path is denied."), // a closed descriptor (EBADF)
     };
 
     [Fact]
