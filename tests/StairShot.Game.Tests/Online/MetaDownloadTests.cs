@@ -32,11 +32,11 @@ public class MetaDownloadTests : GlobalTestBase
         Assert.Equal(new[] { Configs.MetadataFilePath }, Downloader.Requests);
         Assert.False(File.Exists(DownloadedMetaPath));
 
-        Downloader.Answer(MetaFixture.Complete);
+        Downloader.Answer(MetaFixture.Consistent);
 
         var stored = File.ReadAllText(DownloadedMetaPath);
         Assert.DoesNotContain("[GUNS]", stored);
-        Assert.Equal(MetaFixture.Complete, CryptoString.Decrypt(stored));
+        Assert.Equal(MetaFixture.Consistent, CryptoString.Decrypt(stored));
         Assert.Equal(ServerAPIStatus.Completed, Server.metaFileStatus);
         Assert.Equal(new[] { 80f }, progress);
         Assert.True(Logged("METADATAPATH : " + MetaLoader.GetPathForDownloadMeta()));
@@ -76,7 +76,7 @@ public class MetaDownloadTests : GlobalTestBase
     [Fact]
     public void Non_ascii_bytes_are_saved_as_question_marks_and_a_byte_order_mark_is_dropped()
     {
-        var body = MetaFixture.Complete.Replace("Boss One", "Boss Ün");
+        var body = MetaFixture.Consistent.Replace("Boss One", "Boss Ün");
         var bytes = new byte[] { 0xEF, 0xBB, 0xBF }.Concat(Encoding.UTF8.GetBytes(body)).ToArray();
         Server.StartDownloadingMetaFile();
 
@@ -91,7 +91,7 @@ public class MetaDownloadTests : GlobalTestBase
         Server.LoadServerConfigs(new Dictionary<string, string> { ["MetaDataFilePath"] = "https://cdn.example/m2.csv" });
         Server.StartDownloadingMetaFile();
 
-        Downloader.Answer(MetaFixture.Complete);
+        Downloader.Answer(MetaFixture.Consistent);
 
         Assert.Equal(new[] { "https://cdn.example/m2.csv" }, Downloader.Requests);
         Assert.Equal("https://cdn.example/m2.csv", DatabaseManager.GetString("MetaDataFilePath", ""));
@@ -126,7 +126,7 @@ public class MetaDownloadTests : GlobalTestBase
     {
         Files["Files/metaData"] = MetaFixture.Complete;
         Server.StartDownloadingMetaFile();
-        Downloader.Answer(MetaFixture.Complete.Replace("Boss One", "Boss Two"));
+        Downloader.Answer(MetaFixture.Consistent.Replace("Boss One", "Boss Two"));
 
         RestartProcess();
         GameController.SharedInstance.LoadGame();
