@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+using StairShot.Engine.UI;
 using StairShot.Game.Autoplay;
 using StairShot.Game.Core;
 using StairShot.Game.Platform;
@@ -45,5 +47,46 @@ public class AutoplayFlowTests : GameFlowTestBase
         RunUntil(() => autoplay.Stats.ReviveVideos == 1, "the revive video", 60f);
         RunUntil(() => Views.currentView == StairShot.Game.Core.Views.GamePlay && !Driver.playerKilled, "the revived hero", 10f);
         Assert.True(State.reviveShown);
+    }
+
+    [Fact]
+    public void Autoplay_keeps_no_more_closed_screens_alive_the_longer_it_plays()
+    {
+        Launch(() => Configs.KillsToShowRevive = 0);
+        var autoplay = AutoplayInstaller.Install(Engine, new AutoplaySettings { MissChance = 1f, AcceptRevive = false });
+        var seen = new List<WeakReference<Button>>();
+        var keptAfterRound = new List<int>();
+        int lastGameOvers = -1;
+        for (int round = 0; round < 5; round++)
+        {
+            RunUntil(() => Views.currentView == StairShot.Game.Core.Views.GameOver && autoplay.Stats.GameOvers > lastGameOvers, "a game over", 90f);
+            lastGameOvers = autoplay.Stats.GameOvers;
+            Seconds(2f); // long enough for autoplay to look for the replay button
+            Remember(seen);
+            RunUntil(() => Views.currentView == StairShot.Game.Core.Views.GamePlay, "the replay", 30f);
+            Seconds(1f);
+            ForgetSeenEnemies(); // the fixture's own record would hold the old scenes
+            keptAfterRound.Add(ReachableClosedButtons(seen));
+        }
+
+        // The screens of the last round may still be referenced; nothing older may be.
+        Assert.True(seen.Count > 100, $"only {seen.Count} buttons seen");
+        Assert.True(keptAfterRound[^1] <= keptAfterRound[2], "buttons of closed screens still reachable after each round: " + string.Join(", ", keptAfterRound));
+    }
+
+    private static int ReachableClosedButtons(List<WeakReference<Button>> seen)
+    {
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        return seen.Count(w => w.TryGetTarget(out var b) && b.IsDestroyed);
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)] // no stack slot may keep a button alive
+    private void Remember(List<WeakReference<Button>> seen)
+    {
+        var buttons = new List<Button>();
+        Engine.Scenes.Active.FindObjectsOfType(buttons, includeInactive: true);
+        seen.AddRange(buttons.Select(b => new WeakReference<Button>(b)));
     }
 }
