@@ -21,6 +21,7 @@ internal sealed record DesktopOptions
     public bool BenchFps { get; init; }
     public string? ShotsDirectory { get; init; }
     public int ShotEvery { get; init; } = 60;
+    public int? MemoryEvery { get; init; }
 }
 
 /// <summary>Parses the desktop command line; every mistake gets a message naming the argument.</summary>
@@ -38,6 +39,7 @@ internal static class CommandLine
           --screenshot FILE  with --frames: save the window as a PNG after the last frame
           --shots DIR        save the window as DIR/frame_NNNNNN.png every --shot-every frames
           --shot-every N     frames between --shots screenshots (default 60)
+          --memory-every N   print the process's memory every N frames (resident, managed heap, textures)
           --autoplay         the game plays itself (taps when the aim is on the enemy)
           --time-mode        with --autoplay: play time mode once it is unlocked
           --decline-revive   with --autoplay: give up at the revive offer
@@ -125,6 +127,10 @@ internal static class CommandLine
                 case "--shot-every":
                     if (!TryInt(arg, Value(), 1, 1_000_000, out int every, out var e6)) return (null, e6);
                     o = o with { ShotEvery = every };
+                    break;
+                case "--memory-every":
+                    if (!TryInt(arg, Value(), 1, 10_000_000, out int memEvery, out var e7)) return (null, e7);
+                    o = o with { MemoryEvery = memEvery };
                     break;
                 case "--shots":
                     if (Value() is not { Length: > 0 } shots) return (null, "--shots needs a folder.");

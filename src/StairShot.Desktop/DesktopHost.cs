@@ -79,6 +79,7 @@ internal static class DesktopHost
         engine.AddRenderPass(new WorldRenderPass());
         engine.AddRenderPass(new SaveProblemNotice(() => store.SaveProblem));
         var autoplay = DesktopGame.Setup(engine, options);
+        if (options.MemoryEvery is int memoryEvery) engine.AddHook(new MemoryReport(backend.Device, memoryEvery));
         if (options.ShotsDirectory != null) engine.AddHook(new ScreenshotEvery(backend.Device, options.ShotsDirectory, options.ShotEvery));
         engine.Scenes.LoadSceneNow(LoadingScene.Name);
 
@@ -101,7 +102,7 @@ internal static class DesktopHost
         double seconds = watch.Elapsed.TotalSeconds;
         var device = backend.Device;
         ConsoleText.Out(FormattableString.Invariant(
-            $"frames {engine.Time.FrameCount} in {seconds:F2} s = {engine.Time.FrameCount / Math.Max(seconds, 1e-6):F1} fps; window {device.WindowWidth}x{device.WindowHeight}; font {device.FontSource}, {device.FontGlyphCount} glyphs; paused {backend.IsPaused}; scene {engine.Scenes.Active.Name}"));
+            $"frames {engine.Time.FrameCount} in {seconds:F2} s = {engine.Time.FrameCount / Math.Max(seconds, 1e-6):F1} fps; window {device.WindowWidth}x{device.WindowHeight}; font {device.FontSource}, {device.FontGlyphCount} glyphs; sprite textures {device.RasterizedSpriteCount} ({device.UnloadedSpriteCount} unloaded unused); paused {backend.IsPaused}; scene {engine.Scenes.Active.Name}"));
         if (screenshot == null) return 0;
         if (!device.SaveScreenshot(screenshot))
         {
@@ -124,6 +125,19 @@ internal static class DesktopHost
     {
         try { return AppPaths.CacheDirectory; }
         catch (NoHomeFolderException) { return Path.Combine(dataDirectory, "cache"); }
+    }
+
+    /// <summary>Prints the memory figures every few frames, for soak runs: resident set (native included), then what the GC holds.</summary>
+    private sealed class MemoryReport(RaylibGraphicsDevice device, int every) : IFrameHook
+    {
+        public void EndOfFrame(GameEngine engine)
+        {
+            int frame = engine.Time.FrameCount;
+            if (frame % every != 0) return;
+            var gc = GC.GetGCMemoryInfo();
+            ConsoleText.Out(FormattableString.Invariant(
+                $"memory frame {frame}: resident {Environment.WorkingSet / 1048576.0:F1} MB, managed heap {GC.GetTotalMemory(false) / 1048576.0:F1} MB (committed {gc.TotalCommittedBytes / 1048576.0:F1} MB), sprite textures {device.RasterizedSpriteCount}"));
+        }
     }
 
     /// <summary>Saves the window every few frames (to look at a run afterwards).</summary>

@@ -19,6 +19,10 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
     private const int SpritePad = 2;
     private const int MaxSpriteTexture = 2048;
     private const int MaxClipDepth = 32;
+    // A sprite texture not drawn for this many frames is unloaded (drawn again, it is rasterized again):
+    // a long session meets ever new pictures, and textures are native memory the GC never sees.
+    internal const int IdleFramesBeforeUnload = 1800;
+    private const int SweepEveryFrames = 300;
 
     private readonly RaylibFont font;
     private readonly RaylibPainter painter;
@@ -30,6 +34,7 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
     private bool inFrame;
     private bool hasFrame;
     private string? pendingScreenshot;
+    private int framesEnded;
 
     internal RaylibGraphicsDevice(int canvasWidth, int canvasHeight, RaylibFont font)
     {
@@ -62,6 +67,9 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
     public Letterbox Letterbox => Letterbox.Fit(CanvasWidth, CanvasHeight, WindowWidth, WindowHeight);
 
     public int RasterizedSpriteCount => rasterized.Count;
+
+    /// <summary>Sprite textures unloaded since start because they went unused.</summary>
+    public int UnloadedSpriteCount { get; private set; }
 
     public void BeginFrame(Color clear)
     {
@@ -96,6 +104,27 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
             pendingScreenshot = null;
             if (!Capture(path)) EngineDiagnostics.Warn($"Screenshot '{path}' could not be written.");
         }
+
+        framesEnded++;
+        if (framesEnded % SweepEveryFrames == 0) UnloadIdleSprites();
+    }
+
+    private void UnloadIdleSprites()
+    {
+        int kept = 0;
+        for (int i = 0; i < rasterized.Count; i++)
+        {
+            var s = rasterized[i];
+            if (s.BackendCache is SpriteTexture t && t.Owner == this && framesEnded - t.LastUsedFrame > IdleFramesBeforeUnload)
+            {
+                RL.UnloadRenderTexture(t.Target);
+                s.BackendCache = null;
+                UnloadedSpriteCount++;
+                continue;
+            }
+            rasterized[kept++] = s;
+        }
+        rasterized.RemoveRange(kept, rasterized.Count - kept);
     }
 
     private void BlitCanvas()
@@ -119,6 +148,7 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
         var tex = sprite.BackendCache as SpriteTexture;
         if (tex == null || tex.Owner != this) tex = Rasterize(sprite);
         if (tex == null) return;
+        tex.LastUsedFrame = framesEnded;
 
         var m = spriteToCanvas * painter.CurrentTransform;
         // An opaque picture at full strength is copied without blending; its transparent padding is left out.
@@ -199,7 +229,7 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
         }
         if (!ok) return null;
 
-        var entry = new SpriteTexture(this, target, scale, SpritePad);
+        var entry = new SpriteTexture(this, target, scale, SpritePad) { LastUsedFrame = framesEnded };
         sprite.BackendCache = entry;
         rasterized.Add(sprite);
         return entry;
