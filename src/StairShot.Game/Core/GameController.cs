@@ -50,7 +50,28 @@ public sealed class GameController
         // The failed first attempt deleted a broken downloaded meta file,
         // so the retry reads the built-in one.
         if (!loadGameData()) loadGameData();
+        RepairStoredChoices();
         Init();
+    }
+
+    /// <summary>
+    /// The store may name a gun or hero the tables do not have (an older or edited store, a smaller
+    /// meta file): play would look it up and fail every frame, so the start falls back to the defaults.
+    /// </summary>
+    internal void RepairStoredChoices()
+    {
+        var state = GameState.SharedInstance;
+        if (!gameMetadata.gunData.ContainsKey(state.GunID))
+        {
+            GameLog.Warning($"The stored gun {state.GunID} is not in the game data; using gun 0.");
+            state.GunID = 0;
+        }
+        if (!gameMetadata.heroData.ContainsKey(state.HeroID))
+        {
+            GameLog.Warning($"The stored hero {state.HeroID} is not in the game data; using hero 0.");
+            state.HeroID = 0;
+        }
+        if (state.Level < 1) state.Level = 1;
     }
 
     /// <summary>Initial state for a new player, fresh tables and controllers, then the meta file.</summary>
