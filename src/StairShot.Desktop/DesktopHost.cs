@@ -127,7 +127,8 @@ internal static class DesktopHost
         catch (NoHomeFolderException) { return Path.Combine(dataDirectory, "cache"); }
     }
 
-    /// <summary>Prints the memory figures every few frames, for soak runs: resident set (native included), then what the GC holds.</summary>
+    /// <summary>Prints the memory figures every few frames, for soak runs: resident set (native included), then what
+    /// the GC holds after a full collection (so managed growth is told apart from garbage not yet collected).</summary>
     private sealed class MemoryReport(RaylibGraphicsDevice device, int every) : IFrameHook
     {
         public void EndOfFrame(GameEngine engine)
@@ -136,7 +137,7 @@ internal static class DesktopHost
             if (frame % every != 0) return;
             var gc = GC.GetGCMemoryInfo();
             ConsoleText.Out(FormattableString.Invariant(
-                $"memory frame {frame}: resident {Environment.WorkingSet / 1048576.0:F1} MB, managed heap {GC.GetTotalMemory(false) / 1048576.0:F1} MB (committed {gc.TotalCommittedBytes / 1048576.0:F1} MB), sprite textures {device.RasterizedSpriteCount}"));
+                $"memory frame {frame}: resident {Environment.WorkingSet / 1048576.0:F1} MB, managed heap {GC.GetTotalMemory(forceFullCollection: true) / 1048576.0:F1} MB (committed {gc.TotalCommittedBytes / 1048576.0:F1} MB), sprite textures {device.RasterizedSpriteCount}"));
         }
     }
 

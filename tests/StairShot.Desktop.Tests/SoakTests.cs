@@ -1,0 +1,81 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
+using Xunit.Abstractions;
+
+namespace StairShot.Desktop.Tests;
+
+/// <summary>
+/// Long autoplay in the real window with the memory sampled. The CI run is short and checks that
+/// textures of pictures no longer drawn are let go; STAIRSHOT_LONG_TESTS=1 runs the 30-minute soak
+/// and reports the growth per minute after warm-up.
+/// </summary>
+public sealed partial class SoakTests(ITestOutputHelper output)
+{
+    private static bool Long => Environment.GetEnvironmentVariable("STAIRSHOT_LONG_TESTS") == "1";
+
+    [GeneratedRegex(@"^memory frame (\d+): resident ([\d.]+) MB, managed heap ([\d.]+) MB", RegexOptions.Multiline)]
+    private static partial Regex MemoryLine();
+
+    [GeneratedRegex(@"sprite textures (\d+) \((\d+) unloaded unused\)")]
+    private static partial Regex TextureLine();
+
+    private static DesktopProcess.Result RunAutoplay(int frames, int fps, int memoryEvery, TimeSpan limit)
+    {
+        var xvfb = DesktopProcess.FindOnPath("xvfb-run");
+        Skip.If(xvfb == null, "xvfb-run is not installed (apt-get install xvfb xauth).");
+        var dir = Directory.CreateTempSubdirectory("stairshot-soak-");
+        try
+        {
+            var r = DesktopProcess.Run(xvfb!, new[]
+            {
+                "-a", "-s", "-screen 0 1000x1000x24", "dotnet", DesktopProcess.ExecutablePath(),
+                "--autoplay", "--frames", frames.ToString(CultureInfo.InvariantCulture), "--fps", fps.ToString(CultureInfo.InvariantCulture),
+                "--memory-every", memoryEvery.ToString(CultureInfo.InvariantCulture), "--seed", "11", "--data-dir", Path.Combine(dir.FullName, "data"),
+            }, limit);
+            Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}\n{r.Error}");
+            return r;
+        }
+        finally { dir.Delete(recursive: true); }
+    }
+
+    [SkippableFact]
+    public void Textures_of_pictures_no_longer_drawn_are_unloaded()
+    {
+        var r = RunAutoplay(2700, 0, 900, TimeSpan.FromMinutes(4));
+
+        var m = TextureLine().Match(r.Output);
+        Assert.True(m.Success, r.Output);
+        Assert.True(int.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture) > 0, "no texture was ever unloaded: " + m.Value);
+    }
+
+    [SkippableFact]
+    public void Thirty_minutes_of_autoplay_keep_memory_flat()
+    {
+        Skip.IfNot(Long, "the 30-minute soak runs with STAIRSHOT_LONG_TESTS=1");
+        const int Fps = 60, Minutes = 30, WarmUpMinutes = 5;
+        var r = RunAutoplay(Fps * 60 * Minutes, Fps, Fps * 60, TimeSpan.FromMinutes(Minutes + 10));
+
+        var samples = MemoryLine().Matches(r.Output)
+            .Select(m => (Minute: int.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture) / (Fps * 60.0),
+                          Resident: double.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture),
+                          Managed: double.Parse(m.Groups[3].Value, CultureInfo.InvariantCulture)))
+            .ToList();
+        foreach (var s in samples) output.WriteLine(FormattableString.Invariant($"minute {s.Minute:F0}: resident {s.Resident:F1} MB, managed {s.Managed:F1} MB"));
+        var after = samples.Where(s => s.Minute >= WarmUpMinutes).ToList();
+        Assert.True(after.Count >= 10, $"only {after.Count} samples after warm-up");
+        double resident = Slope(after.Select(s => (s.Minute, s.Resident)).ToList());
+        double managed = Slope(after.Select(s => (s.Minute, s.Managed)).ToList());
+        output.WriteLine(FormattableString.Invariant($"growth after warm-up: resident {resident:F3} MB/min, managed {managed:F3} MB/min"));
+        Console.WriteLine(FormattableString.Invariant($"soak: resident {resident:F3} MB/min, managed {managed:F3} MB/min over {after.Count} samples"));
+        // The fault grew 6 to 12 MB a minute; noise (GC, texture churn) stays well inside one.
+        Assert.True(resident < 1.0, FormattableString.Invariant($"resident memory grows {resident:F2} MB/min"));
+    }
+
+    /// <summary>Least-squares slope.</summary>
+    private static double Slope(IReadOnlyList<(double X, double Y)> points)
+    {
+        double mx = points.Average(p => p.X), my = points.Average(p => p.Y);
+        double num = points.Sum(p => (p.X - mx) * (p.Y - my)), den = points.Sum(p => (p.X - mx) * (p.X - mx));
+        return den == 0 ? 0 : num / den;
+    }
+}
