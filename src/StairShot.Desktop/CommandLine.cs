@@ -49,7 +49,8 @@ internal static class CommandLine
                              loop of 500 shapes and 10 texts, --frames frames each (default 900)
           --help             show this help
 
-        Keys: Space or Enter fires like a tap, Esc is the back key.
+        Keys: Space or Enter fires like a tap, Esc is the back key; the arrow keys or
+        PageUp/PageDown turn the gun store's pages.
         """;
 
     public const int MinWindowSize = 100;

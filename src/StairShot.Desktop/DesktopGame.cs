@@ -7,16 +7,13 @@ using StairShot.Game.Scenes;
 
 namespace StairShot.Desktop;
 
-/// <summary>Puts the game on a desktop engine: its scenes, resources, ads host and, when asked, autoplay.</summary>
+/// <summary>Puts the game on a desktop engine: the game's engine, its scenes, ads host and, when asked, autoplay.</summary>
 internal static class DesktopGame
 {
     public static AutoplayController? Setup(GameEngine engine, DesktopOptions options)
     {
-        Resources.Register(typeof(GameController).Assembly);
-        LoadingScene.Register(engine);
-        GameScene.Register(engine);
-        AndroidAgent.RegisterHostBridge(() => new DesktopAdsBridge(engine, options.AdsFail));
-        if (options.TargetFps is int fps) engine.AddHook(new FrameRateOverride(fps));
+        // The engine carries the settings store, the directories and the log the host chose.
+        GameApp.Create(engine, new GameOptions { AdsBridge = () => new DesktopAdsBridge(engine, options.AdsFail) });
 
         if (!options.Autoplay && !options.BenchFps) return null;
         return AutoplayInstaller.Install(engine, new AutoplaySettings
@@ -26,11 +23,5 @@ internal static class DesktopGame
             MissChance = options.MissChance,
             Seed = options.Seed ?? 1,
         });
-    }
-
-    /// <summary>The loading screen sets the game's own frame rate; a rate asked for on the command line wins.</summary>
-    private sealed class FrameRateOverride(int fps) : IFrameHook
-    {
-        public void EndOfFrame(GameEngine engine) => engine.Time.TargetFrameRate = fps;
     }
 }

@@ -4,6 +4,7 @@ using StairShot.Engine.Backend.Raylib;
 using StairShot.Engine.Core;
 using StairShot.Engine.Diagnostics;
 using StairShot.Engine.Graphics;
+using StairShot.Engine.Hosting;
 using StairShot.Engine.IO;
 using StairShot.Engine.Storage;
 using StairShot.Game.Core;
@@ -16,13 +17,23 @@ internal static class DesktopHost
 {
     public const int DefaultBenchFrames = 900;
 
+    public const string WindowTitle = "StairShot";
+
+    /// <summary>The game's folder under the user's data and cache directories.</summary>
+    public const string ApplicationFolder = "StairShot";
+
+    public const string LogFileName = "stairshot.log";
+
+    /// <summary>Held while the game runs on a data folder: one game per folder.</summary>
+    public const string LockFileName = "stairshot.lock";
+
     public static int Run(DesktopOptions options)
     {
         string dataDirectory, cacheDirectory;
         string attempted = options.DataDirectory ?? "";
         try
         {
-            attempted = options.DataDirectory ?? AppPaths.DataDirectory;
+            attempted = options.DataDirectory ?? new AppPaths(ApplicationFolder).DataDirectory;
             dataDirectory = PrepareDataDirectory(attempted);
             cacheDirectory = options.DataDirectory == null ? DefaultCacheDirectory(dataDirectory) : Path.Combine(dataDirectory, "cache");
         }
@@ -37,7 +48,7 @@ internal static class DesktopHost
             return 1;
         }
 
-        using var instance = InstanceLock.TryAcquire(dataDirectory, out bool lockUnavailable);
+        using var instance = InstanceLock.TryAcquire(Path.Combine(dataDirectory, LockFileName), out bool lockUnavailable);
         if (instance == null && !lockUnavailable)
         {
             ConsoleText.Error($"StairShot: the game is already running with the data folder '{dataDirectory}'. Close it first, or start this one with another --data-dir.");
@@ -50,18 +61,17 @@ internal static class DesktopHost
             return 1;
         }
 
-        AppPaths.Configure(dataDirectory, cacheDirectory);
-        Log.UseDataDirectory();
-        using var store = new SqliteSettingsStore();
-        Settings.Use(store);
+        var paths = new AppPaths(ApplicationFolder, dataDirectory, cacheDirectory);
+        Log.SetFile(Path.Combine(paths.DataDirectory, LogFileName));
+        using var store = new SqliteSettingsStore(paths);
 
-        Resources.Register(typeof(GameController).Assembly);
         var charset = GameTexts.CreateCharset(typeof(GameController).Assembly, typeof(DesktopHost).Assembly);
         RaylibBackend backend;
         try
         {
             backend = new RaylibBackend(new RaylibBackendOptions
             {
+                Title = WindowTitle,
                 WindowWidth = options.WindowWidth,
                 WindowHeight = options.WindowHeight,
                 Charset = charset,
@@ -73,9 +83,15 @@ internal static class DesktopHost
             return 1;
         }
 
-        using var engine = new GameEngine(backend, options.Seed ?? Environment.TickCount);
         if (options.BenchFps) options = options with { TargetFps = 0 };
-        engine.Time.TargetFrameRate = options.TargetFps ?? 60;
+        // A rate asked for on the command line holds whatever the game asks.
+        using var engine = new GameEngineBuilder(backend)
+        {
+            Seed = options.Seed ?? Environment.TickCount,
+            Settings = store,
+            Paths = paths,
+            FixedFrameRate = options.TargetFps,
+        }.Build();
         engine.AddRenderPass(new WorldRenderPass());
         engine.AddRenderPass(new SaveProblemNotice(() => store.SaveProblem));
         var autoplay = DesktopGame.Setup(engine, options);
@@ -123,7 +139,7 @@ internal static class DesktopHost
     // The XDG cache folder; with no home to put it under (only XDG_DATA_HOME given), beside the data.
     private static string DefaultCacheDirectory(string dataDirectory)
     {
-        try { return AppPaths.CacheDirectory; }
+        try { return new AppPaths(ApplicationFolder).CacheDirectory; }
         catch (NoHomeFolderException) { return Path.Combine(dataDirectory, "cache"); }
     }
 

@@ -73,7 +73,7 @@ public sealed class FaultInjectionTests : IDisposable
     public void A_second_start_on_a_folder_in_use_says_the_game_is_running_and_exits_1()
     {
         Directory.CreateDirectory(DataDir);
-        using (var running = InstanceLock.TryAcquire(DataDir, out _))
+        using (var running = InstanceLock.TryAcquire(Path.Combine(DataDir, DesktopHost.LockFileName), out _))
         {
             Assert.NotNull(running);
             var r = Start(_ => { }, "--data-dir", DataDir, "--frames", "5");
@@ -81,7 +81,7 @@ public sealed class FaultInjectionTests : IDisposable
             Assert.Contains("already running", r.Error);
             Assert.Contains(DataDir, r.Error);
         }
-        using var free = InstanceLock.TryAcquire(DataDir, out _);
+        using var free = InstanceLock.TryAcquire(Path.Combine(DataDir, DesktopHost.LockFileName), out _);
         Assert.NotNull(free);
     }
 

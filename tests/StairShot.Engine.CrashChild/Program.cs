@@ -7,7 +7,7 @@ using StairShot.Engine.Storage;
 // number. The crash tests kill it at an arbitrary moment and inspect the file.
 // Usage: CrashChild <settings file> [frame limit]   frames 1, 2, 3 ...
 //        CrashChild continue <settings file>        frames on from the stored one, as a restarted game does
-//        CrashChild lock <folder>                   holds the folder's instance lock until killed
+//        CrashChild lock <folder>                   holds the folder's instance lock (instance.lock) until killed
 if (args.Length < 1)
 {
     Console.Error.WriteLine("usage: StairShot.Engine.CrashChild [continue|lock] <settings file|folder> [frame limit]");
@@ -17,7 +17,7 @@ if (args.Length < 1)
 Log.ConsoleEnabled = false;
 if (args[0] == "lock")
 {
-    using var held = InstanceLock.TryAcquire(args[1], out _);
+    using var held = InstanceLock.TryAcquire(Path.Combine(args[1], "instance.lock"), out _);
     Console.Out.WriteLine(held == null ? "busy" : "locked");
     Console.Out.Flush();
     Thread.Sleep(Timeout.Infinite);

@@ -3,6 +3,7 @@ using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using StairShot.Engine.Backend;
 using StairShot.Engine.Core;
+using StairShot.Engine.Hosting;
 using StairShot.Engine.Physics;
 using StairShot.Engine.Tweening;
 
@@ -53,7 +54,7 @@ public class FrameBench
     [GlobalSetup]
     public void Setup()
     {
-        engine = new GameEngine(new HeadlessBackend(1f / 30f), seed: 7);
+        engine = new GameEngineBuilder(new HeadlessBackend(1f / 30f)) { Seed = 7 }.Build();
         engine.Scenes.Register("Bench", scene =>
         {
             for (int i = 0; i < 480; i++)

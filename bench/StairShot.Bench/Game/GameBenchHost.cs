@@ -1,5 +1,6 @@
 using StairShot.Engine.Backend;
 using StairShot.Engine.Core;
+using StairShot.Engine.Hosting;
 using StairShot.Engine.IO;
 using StairShot.Engine.Storage;
 using StairShot.Game.Autoplay;
@@ -17,19 +18,14 @@ internal sealed class GameBenchHost : IDisposable
 
     public GameBenchHost(AutoplaySettings? autoplay = null, int seed = 11)
     {
-        Settings.Use(new MemorySettingsStore());
-        GameState.ResetSharedInstance();
-        GameController.ResetSharedInstance();
-        ServerController.ResetSharedInstance();
-        Configs.ResetDefaults();
-        AndroidAgent.ResetHostBridge();
-        GameLog.Sink = static (_, _) => { };
-        Resources.Register(typeof(GameController).Assembly);
-
         Backend = new HeadlessBackend(FrameStep);
-        Engine = new GameEngine(Backend, seed);
-        LoadingScene.Register(Engine);
-        GameScene.Register(Engine);
+        Engine = new GameEngineBuilder(Backend)
+        {
+            Seed = seed,
+            Settings = new MemorySettingsStore(),
+            Paths = new AppPaths("stairshot-bench", Path.Combine(Path.GetTempPath(), "stairshot-bench"), Path.Combine(Path.GetTempPath(), "stairshot-bench", "cache")),
+        }.Build();
+        Session = GameApp.Create(Engine, new GameOptions { Log = static (_, _) => { } });
         Autoplay = AutoplayInstaller.Install(Engine, autoplay ?? new AutoplaySettings { MissChance = 0.1f, Seed = seed });
         Engine.Scenes.LoadSceneNow(LoadingScene.Name);
         Engine.RunFrames(2); // the loading screen loads the game and asks for the game scene
@@ -38,18 +34,22 @@ internal sealed class GameBenchHost : IDisposable
 
     public HeadlessBackend Backend { get; }
 
+    public GameSession Session { get; }
+
     public GameEngine Engine { get; }
 
     public AutoplayController Autoplay { get; }
 
     public void Frames(int n)
     {
+        Session.MakeCurrent(); // a benchmark's iterations may run on another flow than its setup
         for (int i = 0; i < n; i++) Engine.Step(FrameStep);
     }
 
     /// <summary>Runs until <paramref name="condition"/> holds or <paramref name="maxFrames"/> passed; true when it held.</summary>
     public bool RunUntil(Func<bool> condition, int maxFrames)
     {
+        Session.MakeCurrent();
         for (int i = 0; i < maxFrames; i++)
         {
             if (condition()) return true;
@@ -60,7 +60,7 @@ internal sealed class GameBenchHost : IDisposable
 
     public void Dispose()
     {
+        Session.MakeCurrent();
         Engine.Dispose();
-        GameLog.UseEngineLog();
     }
 }

@@ -1,5 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using StairShot.Game.Autoplay;
+using StairShot.Game.Combat;
 using StairShot.Game.Core;
 using StairShot.Game.Play;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using StairShot.Engine.Backend;
 using StairShot.Engine.Core;
+using StairShot.Engine.Hosting;
 using StairShot.Engine.Physics;
 
 namespace StairShot.Bench.Physics;
@@ -32,7 +33,7 @@ public class PhysicsBench
     [GlobalSetup]
     public void Setup()
     {
-        engine = new GameEngine(new HeadlessBackend());
+        engine = new GameEngineBuilder(new HeadlessBackend()).Build();
         engine.Scenes.Register("Bench", _ => { });
         var scene = engine.Scenes.LoadSceneNow("Bench");
         world = scene.Physics;

@@ -2,6 +2,7 @@ using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using StairShot.Engine.Backend;
 using StairShot.Engine.Core;
+using StairShot.Engine.Hosting;
 using StairShot.Engine.Tweening;
 
 namespace StairShot.Bench.Tweening;
@@ -20,7 +21,7 @@ public class TweenBench
     [GlobalSetup]
     public void Setup()
     {
-        engine = new GameEngine(new HeadlessBackend(1f / 60f));
+        engine = new GameEngineBuilder(new HeadlessBackend(1f / 60f)).Build();
         engine.Scenes.Register("Bench", _ => { });
         engine.Scenes.LoadSceneNow("Bench");
         var tw = engine.Tweens;

@@ -1,4 +1,5 @@
 using StairShot.Engine.Core;
+using StairShot.Engine.Diagnostics;
 
 namespace StairShot.Engine.Animation;
 
@@ -17,7 +18,14 @@ public sealed class AnimationState
     private readonly Queue<(TrackEntry Entry, AnimationEventType Type)> queue = new();
     private bool draining;
 
-    public AnimationState(SkeletonData data) => Data = data ?? throw new ArgumentNullException(nameof(data));
+    private readonly ILogSink log;
+
+    /// <param name="log">Where unknown names and failing handlers are reported; the process log when null (the component passes its engine's).</param>
+    public AnimationState(SkeletonData data, ILogSink? log = null)
+    {
+        Data = data ?? throw new ArgumentNullException(nameof(data));
+        this.log = log ?? ProcessLog.Sink;
+    }
 
     public SkeletonData Data { get; }
 
@@ -201,14 +209,14 @@ public sealed class AnimationState
     private void Guard(TrackEntry entry, AnimationEventType type, Action<TrackEntry, AnimationEventType> call)
     {
         try { call(entry, type); }
-        catch (Exception ex) { EngineDiagnostics.Error($"Animation {type} handler of '{entry.Name}' ({Data.Name})", ex); }
+        catch (Exception ex) { log.Error($"Animation {type} handler of '{entry.Name}' ({Data.Name})", ex); }
     }
 
     private AnimationData? Find(string name, int track)
     {
         var animation = name == null ? null : Data.FindAnimation(name);
         if (animation == null)
-            EngineDiagnostics.Warn($"Skeleton '{Data.Name}' has no animation '{name}' (track {track} left unchanged).");
+            log.Warn($"Skeleton '{Data.Name}' has no animation '{name}' (track {track} left unchanged).");
         return animation;
     }
 
@@ -216,7 +224,7 @@ public sealed class AnimationState
     {
         if (track is < 0 or >= MaxTracks)
         {
-            EngineDiagnostics.Warn($"Animation track {track} is out of range (0 to {MaxTracks - 1}).");
+            log.Warn($"Animation track {track} is out of range (0 to {MaxTracks - 1}).");
             return false;
         }
         while (tracks.Count <= track) tracks.Add(null);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using StairShot.Engine.Core;
+using StairShot.Engine.Diagnostics;
 using StairShot.Engine.Graphics;
 using StairShot.Engine.Mathematics;
 
@@ -11,13 +12,16 @@ namespace StairShot.Engine.Animation;
 /// </summary>
 public sealed class Skeleton
 {
+    private readonly ILogSink log;
     private readonly Bone[] bones;
     private readonly Slot[] slots;
     private readonly Dictionary<(int Slot, string Name), Attachment> ownAttachments = new();
 
-    public Skeleton(SkeletonData data)
+    /// <param name="log">Where unknown names are reported; the process log when null (the component passes its engine's).</param>
+    public Skeleton(SkeletonData data, ILogSink? log = null)
     {
         Data = data ?? throw new ArgumentNullException(nameof(data));
+        this.log = log ?? ProcessLog.Sink;
         bones = new Bone[data.Bones.Count];
         for (int i = 0; i < bones.Length; i++)
         {
@@ -66,7 +70,7 @@ public sealed class Skeleton
         var slot = FindSlot(slotName);
         if (slot == null)
         {
-            EngineDiagnostics.Warn($"Skeleton '{Data.Name}': no slot '{slotName}'.");
+            log.Warn($"Skeleton '{Data.Name}': no slot '{slotName}'.");
             return false;
         }
         if (attachmentName == null)
@@ -77,7 +81,7 @@ public sealed class Skeleton
         var attachment = ResolveAttachment(slot.Data.Index, attachmentName);
         if (attachment == null)
         {
-            EngineDiagnostics.Warn($"Skeleton '{Data.Name}': slot '{slotName}' has no attachment '{attachmentName}'.");
+            log.Warn($"Skeleton '{Data.Name}': slot '{slotName}' has no attachment '{attachmentName}'.");
             return false;
         }
         slot.Attachment = attachment;
@@ -94,7 +98,7 @@ public sealed class Skeleton
         var slot = FindSlot(slotName);
         if (slot == null)
         {
-            EngineDiagnostics.Warn($"Skeleton '{Data.Name}': no slot '{slotName}' to attach '{sprite?.Name}' to.");
+            log.Warn($"Skeleton '{Data.Name}': no slot '{slotName}' to attach '{sprite?.Name}' to.");
             return null;
         }
         if (sprite == null)

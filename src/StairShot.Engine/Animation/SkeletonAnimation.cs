@@ -47,8 +47,9 @@ public sealed class SkeletonAnimation : Renderer
     public void Initialize(SkeletonData rig, string? startAnimation = null, bool loop = true)
     {
         data = rig ?? throw new ArgumentNullException(nameof(rig));
-        Skeleton = new Skeleton(rig);
-        AnimationState = new AnimationState(rig);
+        var log = IsAttached ? Engine.Log : null;
+        Skeleton = new Skeleton(rig, log);
+        AnimationState = new AnimationState(rig, log);
         if (startAnimation != null) AnimationState.SetAnimation(0, startAnimation, loop);
         Pose();
     }

@@ -1,34 +1,25 @@
 using StairShot.Engine.Audio;
+using StairShot.Engine.Core;
 using StairShot.Engine.Graphics;
-using StairShot.Engine.Input;
 
 namespace StairShot.Engine.Backend;
 
-/// <summary>What the engine needs from the machine: a clock, input, and optionally a window to draw in.</summary>
-public interface IPlatformBackend : IDisposable
+/// <summary>A machine to run on: the loop's platform plus, optionally, a window to draw in and sound output.</summary>
+public interface IPlatformBackend : IHostPlatform
 {
-    string Name { get; }
-
     /// <summary>Null when nothing is drawn (headless runs).</summary>
     IGraphicsDevice? Graphics { get; }
 
-    IInputDevice Input { get; }
-
     /// <summary>Sound output; a silent device when there is no sound card.</summary>
     IAudioDevice Audio { get; }
+}
 
-    /// <summary>The window was closed or the process was asked to quit.</summary>
-    bool QuitRequested { get; }
-
-    /// <summary>The window lost focus or was minimised (the application-pause notice).</summary>
-    bool IsPaused { get; }
-
-    /// <summary>Collects window and input events for the next frame.</summary>
-    void PollEvents();
-
-    /// <summary>Waits as needed to hold <paramref name="targetFrameRate"/> and returns the real seconds since the previous frame.</summary>
-    double WaitForNextFrame(int targetFrameRate);
-
-    /// <summary>Real seconds since the backend started.</summary>
-    double RealTime { get; }
+public static class BackendAccess
+{
+    extension(GameEngine engine)
+    {
+        /// <summary>The engine's platform as the backend it was built on.</summary>
+        public IPlatformBackend Backend => engine.Platform as IPlatformBackend
+            ?? throw new InvalidOperationException($"The engine runs on {engine.Platform.Name}, not on a backend.");
+    }
 }

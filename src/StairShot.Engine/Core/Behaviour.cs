@@ -1,4 +1,5 @@
 using System.Collections;
+using StairShot.Engine.Diagnostics;
 
 namespace StairShot.Engine.Core;
 
@@ -57,7 +58,7 @@ public abstract class Behaviour : Component
         ArgumentNullException.ThrowIfNull(routine);
         if (IsDestroyed || !GameObject.ActiveInHierarchy)
         {
-            EngineDiagnostics.Warn($"Routine not started: {GameObject.Name} is inactive.");
+            Engine.Log.Warn($"Routine not started: {GameObject.Name} is inactive.");
             return null;
         }
         return Engine.Routines.Start(this, routine);

@@ -19,6 +19,8 @@ public abstract class Component : EngineObject
 
     public string Tag => GameObject.Tag;
 
+    internal bool IsAttached => owner != null;
+
     internal void Attach(GameObject go)
     {
         owner = go;

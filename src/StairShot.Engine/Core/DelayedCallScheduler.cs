@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Reflection;
+using StairShot.Engine.Diagnostics;
 
 namespace StairShot.Engine.Core;
 
@@ -31,7 +32,7 @@ internal sealed class DelayedCallScheduler
             key.Item1.GetMethod(key.Item2, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes));
         if (method == null)
         {
-            EngineDiagnostics.Warn($"Delayed call: {owner.GetType().Name} has no parameterless method '{methodName}'.");
+            engine.Log.Warn($"Delayed call: {owner.GetType().Name} has no parameterless method '{methodName}'.");
             return;
         }
         var action = (Action)Delegate.CreateDelegate(typeof(Action), owner, method);
@@ -70,7 +71,7 @@ internal sealed class DelayedCallScheduler
             if (c.Repeat > 0f) c.Due += c.Repeat;
             else c.Cancelled = true;
             try { c.Action(); }
-            catch (Exception e) { EngineDiagnostics.Error($"Delayed call {c.Owner.GetType().Name}.{c.Name}", e); }
+            catch (Exception e) { engine.Log.Error($"Delayed call {c.Owner.GetType().Name}.{c.Name}", e); }
         }
         calls.RemoveAll(static c => c.Cancelled);
     }

@@ -35,8 +35,9 @@ public sealed class EngineTime
 
     public int FrameCount { get; internal set; }
 
-    /// <summary>Frames per second the loop aims for; 0 or less means as fast as possible.</summary>
-    public int TargetFrameRate { get; set; } = 60;
+    /// <summary>Frames per second the loop aims for; 0 or less means as fast as possible.
+    /// Set by the host's options and <see cref="GameEngine.RequestFrameRate"/> only.</summary>
+    public int TargetFrameRate { get; internal set; } = 60;
 
     /// <summary>Wall-clock seconds since start (real time, read from the backend).</summary>
     public double RealtimeSinceStartup { get; internal set; }

@@ -1,75 +1,88 @@
-using StairShot.Engine.Audio;
-using StairShot.Engine.Backend;
-using StairShot.Engine.Graphics;
+using StairShot.Engine.Diagnostics;
+using StairShot.Engine.IO;
 using StairShot.Engine.Input;
-using StairShot.Engine.Mathematics;
 using StairShot.Engine.Storage;
 using StairShot.Engine.Threading;
-using StairShot.Engine.Tweening;
 
 namespace StairShot.Engine.Core;
 
 /// <summary>
-/// One running game: the clock, the random source, input, scenes and the frame loop.
-/// Everything a component needs is reached from here, not from statics.
+/// One running game: the clock, the random source, the settings store, the log, input, scenes
+/// and the frame loop. Components reach it through their object's scene, never through a static;
+/// subsystems plug in as <see cref="IEngineModule"/>s.
 /// </summary>
 public sealed class GameEngine : IDisposable
 {
     public const int DefaultCanvasWidth = 720;
     public const int DefaultCanvasHeight = 1280;
 
-    private readonly List<IRenderPass> renderPasses = new();
     private readonly List<IFrameHook> hooks = new();
+    private readonly List<IEngineSystem> systems = new();
+    private readonly List<Func<Scene, object>> sceneServiceFactories = new();
+    private readonly Dictionary<Type, int> sceneServiceSlots = new();
+    private readonly int? fixedFrameRate;
     private IFrameHook[] hookSnapshot = Array.Empty<IFrameHook>();
+    private IEngineSystem[] systemSnapshot = Array.Empty<IEngineSystem>();
     private bool hooksChanged;
     private bool wasPaused;
     private bool quitting;
     private IInputDevice? inputSource;
 
-    public GameEngine(IPlatformBackend backend, int seed = 1)
+    public GameEngine(EngineOptions options)
     {
-        Backend = backend;
-        Random = new EngineRandom(seed);
+        ArgumentNullException.ThrowIfNull(options);
+        Platform = options.Platform ?? throw new ArgumentException("An engine needs a platform.", nameof(options));
+        Random = new EngineRandom(options.Seed);
+        Settings = options.Settings ?? new MemorySettingsStore();
+        Log = options.Log ?? ProcessLog.Sink;
+        Screen = options.Screen ?? FixedScreen.Portrait;
+        Paths = options.Paths;
+        Dispatcher = new MainThreadDispatcher(Log);
+        fixedFrameRate = options.FixedFrameRate;
+        Time.TargetFrameRate = fixedFrameRate ?? options.FrameRate;
+        Services = new ServiceSet("The engine");
         Lifecycle = new Lifecycle(this);
         Routines = new RoutineScheduler(this);
         DelayedCalls = new DelayedCallScheduler(this);
-        Tweens = new TweenManager(this);
         Scenes = new SceneManager(this);
-        Current = this;
+        foreach (var module in options.Modules) module.Install(this);
     }
 
-    /// <summary>The engine most recently created or stepped; for plain (non-component) game classes.</summary>
-    public static GameEngine? Current { get; private set; }
-
-    public IPlatformBackend Backend { get; }
-
-    public IAudioDevice Audio => Backend.Audio;
+    public IHostPlatform Platform { get; }
 
     public EngineTime Time { get; } = new();
 
     public EngineRandom Random { get; }
 
+    /// <summary>The store the game's settings live in; the engine commits it after every frame.</summary>
+    public ISettingsStore Settings { get; }
+
+    public ILogSink Log { get; }
+
+    public IScreenMetrics Screen { get; }
+
+    /// <summary>Where the application keeps its files; null when the host keeps none.</summary>
+    public AppPaths? Paths { get; }
+
+    /// <summary>What the modules and the host added (tween manager, graphics, UI...).</summary>
+    public ServiceSet Services { get; }
+
     public InputState Input { get; } = new();
 
     /// <summary>
-    /// Where <see cref="Input"/> is read from each frame: the backend's device unless replaced
+    /// Where <see cref="Input"/> is read from each frame: the platform's device unless replaced
     /// (a wrapper that forwards it and adds presses of its own, for autoplay and replays).
     /// </summary>
     public IInputDevice InputSource
     {
-        get => inputSource ?? Backend.Input;
+        get => inputSource ?? Platform.Input;
         set => inputSource = value ?? throw new ArgumentNullException(nameof(value));
     }
 
     public SceneManager Scenes { get; }
 
-    public TweenManager Tweens { get; }
-
     /// <summary>Answers of background work (downloads, back-end calls) are posted here and run between frames.</summary>
-    public MainThreadDispatcher Dispatcher { get; } = new();
-
-    /// <summary>Enabled world renderers (the world render pass draws them).</summary>
-    public RendererRegistry Renderers { get; } = new();
+    public MainThreadDispatcher Dispatcher { get; }
 
     internal Lifecycle Lifecycle { get; }
 
@@ -77,15 +90,17 @@ public sealed class GameEngine : IDisposable
 
     internal DelayedCallScheduler DelayedCalls { get; }
 
+    /// <summary>Bumped when an existing transform gets another parent or a subsystem changes what hangs where
+    /// (a body added or removed): caches of "the first X above me" compare it.</summary>
+    internal int StructureVersion;
+
     /// <summary>Width of the screen (the canvas) in pixels.</summary>
-    public int ScreenWidth => Backend.Graphics?.CanvasWidth ?? DefaultCanvasWidth;
+    public int ScreenWidth => Screen.Width;
 
     /// <summary>Height of the screen (the canvas) in pixels.</summary>
-    public int ScreenHeight => Backend.Graphics?.CanvasHeight ?? DefaultCanvasHeight;
+    public int ScreenHeight => Screen.Height;
 
-    public Color ClearColor { get; set; } = Color.Black;
-
-    public bool IsQuitRequested => quitting || Backend.QuitRequested;
+    public bool IsQuitRequested => quitting || Platform.QuitRequested;
 
     /// <summary>Counts of live things, for tests and diagnostics.</summary>
     public int BehaviourCount => Lifecycle.BehaviourCount;
@@ -94,13 +109,41 @@ public sealed class GameEngine : IDisposable
 
     public int DelayedCallCount => DelayedCalls.Count;
 
-    public void AddRenderPass(IRenderPass pass)
+    /// <summary>
+    /// The game's wish for a frame rate (0 or less: as fast as possible). The rate a host fixed
+    /// (<see cref="EngineOptions.FixedFrameRate"/>) wins; the wish is then only remembered.
+    /// </summary>
+    public void RequestFrameRate(int framesPerSecond)
     {
-        renderPasses.Add(pass);
-        renderPasses.Sort(static (a, b) => a.Order.CompareTo(b.Order));
+        RequestedFrameRate = framesPerSecond;
+        Time.TargetFrameRate = fixedFrameRate ?? framesPerSecond;
     }
 
-    public void RemoveRenderPass(IRenderPass pass) => renderPasses.Remove(pass);
+    /// <summary>The last rate the game asked for, or null.</summary>
+    public int? RequestedFrameRate { get; private set; }
+
+    /// <summary>Adds a system the loop runs at its fixed points (modules, when installed).</summary>
+    public void AddSystem(IEngineSystem system)
+    {
+        ArgumentNullException.ThrowIfNull(system);
+        systems.Add(system);
+        systemSnapshot = systems.ToArray();
+    }
+
+    /// <summary>Every scene gets one <typeparamref name="T"/>, made by <paramref name="create"/> when first asked for.</summary>
+    public void AddSceneService<T>(Func<Scene, T> create) where T : class
+    {
+        ArgumentNullException.ThrowIfNull(create);
+        if (!sceneServiceSlots.TryAdd(typeof(T), sceneServiceFactories.Count))
+            throw new InvalidOperationException($"Scenes already have a {typeof(T).Name}.");
+        sceneServiceFactories.Add(create);
+    }
+
+    internal bool TryGetSceneServiceSlot(Type type, out int slot) => sceneServiceSlots.TryGetValue(type, out slot);
+
+    internal object CreateSceneService(int slot, Scene scene) => sceneServiceFactories[slot](scene);
+
+    internal int SceneServiceCount => sceneServiceFactories.Count;
 
     /// <summary>Adds a hook; safe from inside a hook (it runs from the next hook point on).</summary>
     public void AddHook(IFrameHook hook)
@@ -121,10 +164,10 @@ public sealed class GameEngine : IDisposable
 
     // ---- the frame ----
 
-    /// <summary>Runs <paramref name="frames"/> frames, each waiting on the backend's clock (headless: exact steps).</summary>
+    /// <summary>Runs <paramref name="frames"/> frames, each waiting on the platform's clock (headless: exact steps).</summary>
     public void RunFrames(int frames)
     {
-        for (int i = 0; i < frames && !IsQuitRequested; i++) Step(Backend.WaitForNextFrame(Time.TargetFrameRate));
+        for (int i = 0; i < frames && !IsQuitRequested; i++) Step(Platform.WaitForNextFrame(Time.TargetFrameRate));
     }
 
     /// <summary>Runs frames of <paramref name="step"/> seconds until <paramref name="seconds"/> of game time have passed.</summary>
@@ -137,42 +180,42 @@ public sealed class GameEngine : IDisposable
     /// <summary>Runs until the window closes or <see cref="Quit"/> is called.</summary>
     public void Run()
     {
-        while (!IsQuitRequested) Step(Backend.WaitForNextFrame(Time.TargetFrameRate));
+        while (!IsQuitRequested) Step(Platform.WaitForNextFrame(Time.TargetFrameRate));
         Lifecycle.BroadcastQuit();
-        Settings.Current.Save();
+        Settings.Save();
     }
 
-    /// <summary>One frame, in order: input, main-thread answers, physics steps, updates, routines,
-    /// delayed calls, tweens, the late phase, drawing, end-of-frame work, then any scene load.</summary>
+    /// <summary>One frame, in order: input, main-thread answers, fixed steps, updates, routines,
+    /// delayed calls, animation, the late phase, drawing, end-of-frame work, then any scene load.</summary>
     public void Step(double realDeltaSeconds)
     {
-        Current = this;
         AdvanceClock(realDeltaSeconds);
 
-        Backend.PollEvents();
+        Platform.PollEvents();
         Input.Update(InputSource, ScreenHeight);
         foreach (var h in Hooks()) h.AfterInput(this);
 
         Dispatcher.RunPending();
         NotifyPause();
 
+        var frameSystems = systemSnapshot;
         Lifecycle.RunPendingStarts();
-        RunFixedSteps();
+        RunFixedSteps(frameSystems);
         Lifecycle.RunPendingStarts();
         Lifecycle.RunUpdate();
         Routines.Tick();
         Lifecycle.RunDelayedDestroys();
         DelayedCalls.Tick();
-        Tweens.Update(Time.FrameDeltaTime, Time.UnscaledDeltaTime);
+        foreach (var s in frameSystems) s.Animate();
         Lifecycle.RunLateUpdate();
 
-        Render();
-        Audio.Update(Time.UnscaledDeltaTime);
+        foreach (var s in frameSystems) s.Render();
+        foreach (var s in frameSystems) s.AfterRender();
 
         Lifecycle.FlushDestroyQueue();
         foreach (var h in Hooks()) h.EndOfFrame(this);
         // A crash loses at most this frame's settings changes.
-        (Settings.Current as IFrameCommitStore)?.CommitFrame();
+        (Settings as IFrameCommitStore)?.CommitFrame();
         Scenes.PerformPendingLoad();
     }
 
@@ -193,7 +236,7 @@ public sealed class GameEngine : IDisposable
         float real = (float)Math.Max(realDeltaSeconds, 0);
         t.UnscaledDeltaTime = real;
         t.UnscaledTime += real;
-        t.RealtimeSinceStartup = Backend.RealTime;
+        t.RealtimeSinceStartup = Platform.RealTime;
         float dt = MathF.Min(real, t.MaximumDeltaTime) * t.TimeScale;
         t.FrameDeltaTime = dt;
         t.TimeAsDouble += dt;
@@ -201,7 +244,7 @@ public sealed class GameEngine : IDisposable
         t.FixedAccumulator += dt;
     }
 
-    private void RunFixedSteps()
+    private void RunFixedSteps(IEngineSystem[] frameSystems)
     {
         var t = Time;
         float step = t.FixedDeltaTime;
@@ -216,8 +259,7 @@ public sealed class GameEngine : IDisposable
             try
             {
                 Lifecycle.RunFixedUpdate();
-                Scenes.Persistent.Physics.Step(step);
-                Scenes.Active.Physics.Step(step);
+                foreach (var s in frameSystems) s.FixedStep(step);
             }
             finally { t.InFixedStep = false; }
         }
@@ -225,9 +267,14 @@ public sealed class GameEngine : IDisposable
         if (t.FixedAccumulator < 0f) t.FixedAccumulator = 0f;
     }
 
+    internal void NotifySceneUnloaded(Scene scene)
+    {
+        foreach (var s in systemSnapshot) s.SceneUnloaded(scene);
+    }
+
     private void NotifyPause()
     {
-        bool paused = Backend.IsPaused;
+        bool paused = Platform.IsPaused;
         if (paused == wasPaused) return;
         wasPaused = paused;
         Lifecycle.BroadcastPause(paused);
@@ -240,24 +287,10 @@ public sealed class GameEngine : IDisposable
         Lifecycle.BroadcastPause(paused);
     }
 
-    private void Render()
-    {
-        var g = Backend.Graphics;
-        if (g == null) return;
-        g.BeginFrame(ClearColor);
-        foreach (var pass in renderPasses)
-        {
-            try { pass.Render(this, g); }
-            catch (Exception e) { EngineDiagnostics.Error($"Render pass {pass.GetType().Name}", e); }
-        }
-        g.EndFrame();
-    }
-
     public void Dispose()
     {
         Scenes.Unload(Scenes.Active);
         Scenes.Unload(Scenes.Persistent);
-        Backend.Dispose();
-        if (Current == this) Current = null;
+        Platform.Dispose();
     }
 }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using StairShot.Engine.UI;
 
 namespace StairShot.Engine.Core;
 
@@ -12,12 +11,17 @@ public sealed class GameObject : EngineObject
     private bool activeSelf = true;
     private int layer;
 
-    /// <summary>Creates an object at the root of <paramref name="scene"/>.</summary>
-    public GameObject(string name, Scene scene, Transform? parent = null, bool isUi = false)
+    /// <summary>Creates an object under <paramref name="parent"/>, or at the root of <paramref name="scene"/>.</summary>
+    public GameObject(string name, Scene scene, Transform? parent = null) : this(name, scene, new Transform(), parent) { }
+
+    /// <summary>Creates an object with a transform of a subsystem's own kind (the UI's rectangles).</summary>
+    public GameObject(string name, Scene scene, Transform transform, Transform? parent)
     {
+        ArgumentNullException.ThrowIfNull(transform);
+        if (transform.IsAttached) throw new ArgumentException("The transform belongs to another object.", nameof(transform));
         Name = name;
         Scene = scene;
-        Transform = isUi ? new RectTransform() : new Transform();
+        Transform = transform;
         Transform.Attach(this);
         components.Add(Transform);
         if (parent != null)
@@ -31,10 +35,6 @@ public sealed class GameObject : EngineObject
     public Scene Scene { get; private set; }
 
     public Transform Transform { get; }
-
-    /// <summary>The transform as a UI rectangle; only for objects created with isUi.</summary>
-    public RectTransform RectTransform => Transform as RectTransform
-        ?? throw new InvalidOperationException($"{Name} is not a UI object.");
 
     public string Tag { get; set; } = Untagged;
 
@@ -143,8 +143,6 @@ public sealed class GameObject : EngineObject
         if (localPosition is { } p) go.Transform.LocalPosition = p;
         return go;
     }
-
-    public static GameObject CreateUi(Scene scene, string name, Transform? parent = null) => new(name, scene, parent, isUi: true);
 
     /// <summary>Destroys the object (and its children) at the end of this frame, or after <paramref name="delay"/> game seconds.</summary>
     public static void Destroy(GameObject? go, float delay = 0f)

@@ -1,3 +1,5 @@
+using StairShot.Engine.Diagnostics;
+
 namespace StairShot.Engine.Core;
 
 /// <summary>
@@ -141,7 +143,7 @@ internal sealed class Lifecycle
             }
             catch (Exception e)
             {
-                EngineDiagnostics.Error($"{phase} of {b.GetType().Name} on '{SafeName(b)}'", e);
+                engine.Log.Error($"{phase} of {b.GetType().Name} on '{SafeName(b)}'", e);
             }
         }
     }
@@ -302,7 +304,7 @@ internal sealed class Lifecycle
         }
         c.IsDestroyed = true;
         try { c.OnDetached(); }
-        catch (Exception e) { EngineDiagnostics.Error($"OnDetached of {c.GetType().Name}", e); }
+        catch (Exception e) { engine.Log.Error($"OnDetached of {c.GetType().Name}", e); }
     }
 
     private void Compact()
@@ -323,9 +325,9 @@ internal sealed class Lifecycle
 
     private static string SafeName(Component c) => c.IsDestroyed ? c.Name : c.GameObject.Name;
 
-    private static void Guard(Behaviour b, string what, Action<Behaviour> call)
+    private void Guard(Behaviour b, string what, Action<Behaviour> call)
     {
         try { call(b); }
-        catch (Exception e) { EngineDiagnostics.Error($"{what} of {b.GetType().Name} on '{SafeName(b)}'", e); }
+        catch (Exception e) { engine.Log.Error($"{what} of {b.GetType().Name} on '{SafeName(b)}'", e); }
     }
 }

@@ -1,4 +1,5 @@
 using System.Collections;
+using StairShot.Engine.Diagnostics;
 
 namespace StairShot.Engine.Core;
 
@@ -62,7 +63,7 @@ internal sealed class RoutineScheduler
             try { value = co.WaitCondition(); }
             catch (Exception e)
             {
-                EngineDiagnostics.Error($"Wait condition of a routine on '{co.Owner.Name}'", e);
+                engine.Log.Error($"Wait condition of a routine on '{co.Owner.Name}'", e);
                 Stop(co);
                 return false;
             }
@@ -88,7 +89,7 @@ internal sealed class RoutineScheduler
             try { moved = top.MoveNext(); }
             catch (Exception e)
             {
-                EngineDiagnostics.Error($"Routine on '{co.Owner.Name}' ({co.Owner.GetType().Name})", e);
+                engine.Log.Error($"Routine on '{co.Owner.Name}' ({co.Owner.GetType().Name})", e);
                 Stop(co);
                 return;
             }

@@ -1,18 +1,17 @@
-using StairShot.Engine.Physics;
-
 namespace StairShot.Engine.Core;
 
-/// <summary>A loaded scene: its root objects and its own physics world.</summary>
+/// <summary>A loaded scene: its root objects and its own services (a physics world...), made by the engine's modules.</summary>
 public sealed class Scene
 {
     private readonly List<GameObject> roots = new();
+    private object?[] services;
 
     internal Scene(GameEngine engine, string name, bool persistent)
     {
         Engine = engine;
         Name = name;
         IsPersistent = persistent;
-        Physics = new PhysicsWorld2D(this);
+        services = new object?[engine.SceneServiceCount];
     }
 
     public GameEngine Engine { get; }
@@ -25,7 +24,18 @@ public sealed class Scene
     /// <summary>False once the scene was unloaded.</summary>
     public bool IsLoaded { get; internal set; } = true;
 
-    public PhysicsWorld2D Physics { get; }
+    /// <summary>This scene's <typeparamref name="T"/>, made on first use by the factory a module registered.</summary>
+    public T GetService<T>() where T : class
+    {
+        if (!Engine.TryGetSceneServiceSlot(typeof(T), out int slot))
+            throw new InvalidOperationException($"Scenes have no {typeof(T).Name}; build the engine with the module that provides it.");
+        if (slot >= services.Length) Array.Resize(ref services, Engine.SceneServiceCount);
+        return (T)(services[slot] ??= Engine.CreateSceneService(slot, this));
+    }
+
+    /// <summary>This scene's <typeparamref name="T"/> if it was made already; null otherwise.</summary>
+    public T? FindService<T>() where T : class =>
+        Engine.TryGetSceneServiceSlot(typeof(T), out int slot) && slot < services.Length ? services[slot] as T : null;
 
     public IReadOnlyList<GameObject> RootObjects => roots;
 

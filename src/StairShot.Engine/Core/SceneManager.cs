@@ -1,3 +1,5 @@
+using StairShot.Engine.Diagnostics;
+
 namespace StairShot.Engine.Core;
 
 /// <summary>
@@ -66,7 +68,7 @@ public sealed class SceneManager
         Active = scene;
         LoadCount++;
         try { build(scene); }
-        catch (Exception e) { EngineDiagnostics.Error($"Building scene '{name}'", e); }
+        catch (Exception e) { engine.Log.Error($"Building scene '{name}'", e); }
         SceneLoaded?.Invoke(scene);
     }
 
@@ -78,8 +80,7 @@ public sealed class SceneManager
             if (i >= roots.Count) continue;
             engine.Lifecycle.DestroyNow(roots[i]);
         }
-        engine.Tweens.KillScene(scene);
-        scene.Physics.Clear();
+        engine.NotifySceneUnloaded(scene);
         scene.IsLoaded = false;
     }
 

@@ -141,7 +141,7 @@ public class Transform : Component
         else GameObject.Scene.RemoveRoot(GameObject);
 
         parent = newParent;
-        Interlocked.Increment(ref hierarchyChanges);
+        GameObject.Scene.Engine.StructureVersion++;
         if (newParent != null)
         {
             if (newParent.GameObject.Scene != GameObject.Scene) GameObject.MoveToScene(newParent.GameObject.Scene);
@@ -199,11 +199,6 @@ public class Transform : Component
             if (t == other) return true;
         return false;
     }
-
-    private static int hierarchyChanges;
-
-    /// <summary>Bumped whenever an existing transform gets another parent (caches of "the first X above me" check it).</summary>
-    internal static int HierarchyChanges => Volatile.Read(ref hierarchyChanges);
 
     internal void SetParentOnCreate(Transform newParent)
     {

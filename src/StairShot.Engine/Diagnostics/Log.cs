@@ -1,5 +1,4 @@
 using System.Globalization;
-using StairShot.Engine.IO;
 
 namespace StairShot.Engine.Diagnostics;
 
@@ -9,7 +8,6 @@ namespace StairShot.Engine.Diagnostics;
 /// </summary>
 public static class Log
 {
-    public const string DefaultFileName = "stairshot.log";
     public const long DefaultMaxFileBytes = 1024 * 1024;
     public const int DefaultKeptFiles = 3;
 
@@ -73,9 +71,6 @@ public static class Log
             file = path == null ? null : new RollingLogFile(Path.GetFullPath(path), maxFileBytes, keptFiles, FileOpener);
         }
     }
-
-    /// <summary>Writes to "stairshot.log" in the application's data directory.</summary>
-    public static void UseDataDirectory() => SetFile(Path.Combine(AppPaths.DataDirectory, DefaultFileName));
 
     /// <summary>Attaches a listener that records every line until disposed.</summary>
     public static LogCapture Capture()

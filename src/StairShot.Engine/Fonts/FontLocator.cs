@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using StairShot.Engine.Core;
+using StairShot.Engine.Diagnostics;
 
 namespace StairShot.Engine.Fonts;
 

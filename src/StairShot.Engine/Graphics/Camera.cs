@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using StairShot.Engine.Core;
 using StairShot.Engine.Mathematics;
 
@@ -14,7 +13,6 @@ public sealed class Camera : Behaviour
 {
     public const string MainCameraTag = "MainCamera";
 
-    private static readonly ConditionalWeakTable<GameEngine, List<Camera>> registries = new();
 
     /// <summary>Half the view height in world units.</summary>
     public float OrthographicSize { get; set; } = 6.4f;
@@ -81,9 +79,8 @@ public sealed class Camera : Behaviour
     /// </summary>
     public static Camera? GetMain(GameEngine engine)
     {
-        if (!registries.TryGetValue(engine, out var list)) return null;
         Camera? any = null;
-        foreach (var c in list)
+        foreach (var c in AllCameras(engine))
         {
             if (c.IsDestroyed) continue;
             if (c.CompareTag(MainCameraTag)) return c;
@@ -92,17 +89,11 @@ public sealed class Camera : Behaviour
         return any;
     }
 
-    /// <summary>The main camera of the engine being stepped (for plain classes).</summary>
-    public static Camera? Main => GameEngine.Current is { } e ? GetMain(e) : null;
-
     /// <summary>Enabled cameras in enable order.</summary>
     public static IReadOnlyList<Camera> AllCameras(GameEngine engine) =>
-        registries.TryGetValue(engine, out var list) ? list : Array.Empty<Camera>();
+        (IReadOnlyList<Camera>?)engine.Services.Find<RenderSystem>()?.Cameras ?? Array.Empty<Camera>();
 
-    protected internal override void OnEnable() => registries.GetOrCreateValue(Engine).Add(this);
+    protected internal override void OnEnable() => Engine.Services.Get<RenderSystem>().Cameras.Add(this);
 
-    protected internal override void OnDisable()
-    {
-        if (registries.TryGetValue(Engine, out var list)) list.Remove(this);
-    }
+    protected internal override void OnDisable() => Engine.Services.Find<RenderSystem>()?.Cameras.Remove(this);
 }

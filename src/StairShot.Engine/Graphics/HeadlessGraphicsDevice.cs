@@ -1,6 +1,6 @@
 using System.Numerics;
-using StairShot.Engine.Mathematics;
 using StairShot.Engine.Fonts;
+using StairShot.Engine.Mathematics;
 
 namespace StairShot.Engine.Graphics;
 
@@ -123,23 +123,12 @@ public sealed class HeadlessGraphicsDevice : IGraphicsDevice
     public void DrawSprite(Sprite sprite, in Matrix3x2 spriteToCanvas, Color tint, float fillX = 1f) =>
         Record(DrawKind.DrawSprite, Vector2.Transform(Vector2.Zero, spriteToCanvas * current), tint, sprite: sprite, size: fillX, matrix: spriteToCanvas * current);
 
-    public Vector2 MeasureText(string text, float fontSize)
+    public Vector2 MeasureText(string text, float fontSize) => TextMetrics.Measure(text, fontSize, fontSize, default(StandInAdvances));
+
+    /// <summary>The headless stand-in font: <see cref="NarrowAdvance"/> or <see cref="WideAdvance"/> of the font size per character.</summary>
+    public readonly struct StandInAdvances : IGlyphAdvances
     {
-        if (string.IsNullOrEmpty(text) || fontSize <= 0f) return Vector2.Zero;
-        float width = 0f, line = 0f;
-        int lines = 1;
-        foreach (var rune in text.EnumerateRunes())
-        {
-            if (rune.Value == '\n')
-            {
-                width = MathF.Max(width, line);
-                line = 0f;
-                lines++;
-                continue;
-            }
-            line += (FontCharset.IsWide(rune.Value) ? WideAdvance : NarrowAdvance) * fontSize;
-        }
-        return new Vector2(MathF.Max(width, line), TextLayout.BoxHeight(lines, fontSize));
+        public float Advance(int codepoint) => FontCharset.IsWide(codepoint) ? WideAdvance : NarrowAdvance;
     }
 
     public void PushTransform(in Matrix3x2 transform)

@@ -1,3 +1,5 @@
+using StairShot.Engine.Core;
+
 namespace StairShot.Engine.Graphics;
 
 /// <summary>One layer of the frame's drawing (world, UI, overlays), run in ascending <see cref="Order"/>.</summary>
@@ -5,5 +7,5 @@ public interface IRenderPass
 {
     int Order { get; }
 
-    void Render(Core.GameEngine engine, IGraphicsDevice graphics);
+    void Render(GameEngine engine, IGraphicsDevice graphics);
 }

@@ -27,9 +27,9 @@ public abstract class Renderer : Behaviour
         return false;
     }
 
-    protected internal override void OnEnable() => Engine.Renderers.Add(this);
+    protected internal override void OnEnable() => Engine.Services.Get<RenderSystem>().Renderers.Add(this);
 
-    protected internal override void OnDisable() => Engine.Renderers.Remove(this);
+    protected internal override void OnDisable() => Engine.Services.Find<RenderSystem>()?.Renderers.Remove(this);
 }
 
 /// <summary>The enabled renderers of an engine, in enable order.</summary>

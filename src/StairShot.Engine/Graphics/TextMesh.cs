@@ -65,7 +65,7 @@ public sealed class TextMesh : Renderer
 
         float width = 0f;
         for (int i = 0; i < lines.Length; i++) width = MathF.Max(width, graphics.MeasureText(lines[i], px).X);
-        float height = TextLayout.BoxHeight(lines.Length, px);
+        float height = TextMetrics.BoxHeight(lines.Length, px);
         int a = (int)Anchor;
         float ax = (a % 3) * 0.5f, ay = (a / 3) * 0.5f;
         var origin = new Vector2(-ax * width, -ay * height);
@@ -91,7 +91,7 @@ public sealed class TextMesh : Renderer
             var line = lines[i];
             if (line.Length == 0) continue;
             float w = g.MeasureText(line, px).X;
-            g.DrawText(line, new Vector2(origin.X + align * (width - w), origin.Y + i * px * TextLayout.LineSpacing), px, color);
+            g.DrawText(line, new Vector2(origin.X + align * (width - w), origin.Y + i * px * TextMetrics.LineSpacing), px, color);
         }
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using StairShot.Engine.Core;
+using StairShot.Engine.Diagnostics;
 using StairShot.Engine.Mathematics;
 
 namespace StairShot.Engine.Graphics;
@@ -57,7 +58,7 @@ public sealed class WorldRenderPass : IRenderPass
         {
             var r = buffer[i].Renderer;
             try { r.Draw(graphics, worldToCanvas); }
-            catch (Exception e) { EngineDiagnostics.Error($"Drawing {r.GetType().Name} on '{r.Name}'", e); }
+            catch (Exception e) { engine.Log.Error($"Drawing {r.GetType().Name} on '{r.Name}'", e); }
         }
         LastDrawn = n;
         Array.Clear(buffer, 0, n); // hold no destroyed objects between frames

@@ -3,63 +3,51 @@ using StairShot.Engine.Diagnostics;
 namespace StairShot.Engine.IO;
 
 /// <summary>
-/// Where the application keeps its files: XDG data and cache directories with an
-/// application folder, unless the host configured explicit ones (e.g. --data-dir).
-/// Directories are created when first asked for.
+/// Where one application keeps its files: XDG data and cache directories with the application's
+/// folder (named by the host), unless the host gave explicit ones (e.g. --data-dir).
+/// Directories are created when first asked for. Without a usable home (and no XDG folder) there
+/// is no default: <see cref="NoHomeFolderException"/>, never the shared temporary folder.
 /// </summary>
-public static class AppPaths
+public sealed class AppPaths
 {
-    public const string FolderName = "StairShot";
+    private readonly string? dataOverride;
+    private readonly string? cacheOverride;
+    private readonly ILogSink log;
 
-    private static readonly object gate = new();
-    private static string? dataOverride;
-    private static string? cacheOverride;
-
-    public static string DataDirectory
+    /// <param name="applicationFolder">The application's folder under the XDG directories (the game's name).</param>
+    /// <param name="dataDirectory">Used as it is instead of the XDG data folder; null for the default.</param>
+    /// <param name="cacheDirectory">Used as it is instead of the XDG cache folder; null for the default.</param>
+    /// <param name="log">Where a directory that cannot be made is reported; the process log when null.</param>
+    public AppPaths(string applicationFolder, string? dataDirectory = null, string? cacheDirectory = null, ILogSink? log = null)
     {
-        get
-        {
-            string? over;
-            lock (gate) over = dataOverride;
-            return Ensure(over ?? Resolve(Environment.GetEnvironmentVariable("XDG_DATA_HOME"), Home, ".local/share"));
-        }
+        ArgumentException.ThrowIfNullOrWhiteSpace(applicationFolder);
+        ApplicationFolder = applicationFolder;
+        dataOverride = dataDirectory == null ? null : Path.GetFullPath(dataDirectory);
+        cacheOverride = cacheDirectory == null ? null : Path.GetFullPath(cacheDirectory);
+        this.log = log ?? ProcessLog.Sink;
     }
 
-    public static string CacheDirectory
-    {
-        get
-        {
-            string? over;
-            lock (gate) over = cacheOverride;
-            return Ensure(over ?? Resolve(Environment.GetEnvironmentVariable("XDG_CACHE_HOME"), Home, ".cache"));
-        }
-    }
+    public string ApplicationFolder { get; }
 
-    /// <summary>Uses the given directories as they are; null restores the default for that one.</summary>
-    public static void Configure(string? dataDirectory, string? cacheDirectory)
-    {
-        lock (gate)
-        {
-            dataOverride = dataDirectory == null ? null : Path.GetFullPath(dataDirectory);
-            cacheOverride = cacheDirectory == null ? null : Path.GetFullPath(cacheDirectory);
-        }
-    }
+    public string DataDirectory =>
+        Ensure(dataOverride ?? Resolve(Environment.GetEnvironmentVariable("XDG_DATA_HOME"), Home, ".local/share", ApplicationFolder));
 
-    public static void Reset() => Configure(null, null);
+    public string CacheDirectory =>
+        Ensure(cacheOverride ?? Resolve(Environment.GetEnvironmentVariable("XDG_CACHE_HOME"), Home, ".cache", ApplicationFolder));
 
     /// <summary>
     /// XDG base directory rule: a set, absolute variable wins; otherwise home + fallback.
     /// Relative values are invalid by that rule and ignored.
     /// </summary>
-    internal static string Resolve(string? xdgValue, string home, string homeRelativeFallback) =>
-        Resolve(xdgValue, () => home, homeRelativeFallback);
+    public static string Resolve(string? xdgValue, string home, string homeRelativeFallback, string applicationFolder) =>
+        Resolve(xdgValue, () => home, homeRelativeFallback, applicationFolder);
 
-    internal static string Resolve(string? xdgValue, Func<string> home, string homeRelativeFallback)
+    private static string Resolve(string? xdgValue, Func<string> home, string homeRelativeFallback, string applicationFolder)
     {
         var root = !string.IsNullOrEmpty(xdgValue) && Path.IsPathRooted(xdgValue)
             ? xdgValue
             : Path.Combine(home(), homeRelativeFallback);
-        return Path.Combine(root, FolderName);
+        return Path.Combine(root, applicationFolder);
     }
 
     /// <summary>The home folder when HOME names an existing absolute folder; else why not.</summary>
@@ -76,7 +64,7 @@ public static class AppPaths
     private static string Home() =>
         UsableHome(Environment.GetEnvironmentVariable("HOME"), out var problem) ?? throw new NoHomeFolderException(problem!);
 
-    private static string Ensure(string dir)
+    private string Ensure(string dir)
     {
         try
         {
@@ -85,7 +73,7 @@ public static class AppPaths
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             // Callers' own file operations will fail and handle it; the path is still the right answer.
-            Log.Error($"Cannot create directory {dir}: {ex.Message}");
+            log.Write(LogLevel.Error, $"Cannot create directory {dir}: {ex.Message}");
         }
         return dir;
     }

@@ -7,31 +7,42 @@ namespace StairShot.Engine.IO;
 /// A random identifier made once per installation and kept in the data directory.
 /// Deliberately not derived from hardware: it identifies the install, not the machine.
 /// </summary>
-public static class DeviceIdentity
+public sealed class DeviceIdentity
 {
     public const string FileName = "device-id";
     private const int HexLength = 32;
 
-    private static readonly object gate = new();
-    private static string? cached;
+    private readonly object gate = new();
+    private readonly string dataDirectory;
+    private readonly ILogSink log;
+    private string? cached;
+
+    /// <param name="dataDirectory">The application's data directory (<see cref="AppPaths.DataDirectory"/>).</param>
+    /// <param name="log">Where a corrupt or unwritable file is reported; the process log when null.</param>
+    public DeviceIdentity(string dataDirectory, ILogSink? log = null)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(dataDirectory);
+        this.dataDirectory = dataDirectory;
+        this.log = log ?? ProcessLog.Sink;
+    }
 
     /// <summary>32 lowercase hex characters, stable for the install.</summary>
-    public static string UniqueIdentifier
+    public string UniqueIdentifier
     {
         get
         {
             lock (gate)
-                return cached ??= LoadOrCreate(Path.Combine(AppPaths.DataDirectory, FileName));
+                return cached ??= LoadOrCreate(Path.Combine(dataDirectory, FileName));
         }
     }
 
     /// <summary>Forgets the cached value so the next read goes to the file again.</summary>
-    public static void Reset()
+    public void Reset()
     {
         lock (gate) cached = null;
     }
 
-    private static string LoadOrCreate(string path)
+    private string LoadOrCreate(string path)
     {
         if (File.Exists(path))
         {
@@ -39,11 +50,11 @@ public static class DeviceIdentity
             {
                 var text = File.ReadAllText(path).Trim();
                 if (IsValid(text)) return text.ToLowerInvariant();
-                Log.Warning($"Device id file {path} is corrupt; a new id replaces it");
+                log.Warn($"Device id file {path} is corrupt; a new id replaces it");
             }
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
             {
-                Log.Warning($"Device id file {path} is unreadable ({ex.Message}); a new id replaces it");
+                log.Warn($"Device id file {path} is unreadable ({ex.Message}); a new id replaces it");
             }
         }
 
@@ -57,7 +68,7 @@ public static class DeviceIdentity
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"Cannot save device id to {path} ({ex.Message}); it lasts for this run only");
+            log.Write(LogLevel.Error, $"Cannot save device id to {path} ({ex.Message}); it lasts for this run only");
         }
         return id;
     }

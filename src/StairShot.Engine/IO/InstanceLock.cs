@@ -4,14 +4,12 @@ using StairShot.Engine.Diagnostics;
 namespace StairShot.Engine.IO;
 
 /// <summary>
-/// One running game per data folder: an exclusive OS lock (flock; a share-less open on Windows) on
-/// "stairshot.lock" in the folder, held until disposed. The kernel drops it when the process dies,
+/// One running application per data folder: an exclusive OS lock (flock; a share-less open on Windows)
+/// on a lock file the host names in that folder, held until disposed. The kernel drops it when the process dies,
 /// however it dies, so a crash never leaves the folder locked.
 /// </summary>
 public sealed partial class InstanceLock : IDisposable
 {
-    public const string FileName = "stairshot.lock";
-
     private const int LockExclusive = 2;
     private const int LockNonBlocking = 4;
     // The runtime reports a held lock as a sharing violation on Windows and as errno EWOULDBLOCK elsewhere.
@@ -30,13 +28,12 @@ public sealed partial class InstanceLock : IDisposable
     public string Path { get; }
 
     /// <summary>
-    /// Takes the folder's lock; null when another process holds it. A folder where no lock file
+    /// Takes the lock of the file at <paramref name="path"/> (made when missing); null when another process holds it. A folder where no lock file
     /// can be made at all is not a second instance: the lock is then skipped with a warning (the store reports that folder itself).
     /// </summary>
-    public static InstanceLock? TryAcquire(string directory, out bool lockUnavailable)
+    public static InstanceLock? TryAcquire(string path, out bool lockUnavailable)
     {
         lockUnavailable = false;
-        var path = System.IO.Path.Combine(directory, FileName);
         FileStream stream;
         try
         {
@@ -49,7 +46,7 @@ public sealed partial class InstanceLock : IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Warning($"Cannot create the instance lock {path}: {e.Message}; a second game on this folder will not be stopped");
+            Log.Warning($"Cannot create the instance lock {path}: {e.Message}; a second instance on this folder will not be stopped");
             lockUnavailable = true;
             return null;
         }
@@ -60,7 +57,7 @@ public sealed partial class InstanceLock : IDisposable
             int errno = Marshal.GetLastPInvokeError();
             stream.Dispose();
             if (errno is WouldBlockLinux or WouldBlockMac) return null;
-            Log.Warning($"Cannot lock {path} (errno {errno}); a second game on this folder will not be stopped");
+            Log.Warning($"Cannot lock {path} (errno {errno}); a second instance on this folder will not be stopped");
             lockUnavailable = true;
             return null;
         }

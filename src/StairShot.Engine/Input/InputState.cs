@@ -8,7 +8,7 @@ namespace StairShot.Engine.Input;
 /// </summary>
 public sealed class InputState
 {
-    private const int KeyCount = (int)Key.RightControl + 1;
+    private const int KeyCount = (int)Key.PageDown + 1;
 
     private readonly bool[] keys = new bool[KeyCount];
     private readonly bool[] prevKeys = new bool[KeyCount];

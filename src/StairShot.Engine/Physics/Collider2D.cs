@@ -42,8 +42,7 @@ public abstract class Collider2D : Behaviour
     }
 
     private Rigidbody2D? body;
-    private int bodyHierarchyStamp = -1;
-    private int bodyChangesStamp = -1;
+    private int structureStamp = -1;
 
     /// <summary>The body this collider moves with, or null when it is static.</summary>
     public Rigidbody2D? AttachedRigidbody
@@ -52,12 +51,11 @@ public abstract class Collider2D : Behaviour
         {
             if (IsDestroyed) return null;
             // Asked many times per physics step: look it up again only after a body or a parent changed.
-            int hierarchy = Transform.HierarchyChanges, bodies = Rigidbody2D.BodyChanges;
-            if (hierarchy != bodyHierarchyStamp || bodies != bodyChangesStamp || body is { IsDestroyed: true })
+            int structure = Engine.StructureVersion;
+            if (structure != structureStamp || body is { IsDestroyed: true })
             {
                 body = GameObject.GetComponentInParent<Rigidbody2D>();
-                bodyHierarchyStamp = hierarchy;
-                bodyChangesStamp = bodies;
+                structureStamp = structure;
             }
             return body;
         }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using StairShot.Engine.Core;
+using StairShot.Engine.Diagnostics;
 
 namespace StairShot.Engine.Physics;
 
@@ -34,7 +35,7 @@ public sealed partial class PhysicsWorld2D
     private int nextSerial;
     private int nextBodySerial;
 
-    internal PhysicsWorld2D(Scene scene) => Scene = scene;
+    public PhysicsWorld2D(Scene scene) => Scene = scene;
 
     public Scene Scene { get; }
 
@@ -134,7 +135,7 @@ public sealed partial class PhysicsWorld2D
         {
             var b = bodies[i];
             try { Integrate(b, dt); }
-            catch (Exception e) { EngineDiagnostics.Error($"Physics step of '{b.Name}'", e); }
+            catch (Exception e) { Scene.Engine.Log.Error($"Physics step of '{b.Name}'", e); }
         }
         triggers.Run(this, colliders);
         StepCount++;

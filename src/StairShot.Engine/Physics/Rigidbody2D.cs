@@ -100,20 +100,16 @@ public sealed class Rigidbody2D : Component
     /// <summary>Adds the enabled colliders that move with this body; returns how many were added.</summary>
     public int GetAttachedColliders(List<Collider2D> results) => world?.GetAttachedColliders(this, results) ?? 0;
 
-    private static int bodyChanges;
-
-    /// <summary>Bumped whenever a body is added or removed anywhere (colliders cache the body they move with).</summary>
-    internal static int BodyChanges => Volatile.Read(ref bodyChanges);
-
+    // Colliders cache the body they move with; a body added or removed invalidates those caches.
     protected internal override void OnAttached()
     {
-        Interlocked.Increment(ref bodyChanges);
+        Engine.StructureVersion++;
         GameObject.Scene.Physics.AddBody(this);
     }
 
     protected internal override void OnDetached()
     {
-        Interlocked.Increment(ref bodyChanges);
+        Engine.StructureVersion++;
         world?.RemoveBody(this);
     }
 }

@@ -1,4 +1,5 @@
 using StairShot.Engine.Core;
+using StairShot.Engine.Diagnostics;
 
 namespace StairShot.Engine.Physics;
 
@@ -224,7 +225,7 @@ internal sealed class TriggerTracker
             }
             catch (Exception ex)
             {
-                EngineDiagnostics.Error($"Trigger {kind} of {h.GetType().Name} on '{go.Name}'", ex);
+                h.Engine.Log.Error($"Trigger {kind} of {h.GetType().Name} on '{go.Name}'", ex);
             }
         }
         handlers.Clear();

@@ -41,7 +41,7 @@ internal sealed class SettingsDatabase : IDisposable
     /// Throws <see cref="CorruptDatabaseException"/> for a damaged file, and the
     /// underlying exception when the file cannot be reached at all (locked, no access).
     /// </summary>
-    public static SettingsDatabase Open(string path, Dictionary<string, string> into)
+    public static SettingsDatabase Open(string path, Dictionary<string, string> into, ILogSink? log = null)
     {
         var builder = new SqliteConnectionStringBuilder
         {
@@ -51,16 +51,17 @@ internal sealed class SettingsDatabase : IDisposable
             Pooling = false,
             DefaultTimeout = 5,
         };
+        log ??= ProcessLog.Sink;
         var connection = new SqliteConnection(builder.ToString());
         try
         {
             connection.Open();
             Opened?.Invoke(connection);
             CheckIntegrity(connection);
-            var wal = SetJournal(connection);
+            var wal = SetJournal(connection, log);
             Execute(connection,
                 "CREATE TABLE IF NOT EXISTS settings (key BLOB NOT NULL PRIMARY KEY, value BLOB NOT NULL) WITHOUT ROWID");
-            Load(connection, path, into);
+            Load(connection, path, into, log);
             return new SettingsDatabase(connection, wal);
         }
         catch (SqliteException ex) when (ex.SqliteErrorCode is SqliteCorrupt or SqliteNotADatabase or SqliteError)
@@ -171,18 +172,18 @@ internal sealed class SettingsDatabase : IDisposable
     // WAL with synchronous=NORMAL: a commit is a plain append, so per-frame commits stay
     // cheap, and a killed process loses nothing committed. Where WAL is unavailable the
     // rollback journal with FULL sync keeps the same guarantee.
-    private static bool SetJournal(SqliteConnection connection)
+    private static bool SetJournal(SqliteConnection connection, ILogSink log)
     {
         using var cmd = connection.CreateCommand();
         cmd.CommandText = "PRAGMA journal_mode=WAL";
         var mode = Convert.ToString(cmd.ExecuteScalar()) ?? "";
         var wal = string.Equals(mode, "wal", StringComparison.OrdinalIgnoreCase);
         Execute(connection, wal ? "PRAGMA synchronous=NORMAL" : "PRAGMA synchronous=FULL");
-        if (!wal) Log.Info($"Settings database uses journal mode {mode}");
+        if (!wal) log.Info($"Settings database uses journal mode {mode}");
         return wal;
     }
 
-    private static void Load(SqliteConnection connection, string path, Dictionary<string, string> into)
+    private static void Load(SqliteConnection connection, string path, Dictionary<string, string> into, ILogSink log)
     {
         using var cmd = connection.CreateCommand();
         cmd.CommandText = "SELECT key, value FROM settings";
@@ -201,7 +202,7 @@ internal sealed class SettingsDatabase : IDisposable
         }
         // Rows this store never wrote (edited from outside) are left on disk, untouched.
         if (skipped > 0)
-            Log.Warning($"Settings file {path}: ignored {skipped} row(s) that are not UTF-16 blobs");
+            log.Warn($"Settings file {path}: ignored {skipped} row(s) that are not UTF-16 blobs");
     }
 
     private static string? ReadUnits(SqliteDataReader reader, int column)

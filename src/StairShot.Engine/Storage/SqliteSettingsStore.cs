@@ -27,6 +27,7 @@ public sealed class SqliteSettingsStore : IFrameCommitStore, IDisposable
     private readonly Dictionary<string, string> values = new(StringComparer.Ordinal);
     // null value = delete
     private readonly Dictionary<string, string?> pending = new(StringComparer.Ordinal);
+    private readonly ILogSink log;
     private SettingsDatabase? database;
     private bool writeFailing;
     private bool lockReported;
@@ -34,17 +35,19 @@ public sealed class SqliteSettingsStore : IFrameCommitStore, IDisposable
     private bool disposed;
 
     /// <summary>Opens "settings.db" in the application's data directory.</summary>
-    public SqliteSettingsStore() : this(System.IO.Path.Combine(AppPaths.DataDirectory, DefaultFileName)) { }
+    public SqliteSettingsStore(AppPaths paths, ILogSink? log = null) : this(System.IO.Path.Combine(paths.DataDirectory, DefaultFileName), log) { }
 
-    public SqliteSettingsStore(string path)
+    /// <param name="log">Where trouble with the file is reported; the process log when null.</param>
+    public SqliteSettingsStore(string path, ILogSink? log = null)
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
+        this.log = log ?? ProcessLog.Sink;
         Path = System.IO.Path.GetFullPath(path);
         database = OpenDatabase();
         if (database is { IsReadOnly: true })
         {
             openProblem = "the settings file is read-only";
-            Log.Error($"Settings file {Path} is read-only; changes cannot be saved");
+            this.log.Write(LogLevel.Error, $"Settings file {Path} is read-only; changes cannot be saved");
         }
         SaveProblem = openProblem;
     }
@@ -109,7 +112,7 @@ public sealed class SqliteSettingsStore : IFrameCommitStore, IDisposable
         }
         catch (SqliteException ex)
         {
-            Log.Warning($"Settings checkpoint failed for {Path}: {ex.Message}");
+            log.Warn($"Settings checkpoint failed for {Path}: {ex.Message}");
         }
     }
 
@@ -118,7 +121,7 @@ public sealed class SqliteSettingsStore : IFrameCommitStore, IDisposable
         if (disposed) return;
         Flush(SaveLockWaitMilliseconds);
         if (pending.Count > 0)
-            Log.Error($"Settings: {pending.Count} change(s) could not be written to {Path} and are lost");
+            log.Write(LogLevel.Error, $"Settings: {pending.Count} change(s) could not be written to {Path} and are lost");
         database?.Dispose();
         database = null;
         disposed = true;
@@ -138,12 +141,12 @@ public sealed class SqliteSettingsStore : IFrameCommitStore, IDisposable
             if (!database.Write(pending, lockWaitMilliseconds))
             {
                 if (!lockReported)
-                    Log.Warning($"Settings file {Path} is locked by another program; changes kept and written once it is free");
+                    log.Warn($"Settings file {Path} is locked by another program; changes kept and written once it is free");
                 lockReported = true;
                 return false;
             }
             pending.Clear();
-            if (writeFailing || lockReported) Log.Info($"Settings written to {Path} again");
+            if (writeFailing || lockReported) log.Info($"Settings written to {Path} again");
             writeFailing = false;
             lockReported = false;
             SaveProblem = openProblem;
@@ -153,7 +156,7 @@ public sealed class SqliteSettingsStore : IFrameCommitStore, IDisposable
         {
             // Retried every frame; report the first failure only.
             if (!writeFailing)
-                Log.Error($"Cannot write settings to {Path}: {ex.Message}; changes kept and retried");
+                log.Write(LogLevel.Error, $"Cannot write settings to {Path}: {ex.Message}; changes kept and retried");
             writeFailing = true;
             SaveProblem = Describe(ex);
             return false;
@@ -172,7 +175,7 @@ public sealed class SqliteSettingsStore : IFrameCommitStore, IDisposable
     {
         try
         {
-            return SettingsDatabase.Open(Path, values);
+            return SettingsDatabase.Open(Path, values, log);
         }
         catch (CorruptDatabaseException ex)
         {
@@ -184,17 +187,17 @@ public sealed class SqliteSettingsStore : IFrameCommitStore, IDisposable
             }
             catch (Exception moveEx) when (moveEx is IOException or UnauthorizedAccessException)
             {
-                Log.Error($"Settings file {Path} is corrupt ({ex.Message}) and cannot be moved aside " +
+                log.Write(LogLevel.Error, $"Settings file {Path} is corrupt ({ex.Message}) and cannot be moved aside " +
                           $"({moveEx.Message}); settings are kept in memory only");
                 openProblem = "the settings file is damaged and cannot be replaced";
                 return null;
             }
-            Log.Warning($"Settings file {Path} is corrupt ({ex.Message}); moved to {aside}, starting fresh");
+            log.Warn($"Settings file {Path} is corrupt ({ex.Message}); moved to {aside}, starting fresh");
             return OpenFresh();
         }
         catch (Exception ex) when (ex is SqliteException or IOException or UnauthorizedAccessException)
         {
-            Log.Error($"Cannot open settings file {Path} ({ex.Message}); settings are kept in memory only");
+            log.Write(LogLevel.Error, $"Cannot open settings file {Path} ({ex.Message}); settings are kept in memory only");
             openProblem = "the settings file cannot be opened";
             return null;
         }
@@ -204,12 +207,12 @@ public sealed class SqliteSettingsStore : IFrameCommitStore, IDisposable
     {
         try
         {
-            return SettingsDatabase.Open(Path, values);
+            return SettingsDatabase.Open(Path, values, log);
         }
         catch (Exception ex) when (ex is CorruptDatabaseException or SqliteException or IOException or UnauthorizedAccessException)
         {
             values.Clear();
-            Log.Error($"Cannot create settings file {Path} ({ex.Message}); settings are kept in memory only");
+            log.Write(LogLevel.Error, $"Cannot create settings file {Path} ({ex.Message}); settings are kept in memory only");
             openProblem = "the settings file cannot be created";
             return null;
         }

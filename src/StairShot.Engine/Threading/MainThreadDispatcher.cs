@@ -10,6 +10,10 @@ namespace StairShot.Engine.Threading;
 public sealed class MainThreadDispatcher
 {
     private readonly ConcurrentQueue<Action> queue = new();
+    private readonly ILogSink log;
+
+    /// <param name="log">Where failing actions are reported; the process log when null (an engine passes its own).</param>
+    public MainThreadDispatcher(ILogSink? log = null) => this.log = log ?? ProcessLog.Sink;
 
     /// <summary>Actions posted and not yet run.</summary>
     public int PendingCount => queue.Count;
@@ -38,7 +42,7 @@ public sealed class MainThreadDispatcher
             }
             catch (Exception ex)
             {
-                Log.Error($"Main-thread callback failed: {ex.GetType().Name}: {ex.Message}");
+                log.Write(LogLevel.Error, $"Main-thread callback failed: {ex.GetType().Name}: {ex.Message}");
             }
         }
         return ran;

@@ -1,4 +1,5 @@
 using StairShot.Engine.Core;
+using StairShot.Engine.Diagnostics;
 
 namespace StairShot.Engine.Tweening;
 
@@ -67,7 +68,7 @@ public sealed class Sequence : Tween
         if (!CanBuild(what)) return this;
         if (tween == this || tween.parent != null || tween.killed || tween.started || tween.elapsed > 0 || tween.Manager != Manager)
         {
-            EngineDiagnostics.Warn($"Sequence.{what} ignored: the tween is already playing, killed, nested or from another engine.");
+            Manager.Engine.Log.Warn($"Sequence.{what} ignored: the tween is already playing, killed, nested or from another engine.");
             return this;
         }
         for (var p = parent; p != null; p = p.parent)
@@ -99,7 +100,7 @@ public sealed class Sequence : Tween
     private bool CanBuild(string what)
     {
         if (!started && !killed && elapsed <= 0) return true;
-        EngineDiagnostics.Warn($"Sequence.{what} ignored: a sequence cannot change once it has started or was killed.");
+        Manager.Engine.Log.Warn($"Sequence.{what} ignored: a sequence cannot change once it has started or was killed.");
         return false;
     }
 

@@ -1,4 +1,5 @@
 using StairShot.Engine.Core;
+using StairShot.Engine.Diagnostics;
 
 namespace StairShot.Engine.Tweening;
 
@@ -167,7 +168,7 @@ public abstract class Tween
                 Call(onComplete, "OnComplete");
             }
         }
-        catch (Exception e) { EngineDiagnostics.Error("Completing a tween", e); }
+        catch (Exception e) { Manager.Engine.Log.Error("Completing a tween", e); }
         if (!killed) KillInternal(fireOnKill: true);
     }
 
@@ -200,7 +201,7 @@ public abstract class Tween
     private bool RefuseNested(string what)
     {
         if (parent == null) return false;
-        EngineDiagnostics.Warn($"Tween.{what} ignored: the tween belongs to a sequence; control the sequence instead.");
+        Manager.Engine.Log.Warn($"Tween.{what} ignored: the tween belongs to a sequence; control the sequence instead.");
         return true;
     }
 
@@ -291,10 +292,10 @@ public abstract class Tween
         return index >= int.MaxValue ? int.MaxValue - 1 : (int)index;
     }
 
-    private protected static void Call(Action? action, string what)
+    private protected void Call(Action? action, string what)
     {
         if (action == null) return;
         try { action(); }
-        catch (Exception e) { EngineDiagnostics.Error($"Tween {what} callback", e); }
+        catch (Exception e) { Manager.Engine.Log.Error($"Tween {what} callback", e); }
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using StairShot.Engine.Core;
+using StairShot.Engine.Diagnostics;
 using StairShot.Engine.Mathematics;
 
 namespace StairShot.Engine.Tweening;
@@ -13,7 +14,7 @@ public sealed class TweenManager
     private readonly List<Tween> active = new();
     private bool updating;
 
-    internal TweenManager(GameEngine engine) => Engine = engine;
+    public TweenManager(GameEngine engine) => Engine = engine;
 
     public GameEngine Engine { get; }
 
@@ -149,7 +150,7 @@ public sealed class TweenManager
             try { t.Advance(t.unscaled ? unscaledDeltaTime : deltaTime); }
             catch (Exception e)
             {
-                EngineDiagnostics.Error($"Tween on {t.Target?.ToString() ?? "nothing"}", e);
+                Engine.Log.Error($"Tween on {t.Target?.ToString() ?? "nothing"}", e);
                 t.KillInternal(fireOnKill: false);
             }
         }

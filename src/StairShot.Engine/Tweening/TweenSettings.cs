@@ -1,4 +1,5 @@
 using StairShot.Engine.Core;
+using StairShot.Engine.Diagnostics;
 
 namespace StairShot.Engine.Tweening;
 
@@ -78,7 +79,7 @@ public static class TweenSettings
     {
         if (tween.started)
         {
-            EngineDiagnostics.Warn("Tween.From ignored: the tween has already started.");
+            tween.Manager.Engine.Log.Warn("Tween.From ignored: the tween has already started.");
             return tween;
         }
         tween.MakeFrom();
@@ -123,7 +124,7 @@ public static class TweenSettings
     private static bool WarnIfPlaced(Tween tween, string what)
     {
         if (tween.parent == null) return false;
-        EngineDiagnostics.Warn($"Tween.{what} ignored: set it before placing the tween in a sequence.");
+        tween.Manager.Engine.Log.Warn($"Tween.{what} ignored: set it before placing the tween in a sequence.");
         return true;
     }
 }

@@ -1,22 +1,11 @@
 using System.Numerics;
 using StairShot.Engine.Core;
-using StairShot.Engine.UI;
 
 namespace StairShot.Engine.Tweening;
 
-/// <summary>Tween shortcuts on UI rectangles and widgets, and the per-target kill.</summary>
+/// <summary>Tween shortcuts on widgets (fade, fill), and the per-target kill. Rectangle moves live with the UI.</summary>
 public static class WidgetTweens
 {
-    /// <summary>Moves the anchored position (canvas pixels, y up).</summary>
-    public static Tweener<Vector2> TweenAnchorPos(this RectTransform t, Vector2 end, float duration) =>
-        t.Engine.Tweens.Track(new Vector2Tweener(t.Engine.Tweens, () => t.AnchoredPosition, v => t.AnchoredPosition = v, end, duration), t);
-
-    public static Tweener<float> TweenAnchorPosX(this RectTransform t, float x, float duration) =>
-        TrackFloat(t, () => t.AnchoredPosition.X, v => t.AnchoredPosition = t.AnchoredPosition with { X = v }, x, duration);
-
-    public static Tweener<float> TweenAnchorPosY(this RectTransform t, float y, float duration) =>
-        TrackFloat(t, () => t.AnchoredPosition.Y, v => t.AnchoredPosition = t.AnchoredPosition with { Y = v }, y, duration);
-
     /// <summary>Fades the widget's opacity.</summary>
     public static Tweener<float> TweenFade(this IAlphaTarget target, float endAlpha, float duration) =>
         TrackFloat(target, () => target.Alpha, v => target.Alpha = v, endAlpha, duration);
@@ -31,17 +20,17 @@ public static class WidgetTweens
 
     public static bool IsTweening(this Component target) => ManagerOf(target).IsTweening(target);
 
-    private static Tweener<float> TrackFloat(object target, Func<float> get, Action<float> set, float end, float duration)
+    internal static Tweener<float> TrackFloat(object target, Func<float> get, Action<float> set, float end, float duration)
     {
         var m = ManagerOf(target);
         return m.Track(new FloatTweener(m, get, set, end, duration), target);
     }
 
-    /// <summary>The engine of a component or object; for plain objects, the running engine.</summary>
-    internal static TweenManager ManagerOf(object target) => target switch
+    /// <summary>The engine of a component or object; anything else has none (tween it through an engine's <see cref="TweenManager"/>).</summary>
+    public static TweenManager ManagerOf(object target) => target switch
     {
         Component c => c.Engine.Tweens,
         GameObject go => go.Scene.Engine.Tweens,
-        _ => GameEngine.Current?.Tweens ?? throw new InvalidOperationException("No engine is running to play the tween."),
+        _ => throw new InvalidOperationException($"{target?.GetType().Name ?? "null"} is not in a scene; tween it with its engine's Tweens.To."),
     };
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using StairShot.Engine.Core;
+using StairShot.Engine.Diagnostics;
 using StairShot.Engine.Mathematics;
 
 namespace StairShot.Engine.UI;
@@ -132,7 +133,7 @@ public sealed class Canvas : Behaviour
         attached = true;
         if (GameObject.Transform is not UI.RectTransform rt)
         {
-            EngineDiagnostics.Warn($"Canvas on '{GameObject.Name}' needs a UI object; it is ignored.");
+            Engine.Log.Warn($"Canvas on '{GameObject.Name}' needs a UI object; it is ignored.");
             return;
         }
         ApplyRect();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using StairShot.Engine.Core;
+using StairShot.Engine.Diagnostics;
 using StairShot.Engine.Mathematics;
 using StairShot.Engine.Tweening;
 
@@ -45,13 +46,13 @@ public abstract class Graphic : Behaviour, IAlphaTarget
         {
             if (drawFailed) return;
             drawFailed = true; // report once, not every frame
-            EngineDiagnostics.Error($"Drawing {GetType().Name} on '{GameObject.Name}'", e);
+            Engine.Log.Error($"Drawing {GetType().Name} on '{GameObject.Name}'", e);
         }
     }
 
     protected internal override void OnAttached()
     {
         if (GameObject.Transform is not UI.RectTransform)
-            EngineDiagnostics.Warn($"{GetType().Name} on '{GameObject.Name}' is not on a UI object and will not be drawn.");
+            Engine.Log.Warn($"{GetType().Name} on '{GameObject.Name}' is not on a UI object and will not be drawn.");
     }
 }

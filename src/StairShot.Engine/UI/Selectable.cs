@@ -1,4 +1,5 @@
 using StairShot.Engine.Core;
+using StairShot.Engine.Diagnostics;
 using StairShot.Engine.Mathematics;
 
 namespace StairShot.Engine.UI;
@@ -78,10 +79,10 @@ public abstract class Selectable : Behaviour, IPointerHandler
         foreach (var f in feedback)
         {
             try { f.OnPressChanged(this, pressed); }
-            catch (Exception ex) { EngineDiagnostics.Error("Press feedback", ex); }
+            catch (Exception ex) { Engine.Log.Error("Press feedback", ex); }
         }
         try { PressChanged?.Invoke(this, pressed); }
-        catch (Exception ex) { EngineDiagnostics.Error("Press handler", ex); }
+        catch (Exception ex) { Engine.Log.Error("Press handler", ex); }
     }
 
     protected internal override void OnAttached() => attached = true;

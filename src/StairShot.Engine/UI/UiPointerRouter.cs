@@ -1,5 +1,6 @@
 using System.Numerics;
 using StairShot.Engine.Core;
+using StairShot.Engine.Diagnostics;
 using StairShot.Engine.Input;
 
 namespace StairShot.Engine.UI;
@@ -192,9 +193,9 @@ internal sealed class UiPointerRouter
         _ => UiSystem.GroupsAllowInteraction(c.GameObject),
     };
 
-    private static void Guard(Action a)
+    private void Guard(Action a)
     {
         try { a(); }
-        catch (Exception e) { EngineDiagnostics.Error("UI input handler", e); }
+        catch (Exception e) { ui.Engine.Log.Error("UI input handler", e); }
     }
 }

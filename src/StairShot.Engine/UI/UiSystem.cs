@@ -1,6 +1,6 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using StairShot.Engine.Core;
+using StairShot.Engine.Diagnostics;
 using StairShot.Engine.Graphics;
 
 namespace StairShot.Engine.UI;
@@ -18,8 +18,6 @@ public sealed class UiSystem : IRenderPass, IFrameHook
 
     /// <summary>Order of the backdrop pass: before the world (order 0) and anything above this order.</summary>
     public const int BackgroundRenderOrder = -1000;
-
-    private static readonly ConditionalWeakTable<GameEngine, UiSystem> systems = new();
 
     private readonly List<Canvas> canvases = new();
     private readonly UiPointerRouter router;
@@ -39,16 +37,16 @@ public sealed class UiSystem : IRenderPass, IFrameHook
     public static UiSystem Install(GameEngine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
-        if (systems.TryGetValue(engine, out var existing)) return existing;
+        if (engine.Services.Find<UiSystem>() is { } existing) return existing;
         var ui = new UiSystem(engine);
-        systems.Add(engine, ui);
+        engine.Services.Add(ui);
         engine.AddRenderPass(ui);
         engine.AddRenderPass(ui.background);
         engine.AddHook(ui);
         return ui;
     }
 
-    public static UiSystem? Get(GameEngine engine) => systems.TryGetValue(engine, out var ui) ? ui : null;
+    public static UiSystem? Get(GameEngine engine) => engine.Services.Find<UiSystem>();
 
     public GameEngine Engine { get; }
 
@@ -70,7 +68,7 @@ public sealed class UiSystem : IRenderPass, IFrameHook
     /// <summary>Measures text for layout; the device's font when there is one, else the deterministic approximation.</summary>
     public ITextMeasurer TextMeasurer
     {
-        get => measurer ??= Engine.Backend.Graphics is { } g ? new DeviceTextMeasurer(g) : ApproximateTextMeasurer.Instance;
+        get => measurer ??= Engine.Graphics is { } g ? new DeviceTextMeasurer(g) : ApproximateTextMeasurer.Instance;
         set => measurer = value ?? throw new ArgumentNullException(nameof(value));
     }
 
@@ -92,7 +90,7 @@ public sealed class UiSystem : IRenderPass, IFrameHook
         Engine.RemoveRenderPass(this);
         Engine.RemoveRenderPass(background);
         Engine.RemoveHook(this);
-        systems.Remove(Engine);
+        Engine.Services.Remove<UiSystem>();
     }
 
     /// <summary>The top-most graphic that can be hit at a screen point (touch coordinates), or null.</summary>
@@ -134,7 +132,7 @@ public sealed class UiSystem : IRenderPass, IFrameHook
     internal void PlayClickSound(Selectable source)
     {
         try { ClickSound?.Invoke(source); }
-        catch (Exception e) { EngineDiagnostics.Error("Click sound", e); }
+        catch (Exception e) { Engine.Log.Error("Click sound", e); }
     }
 
     internal void Register(Canvas canvas)
@@ -207,4 +205,10 @@ public sealed class UiSystem : IRenderPass, IFrameHook
             UiRenderer.Draw(list, graphics, ui.TextMeasurer, engine.Time.UnscaledTime, behindWorld: true);
         }
     }
+}
+
+/// <summary>Installs the UI when the engine is built (otherwise the first enabled canvas does).</summary>
+public sealed class UiModule : IEngineModule
+{
+    public void Install(GameEngine engine) => UiSystem.Install(engine);
 }

@@ -2,6 +2,7 @@ using System.Collections;
 using StairShot.Engine.Audio;
 using StairShot.Engine.Core;
 using StairShot.Game.Core;
+using StairShot.Game.Data;
 
 namespace StairShot.Game.Audio;
 
@@ -57,7 +58,11 @@ public sealed partial class SoundController : Behaviour
     public bool sfxEnabled;
     public bool bgMusicEnabled;
 
-    private static SoundController? instance;
+    private static SoundController? instance
+    {
+        get => GameSession.Current.Find<SoundController>();
+        set => GameSession.Current.Set(value);
+    }
 
     /// <summary>The effect player that last started the tick-tock effect.</summary>
     public EffectPlayer? soundsTickTockSource;
@@ -72,7 +77,7 @@ public sealed partial class SoundController : Behaviour
         get
         {
             if (instance is { IsAlive: true }) return instance;
-            var engine = GameEngine.Current
+            var engine = GameSession.Current.Engine
                 ?? throw new InvalidOperationException("No engine is running, so there is no sound controller.");
             instance = engine.Scenes.FindFirstObjectOfType<SoundController>();
             if (instance is { IsAlive: true }) return instance;

@@ -2,6 +2,7 @@ using System.Numerics;
 using StairShot.Engine.Core;
 using StairShot.Engine.Input;
 using StairShot.Engine.UI;
+using StairShot.Game.Combat;
 using StairShot.Game.Core;
 using StairShot.Game.Platform;
 using StairShot.Game.Play;
@@ -67,7 +68,7 @@ public sealed class AutoplayController : Behaviour
         if (!input.Idle) return;
         if (SkipAdBreak()) return;
         var driver = GameViewController.Instance;
-        var view = driver?.viewController;
+        var view = driver?.viewController as ViewController;
         if (driver == null || view == null || !view.IsAlive) return;
 
         if (view.currentView != lastView)
@@ -145,7 +146,7 @@ public sealed class AutoplayController : Behaviour
         if (tutorialBlocks)
         {
             // The tutorial overlay takes the taps itself: tap it, with the same timing.
-            var tutorial = driver.viewController.tutorialViewController;
+            var tutorial = (driver.viewController as ViewController)?.tutorialViewController;
             if (onEnemy && tutorial is { IsAlive: true } && tutorial.GameObject.ActiveInHierarchy && TapButton(ButtonOn(tutorial.Transform)))
             {
                 Stats.Shots++;

@@ -15,7 +15,7 @@ namespace StairShot.Game.Combat;
 /// The pivot sits on the rig's "aim" bone (the shoulder); its local rotation is the aim angle, and
 /// the same angle turns that bone after the skeleton is posed, so the arms and gun follow the laser.
 /// </summary>
-public sealed class AimController : Behaviour
+public sealed class AimController : Behaviour, IHeroAim
 {
     /// <summary>Slot that holds the gun picture; rigs without it carry the gun in <see cref="CharacterRigs.GunSlot"/>.</summary>
     public const string GunSlotName = "Glock";
@@ -41,6 +41,8 @@ public sealed class AimController : Behaviour
     public RegionAttachment? attachment; // the gun picture of slot "Glock", found on Show
     public float angle;
     public SpriteRenderer laser = null!;
+
+    SpriteRenderer? IHeroAim.Laser => laser;
 
     /// <summary>Turns the arms and gun to the aim angle; runs after the skeleton was posed this frame.</summary>
     protected override void LateUpdate()

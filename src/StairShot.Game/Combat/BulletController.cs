@@ -11,7 +11,7 @@ using StairShot.Game.Play;
 namespace StairShot.Game.Combat;
 
 /// <summary>Fires the hero's volleys from a bullet pool, flies the bullets and reports when the last one is gone.</summary>
-public sealed class BulletController : Behaviour
+public sealed class BulletController : Behaviour, IHeroGun
 {
     /// <summary>Bullets fly in front of everything else in the world.</summary>
     public const float BulletZ = -5f;
@@ -20,8 +20,7 @@ public sealed class BulletController : Behaviour
     public ObjectTemplate bulletPrefab = null!;
     public PlayerController player = null!; // given by the play driver before Create
     public int cacheSize = 10;
-    public List<GameObject> bulletCache = new();
-    public List<GameObject> bulletFired = new();
+    public readonly BulletPool pool = new();
     public float bulletSpeed = 13f;
     public Vector3 bulletInitialPos;
     public GunData gunData = null!; // the gun of the current volley
@@ -34,24 +33,24 @@ public sealed class BulletController : Behaviour
     /// <summary>Where the end of a volley is reported: the play driver.</summary>
     internal Action firingCompleted = static () => GameViewController.Instance?.HeroFiringCompleted();
 
+    /// <summary>The pool's inactive bullets.</summary>
+    public List<GameObject> bulletCache => pool.Ready;
+
+    /// <summary>The volley's bullets in flight.</summary>
+    public List<GameObject> bulletFired => pool.Flying;
+
+    PlayerController IHeroGun.Shooter { set => player = value; }
+
     /// <summary>True from the start of a volley until its end was reported.</summary>
     public bool VolleyInFlight => volleyInFlight;
 
     /// <summary>Empties both lists and fills the pool with inactive bullets.</summary>
     public void Create()
     {
-        foreach (var old in bulletCache) GameObject.Destroy(old);
-        bulletCache.Clear();
-        bulletFired.Clear();
+        pool.Fill(bulletPrefab, GameObject.Scene, bulletContainer, cacheSize, destroyOld: true);
         bulletInitialPos = Vector3.Zero;
         volleyInFlight = false;
         launchesLeft = 0;
-        for (int i = 0; i < cacheSize; i++)
-        {
-            var bullet = bulletPrefab.Instantiate(GameObject.Scene, bulletContainer);
-            bullet.SetActive(false);
-            bulletCache.Add(bullet);
-        }
     }
 
     /// <summary>Starts a volley of the selected gun from the muzzle.</summary>
@@ -93,18 +92,7 @@ public sealed class BulletController : Behaviour
     public static float FiringAngle(float aimAngle, int heroDirection) => heroDirection == -1 ? 180f - aimAngle : aimAngle;
 
     /// <summary>The first pooled bullet, or a new inactive one when the pool is empty.</summary>
-    public GameObject GetBulletFromCache()
-    {
-        if (bulletCache.Count > 0)
-        {
-            var pooled = bulletCache[0];
-            bulletCache.RemoveAt(0);
-            return pooled;
-        }
-        var made = bulletPrefab.Instantiate(GameObject.Scene);
-        made.SetActive(false);
-        return made;
-    }
+    public GameObject GetBulletFromCache() => pool.Take(bulletPrefab, GameObject.Scene);
 
     /// <summary>Colours and sizes a bullet for the gun's production class.</summary>
     public void SetBulletProduction(GameObject bullet, int production)
@@ -126,28 +114,7 @@ public sealed class BulletController : Behaviour
     /// <summary>Moves flying bullets and retires those off screen or absorbed.</summary>
     protected override void Update()
     {
-        float step = bulletSpeed * Time.DeltaTime;
-        float edge = CombatRules.RetireX(Engine);
-        for (int i = 0; i < bulletFired.Count;)
-        {
-            var bullet = bulletFired[i];
-            if (bullet.IsDestroyed)
-            {
-                bulletFired.RemoveAt(i);
-                continue;
-            }
-            var t = bullet.Transform;
-            float theta = t.LocalRotation * Mathf.Deg2Rad;
-            t.Position += new Vector3(step * MathF.Cos(theta), step * MathF.Sin(theta), 0f);
-            if (MathF.Abs(t.Position.X) > edge || !bullet.ActiveSelf)
-            {
-                bulletFired.RemoveAt(i);
-                bullet.SetActive(false);
-                bulletCache.Add(bullet);
-                continue;
-            }
-            i++;
-        }
+        pool.Sweep(CombatRules.RetireX(Engine), bulletSpeed * Time.DeltaTime, retireInactive: true);
         if (volleyInFlight && launchesLeft <= 0 && bulletFired.Count == 0) CompleteVolley();
     }
 

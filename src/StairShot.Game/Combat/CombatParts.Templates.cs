@@ -5,6 +5,7 @@ using StairShot.Engine.Graphics;
 using StairShot.Engine.Physics;
 using StairShot.Game.Art;
 using StairShot.Game.Core;
+using StairShot.Game.Data;
 using StairShot.Game.Play;
 
 namespace StairShot.Game.Combat;

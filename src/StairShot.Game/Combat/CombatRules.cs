@@ -33,8 +33,6 @@ internal static class CombatRules
         return GameController.SharedInstance.gameMetadata.GetGunData(count == 0 ? id : Utility.WrapIndex(id, count));
     }
 
-    private static bool widthFallbackLogged;
-
     /// <summary>
     /// The visible world width in whole units. While the scene has not reported its camera to
     /// <see cref="Utility.GetScreenWidth"/>, it is worked out from the screen and the game camera's
@@ -44,9 +42,8 @@ internal static class CombatRules
     {
         float w = Utility.GetScreenWidth();
         if (w > 0f) return w;
-        if (!widthFallbackLogged)
+        if (GameSession.Current.FirstTime("screen width fallback"))
         {
-            widthFallbackLogged = true;
             GameLog.Warning("Screen width in world units is not known yet; using the game camera's.");
         }
         int larger = Math.Max(engine.ScreenWidth, engine.ScreenHeight);

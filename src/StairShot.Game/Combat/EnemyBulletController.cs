@@ -16,46 +16,27 @@ public sealed class EnemyBulletController : Behaviour
     public ObjectTemplate bulletPrefab = null!;
     public EnemyViewController? enemy; // set by the spawner for each new enemy
     public int cacheSize = 10;
-    public List<GameObject> bulletCache = new();
-    public List<GameObject> bulletFired = new();
+    public readonly BulletPool pool = new();
     public float bulletSpeed = 2f;
     public Vector3 bulletInitialPos;
+
+    /// <summary>The pool's inactive bullets.</summary>
+    public List<GameObject> bulletCache => pool.Ready;
+
+    /// <summary>Tracked bullets in flight.</summary>
+    public List<GameObject> bulletFired => pool.Flying;
 
     /// <summary>Empties both lists and fills the pool with inactive bullets.</summary>
     protected override void Start()
     {
-        bulletCache.Clear();
-        bulletFired.Clear();
+        pool.Fill(bulletPrefab, GameObject.Scene, bulletContainer, cacheSize, destroyOld: false);
         bulletInitialPos = Vector3.Zero;
-        for (int i = 0; i < cacheSize; i++)
-        {
-            var bullet = bulletPrefab.Instantiate(GameObject.Scene, bulletContainer);
-            bullet.SetActive(false);
-            bulletCache.Add(bullet);
-        }
     }
 
     /// <summary>Retires tracked bullets that left the screen.</summary>
     protected override void Update()
     {
-        float edge = CombatRules.RetireX(Engine);
-        for (int i = 0; i < bulletFired.Count;)
-        {
-            var bullet = bulletFired[i];
-            if (bullet.IsDestroyed)
-            {
-                bulletFired.RemoveAt(i);
-                continue;
-            }
-            if (MathF.Abs(bullet.Transform.Position.X) > edge)
-            {
-                bulletFired.RemoveAt(i);
-                bullet.SetActive(false);
-                bulletCache.Add(bullet);
-                continue;
-            }
-            i++;
-        }
+        pool.Sweep(CombatRules.RetireX(Engine), flyStep: 0f, retireInactive: false);
     }
 
     /// <summary>Fires one shot from the current enemy's muzzle; <paramref name="count"/> is ignored.</summary>
@@ -90,16 +71,5 @@ public sealed class EnemyBulletController : Behaviour
     }
 
     /// <summary>The first pooled bullet, or a new inactive one when the pool is empty.</summary>
-    public GameObject GetBulletFromCache()
-    {
-        if (bulletCache.Count > 0)
-        {
-            var pooled = bulletCache[0];
-            bulletCache.RemoveAt(0);
-            return pooled;
-        }
-        var made = bulletPrefab.Instantiate(GameObject.Scene);
-        made.SetActive(false);
-        return made;
-    }
+    public GameObject GetBulletFromCache() => pool.Take(bulletPrefab, GameObject.Scene);
 }

@@ -7,7 +7,7 @@ using StairShot.Game.Play;
 namespace StairShot.Game.Combat;
 
 /// <summary>Creates the enemy waiting on the platform above the hero and relays orders to move it on.</summary>
-public sealed class EnemySpawner : Behaviour
+public sealed class EnemySpawner : Behaviour, IEnemyWave
 {
     public EnemyData data;
     public ObjectTemplate[] enemySoldiers = Array.Empty<ObjectTemplate>();

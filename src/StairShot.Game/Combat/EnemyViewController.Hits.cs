@@ -49,8 +49,7 @@ public sealed partial class EnemyViewController
             driver?.viewController?.HeadShotUI();
             int coins = CoinsRewardsHeadShot();
             state.CoinsInOneGo += coins;
-            var collector = driver?.viewController?.coinCollectorView;
-            collector?.StartCoroutine(collector.IAnimateCoins(coins, Transform.Position, true));
+            driver?.viewController?.AnimateCoins(coins, Transform.Position);
             sound.PlayHeadShotSound(0.8f);
         }
         else
@@ -58,7 +57,7 @@ public sealed partial class EnemyViewController
             state.headShotCount = 0;
         }
 
-        if (enemyData.ID != 0) GameController.SharedInstance.gamePlayController.EnemyHit(enemyData.HitPoints);
+        if (enemyData.ID != 0) GameController.SharedInstance.scoring.EnemyHit(enemyData.HitPoints);
 
         if (enemyData.HitPoints <= 0f)
         {

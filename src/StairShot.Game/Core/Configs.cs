@@ -13,188 +13,151 @@ public static partial class Configs
     /// <summary>Achievement ids at or above this are never completed.</summary>
     public const int maxAchievements = 10;
 
-    private static string serverConfigs = "";
-    private static string? appRatingURL;
-    private static int timeTrialUnlockLevel = 3;
-    private static string? metadataFilePath;
-    private static float headshotDamageMultiplier = 2.0f;
-    private static float headshotScoreMultiplier = 2.0f;
-    private static string? admobBannerID;
-    private static string? admobRewardedVideoID;
-    private static string? admobNonRewardedVideoID;
-    private static int videoAdsReward = 40;
-    private static int forceAdsDeathCount = 10;
-    private static bool showBanner = true;
-    private static int killsToShowRevive = 5;
-    private static string? appLovinKey;
-    private static int gunsPage1Price = 400;
-    private static int gunsPage2Price = 700;
-    private static int gunsPage3Price = 1000;
-    private static int characterUnlockPrice = 4000;
-    private static bool allContentUnlocked;
-    private static List<int>? appRatingTimeMode;
-    private static List<int>? appRatingCarrierLevel;
+    private static StoredValues Values => GameSession.Current.Stored;
 
-    /// <summary>Back to the built-in defaults of a fresh process (stored keys are untouched).</summary>
-    internal static void ResetDefaults()
+    // Process-only lists, never stored; a new session starts from the built-in ones.
+    private sealed class RatingLevels
     {
-        serverConfigs = "";
-        appRatingURL = null;
-        timeTrialUnlockLevel = 3;
-        metadataFilePath = null;
-        headshotDamageMultiplier = 2.0f;
-        headshotScoreMultiplier = 2.0f;
-        admobBannerID = null;
-        admobRewardedVideoID = null;
-        admobNonRewardedVideoID = null;
-        videoAdsReward = 40;
-        forceAdsDeathCount = 10;
-        showBanner = true;
-        killsToShowRevive = 5;
-        appLovinKey = null;
-        gunsPage1Price = 400;
-        gunsPage2Price = 700;
-        gunsPage3Price = 1000;
-        characterUnlockPrice = 4000;
-        allContentUnlocked = false;
-        appRatingTimeMode = null;
-        appRatingCarrierLevel = null;
+        public readonly List<int> TimeMode = new() { 3, 10 };
+        public readonly List<int> CarrierLevel = new() { 3, 11 };
     }
+
+    private static RatingLevels Rating => GameSession.Current.Part(static () => new RatingLevels());
 
     /// <summary>The title data saved from the last back-end contact, as JSON.</summary>
     public static string ServerConfigs
     {
-        get => DatabaseManager.GetString(Constants.ServerConfigsKey, serverConfigs);
-        set => DatabaseManager.SetString(Constants.ServerConfigsKey, serverConfigs = value ?? "");
+        get => Values.ServerConfigs.Value;
+        set => Values.ServerConfigs.Value = value ?? "";
     }
 
     /// <summary>The store page; an empty value is ignored.</summary>
     public static string AppRatingURL
     {
-        get => DatabaseManager.GetString(Constants.AppRatingURLKey, appRatingURL ?? DeploymentSettings.StorePageUrl);
+        get => Values.AppRatingURL.ReadOr(Values.AppRatingURL.Last ?? DeploymentSettings.StorePageUrl)!;
         set
         {
             if (string.IsNullOrEmpty(value)) return;
-            DatabaseManager.SetString(Constants.AppRatingURLKey, appRatingURL = value);
+            Values.AppRatingURL.Value = value;
         }
     }
 
     /// <summary>Classic level at which time mode unlocks.</summary>
     public static int TimeTrialUnlockLevel
     {
-        get => timeTrialUnlockLevel = DatabaseManager.GetInt(Constants.TimeTrialUnlockLevelKey, timeTrialUnlockLevel);
-        set => DatabaseManager.SetInt(Constants.TimeTrialUnlockLevelKey, timeTrialUnlockLevel = value);
+        get => Values.TimeTrialUnlockLevel.Value;
+        set => Values.TimeTrialUnlockLevel.Value = value;
     }
 
     /// <summary>Download address of the meta file; an empty value is ignored.</summary>
     public static string MetadataFilePath
     {
-        get => DatabaseManager.GetString(Constants.MetadataFilePathKey, metadataFilePath ?? DeploymentSettings.MetaFileUrl);
+        get => Values.MetadataFilePath.ReadOr(Values.MetadataFilePath.Last ?? DeploymentSettings.MetaFileUrl)!;
         set
         {
             if (string.IsNullOrEmpty(value)) return;
-            DatabaseManager.SetString(Constants.MetadataFilePathKey, metadataFilePath = value);
+            Values.MetadataFilePath.Value = value;
         }
     }
 
     public static float HeadshotDamageMultiplier
     {
-        get => DatabaseManager.GetFloat(Constants.HeadshotDamageMultiplierKey, headshotDamageMultiplier);
-        set => DatabaseManager.SetFloat(Constants.HeadshotDamageMultiplierKey, headshotDamageMultiplier = value);
+        get => Values.HeadshotDamageMultiplier.Value;
+        set => Values.HeadshotDamageMultiplier.Value = value;
     }
 
     public static float HeadshotScoreMultiplier
     {
-        get => DatabaseManager.GetFloat(Constants.HeadshotScoreMultiplierKey, headshotScoreMultiplier);
-        set => DatabaseManager.SetFloat(Constants.HeadshotScoreMultiplierKey, headshotScoreMultiplier = value);
+        get => Values.HeadshotScoreMultiplier.Value;
+        set => Values.HeadshotScoreMultiplier.Value = value;
     }
 
     public static string AdmobBannerID
     {
-        get => DatabaseManager.GetString(Constants.AdmobBannerIDKey, admobBannerID ?? DeploymentSettings.BannerAdUnitId);
-        set => DatabaseManager.SetString(Constants.AdmobBannerIDKey, admobBannerID = value ?? "");
+        get => Values.AdmobBannerID.ReadOr(Values.AdmobBannerID.Last ?? DeploymentSettings.BannerAdUnitId)!;
+        set => Values.AdmobBannerID.Value = value ?? "";
     }
 
     public static string AdmobRewardedVideoID
     {
-        get => DatabaseManager.GetString(Constants.AdmobRewardedVideoIDKey, admobRewardedVideoID ?? DeploymentSettings.RewardedVideoAdUnitId);
-        set => DatabaseManager.SetString(Constants.AdmobRewardedVideoIDKey, admobRewardedVideoID = value ?? "");
+        get => Values.AdmobRewardedVideoID.ReadOr(Values.AdmobRewardedVideoID.Last ?? DeploymentSettings.RewardedVideoAdUnitId)!;
+        set => Values.AdmobRewardedVideoID.Value = value ?? "";
     }
 
     public static string AdmobNonRewardedVideoID
     {
-        get => DatabaseManager.GetString(Constants.AdmobNonRewardedVideoIDKey, admobNonRewardedVideoID ?? DeploymentSettings.InterstitialAdUnitId);
-        set => DatabaseManager.SetString(Constants.AdmobNonRewardedVideoIDKey, admobNonRewardedVideoID = value ?? "");
+        get => Values.AdmobNonRewardedVideoID.ReadOr(Values.AdmobNonRewardedVideoID.Last ?? DeploymentSettings.InterstitialAdUnitId)!;
+        set => Values.AdmobNonRewardedVideoID.Value = value ?? "";
     }
 
     /// <summary>Coins for a rewarded video in the stores.</summary>
     public static int VideoAdsReward
     {
-        get => DatabaseManager.GetInt(Constants.VideoAdsRewardKey, videoAdsReward);
-        set => DatabaseManager.SetInt(Constants.VideoAdsRewardKey, videoAdsReward = value);
+        get => Values.VideoAdsReward.Value;
+        set => Values.VideoAdsReward.Value = value;
     }
 
     public static int ForceAdsDeathCount
     {
-        get => DatabaseManager.GetInt(Constants.ForceAdsDeathCountKey, forceAdsDeathCount);
-        set => DatabaseManager.SetInt(Constants.ForceAdsDeathCountKey, forceAdsDeathCount = value);
+        get => Values.ForceAdsDeathCount.Value;
+        set => Values.ForceAdsDeathCount.Value = value;
     }
 
     public static bool ShowBanner
     {
-        get => DatabaseManager.GetBool(Constants.ShowBannerKey, showBanner);
-        set => DatabaseManager.SetBool(Constants.ShowBannerKey, showBanner = value);
+        get => Values.ShowBanner.Value;
+        set => Values.ShowBanner.Value = value;
     }
 
     /// <summary>Kills in a run needed before the revive offer.</summary>
     public static int KillsToShowRevive
     {
-        get => DatabaseManager.GetInt(Constants.KillsToShowReviveKey, killsToShowRevive);
-        set => DatabaseManager.SetInt(Constants.KillsToShowReviveKey, killsToShowRevive = value);
+        get => Values.KillsToShowRevive.Value;
+        set => Values.KillsToShowRevive.Value = value;
     }
 
     public static string AppLovinKey
     {
-        get => DatabaseManager.GetString(Constants.AppLovinKeyKey, appLovinKey ?? DeploymentSettings.AdSdkKey);
-        set => DatabaseManager.SetString(Constants.AppLovinKeyKey, appLovinKey = value ?? "");
+        get => Values.AppLovinKey.ReadOr(Values.AppLovinKey.Last ?? DeploymentSettings.AdSdkKey)!;
+        set => Values.AppLovinKey.Value = value ?? "";
     }
 
     public static int GunsPage1Price
     {
-        get => DatabaseManager.GetInt(Constants.GunsPage1PriceKey, gunsPage1Price);
-        set => DatabaseManager.SetInt(Constants.GunsPage1PriceKey, gunsPage1Price = value);
+        get => Values.GunsPage1Price.Value;
+        set => Values.GunsPage1Price.Value = value;
     }
 
     public static int GunsPage2Price
     {
-        get => DatabaseManager.GetInt(Constants.GunsPage2PriceKey, gunsPage2Price);
-        set => DatabaseManager.SetInt(Constants.GunsPage2PriceKey, gunsPage2Price = value);
+        get => Values.GunsPage2Price.Value;
+        set => Values.GunsPage2Price.Value = value;
     }
 
     public static int GunsPage3Price
     {
-        get => DatabaseManager.GetInt(Constants.GunsPage3PriceKey, gunsPage3Price);
-        set => DatabaseManager.SetInt(Constants.GunsPage3PriceKey, gunsPage3Price = value);
+        get => Values.GunsPage3Price.Value;
+        set => Values.GunsPage3Price.Value = value;
     }
 
     public static int CharacterUnlockPrice
     {
-        get => DatabaseManager.GetInt(Constants.CharacterUnlockPriceKey, characterUnlockPrice);
-        set => DatabaseManager.SetInt(Constants.CharacterUnlockPriceKey, characterUnlockPrice = value);
+        get => Values.CharacterUnlockPrice.Value;
+        set => Values.CharacterUnlockPrice.Value = value;
     }
 
     /// <summary>Every gun and hero counts as owned in the stores when true.</summary>
     public static bool AllContentUnlocked
     {
-        get => DatabaseManager.GetBool(Constants.AllContentUnlockedKey, allContentUnlocked);
-        set => DatabaseManager.SetBool(Constants.AllContentUnlockedKey, allContentUnlocked = value);
+        get => Values.AllContentUnlocked.Value;
+        set => Values.AllContentUnlocked.Value = value;
     }
 
     /// <summary>Process-only list, never stored.</summary>
-    public static List<int> AppRatingTimeMode => appRatingTimeMode ??= new List<int> { 3, 10 };
+    public static List<int> AppRatingTimeMode => Rating.TimeMode;
 
     /// <summary>Process-only list, never stored.</summary>
-    public static List<int> AppRatingCarrierLevel => appRatingCarrierLevel ??= new List<int> { 3, 11 };
+    public static List<int> AppRatingCarrierLevel => Rating.CarrierLevel;
 
     /// <summary>Replaces the list's contents with a non-empty ":"-separated override.</summary>
     public static void SetAppRatingTimeMode(string data) => ReplaceIfAny(AppRatingTimeMode, data);

@@ -9,7 +9,7 @@ namespace StairShot.Game.Core;
 /// </summary>
 public static class DatabaseManager
 {
-    private static ISettingsStore Store => Settings.Current;
+    private static ISettingsStore Store => GameSession.Current.Store;
 
     /// <summary>Longest stored number read without allocating; longer texts take the allocating path.</summary>
     private const int MaxStackText = 64;

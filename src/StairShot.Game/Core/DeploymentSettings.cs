@@ -23,6 +23,12 @@ public static class DeploymentSettings
     public static string StorePageUrl { get; set; } =
         "https://play.google.com/store/apps/details?id=com.stairshot.game";
 
+    /// <summary>The host's user page (terms of use), shown from the settings screen.</summary>
+    public static string UserPageUrl { get; set; } = "https://www.stairshot.example.com/user";
+
+    /// <summary>The host's privacy page, shown from the settings screen.</summary>
+    public static string PrivacyPageUrl { get; set; } = "https://www.stairshot.example.com/privacy";
+
     public static string MetaFileUrl { get; set; } =
         "https://cdn.stairshot.example.com/meta/metaData.csv";
 

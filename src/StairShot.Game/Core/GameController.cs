@@ -1,4 +1,3 @@
-using System.Diagnostics.CodeAnalysis;
 using StairShot.Engine.Core;
 using StairShot.Game.Data;
 using StairShot.Game.Platform;
@@ -7,42 +6,61 @@ using StairShot.Game.UI;
 
 namespace StairShot.Game.Core;
 
+/// <summary>How the layers above Core make up the game: its feature controllers and its loading steps.</summary>
+public interface IGameComposition
+{
+    /// <summary>Creates every feature controller, in the order they look up one another.</summary>
+    void CreateControllers(GameController game);
+
+    /// <summary>Initial state for a new player and the meta file into fresh tables; false when the meta file failed.</summary>
+    bool LoadGameData(GameController game);
+
+    /// <summary>What needs the running engine (the ads bridge's object).</summary>
+    void Init(GameController game, GameEngine engine);
+
+    /// <summary>An achievement counter of the game state changed.</summary>
+    void AchievementCounterChanged(GameController game, AchievementType chain);
+}
+
 /// <summary>
-/// Process-wide owner of the game tables, the feature controllers and the ads
-/// bridge. The controllers are plain objects, so they survive every reload of
-/// the game scene.
+/// The session's owner of the game tables and the feature controllers. The controllers are plain
+/// objects, so they survive every reload of the game scene. Each layer names its own controllers
+/// (<c>gamePlayController</c>, <c>gunStoreController</c>, …) as properties over <see cref="Feature{T}"/>;
+/// the composition above all layers creates them.
 /// </summary>
 public sealed class GameController
 {
-    private static GameController? sharedInstance;
+    private readonly GameSession session;
+    private object?[] features = new object?[8];
 
-    public static GameController SharedInstance => sharedInstance ??= new GameController();
+    public static GameController SharedInstance => GameSession.Current.Controller;
 
-    public GameMetadata gameMetadata = new();
-    public GamePlayController gamePlayController;
-    public MainMenuController mainMenuController;
-    public ReviveGameController reviveGameController;
-    public GameOverController gameOverController;
-    public GunStoreController gunStoreController;
-    public HerosStoreController herosStoreController;
-    public ShopController shopController;
-    public SettingsController settingsController;
-    public AppRatingController appRatingController;
-    public LocalNotificationController localNotificationController;
-    public MissionsController missionsController;
-    public LeaderboardsController leaderboardsController;
-    public AchievementsController achievementsController;
+    /// <summary>The engine the current session's game runs on; none for plain-code use of the rules.</summary>
+    public static GameEngine? Engine => GameSession.CurrentOrNone?.Engine;
 
-    /// <summary>The ads bridge, created by <see cref="Init"/>; none when no engine runs.</summary>
-    public AndroidAgent? androidAgent;
-
-    private GameController()
+    internal GameController(GameSession session)
     {
+        this.session = session;
         // Usable before the first load; loadGameData replaces every controller.
         CreateControllers();
     }
 
-    internal static void ResetSharedInstance() => sharedInstance = null;
+    private IGameComposition Composition =>
+        session.Composition ?? throw new InvalidOperationException("The game was not composed: build it with GameApp.Create.");
+
+    /// <summary>The feature of type <typeparamref name="T"/>, or null before it was set.</summary>
+    public T? Feature<T>() where T : class
+    {
+        int slot = FeatureSlot<T>.Index;
+        return slot < features.Length ? (T?)features[slot] : null;
+    }
+
+    public void SetFeature<T>(T? value) where T : class
+    {
+        int slot = FeatureSlot<T>.Index;
+        if (slot >= features.Length) Array.Resize(ref features, Math.Max(slot + 1, features.Length * 2));
+        features[slot] = value;
+    }
 
     /// <summary>Loads the game data, once more if that failed, then creates the ads bridge.</summary>
     public void LoadGame()
@@ -50,82 +68,39 @@ public sealed class GameController
         // The failed first attempt deleted a broken downloaded meta file,
         // so the retry reads the built-in one.
         if (!loadGameData()) loadGameData();
-        RepairStoredChoices();
         Init();
     }
 
-    /// <summary>
-    /// The store may name a gun or hero the tables do not have (an older or edited store, a smaller
-    /// meta file): play would look it up and fail every frame, so the start falls back to the defaults.
-    /// </summary>
-    internal void RepairStoredChoices()
-    {
-        var state = GameState.SharedInstance;
-        if (!gameMetadata.gunData.ContainsKey(state.GunID))
-        {
-            GameLog.Warning($"The stored gun {state.GunID} is not in the game data; using gun 0.");
-            state.GunID = 0;
-        }
-        if (!gameMetadata.heroData.ContainsKey(state.HeroID))
-        {
-            GameLog.Warning($"The stored hero {state.HeroID} is not in the game data; using hero 0.");
-            state.HeroID = 0;
-        }
-        if (state.Level < 1) state.Level = 1;
-    }
-
     /// <summary>Initial state for a new player, fresh tables and controllers, then the meta file.</summary>
-    public bool loadGameData()
-    {
-        GameStateloader.LoadDefaultGameState();
-        gameMetadata = new GameMetadata();
-        CreateControllers();
-        return MetaLoader.LoadData(false);
-    }
+    public bool loadGameData() => Composition.LoadGameData(this);
 
     /// <summary>Creates the "AndroidAgent" object, which carries the ads bridge, in the active scene.</summary>
     public void Init()
     {
-        var engine = GameEngine.Current;
+        var engine = session.Engine;
         if (engine == null)
         {
             GameLog.Warning("AndroidAgent not created: no engine is running.");
             return;
         }
-        androidAgent = engine.CreateObject(AndroidAgent.ObjectName).AddComponent<AndroidAgent>();
+        Composition.Init(this, engine);
     }
 
-    public void Destroy() => sharedInstance = null;
+    /// <summary>The next use of <see cref="SharedInstance"/> starts a fresh controller.</summary>
+    public void Destroy() => session.DropController(this);
 
-    // Order matters to controllers that look up one another when created.
-    [MemberNotNull(
-        nameof(gamePlayController),
-        nameof(mainMenuController),
-        nameof(reviveGameController),
-        nameof(gameOverController),
-        nameof(gunStoreController),
-        nameof(herosStoreController),
-        nameof(shopController),
-        nameof(settingsController),
-        nameof(appRatingController),
-        nameof(localNotificationController),
-        nameof(missionsController),
-        nameof(leaderboardsController),
-        nameof(achievementsController))]
-    private void CreateControllers()
+    internal void AchievementCounterChanged(AchievementType chain) => Composition.AchievementCounterChanged(this, chain);
+
+    internal void CreateControllers() => Composition.CreateControllers(this);
+
+    private static class FeatureSlots
     {
-        gamePlayController = new GamePlayController();
-        mainMenuController = new MainMenuController();
-        reviveGameController = new ReviveGameController();
-        gameOverController = new GameOverController();
-        gunStoreController = new GunStoreController();
-        herosStoreController = new HerosStoreController();
-        shopController = new ShopController();
-        settingsController = new SettingsController();
-        appRatingController = new AppRatingController();
-        localNotificationController = new LocalNotificationController();
-        missionsController = new MissionsController();
-        leaderboardsController = new LeaderboardsController();
-        achievementsController = new AchievementsController();
+        public static int Count;
+    }
+
+    // One slot per feature type, shared by every controller: reading a feature is an array access.
+    private static class FeatureSlot<T>
+    {
+        public static readonly int Index = Interlocked.Increment(ref FeatureSlots.Count) - 1;
     }
 }

@@ -1,34 +1,36 @@
 using StairShot.Engine.Diagnostics;
+using EngineLog = StairShot.Engine.Diagnostics.Log;
 
 namespace StairShot.Game.Core;
 
-internal enum GameLogLevel
+public enum GameLogLevel
 {
     Info,
     Warning,
     Error,
 }
 
-/// <summary>The game's developer log; goes to the engine log unless a test swaps the sink.</summary>
+/// <summary>The game's developer log: the current session's sink, the engine log when no game was built.</summary>
 internal static class GameLog
 {
-    private static readonly Action<GameLogLevel, string> EngineSink = static (level, message) =>
+    public static void Info(string message) => Write(GameLogLevel.Info, message);
+
+    public static void Warning(string message) => Write(GameLogLevel.Warning, message);
+
+    public static void Error(string message) => Write(GameLogLevel.Error, message);
+
+    private static void Write(GameLogLevel level, string message)
     {
+        if (GameSession.CurrentOrNone is { } session)
+        {
+            session.LogSink(level, message);
+            return;
+        }
         switch (level)
         {
-            case GameLogLevel.Info: Log.Info(message); break;
-            case GameLogLevel.Warning: Log.Warning(message); break;
-            default: Log.Error(message); break;
+            case GameLogLevel.Info: EngineLog.Info(message); break;
+            case GameLogLevel.Warning: EngineLog.Warning(message); break;
+            default: EngineLog.Error(message); break;
         }
-    };
-
-    internal static Action<GameLogLevel, string> Sink { get; set; } = EngineSink;
-
-    internal static void UseEngineLog() => Sink = EngineSink;
-
-    public static void Info(string message) => Sink(GameLogLevel.Info, message);
-
-    public static void Warning(string message) => Sink(GameLogLevel.Warning, message);
-
-    public static void Error(string message) => Sink(GameLogLevel.Error, message);
+    }
 }

@@ -2,111 +2,90 @@ namespace StairShot.Game.Core;
 
 public sealed partial class GameState
 {
-    private int level = 1;
-    private int gameOverTimeMode;
-    private int gunID;
-    private int heroID;
-    private int coins;
-    private bool removeAd;
-    private int bestScore;
-    private int bestScoreTimeTrail;
-    private int bossGadgetRemovedCount;
-    private int currentHeadshotsAchievementId;
-    private int currentEnemyKillsAchievementId;
-    private int currentAchievementHeadshots;
-    private int currentAchievementEnemyKills;
-    private bool tutorialShown;
-    private string playfabId = "";
-    private string playerName = "";
-    private int headshotsInOneGo;
-    private int killsInOneGo;
-    private int coinsInOneGo;
-
     /// <summary>Classic-mode level; never falls.</summary>
     public int Level
     {
-        get => level = DatabaseManager.GetInt(Constants.PlayerLevelKey, level);
+        get => values.Level.Value;
         set
         {
             if (value < Level) return;
-            level = value;
-            DatabaseManager.SetInt(Constants.PlayerLevelKey, value);
+            values.Level.Value = value;
         }
     }
 
     public int GunID
     {
-        get => gunID = DatabaseManager.GetInt(Constants.GunIdKey, 0);
-        set => DatabaseManager.SetInt(Constants.GunIdKey, gunID = value);
+        get => values.GunID.Value;
+        set => values.GunID.Value = value;
     }
 
     public int HeroID
     {
-        get => heroID = DatabaseManager.GetInt(Constants.HeroIdKey, 1);
-        set => DatabaseManager.SetInt(Constants.HeroIdKey, heroID = value);
+        get => values.HeroID.Value;
+        set => values.HeroID.Value = value;
     }
 
     public int Coins
     {
-        get => coins = DatabaseManager.GetInt(Constants.PlayerCoinsKey, 0);
-        set => DatabaseManager.SetInt(Constants.PlayerCoinsKey, coins = value);
+        get => values.Coins.Value;
+        set => values.Coins.Value = value;
     }
 
     public bool RemoveAd
     {
-        get => removeAd = DatabaseManager.GetBool(Constants.RemoveAdsKey, false);
-        set => DatabaseManager.SetBool(Constants.RemoveAdsKey, removeAd = value);
+        get => values.RemoveAd.Value;
+        set => values.RemoveAd.Value = value;
     }
 
     /// <summary>Best classic-mode score; never falls.</summary>
     public int CarrierBestScore
     {
-        get => bestScore = DatabaseManager.GetInt(Constants.BestScoreKey, bestScore);
+        get => values.CarrierBestScore.Value;
         set
         {
             if (value < CarrierBestScore) return;
-            DatabaseManager.SetInt(Constants.BestScoreKey, bestScore = value);
+            values.CarrierBestScore.Value = value;
         }
     }
 
     /// <summary>Best time-mode score; never falls.</summary>
     public int TimeModeBestScore
     {
-        get => bestScoreTimeTrail = DatabaseManager.GetInt(Constants.BestTimeTrialScoreKey, bestScoreTimeTrail);
+        get => values.TimeModeBestScore.Value;
         set
         {
             if (value < TimeModeBestScore) return;
-            DatabaseManager.SetInt(Constants.BestTimeTrialScoreKey, bestScoreTimeTrail = value);
+            values.TimeModeBestScore.Value = value;
         }
     }
 
     /// <summary>Time-mode game overs; compared with the cached count, so it only rises.</summary>
     public int GameOverCountTimeMode
     {
-        get => gameOverTimeMode = DatabaseManager.GetInt(Constants.GameOverTimeModeKey, 0);
+        get => values.GameOverCountTimeMode.Value;
         set
         {
-            if (value < gameOverTimeMode) return;
-            DatabaseManager.SetInt(Constants.GameOverTimeModeKey, gameOverTimeMode = value);
+            if (value < values.GameOverCountTimeMode.Last) return;
+            values.GameOverCountTimeMode.Value = value;
         }
     }
 
     public int BossGadgetRemovedCount
     {
-        get => bossGadgetRemovedCount = DatabaseManager.GetInt(Constants.BossGadgetRemovedCountKey, 0);
-        set => DatabaseManager.SetInt(Constants.BossGadgetRemovedCountKey, bossGadgetRemovedCount = value);
+        get => values.BossGadgetRemovedCount.Value;
+        set => values.BossGadgetRemovedCount.Value = value;
     }
 
     public int CurrentHeadshotsAchievementId
     {
-        get => currentHeadshotsAchievementId = DatabaseManager.GetInt(Constants.HeadshotsAchievementIdKey, 0);
-        set => DatabaseManager.SetInt(Constants.HeadshotsAchievementIdKey, currentHeadshotsAchievementId = value);
+        get => values.CurrentHeadshotsAchievementId.Value;
+        set => values.CurrentHeadshotsAchievementId.Value = value;
     }
 
     public int CurrentEnemyKillsAchievementId
     {
-        get => currentEnemyKillsAchievementId = DatabaseManager.GetInt(Constants.EnemyKillsAchievementIdKey, 0);
-        set => DatabaseManager.SetInt(Constants.EnemyKillsAchievementIdKey, currentEnemyKillsAchievementId = value);
+        get => values.CurrentEnemyKillsAchievementId.Value;
+        set => values.CurrentEnemyKillsAchievementId.Value = value;
     }
 
     /// <summary>
@@ -115,51 +94,51 @@ public sealed partial class GameState
     /// </summary>
     public int CurrentAchievementHeadshots
     {
-        get => currentAchievementHeadshots = DatabaseManager.GetInt(Constants.CurrentAchievementHeadshotsKey, 0);
+        get => values.CurrentAchievementHeadshots.Value;
         set
         {
-            DatabaseManager.SetInt(Constants.CurrentAchievementHeadshotsKey, currentAchievementHeadshots = value);
-            GameController.SharedInstance.achievementsController?.CheckForAchievementCompleted(CurrentHeadshotsAchievementId);
+            values.CurrentAchievementHeadshots.Value = value;
+            GameController.SharedInstance.AchievementCounterChanged(AchievementType.Headshots);
         }
     }
 
     /// <summary>Kills toward the current kill achievement; runs the completion check like the headshot counter.</summary>
     public int CurrentAchievementEnemyKills
     {
-        get => currentAchievementEnemyKills = DatabaseManager.GetInt(Constants.CurrentAchievementEnemyKillsKey, 0);
+        get => values.CurrentAchievementEnemyKills.Value;
         set
         {
-            DatabaseManager.SetInt(Constants.CurrentAchievementEnemyKillsKey, currentAchievementEnemyKills = value);
-            GameController.SharedInstance.achievementsController?.CheckForAchievementCompleted(CurrentEnemyKillsAchievementId);
+            values.CurrentAchievementEnemyKills.Value = value;
+            GameController.SharedInstance.AchievementCounterChanged(AchievementType.enemyKills);
         }
     }
 
     public int HeadshotsInOneGo
     {
-        get => headshotsInOneGo = DatabaseManager.GetInt(Constants.HeadshotsInOneGoKey, 0);
-        set => DatabaseManager.SetInt(Constants.HeadshotsInOneGoKey, headshotsInOneGo = value);
+        get => values.HeadshotsInOneGo.Value;
+        set => values.HeadshotsInOneGo.Value = value;
     }
 
     public int KillsInOneGo
     {
-        get => killsInOneGo = DatabaseManager.GetInt(Constants.KillsInOneGoKey, 0);
-        set => DatabaseManager.SetInt(Constants.KillsInOneGoKey, killsInOneGo = value);
+        get => values.KillsInOneGo.Value;
+        set => values.KillsInOneGo.Value = value;
     }
 
     public int CoinsInOneGo
     {
-        get => coinsInOneGo = DatabaseManager.GetInt(Constants.CoinsInOneGoKey, 0);
-        set => DatabaseManager.SetInt(Constants.CoinsInOneGoKey, coinsInOneGo = value);
+        get => values.CoinsInOneGo.Value;
+        set => values.CoinsInOneGo.Value = value;
     }
 
     /// <summary>The player's id at the back-end; null is ignored.</summary>
     public string PlayfabId
     {
-        get => playfabId = DatabaseManager.GetString(Constants.PlayfabIdKey, playfabId);
+        get => values.PlayfabId.Value;
         set
         {
             if (value == null) return;
-            DatabaseManager.SetString(Constants.PlayfabIdKey, playfabId = value);
+            values.PlayfabId.Value = value;
         }
     }
 
@@ -168,25 +147,20 @@ public sealed partial class GameState
     {
         get
         {
-            playerName = DatabaseManager.GetString(Constants.PlayerNameKey, playerName);
-            if (playerName.Length == 0) PlayerName = PlayfabId;
-            return playerName;
+            if (values.PlayerName.Value.Length == 0) PlayerName = PlayfabId;
+            return values.PlayerName.Last;
         }
         set
         {
             if (value == null) return;
-            DatabaseManager.SetString(Constants.PlayerNameKey, playerName = value);
+            values.PlayerName.Value = value;
         }
     }
 
     /// <summary>True while the tutorial is still due — and only in classic mode.</summary>
     public bool TutorialShown
     {
-        get
-        {
-            tutorialShown = DatabaseManager.GetInt(Constants.TutorialShownKey, 1) == 1;
-            return tutorialShown && mode == GameModes.classicMode;
-        }
-        set => DatabaseManager.SetBool(Constants.TutorialShownKey, tutorialShown = value);
+        get => values.TutorialShown.Value == 1 && mode == GameModes.classicMode;
+        set => values.TutorialShown.Value = value ? 1 : 0;
     }
 }

@@ -5,9 +5,6 @@ public sealed partial class GameState
     // A count beyond this can only come from settings edited outside the game.
     private const int MaxStoredListCount = 4096;
 
-    private int totalUnlockedGuns;
-    private int totalUnlockedHeros;
-
     /// <summary>Ids of unlocked guns, in unlock order.</summary>
     public List<int> UnlockedGuns { get; private set; } = new();
 
@@ -16,14 +13,14 @@ public sealed partial class GameState
 
     public int TotalUnlockedGuns
     {
-        get => totalUnlockedGuns = DatabaseManager.GetInt(Constants.TotalUnlockedGunKey, 0);
-        set => DatabaseManager.SetInt(Constants.TotalUnlockedGunKey, totalUnlockedGuns = value);
+        get => values.TotalUnlockedGuns.Value;
+        set => values.TotalUnlockedGuns.Value = value;
     }
 
     public int TotalUnlockedHeros
     {
-        get => totalUnlockedHeros = DatabaseManager.GetInt(Constants.UnlockedHeroKey, 0);
-        set => DatabaseManager.SetInt(Constants.UnlockedHeroKey, totalUnlockedHeros = value);
+        get => values.TotalUnlockedHeros.Value;
+        set => values.TotalUnlockedHeros.Value = value;
     }
 
     /// <summary>Appends a gun not unlocked yet and saves the whole list.</summary>

@@ -7,9 +7,7 @@ namespace StairShot.Game.Core;
 /// </summary>
 public sealed partial class GameState
 {
-    private static GameState? sharedInstance;
-
-    public static GameState SharedInstance => sharedInstance ??= new GameState();
+    public static GameState SharedInstance => GameSession.Current.State;
 
     // Transient state of the run.
     public GameModes mode = GameModes.timeMode;
@@ -25,16 +23,16 @@ public sealed partial class GameState
 
     private int score;
 
-    private GameState()
+    private readonly StoredValues values;
+
+    internal GameState(StoredValues values)
     {
+        this.values = values;
         GetUnlockedGunsListFromPrefs();
         GetUnlockedHerosListFromPrefs();
         if (!IsUnlockedGun(0)) UnlockGun(0);
         if (!IsUnlockedHero(0)) UnlockHero(0);
     }
-
-    /// <summary>Drops the shared instance so the next use builds a fresh one from the store.</summary>
-    internal static void ResetSharedInstance() => sharedInstance = null;
 
     public GameModes GameMode
     {

@@ -7,13 +7,11 @@ public static class GameStateloader
 {
     private const string InitialSection = "[INITIAL GAMESTATE]";
 
-    private static bool isNewPlayer = true;
-
     /// <summary>Mirrors "IsNewPlayer" (1 = new, absent = new).</summary>
     public static bool IsNewPlayer
     {
-        get => isNewPlayer = DatabaseManager.GetInt(Constants.IsNewPlayerKey, 1) == 1;
-        set => DatabaseManager.SetInt(Constants.IsNewPlayerKey, (isNewPlayer = value) ? 1 : 0);
+        get => DatabaseManager.GetInt(Constants.IsNewPlayerKey, 1) == 1;
+        set => DatabaseManager.SetInt(Constants.IsNewPlayerKey, value ? 1 : 0);
     }
 
     public static void LoadDefaultGameState()
@@ -22,7 +20,7 @@ public static class GameStateloader
         // Cleared first: the initial state is applied at most once, even if a step below fails.
         IsNewPlayer = false;
         var gameState = GameState.SharedInstance;
-        var text = BuiltInResources.LoadText(Constants.GameStateResource);
+        var text = GameSession.Current.LoadResource(Constants.GameStateResource);
         if (text == null)
         {
             GameLog.Warning("No built-in initial game state; starting from defaults.");

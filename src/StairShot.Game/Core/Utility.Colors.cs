@@ -15,13 +15,6 @@ public static partial class Utility
         _ => Constants.color1,
     };
 
-    /// <summary>Staircase colour of the current classic level's final enemy, whatever the mode.</summary>
-    public static GameColor GetPlatformColor()
-    {
-        var level = GameState.SharedInstance.Level;
-        return GetPlatformColor(GameController.SharedInstance.gameMetadata.GetEnemyIdAtLevelClassicMode(level));
-    }
-
     /// <summary>Staircase colour for a final-enemy id.</summary>
     public static GameColor GetPlatformColor(int enemyId) => enemyId switch
     {

@@ -4,20 +4,12 @@ namespace StairShot.Game.Core;
 
 public static partial class Utility
 {
-    private static int screenWidthInUnits;
-
-    /// <summary>Set by the game scene: its main camera and screen. Unset, the width is unknown (0).</summary>
-    public static Func<ScreenMetrics>? ScreenMetricsSource { get; set; }
-
-    /// <summary>Network reachability of the device; replaceable by the platform layer.</summary>
-    internal static Func<bool> ReachabilityProbe { get; set; } = DefaultReachability;
-
     /// <summary>True when the device reports any network; nothing is sent.</summary>
     public static bool InternetAvailable()
     {
         try
         {
-            return ReachabilityProbe();
+            return GameSession.Current.Reachability();
         }
         catch (Exception e)
         {
@@ -28,19 +20,20 @@ public static partial class Utility
 
     /// <summary>
     /// Visible width of the portrait screen in world units, whole units, computed once
-    /// per process. Returns 0 without caching while the scene has not reported its metrics.
+    /// per session. Returns 0 without caching while the scene has not reported its metrics.
     /// </summary>
     public static float GetScreenWidth()
     {
-        if (screenWidthInUnits != 0) return screenWidthInUnits;
-        var source = ScreenMetricsSource;
+        var session = GameSession.Current;
+        if (session.ScreenWidthInUnits != 0) return session.ScreenWidthInUnits;
+        var source = session.ScreenMetrics;
         if (source == null) return 0;
         var m = source();
         var larger = Math.Max(m.PixelWidth, m.PixelHeight);
         var smaller = Math.Min(m.PixelWidth, m.PixelHeight);
         if (larger <= 0) return 0;
-        screenWidthInUnits = (int)(2.0 * m.OrthographicSize * smaller / larger);
-        return screenWidthInUnits;
+        session.ScreenWidthInUnits = (int)(2.0 * m.OrthographicSize * smaller / larger);
+        return session.ScreenWidthInUnits;
     }
 
     /// <summary>Where an app-rating prompt could go; intentionally does nothing.</summary>
@@ -48,12 +41,5 @@ public static partial class Utility
     {
     }
 
-    internal static void ResetDeviceState()
-    {
-        screenWidthInUnits = 0;
-        ScreenMetricsSource = null;
-        ReachabilityProbe = DefaultReachability;
-    }
-
-    private static bool DefaultReachability() => NetworkInterface.GetIsNetworkAvailable();
+    internal static bool DeviceReachability() => NetworkInterface.GetIsNetworkAvailable();
 }

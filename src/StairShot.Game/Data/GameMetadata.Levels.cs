@@ -56,6 +56,10 @@ public sealed partial class GameMetadata
     /// <summary>The classic table's final enemy, whatever the mode (backgrounds and platform looks).</summary>
     public int GetEnemyIdAtLevelClassicMode(int level) => GetLevelData(level).EnemyID;
 
+    /// <summary>Staircase colour of the current classic level's final enemy, whatever the mode.</summary>
+    public GameColor GetPlatformColor() =>
+        Utility.GetPlatformColor(GetEnemyIdAtLevelClassicMode(GameState.SharedInstance.Level));
+
     public bool KillBossAtLevel(int level) => GetLevelData(level).killBoss;
 
     public int GetMissionIdAtLevel(int level) => GetLevelData(level).missionID;

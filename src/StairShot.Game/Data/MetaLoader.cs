@@ -29,8 +29,8 @@ public static partial class MetaLoader
     /// <summary>Path of the downloaded copy: the cache directory, or the data directory when there is none.</summary>
     public static string GetPathForDownloadMeta()
     {
-        var dir = GamePaths.CacheDirectory();
-        if (string.IsNullOrEmpty(dir)) dir = GamePaths.DataDirectory();
+        var dir = GameSession.Current.CacheDirectory();
+        if (string.IsNullOrEmpty(dir)) dir = GameSession.Current.DataDirectory();
         return dir + "/" + Constants.DownloadedMetaFileName;
     }
 
@@ -69,14 +69,14 @@ public static partial class MetaLoader
         }
         else
         {
-            text = BuiltInResources.LoadText(Constants.MetaDataResource);
+            text = GameSession.Current.LoadResource(Constants.MetaDataResource);
             GameLog.Info("Loading Meta File from Resources ");
             GameLog.Info("Loading data from resources meta file");
             if (string.IsNullOrEmpty(text) || !LoadDataUsingCSV(text))
                 throw new InvalidDataException(InvalidFileMessage);
         }
 
-        ServerController.SharedInstance.StartDownloadingMetaFile();
+        GameSession.Current.Find<MetaFileRefresh>()?.Start();
         return true;
     }
 

@@ -1,4 +1,5 @@
 using StairShot.Engine.Core;
+using StairShot.Game.Core;
 
 namespace StairShot.Game.Effects;
 
@@ -10,13 +11,17 @@ public sealed class CoroutineRunner : Behaviour
 {
     public const string ObjectName = "CoroutineRunner";
 
-    public static CoroutineRunner? Instance { get; private set; }
+    public static CoroutineRunner? Instance
+    {
+        get => GameSession.Current.Find<CoroutineRunner>();
+        private set => GameSession.Current.Set(value);
+    }
 
     /// <summary>The live runner, created in the running engine's active scene when there is none.</summary>
     public static CoroutineRunner sharedInstance()
     {
         if (Instance is { IsAlive: true } live) return live;
-        var engine = GameEngine.Current
+        var engine = GameSession.Current.Engine
             ?? throw new InvalidOperationException("No engine is running to host routines.");
         Instance = engine.CreateObject(ObjectName).AddComponent<CoroutineRunner>();
         return Instance;

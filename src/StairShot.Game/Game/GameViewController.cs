@@ -28,13 +28,19 @@ public sealed partial class GameViewController : Behaviour
     public Image bgBuilding = null!;
     public PlayerController? player; // none until the first level is built
     public LevelGenerator levelGenerator = null!;
-    public EnemySpawner enemySpawner = null!;
+    public IEnemyWave enemyWave = null!; // the enemy spawner
     public HeroSpawner heroSpawner = null!;
-    public BulletController bulletController = null!;
+    public IHeroGun heroGun = null!; // the hero bullets' controller
     public FiringStatus heroFiringStatus;
-    public static GameViewController? instance;
+    /// <summary>The session's play driver as last set or found.</summary>
+    public static GameViewController? instance
+    {
+        get => GameSession.Current.Find<GameViewController>();
+        set => GameSession.Current.Set(value);
+    }
+
     public Text level = null!;
-    public ViewController viewController = null!;
+    public IPlayScreens viewController = null!;
     public bool heroReached;
     public bool enemyReached;
     public bool warningShown;
@@ -43,12 +49,7 @@ public sealed partial class GameViewController : Behaviour
     /// <summary>The live driver of the loaded scene, looked up again when the cached one was destroyed.</summary>
     public static GameViewController? Instance
     {
-        get
-        {
-            if (instance is { IsAlive: true }) return instance;
-            instance = GameEngine.Current?.Scenes.FindFirstObjectOfType<GameViewController>();
-            return instance;
-        }
+        get => GameSession.Current.Live<GameViewController>();
     }
 
     private static GameState State => GameState.SharedInstance;
@@ -112,9 +113,9 @@ public sealed partial class GameViewController : Behaviour
 
         player = heroSpawner.SpawnHero();
         player.LoadPlayer(PlayerReachedTarget);
-        bulletController.player = player;
-        bulletController.Create();
-        player.bulletController = bulletController;
+        heroGun.Shooter = player;
+        heroGun.Create();
+        player.heroGun = heroGun;
 
         FollowHeroWithCamera();
         StartPlay();
@@ -144,7 +145,7 @@ public sealed partial class GameViewController : Behaviour
             levelGenerator.CreateClock(reward);
 
         int stepCount = levelGenerator.GetStepsCount(state.platformIndex);
-        enemySpawner.SpawnEnemy(tables.GetEnemyData(id), stepCount, reachedCallback);
+        enemyWave.SpawnEnemy(tables.GetEnemyData(id), stepCount, reachedCallback);
     }
 
     /// <summary>Seconds of the clock that comes with the enemy after <paramref name="kills"/> kills, if any.</summary>
@@ -195,7 +196,10 @@ public sealed partial class GameViewController : Behaviour
     /// <summary>Switches the hero to aiming after the gun store opened during a run closes.</summary>
     public void AimPlayerOnClosingGunStore()
     {
-        player?.SetHeroState(GamePlayState.k_aimHero);
+        // The warning icon can open the store while the hero still walks up: arriving aims by itself,
+        // and an aim forced mid-walk would leave the hero stopped short, facing away from the enemy.
+        if (State.getGamePlayState() is GamePlayState.k_idleHero or GamePlayState.k_aimHero)
+            player?.SetHeroState(GamePlayState.k_aimHero);
     }
 
     /// <summary>The last bullet of a volley is gone: acts on the firing status.</summary>
@@ -224,7 +228,7 @@ public sealed partial class GameViewController : Behaviour
     {
         State.platformIndex += 1;
         player?.MoveHeroWithDelay(0.4f, false);
-        enemySpawner.MoveEnemyWithDelay(0.25f);
+        enemyWave.MoveEnemyWithDelay(0.25f);
     }
 
     /// <summary>Counts and scores a kill, then brings the next enemy or ends the level.</summary>
@@ -238,7 +242,7 @@ public sealed partial class GameViewController : Behaviour
         state.enemyKilledThisSession += 1;
 
         int count = Tables.GetEnemyCountAtLevel(state.CurrentLevel());
-        GameController.SharedInstance.gamePlayController.EnemyKilled();
+        GameController.SharedInstance.scoring.EnemyKilled();
         bool last = state.enemyKilledCount == count + 1;
 
         if (!IsClassic)
@@ -265,7 +269,7 @@ public sealed partial class GameViewController : Behaviour
 
         if (ShowMissionCompletedUI()) return;
         player?.MoveHeroWithDelay(0.5f, true);
-        enemySpawner.MoveEnemyWithDelay(0.5f);
+        enemyWave.MoveEnemyWithDelay(0.5f);
         LevelCompleted();
     }
 
@@ -275,7 +279,7 @@ public sealed partial class GameViewController : Behaviour
         int lvl = State.CurrentLevel();
         if (State.enemyKilledCount < Tables.GetEnemyCountAtLevel(lvl)) return false;
         if (Tables.GetEnemyIdAtLevel(lvl) <= 0) return false;
-        if (GameController.SharedInstance.missionsController.GetCurrentMission() is not { } mission) return false;
+        if (GameController.SharedInstance.missionProgress.GetCurrentMission() is not { } mission) return false;
         StartCoroutine(ShowMissionStartedAfterDelay(mission));
         return true;
     }
@@ -283,7 +287,7 @@ public sealed partial class GameViewController : Behaviour
     private IEnumerator ShowMissionStartedAfterDelay(MissionData mission)
     {
         yield return new WaitForSeconds(1f);
-        viewController.missionCompleteDialogController?.ShowCurrent(mission);
+        viewController.ShowCurrentMission(mission);
     }
 
     /// <summary>Once per scene, warns when the coming boss needs too many shots of the selected gun.</summary>
@@ -297,7 +301,7 @@ public sealed partial class GameViewController : Behaviour
         var gun = Tables.GetGunData(State.GunID);
         if (ShotsNeeded(boss.HitPoints, gun.Damage) < Constants.warningHitCounts) return;
         warningShown = true;
-        viewController.warningItemViewController?.ShowWarningUI();
+        viewController.ShowWarningUI();
     }
 
     /// <summary>Shots of <paramref name="damage"/> that take <paramref name="hitPoints"/> to zero; a gun without damage never does.</summary>
@@ -307,7 +311,7 @@ public sealed partial class GameViewController : Behaviour
     /// <summary>At a mission's last level, schedules the mission-completed dialog; true when it did.</summary>
     public bool ShowMissionCompletedUI()
     {
-        if (GameController.SharedInstance.missionsController.GetCompletedMission() is not { } mission) return false;
+        if (GameController.SharedInstance.missionProgress.GetCompletedMission() is not { } mission) return false;
         StartCoroutine(ShowMissionCompletedAfterDelay(mission));
         return true;
     }
@@ -315,7 +319,7 @@ public sealed partial class GameViewController : Behaviour
     private IEnumerator ShowMissionCompletedAfterDelay(MissionData mission)
     {
         yield return new WaitForSeconds(1.5f);
-        viewController.missionCompleteDialogController?.ShowCompleted(mission);
+        viewController.ShowCompletedMission(mission);
         SoundController.Instance.PlayMissionCompleyedWellDoneSound(1f);
     }
 
@@ -394,8 +398,8 @@ public sealed partial class GameViewController : Behaviour
         var old = player;
         var hero = heroSpawner.SpawnHero();
         hero.LoadPlayer(PlayerReachedTarget);
-        bulletController.player = hero;
-        hero.bulletController = bulletController;
+        heroGun.Shooter = hero;
+        hero.heroGun = heroGun;
         GameObject.Destroy(old.GameObject);
         player = hero;
         FollowHeroWithCamera();

@@ -5,6 +5,7 @@ using StairShot.Engine.Mathematics;
 using StairShot.Engine.Tweening;
 using StairShot.Game.Audio;
 using StairShot.Game.Core;
+using StairShot.Game.Data;
 
 namespace StairShot.Game.Play;
 
@@ -160,7 +161,7 @@ public sealed class LevelGenerator : Behaviour
     {
         var renderer = step.GetComponent<SpriteRenderer>();
         if (renderer == null) return;
-        var c = Utility.GetPlatformColor();
+        var c = GameController.SharedInstance.gameMetadata.GetPlatformColor();
         renderer.Color = new Color(c.R, c.G, c.B, c.A);
     }
 

@@ -19,8 +19,8 @@ public sealed class PlayerController : PhysicsObject, ITriggerEnterHandler, ITri
     public int heroId;
     public bool levelCompleted;
     public PlayerAnimationController animationController = null!; // fetched by LoadPlayer
-    public BulletController bulletController = null!; // given by the play driver
-    public AimController aimController = null!;
+    public IHeroGun heroGun = null!; // the driver's bullet controller
+    public IHeroAim heroAim = null!; // the aim controller
     public Transform splashSprite = null!;
     public Action? reachedCallback;
     public GunData gunData = null!; // set by UpdateGun
@@ -46,7 +46,7 @@ public sealed class PlayerController : PhysicsObject, ITriggerEnterHandler, ITri
 
         Transform.LocalScale = Constants.playerScaleRight;
         animationController?.SetAnimState(HeroAnimations.Idle);
-        aimController?.GameObject.SetActive(false);
+        heroAim?.GameObject.SetActive(false);
         facingRight = true;
         resetSplash();
 
@@ -69,7 +69,7 @@ public sealed class PlayerController : PhysicsObject, ITriggerEnterHandler, ITri
 
         gunData = GameController.SharedInstance.gameMetadata.GetGunData(id);
 
-        if (aimController?.laser is { } laser)
+        if (heroAim?.Laser is { } laser)
         {
             var c = Utility.GetBulletColor(gunData.LaserColor);
             laser.Color = new Color(c.R, c.G, c.B, c.A);
@@ -96,7 +96,7 @@ public sealed class PlayerController : PhysicsObject, ITriggerEnterHandler, ITri
         {
             stoppingPos.X = GetPlayerDirection() * (Engine.ScreenWidth / 200f + 1f);
         }
-        aimController?.HideAndStopRotation();
+        heroAim?.HideAndStopRotation();
         state.setGamePlayState(GamePlayState.k_moveHero);
     }
 
@@ -113,12 +113,12 @@ public sealed class PlayerController : PhysicsObject, ITriggerEnterHandler, ITri
             case GamePlayState.k_idleHero:
                 GameState.SharedInstance.setGamePlayState(GamePlayState.k_idleHero);
                 animationController?.SetAnimState(HeroAnimations.Idle);
-                aimController?.Hide();
+                heroAim?.Hide();
                 break;
             case GamePlayState.k_aimHero:
                 GameState.SharedInstance.setGamePlayState(GamePlayState.k_aimHero);
                 animationController?.SetAnimState(HeroAnimations.Idle);
-                aimController?.Show();
+                heroAim?.Show();
                 break;
         }
     }
@@ -177,7 +177,7 @@ public sealed class PlayerController : PhysicsObject, ITriggerEnterHandler, ITri
         if (driver != null) driver.heroFiringStatus = FiringStatus.k_fired;
         state.setGamePlayState(GamePlayState.k_fireHero);
 
-        bulletController?.SpawnBullet();
+        heroGun?.SpawnBullet();
 
         int bullets = gunData.NumberOfBullets;
         animateSplash(bullets, gunData.Production);

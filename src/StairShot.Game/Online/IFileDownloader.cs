@@ -20,8 +20,10 @@ public interface IFileDownloader
 }
 
 /// <summary>Stands in until the platform's downloader is wired: every download fails at once.</summary>
-internal sealed class UnavailableDownloader : IFileDownloader
+public sealed class UnavailableDownloader : IFileDownloader
 {
+    public static readonly UnavailableDownloader Instance = new();
+
     public void Download(string url, Action<DownloadResult> completed) =>
         completed(DownloadResult.Failure("no web downloader is configured"));
 }

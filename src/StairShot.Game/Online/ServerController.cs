@@ -8,12 +8,10 @@ namespace StairShot.Game.Online;
 /// </summary>
 public sealed partial class ServerController
 {
-    private static ServerController? sharedInstance;
+    public static ServerController SharedInstance => GameSession.Current.Part(static () => new ServerController());
 
-    public static ServerController SharedInstance => sharedInstance ??= new ServerController();
-
-    /// <summary>Performs web downloads; the platform layer supplies the real one.</summary>
-    internal static IFileDownloader Downloader { get; set; } = new UnavailableDownloader();
+    /// <summary>Performs web downloads: the session's, given by the host; none, nothing is downloaded.</summary>
+    internal static IFileDownloader Downloader => GameSession.Current.Find<IFileDownloader>() ?? UnavailableDownloader.Instance;
 
     public string titleId => DeploymentSettings.BackendTitleId;
 
@@ -35,9 +33,7 @@ public sealed partial class ServerController
 
     public void SetupPlatform() => platform = "AndroidGP";
 
-    public void Destroy() => sharedInstance = null;
-
-    internal static void ResetSharedInstance() => sharedInstance = null;
+    public void Destroy() => GameSession.Current.Drop(this);
 
     /// <summary>Applies the title data saved at the last back-end contact; nothing when none was saved.</summary>
     public void LoadSavedServerConfigs()

@@ -16,10 +16,35 @@ public sealed class AndroidAgent : Behaviour, IHostMessageReceiver
     /// <summary>The host's bridge class.</summary>
     public const string AndroidBridge = "com.game.AndroidBridge";
 
-    public static AndroidAgent? instance;
+    // The session's host, its bridge and the live agent.
+    private sealed class Host
+    {
+        public Func<IHostAdsBridge?>? Source;
+        public IHostAdsBridge? Bridge;
+        public AndroidAgent? Agent;
+    }
 
-    private static IHostAdsBridge? _androidBridge;
-    private static Func<IHostAdsBridge?>? hostBridgeSource;
+    private static Host Session => GameSession.Current.Find<Host>() ?? NewHost();
+
+    private static Host NewHost()
+    {
+        var host = new Host();
+        GameSession.Current.Set(host);
+        return host;
+    }
+
+    /// <summary>The live agent of the session, if any.</summary>
+    public static AndroidAgent? instance
+    {
+        get => Session.Agent;
+        private set => Session.Agent = value;
+    }
+
+    private static IHostAdsBridge? _androidBridge
+    {
+        get => Session.Bridge;
+        set => Session.Bridge = value;
+    }
 
     public Action? successCallback;
     public Action? failureCallback;
@@ -30,16 +55,8 @@ public sealed class AndroidAgent : Behaviour, IHostMessageReceiver
     /// </summary>
     public static void RegisterHostBridge(Func<IHostAdsBridge?> getInstance)
     {
-        hostBridgeSource = getInstance ?? throw new ArgumentNullException(nameof(getInstance));
+        Session.Source = getInstance ?? throw new ArgumentNullException(nameof(getInstance));
         if (instance is { IsAlive: true } agent) agent.getBridge();
-    }
-
-    /// <summary>Forgets the host and its bridge (a new process, in tests).</summary>
-    internal static void ResetHostBridge()
-    {
-        hostBridgeSource = null;
-        _androidBridge = null;
-        instance = null;
     }
 
     protected override void Awake()
@@ -57,7 +74,7 @@ public sealed class AndroidAgent : Behaviour, IHostMessageReceiver
     /// <summary>The host's bridge, obtained on first need when a host registered one.</summary>
     public IHostAdsBridge? getBridge()
     {
-        if (_androidBridge == null && hostBridgeSource != null)
+        if (_androidBridge == null && Session.Source is { } hostBridgeSource)
         {
             Say("getBridge");
             try

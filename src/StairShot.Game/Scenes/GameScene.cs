@@ -2,11 +2,13 @@ using System.Numerics;
 using StairShot.Engine.Core;
 using StairShot.Engine.Graphics;
 using StairShot.Engine.Mathematics;
+using StairShot.Engine.Physics;
 using StairShot.Engine.UI;
 using StairShot.Game.Art;
 using StairShot.Game.Audio;
 using StairShot.Game.Combat;
 using StairShot.Game.Core;
+using StairShot.Game.Data;
 using StairShot.Game.Play;
 
 namespace StairShot.Game.Scenes;

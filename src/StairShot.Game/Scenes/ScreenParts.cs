@@ -39,7 +39,7 @@ public static class ScreenParts
 
         view.gamePlayViewController = HudScreen.Build(root.Transform, art, view);
         view.timerViewController = PlayParts.BuildTimerView(scene, view.gamePlayViewController.GameObject.RectTransform, art);
-        view.tutorialViewController = BuildTutorial(view.gamePlayViewController.Transform);
+        view.tutorialViewController = TutorialScreen.Build(view.gamePlayViewController.Transform);
         view.mainMenuViewController = MainMenuScreen.Build(root.Transform, art, view);
         view.gameOverViewController = GameOverScreen.Build(root.Transform, art);
         BuildStandInScreens(root.Transform, art, view);
@@ -50,7 +50,7 @@ public static class ScreenParts
         view.headShot = Overlays.HeadshotBanner(root.Transform, art);
         BuildDialogs(root.Transform, art, view);
         view.floaterText = Overlays.Floater(root.Transform);
-        view.achievementNotificationController = BuildAchievementBanner(root.Transform, art);
+        view.achievementNotificationController = AchievementsScreen.BuildBanner(root.Transform, art);
         return view;
     }
 
@@ -70,67 +70,26 @@ public static class ScreenParts
 
     private static void BuildStandInScreens(Transform root, ArtCatalog art, ViewController view)
     {
-        view.gunStoreViewController = Placeholders.Screen<GunStoreViewController>(root, art, "GunStore", "GUNS", art.Guns[12], v => v.BackClicked());
-        view.herosStoreViewController = Placeholders.Screen<HerosStoreViewController>(root, art, "HerosStore", "HEROES", art.HeroImages[1], v => v.BackClicked());
-        view.shopViewController = Placeholders.Screen<ShopViewController>(root, art, "Shop", "SHOP", art.CoinPacks[2], v => v.BackClicked());
-        view.settingsViewController = Placeholders.Screen<SettingsViewController>(root, art, "Settings", "SETTINGS", null, v => v.BackClicked(),
-            new PanelButton<SettingsViewController>("RANKS", ButtonColor.Blue, v => v.OpenLeaderboardsClicked()),
-            new PanelButton<SettingsViewController>("AWARDS", ButtonColor.Yellow, v => v.OpenAchievementsClicked()));
-        view.missionsViewController = Placeholders.Screen<MissionsViewController>(root, art, "Missions", "MISSIONS", art.EnemyImages[0], v => v.BackClicked());
+        view.gunStoreViewController = GunStoreScreen.Build(root, art);
+        view.herosStoreViewController = HeroStoreScreen.Build(root, art, view);
+        view.shopViewController = ShopScreen.Build(root, art);
+        view.settingsViewController = SettingsScreen.Build(root, art);
+        view.missionsViewController = MissionsScreen.Build(root, art);
         view.leaderboardsViewController = Placeholders.Screen<LeaderboardsViewController>(root, art, "Leaderboards", "RANKS", art.Icons[HudIcon.Trophy],
             _ => Core.GameController.SharedInstance.leaderboardsController.CloseView());
-        view.achievementsViewController = Placeholders.Screen<AchievementsViewController>(root, art, "Achievements", "AWARDS", art.Icons[HudIcon.Star], v => v.CloseView());
+        view.achievementsViewController = AchievementsScreen.Build(root, art);
     }
 
     private static void BuildDialogs(Transform root, ArtCatalog art, ViewController view)
     {
-        const float dim = 200f / 255f;
         const float light = 160f / 255f;
-        view.missionCompleteDialogController = Placeholders.Dialog<MissionCompleteDialogController>(root, art, "MissionDialog", "MISSION", "", dim,
-            new PanelButton<MissionCompleteDialogController>("CONTINUE", ButtonColor.Green, v => v.ContinueClicked()));
-        view.missionRewardDialogView = Placeholders.Dialog<MissionRewardDialogView>(root, art, "MissionReward", "REWARD", Placeholders.ComingSoon, dim,
-            new PanelButton<MissionRewardDialogView>("OK", ButtonColor.Green, v => PlaceholderPanel.Hide(v)));
+        view.missionCompleteDialogController = MissionsScreen.BuildMissionDialog(root, art);
+        view.missionRewardDialogView = MissionsScreen.BuildRewardDialog(root, art);
         view.warningViewController = Placeholders.Dialog<WarningViewController>(root, art, "Warning", "WARNING!",
             "Your gun is weak against the boss ahead.", light,
             new PanelButton<WarningViewController>("LATER", ButtonColor.Grey, v => v.onPressLaterBtn()),
             new PanelButton<WarningViewController>("GUNS", ButtonColor.Orange, v => v.onPressShopBtn()));
-        view.appRatingViewController = Placeholders.Dialog<AppRatingViewController>(root, art, "AppRating", "RATE US",
-            "Enjoying StairShot? A rating helps us a lot.", light,
-            new PanelButton<AppRatingViewController>("LATER", ButtonColor.Grey, v => v.LaterButtonPressed()));
-        view.infoDialogController = Placeholders.Dialog<InfoDialogController>(root, art, "InfoDialog", InfoDialogController.DefaultTitle, "", dim,
-            new PanelButton<InfoDialogController>("OK", ButtonColor.Green, v => v.Close()));
-    }
-
-    /// <summary>The first-run overlay: taps anywhere go to it; a card at the bottom says what to do.</summary>
-    private static TutorialViewController BuildTutorial(Transform hud)
-    {
-        var root = UiKit.Layer(hud, "Tutorial");
-        root.SetActive(false);
-        var tutorial = root.AddComponent<TutorialViewController>();
-        root.AddComponent(new Image { Color = Color.Clear, RaycastTarget = true });
-        var tap = root.AddComponent(new Button { PlaysClickSound = false });
-        tap.TargetGraphic = null;
-        tap.OnClick.AddListener(tutorial.OnTapScreen);
-
-        var card = UiKit.Panel(root.Transform, "Card", new Vector2(0f, -430f), new Vector2(640f, 210f));
-        UiKit.Label(card.Transform, "Message", TutorialViewController.TapToShootText, 32f, new Vector2(0f, 38f), new Vector2(600f, 72f));
-        var hint = UiKit.Label(card.Transform, "Hint", "TAP TO SHOOT", 40f, new Vector2(0f, -44f), new Vector2(400f, 56f), UiKit.Gold);
-        hint.GameObject.AddComponent(new ScalePingPong { scaleFrom = 1f, scaleTo = 1.08f, interval = 0.5f });
-        return tutorial;
-    }
-
-    private static AchievementNotificationController BuildAchievementBanner(Transform root, ArtCatalog art)
-    {
-        var layer = UiKit.Layer(root, "AchievementBanner");
-        var banner = UiKit.Node(layer.Transform, "Banner", Vector2.Zero, new Vector2(600f, 112f));
-        var rect = banner.RectTransform;
-        rect.AnchorMin = rect.AnchorMax = rect.Pivot = new Vector2(0.5f, 1f);
-        banner.AddComponent(new Image { Color = UiKit.PanelColor, CornerRadius = 24f, OutlineColor = UiKit.Gold, OutlineWidth = 2f, RaycastTarget = false });
-        UiKit.Picture(banner.Transform, "Trophy", art.Icons[HudIcon.Trophy], new Vector2(-236f, 0f), new Vector2(72f, 72f));
-        UiKit.Label(banner.Transform, "Caption", "ACHIEVEMENT", 24f, new Vector2(30f, 26f), new Vector2(460f, 30f), UiKit.Gold, Alignment.MiddleLeft);
-        var text = UiKit.Label(banner.Transform, "Description", "", UiKit.BodySize, new Vector2(30f, -16f), new Vector2(460f, 44f), alignment: Alignment.MiddleLeft);
-        var controller = layer.AddComponent(new AchievementNotificationController { descriptionText = text, banner = rect });
-        rect.AnchoredPosition = new Vector2(0f, controller.hiddenY);
-        return controller;
+        view.appRatingViewController = AppRatingScreen.Build(root, art);
+        view.infoDialogController = InfoDialogScreen.Build(root, art);
     }
 }

@@ -2,8 +2,10 @@ using System.Numerics;
 using StairShot.Engine.Animation;
 using StairShot.Engine.Backend;
 using StairShot.Engine.Core;
+using StairShot.Engine.Hosting;
 using StairShot.Engine.Mathematics;
 using StairShot.Engine.Tests.Core;
+using StairShot.TestSupport.Graphics;
 
 namespace StairShot.Engine.Tests.Animation;
 
@@ -53,8 +55,8 @@ public class SkeletonAnimationTests
     [Fact]
     public void Draw_maps_sprite_pixels_through_bones_object_and_camera_in_slot_order()
     {
-        var device = new RecordingDevice();
-        using var engine = new GameEngine(new HeadlessBackend(0.25f, device));
+        var device = new RecordingGraphicsDevice();
+        using var engine = new GameEngineBuilder(new HeadlessBackend(0.25f, device)).Build();
         engine.Scenes.Register("S", _ => { });
         var scene = engine.Scenes.LoadSceneNow("S");
         var go = new GameObject("hero", scene);

@@ -35,38 +35,3 @@ internal static class TestRigs
             .Attachment("Glock", (0f, "glock")), duration: 1f)
         .Build();
 }
-
-/// <summary>A graphics device that records sprite draws and ignores the rest.</summary>
-internal sealed class RecordingDevice : IGraphicsDevice
-{
-    public List<(Sprite Sprite, Matrix3x2 Matrix, Color Tint)> Sprites { get; } = new();
-
-    public int CanvasWidth => 720;
-    public int CanvasHeight => 1280;
-    public int WindowWidth => 720;
-    public int WindowHeight => 1280;
-    public int FontGlyphCount => 0;
-
-    public void DrawSprite(Sprite sprite, in Matrix3x2 spriteToCanvas, Color tint, float fillX = 1f) => Sprites.Add((sprite, spriteToCanvas, tint));
-
-    public void BeginFrame(Color clear) { }
-    public void EndFrame() { }
-    public void PushClip(RectF canvasRect) { }
-    public void PopClip() { }
-    public bool SaveScreenshot(string path) => false;
-    public void FillRect(RectF rect, Color color) { }
-    public void FillRectGradientV(RectF rect, Color top, Color bottom) { }
-    public void FillRoundedRect(RectF rect, float radius, Color color) { }
-    public void StrokeRoundedRect(RectF rect, float radius, float thickness, Color color) { }
-    public void FillCircle(Vector2 center, float radius, Color color) { }
-    public void FillEllipse(Vector2 center, Vector2 radii, Color color) { }
-    public void FillSector(Vector2 center, float radius, float startDeg, float endDeg, Color color) { }
-    public void FillTriangle(Vector2 a, Vector2 b, Vector2 c, Color color) { }
-    public void FillConvexPolygon(ReadOnlySpan<Vector2> points, Color color) { }
-    public void DrawLine(Vector2 a, Vector2 b, float thickness, Color color) { }
-    public void FillCapsule(Vector2 a, Vector2 b, float radius, Color color) { }
-    public void DrawText(string text, Vector2 position, float fontSize, Color color) { }
-    public Vector2 MeasureText(string text, float fontSize) => Vector2.Zero;
-    public void PushTransform(in Matrix3x2 transform) { }
-    public void PopTransform() { }
-}

@@ -1,20 +1,19 @@
 using StairShot.Engine.Animation;
-using StairShot.Engine.Tests.Physics;
+using StairShot.TestSupport.Diagnostics;
 
 namespace StairShot.Engine.Tests.Animation;
 
-[Collection("Global")]
 public class UnknownNameTests
 {
     [Fact]
     public void Unknown_animation_is_logged_and_leaves_the_track_playing()
     {
-        var state = new AnimationState(TestRigs.Soldier());
+        var capture = new LogRecorder();
+        var state = new AnimationState(TestRigs.Soldier(), capture);
         var idle = state.SetAnimation(0, "Idle", true)!;
         int ended = 0;
         state.End += _ => ended++;
 
-        using var capture = new DiagnosticsCapture();
         Assert.Null(state.SetAnimation(0, "JumpDwon", false));
         Assert.Null(state.AddAnimation(0, "JumpDwon", false));
         Assert.Null(state.SetAnimation(99, "Idle", false));
@@ -29,10 +28,10 @@ public class UnknownNameTests
     [Fact]
     public void Unknown_slot_or_attachment_is_logged_and_changes_nothing()
     {
-        var skeleton = new Skeleton(TestRigs.Soldier());
+        var capture = new LogRecorder();
+        var skeleton = new Skeleton(TestRigs.Soldier(), capture);
         var before = skeleton.FindSlot("Helmet")!.Attachment;
 
-        using var capture = new DiagnosticsCapture();
         Assert.False(skeleton.SetAttachment("Helmet", "crown"));
         Assert.False(skeleton.SetAttachment("Cape", "cape"));
         Assert.Null(skeleton.SetSlotSprite("Cape", TestRigs.Picture("cape")));

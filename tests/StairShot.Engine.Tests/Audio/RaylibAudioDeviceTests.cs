@@ -1,4 +1,5 @@
 using StairShot.Engine.Audio;
+using StairShot.Engine.Backend.Raylib;
 
 namespace StairShot.Engine.Tests.Audio;
 

@@ -1,5 +1,7 @@
 using StairShot.Engine.Backend;
 using StairShot.Engine.Core;
+using StairShot.Engine.Hosting;
+using StairShot.TestSupport.Diagnostics;
 
 namespace StairShot.Engine.Tests.Core;
 
@@ -9,12 +11,15 @@ internal sealed class EngineFixture : IDisposable
     public EngineFixture(float frameStep = 1f / 30f, int seed = 1)
     {
         Backend = new HeadlessBackend(frameStep);
-        Engine = new GameEngine(Backend, seed);
+        Engine = new GameEngineBuilder(Backend) { Seed = seed, Log = Log }.Build();
         Engine.Scenes.Register("Test", _ => { });
         Engine.Scenes.LoadSceneNow("Test");
     }
 
     public HeadlessBackend Backend { get; }
+
+    /// <summary>What the engine reported (its own sink, so tests need not share the process log).</summary>
+    public LogRecorder Log { get; } = new();
 
     public GameEngine Engine { get; }
 

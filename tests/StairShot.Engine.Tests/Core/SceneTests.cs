@@ -1,6 +1,7 @@
 using System.Collections;
 using StairShot.Engine.Backend;
 using StairShot.Engine.Core;
+using StairShot.Engine.Hosting;
 
 namespace StairShot.Engine.Tests.Core;
 
@@ -17,7 +18,7 @@ public class SceneTests
     [Fact]
     public void Load_after_frame_discards_old_routines_and_calls_but_persistent_objects_keep_running()
     {
-        using var engine = new GameEngine(new HeadlessBackend());
+        using var engine = new GameEngineBuilder(new HeadlessBackend()).Build();
         Ticker? inScene = null;
         int builds = 0;
         engine.Scenes.Register("A", s =>
@@ -51,7 +52,7 @@ public class SceneTests
     [Fact]
     public void Unknown_scene_is_refused()
     {
-        using var engine = new GameEngine(new HeadlessBackend());
+        using var engine = new GameEngineBuilder(new HeadlessBackend()).Build();
         Assert.Throws<ArgumentException>(() => engine.Scenes.LoadScene("Nope"));
     }
 

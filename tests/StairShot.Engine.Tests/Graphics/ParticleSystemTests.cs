@@ -107,7 +107,7 @@ public class ParticleSystemTests
     public void Drawing_uses_one_shape_per_live_particle_and_fades_them()
     {
         var device = new HeadlessGraphicsDevice();
-        using var engine = new StairShot.Engine.Core.GameEngine(new StairShot.Engine.Backend.HeadlessBackend(0.05f, device));
+        using var engine = new StairShot.Engine.Hosting.GameEngineBuilder(new StairShot.Engine.Backend.HeadlessBackend(0.05f, device)).Build();
         engine.Scenes.Register("S", _ => { });
         engine.Scenes.LoadSceneNow("S");
         engine.AddRenderPass(new WorldRenderPass());

@@ -2,6 +2,7 @@ using System.Numerics;
 using StairShot.Engine.Backend;
 using StairShot.Engine.Core;
 using StairShot.Engine.Graphics;
+using StairShot.Engine.Hosting;
 using StairShot.Engine.Mathematics;
 
 namespace StairShot.Engine.Tests.Graphics;
@@ -11,7 +12,7 @@ public class TextMeshTests
     private static (HeadlessGraphicsDevice Device, GameEngine Engine, TextMesh Text) Setup()
     {
         var device = new HeadlessGraphicsDevice();
-        var engine = new GameEngine(new HeadlessBackend(1f / 30f, device));
+        var engine = new GameEngineBuilder(new HeadlessBackend(1f / 30f, device)).Build();
         engine.Scenes.Register("S", _ => { });
         engine.Scenes.LoadSceneNow("S");
         engine.AddRenderPass(new WorldRenderPass());

@@ -2,6 +2,7 @@ using System.Numerics;
 using StairShot.Engine.Backend;
 using StairShot.Engine.Core;
 using StairShot.Engine.Graphics;
+using StairShot.Engine.Hosting;
 using StairShot.Engine.Mathematics;
 
 namespace StairShot.Engine.Tests.Graphics;
@@ -13,7 +14,7 @@ public class WorldRenderPassTests
         public World()
         {
             Device = new HeadlessGraphicsDevice();
-            Engine = new GameEngine(new HeadlessBackend(1f / 30f, Device), seed: 3);
+            Engine = new GameEngineBuilder(new HeadlessBackend(1f / 30f, Device)) { Seed = 3 }.Build();
             Engine.Scenes.Register("S", _ => { });
             Engine.Scenes.LoadSceneNow("S");
             Pass = new WorldRenderPass();

@@ -2,16 +2,12 @@ using StairShot.Engine.IO;
 
 namespace StairShot.Engine.Tests.IO;
 
-[Collection("Global")]
 public sealed class AppPathsTests : IDisposable
 {
+    private const string Folder = "StairShot";
     private readonly TempDir dir = new();
 
-    public void Dispose()
-    {
-        AppPaths.Reset();
-        dir.Dispose();
-    }
+    public void Dispose() => dir.Dispose();
 
     [Theory]
     [InlineData("/xdg/data", "/xdg/data/StairShot")]
@@ -20,7 +16,7 @@ public sealed class AppPathsTests : IDisposable
     [InlineData("relative/dir", "/home/u/.local/share/StairShot")]
     public void The_xdg_variable_is_used_only_when_set_and_absolute(string? xdg, string expected)
     {
-        Assert.Equal(expected, AppPaths.Resolve(xdg, "/home/u", ".local/share"));
+        Assert.Equal(expected, AppPaths.Resolve(xdg, "/home/u", ".local/share", Folder));
     }
 
     [Fact]
@@ -28,14 +24,24 @@ public sealed class AppPathsTests : IDisposable
     {
         var data = dir.File("data/nested");
         var cache = dir.File("cache");
-        AppPaths.Configure(data, cache);
+        var paths = new AppPaths(Folder, data, cache);
 
-        Assert.Equal(data, AppPaths.DataDirectory);
-        Assert.Equal(cache, AppPaths.CacheDirectory);
+        Assert.Equal(data, paths.DataDirectory);
+        Assert.Equal(cache, paths.CacheDirectory);
         Assert.True(Directory.Exists(data));
         Assert.True(Directory.Exists(cache));
 
     }
+}
+
+/// <summary>Serial: sets the process's XDG variables.</summary>
+[Collection("Global")]
+public sealed class AppPathsEnvironmentTests : IDisposable
+{
+    private const string Folder = "StairShot";
+    private readonly TempDir dir = new();
+
+    public void Dispose() => dir.Dispose();
 
     [Fact]
     public void Without_configuration_the_xdg_environment_decides()
@@ -45,12 +51,11 @@ public sealed class AppPathsTests : IDisposable
         {
             Environment.SetEnvironmentVariable("XDG_DATA_HOME", dir.File("xdg-data"));
             Environment.SetEnvironmentVariable("XDG_CACHE_HOME", dir.File("xdg-cache"));
-            AppPaths.Configure(dir.File("configured"), null);
-            Assert.Equal(dir.File("xdg-cache/StairShot"), AppPaths.CacheDirectory);
+            Assert.Equal(dir.File("xdg-cache/StairShot"), new AppPaths(Folder, dir.File("configured"), null).CacheDirectory);
 
-            AppPaths.Reset();
-            Assert.Equal(dir.File("xdg-data/StairShot"), AppPaths.DataDirectory);
-            Assert.True(Directory.Exists(AppPaths.DataDirectory));
+            var defaults = new AppPaths(Folder);
+            Assert.Equal(dir.File("xdg-data/StairShot"), defaults.DataDirectory);
+            Assert.True(Directory.Exists(defaults.DataDirectory));
         }
         finally
         {
@@ -73,7 +78,6 @@ public sealed class AppPathsHomeTests : IDisposable
         Environment.SetEnvironmentVariable("HOME", saved.Item1);
         Environment.SetEnvironmentVariable("XDG_DATA_HOME", saved.Item2);
         Environment.SetEnvironmentVariable("XDG_CACHE_HOME", saved.Item3);
-        AppPaths.Reset();
         dir.Dispose();
     }
 
@@ -87,11 +91,11 @@ public sealed class AppPathsHomeTests : IDisposable
         Environment.SetEnvironmentVariable("HOME", home);
         Environment.SetEnvironmentVariable("XDG_DATA_HOME", null);
         Environment.SetEnvironmentVariable("XDG_CACHE_HOME", null);
-        AppPaths.Reset();
+        var paths = new AppPaths("StairShot");
 
-        var e = Assert.Throws<NoHomeFolderException>(() => AppPaths.DataDirectory);
+        var e = Assert.Throws<NoHomeFolderException>(() => paths.DataDirectory);
         Assert.Equal(reason, e.Reason);
-        Assert.Throws<NoHomeFolderException>(() => AppPaths.CacheDirectory);
+        Assert.Throws<NoHomeFolderException>(() => paths.CacheDirectory);
     }
 
     [Fact]
@@ -99,8 +103,7 @@ public sealed class AppPathsHomeTests : IDisposable
     {
         Environment.SetEnvironmentVariable("HOME", null);
         Environment.SetEnvironmentVariable("XDG_DATA_HOME", dir.File("xdg"));
-        AppPaths.Reset();
 
-        Assert.Equal(dir.File("xdg/StairShot"), AppPaths.DataDirectory);
+        Assert.Equal(dir.File("xdg/StairShot"), new AppPaths("StairShot").DataDirectory);
     }
 }

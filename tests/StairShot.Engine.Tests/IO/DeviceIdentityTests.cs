@@ -1,47 +1,36 @@
 using StairShot.Engine.Diagnostics;
 using StairShot.Engine.IO;
+using StairShot.TestSupport.Diagnostics;
 
 namespace StairShot.Engine.Tests.IO;
 
-[Collection("Global")]
 public sealed class DeviceIdentityTests : IDisposable
 {
     private const string IdPattern = "^[0-9a-f]{32}$";
     private readonly TempDir dir = new();
+    private readonly LogRecorder capture = new();
+    private readonly DeviceIdentity identity;
     private string IdFile => Path.Combine(dir.Path, DeviceIdentity.FileName);
 
-    public DeviceIdentityTests()
-    {
-        Log.Reset();
-        Log.ConsoleEnabled = false;
-        AppPaths.Configure(dir.Path, dir.File("cache"));
-        DeviceIdentity.Reset();
-    }
+    public DeviceIdentityTests() => identity = new DeviceIdentity(dir.Path, capture);
 
-    public void Dispose()
-    {
-        DeviceIdentity.Reset();
-        AppPaths.Reset();
-        Log.Reset();
-        dir.Dispose();
-    }
+    public void Dispose() => dir.Dispose();
 
     [Fact]
     public void The_id_is_made_once_and_stays_the_same_across_calls_and_reloads()
     {
         Assert.False(File.Exists(IdFile));
-        var id = DeviceIdentity.UniqueIdentifier;
+        var id = identity.UniqueIdentifier;
 
         Assert.Matches(IdPattern, id);
-        Assert.Equal(id, DeviceIdentity.UniqueIdentifier);
+        Assert.Equal(id, identity.UniqueIdentifier);
         Assert.Equal(id, File.ReadAllText(IdFile).Trim());
-        DeviceIdentity.Reset();
-        Assert.Equal(id, DeviceIdentity.UniqueIdentifier);
+        identity.Reset();
+        Assert.Equal(id, identity.UniqueIdentifier);
+        Assert.Equal(id, new DeviceIdentity(dir.Path).UniqueIdentifier);
 
         using var other = new TempDir();
-        AppPaths.Configure(other.Path, null);
-        DeviceIdentity.Reset();
-        Assert.NotEqual(id, DeviceIdentity.UniqueIdentifier);
+        Assert.NotEqual(id, new DeviceIdentity(other.Path).UniqueIdentifier);
     }
 
     [Theory]
@@ -53,14 +42,13 @@ public sealed class DeviceIdentityTests : IDisposable
     public void A_corrupt_id_file_is_replaced_with_a_warning(string content)
     {
         File.WriteAllText(IdFile, content);
-        using var capture = Log.Capture();
 
-        var id = DeviceIdentity.UniqueIdentifier;
+        var id = identity.UniqueIdentifier;
 
         Assert.Matches(IdPattern, id);
-        Assert.True(capture.Contains(LogLevel.Warning, "corrupt"));
-        DeviceIdentity.Reset();
-        Assert.Equal(id, DeviceIdentity.UniqueIdentifier);
+        Assert.Contains(capture.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("corrupt", StringComparison.Ordinal));
+        identity.Reset();
+        Assert.Equal(id, identity.UniqueIdentifier);
         Assert.Single(capture.Entries);
     }
 }

@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using StairShot.Engine.Diagnostics;
 using StairShot.Engine.Threading;
+using StairShot.TestSupport.Diagnostics;
 
 namespace StairShot.Engine.Tests.Net;
 
@@ -56,22 +57,13 @@ public sealed class MainThreadDispatcherTests
     }
 }
 
-[Collection("Global")]
-public sealed class MainThreadDispatcherLoggingTests : IDisposable
+public sealed class MainThreadDispatcherLoggingTests
 {
-    public MainThreadDispatcherLoggingTests()
-    {
-        Log.Reset();
-        Log.ConsoleEnabled = false;
-    }
-
-    public void Dispose() => Log.Reset();
-
     [Fact]
     public void A_throwing_action_is_logged_and_the_rest_still_run()
     {
-        using var capture = Log.Capture();
-        var dispatcher = new MainThreadDispatcher();
+        var capture = new LogRecorder();
+        var dispatcher = new MainThreadDispatcher(capture);
         var ran = new List<int>();
         dispatcher.Post(() => ran.Add(1));
         dispatcher.Post(() => throw new InvalidOperationException("boom"));

@@ -4,7 +4,6 @@ using StairShot.Engine.Tests.Core;
 
 namespace StairShot.Engine.Tests.Physics;
 
-[Collection("Global")]
 public class TriggerErrorTests
 {
     [Fact]
@@ -17,11 +16,8 @@ public class TriggerErrorTests
         zone.GameObject.AddComponent<TriggerLog>().Log = log;
         fx.Box("walker", Vector2.Zero, Vector2.One, body: RigidbodyType2D.Kinematic);
 
-        using (var capture = new DiagnosticsCapture())
-        {
-            fx.Steps();
-            Assert.Contains(capture.Errors, e => e.Contains("Absorber") && e.Contains("zone"));
-        }
+        fx.Steps();
+        Assert.Contains(fx.Log.Errors, e => e.Contains("Absorber") && e.Contains("zone"));
         Assert.Equal(new[] { "zone>walker:Enter" }, log);
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using StairShot.Engine.Backend;
 using StairShot.Engine.Core;
+using StairShot.Engine.Hosting;
 using StairShot.Engine.Physics;
 using StairShot.Engine.Tests.Core;
 
@@ -11,7 +12,7 @@ public class WorldTests
     [Fact]
     public void Each_scene_has_its_own_world_and_an_unload_leaves_nothing_behind()
     {
-        using var engine = new GameEngine(new HeadlessBackend());
+        using var engine = new GameEngineBuilder(new HeadlessBackend()).Build();
         var log = new List<string>();
         engine.Scenes.Register("Level", s =>
         {

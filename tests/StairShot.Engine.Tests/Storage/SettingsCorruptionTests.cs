@@ -1,28 +1,17 @@
 using System.Text;
 using StairShot.Engine.Diagnostics;
 using StairShot.Engine.Storage;
+using StairShot.TestSupport.Diagnostics;
 
 namespace StairShot.Engine.Tests.Storage;
 
-[Collection("Global")]
 public sealed class SettingsCorruptionTests : IDisposable
 {
     private readonly TempDir dir = new();
-    private readonly LogCapture capture;
+    private readonly LogRecorder capture = new();
     private string DbPath => dir.File("settings.db");
 
-    public SettingsCorruptionTests()
-    {
-        Log.Reset();
-        Log.ConsoleEnabled = false;
-        capture = Log.Capture();
-    }
-
-    public void Dispose()
-    {
-        Log.Reset();
-        dir.Dispose();
-    }
+    public void Dispose() => dir.Dispose();
 
     [Theory]
     [InlineData("plain text")]
@@ -34,7 +23,7 @@ public sealed class SettingsCorruptionTests : IDisposable
         Damage(damage);
         var original = File.ReadAllBytes(DbPath);
 
-        using (var store = new SqliteSettingsStore(DbPath))
+        using (var store = new SqliteSettingsStore(DbPath, capture))
         {
             Assert.True(store.IsPersistent);
             Assert.True(capture.Contains(LogLevel.Warning, "corrupt"), string.Join("\n", capture.Lines));
@@ -46,7 +35,7 @@ public sealed class SettingsCorruptionTests : IDisposable
         Assert.Matches(@"settings\.db\.corrupt-\d{8}T\d{6}Z$", aside);
         Assert.Equal(original, File.ReadAllBytes(aside));
 
-        using var reopened = new SqliteSettingsStore(DbPath);
+        using var reopened = new SqliteSettingsStore(DbPath, capture);
         Assert.Equal("works", reopened.GetString("fresh", ""));
         Assert.Single(Directory.GetFiles(dir.Path, "settings.db.corrupt-*"));
     }
@@ -54,7 +43,7 @@ public sealed class SettingsCorruptionTests : IDisposable
     [Fact]
     public void Rows_written_by_someone_else_are_skipped_with_a_warning_and_left_on_disk()
     {
-        using (var store = new SqliteSettingsStore(DbPath))
+        using (var store = new SqliteSettingsStore(DbPath, capture))
             store.SetString("good", "value");
         using (var raw = new SqliteTestDb(DbPath))
         {
@@ -62,7 +51,7 @@ public sealed class SettingsCorruptionTests : IDisposable
             raw.Execute("INSERT INTO settings (key, value) VALUES (X'616263', X'6100')");
         }
 
-        using (var store = new SqliteSettingsStore(DbPath))
+        using (var store = new SqliteSettingsStore(DbPath, capture))
         {
             Assert.True(store.IsPersistent);
             Assert.Equal("value", store.GetString("good", ""));
@@ -102,7 +91,7 @@ public sealed class SettingsCorruptionTests : IDisposable
 
     private void WriteValidStore()
     {
-        using var store = new SqliteSettingsStore(DbPath);
+        using var store = new SqliteSettingsStore(DbPath, capture);
         for (int i = 0; i < 300; i++)
             store.SetString("old" + i, new string('v', 100));
         store.SetString("old", "x");

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using StairShot.Engine.Diagnostics;
 using StairShot.Engine.Storage;
+using StairShot.TestSupport.Diagnostics;
 
 namespace StairShot.Engine.Tests.Storage;
 
@@ -10,7 +11,6 @@ namespace StairShot.Engine.Tests.Storage;
 /// file opens cleanly and holds exactly one whole frame, no older than the last one
 /// the child reported committed.
 /// </summary>
-[Collection("Global")]
 public sealed class SettingsCrashTests : IDisposable
 {
     private const int KeysPerFrame = 16; // as written by the child
@@ -18,13 +18,7 @@ public sealed class SettingsCrashTests : IDisposable
 
     private readonly TempDir dir = new();
 
-    public SettingsCrashTests() => Log.Reset();
-
-    public void Dispose()
-    {
-        Log.Reset();
-        dir.Dispose();
-    }
+    public void Dispose() => dir.Dispose();
 
     [Theory]
     [InlineData(5)]
@@ -35,9 +29,8 @@ public sealed class SettingsCrashTests : IDisposable
         var path = dir.File("settings.db");
         int lastReported = RunChildAndKill(path, killAfterFrame);
 
-        Log.ConsoleEnabled = false;
-        using var capture = Log.Capture();
-        using var store = new SqliteSettingsStore(path);
+        var capture = new LogRecorder();
+        using var store = new SqliteSettingsStore(path, capture);
 
         Assert.True(store.IsPersistent);
         Assert.DoesNotContain(capture.Entries, e => e.Level != LogLevel.Info);
@@ -101,7 +94,7 @@ public sealed class SettingsCrashTests : IDisposable
         try
         {
             Assert.Equal("locked", process.StandardOutput.ReadLine());
-            Assert.Null(StairShot.Engine.IO.InstanceLock.TryAcquire(dir.Path, out var unavailable));
+            Assert.Null(StairShot.Engine.IO.InstanceLock.TryAcquire(dir.File("instance.lock"), out var unavailable));
             Assert.False(unavailable);
         }
         finally
@@ -109,7 +102,7 @@ public sealed class SettingsCrashTests : IDisposable
             process.Kill();
             process.WaitForExit();
         }
-        using var next = StairShot.Engine.IO.InstanceLock.TryAcquire(dir.Path, out _);
+        using var next = StairShot.Engine.IO.InstanceLock.TryAcquire(dir.File("instance.lock"), out _);
         Assert.NotNull(next);
     }
 

@@ -1,5 +1,6 @@
 using StairShot.Engine.Diagnostics;
 using StairShot.Engine.Storage;
+using StairShot.TestSupport.Diagnostics;
 
 namespace StairShot.Engine.Tests.Storage;
 
@@ -133,28 +134,20 @@ public sealed class SqliteSettingsStoreTests : IDisposable
     }
 }
 
-[Collection("Global")]
 public sealed class SqliteSettingsStoreFallbackTests : IDisposable
 {
     private readonly TempDir dir = new();
 
-    public SqliteSettingsStoreFallbackTests() => Log.Reset();
-
-    public void Dispose()
-    {
-        Log.Reset();
-        dir.Dispose();
-    }
+    public void Dispose() => dir.Dispose();
 
     [Fact]
     public void An_unopenable_path_gives_a_working_memory_store_and_a_logged_error()
     {
-        Log.ConsoleEnabled = false;
-        using var capture = Log.Capture();
+        var capture = new LogRecorder();
         var path = dir.File("is-a-directory");
         Directory.CreateDirectory(path);
 
-        using var store = new SqliteSettingsStore(path);
+        using var store = new SqliteSettingsStore(path, capture);
 
         Assert.False(store.IsPersistent);
         Assert.True(capture.Contains(LogLevel.Error, "in memory only"));

@@ -1,6 +1,7 @@
 using System.Numerics;
 using StairShot.Engine.Backend;
 using StairShot.Engine.Core;
+using StairShot.Engine.Hosting;
 using StairShot.Engine.Tests.Core;
 using StairShot.Engine.Tweening;
 
@@ -66,7 +67,7 @@ public class TweenLifetimeTests
     [Fact]
     public void Scene_load_kills_the_old_scenes_tweens_silently_and_keeps_persistent_ones()
     {
-        using var engine = new GameEngine(new HeadlessBackend(0.1f));
+        using var engine = new GameEngineBuilder(new HeadlessBackend(0.1f)).Build();
         engine.Scenes.Register("A", _ => { });
         engine.Scenes.LoadSceneNow("A");
         var log = new List<string>();

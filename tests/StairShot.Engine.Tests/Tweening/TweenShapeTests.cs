@@ -3,6 +3,7 @@ using StairShot.Engine.Core;
 using StairShot.Engine.Mathematics;
 using StairShot.Engine.Tests.Core;
 using StairShot.Engine.Tweening;
+using StairShot.Engine.UI;
 
 namespace StairShot.Engine.Tests.Tweening;
 

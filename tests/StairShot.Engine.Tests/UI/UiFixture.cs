@@ -1,7 +1,9 @@
 using System.Numerics;
 using StairShot.Engine.Backend;
 using StairShot.Engine.Core;
+using StairShot.Engine.Hosting;
 using StairShot.Engine.UI;
+using StairShot.TestSupport.Graphics;
 
 namespace StairShot.Engine.Tests.UI;
 
@@ -14,9 +16,9 @@ internal sealed class UiFixture : IDisposable
 {
     public UiFixture(bool withGraphics = true)
     {
-        Device = new RecordingDevice();
+        Device = new RecordingGraphicsDevice();
         Backend = new HeadlessBackend(1f / 30f, withGraphics ? Device : null);
-        Engine = new GameEngine(Backend);
+        Engine = new GameEngineBuilder(Backend).Build();
         Engine.Scenes.Register("Ui", _ => { });
         Engine.Scenes.LoadSceneNow("Ui");
         Ui = UiSystem.Install(Engine);
@@ -24,7 +26,7 @@ internal sealed class UiFixture : IDisposable
         Canvas = NewCanvas("Canvas");
     }
 
-    public RecordingDevice Device { get; }
+    public RecordingGraphicsDevice Device { get; }
 
     public HeadlessBackend Backend { get; }
 

@@ -7,7 +7,6 @@ using StairShot.Game.Tests.Platform;
 
 namespace StairShot.Game.Tests.Audio;
 
-[Collection("Global")]
 public class SoundControllerTests : EngineTestBase
 {
     private static readonly Dictionary<string, Action<SoundController>> Operations = new()

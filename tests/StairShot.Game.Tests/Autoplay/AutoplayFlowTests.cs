@@ -7,7 +7,6 @@ using StairShot.Game.Tests.Scenes;
 
 namespace StairShot.Game.Tests.Autoplay;
 
-[Collection("Global")]
 public class AutoplayFlowTests : GameFlowTestBase
 {
     [Fact]

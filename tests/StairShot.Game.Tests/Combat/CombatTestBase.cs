@@ -22,7 +22,6 @@ namespace StairShot.Game.Tests.Combat;
 /// switch with an icon set, a coin collector and a headshot text, and the enemy-fire controller.
 /// The screen is 720×1280 with a camera of half-height 5, so the world is 5 units wide.
 /// </summary>
-[Collection("Global")]
 public abstract class CombatTestBase : EngineTestBase, IDisposable
 {
     public const float PlatformX = 1.5f;
@@ -31,7 +30,7 @@ public abstract class CombatTestBase : EngineTestBase, IDisposable
 
     protected CombatTestBase()
     {
-        Utility.ScreenMetricsSource = () => new ScreenMetrics(5f, 720, 1280);
+        Session.ScreenMetrics = () => new ScreenMetrics(5f, 720, 1280);
         Scene = Engine.Scenes.Active;
         GameLayers.Configure(Scene.Physics);
         Tables = GameController.SharedInstance.gameMetadata;
@@ -70,7 +69,7 @@ public abstract class CombatTestBase : EngineTestBase, IDisposable
 
     protected static ArtCatalog Art => ArtCatalog.Shared;
 
-    protected Sprite Placeholder => Driver.viewController.iconsRef.heroGadgetPlacholdeHolder;
+    protected Sprite Placeholder => ((ViewController)Driver.viewController).iconsRef.heroGadgetPlacholdeHolder;
 
     protected AudioPlayRecord[] Effects => Audio.Plays.Where(p => !p.IsMusic).ToArray();
 

@@ -76,7 +76,8 @@ public class EnemySpawnerTests : CombatTestBase
     [Fact]
     public void Before_the_scene_reports_its_camera_the_width_comes_from_the_screen_and_the_game_camera()
     {
-        Utility.ResetDeviceState(); // no camera reported: the shared width reads 0
+        Session.ScreenMetrics = null; // no camera reported: the shared width reads 0
+        Session.ScreenWidthInUnits = 0;
 
         var enemy = Spawn(0, platform: 4, steps: 2);
 

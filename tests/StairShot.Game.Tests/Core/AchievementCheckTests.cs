@@ -4,7 +4,6 @@ using StairShot.Game.UI;
 
 namespace StairShot.Game.Tests.Core;
 
-[Collection("Global")]
 public class AchievementCheckTests : GlobalTestBase
 {
     private readonly List<string> banners = new();
@@ -135,10 +134,41 @@ public class AchievementCheckTests : GlobalTestBase
     [Fact]
     public void Counter_setters_are_safe_before_any_data_is_loaded()
     {
-        GameController.ResetSharedInstance();
+        GameController.SharedInstance.Destroy();
 
         State.CurrentAchievementEnemyKills = 3;
 
         Assert.Equal(3, State.CurrentAchievementEnemyKills);
+    }
+
+    [Fact]
+    public void Kills_made_before_the_panel_ever_opened_start_the_kill_chain_at_the_lowest_kill_id()
+    {
+        Assert.Equal(0, State.CurrentEnemyKillsAchievementId);
+
+        State.CurrentAchievementEnemyKills = 5;
+
+        Assert.True(Controller.isAchievementCompleted(3));
+        Assert.False(Controller.isAchievementCompleted(0));
+        Assert.Equal(4, State.CurrentEnemyKillsAchievementId);
+        Assert.Equal(0, State.CurrentHeadshotsAchievementId);
+        Assert.Equal(new[] { "Kill 3" }, banners);
+    }
+
+    [Fact]
+    public void A_headshot_never_completes_an_achievement_of_the_kill_chain()
+    {
+        // The headshot chain ran into the kill ids (3); the kill chain is at 4 with more kills than 3 needs.
+        const int headshotChainId = 3, killChainId = 4, kills = 6;
+        State.CurrentEnemyKillsAchievementId = killChainId;
+        State.CurrentAchievementEnemyKills = kills;
+        State.CurrentHeadshotsAchievementId = headshotChainId;
+
+        State.CurrentAchievementHeadshots += 1;
+
+        Assert.Empty(banners);
+        Assert.Equal(killChainId, State.CurrentEnemyKillsAchievementId);
+        Assert.Equal(kills, State.CurrentAchievementEnemyKills);
+        Assert.False(Controller.isAchievementCompleted(killChainId));
     }
 }

@@ -45,8 +45,8 @@ public class ConfigFuzzTests(ITestOutputHelper output) : GlobalTestBase
             if (random.Next(5) == 0) json = Damage(json, random);
             try
             {
-                Configs.ResetDefaults();
                 Configs.ServerConfigs = json;
+                RestartProcess(); // as the next start finds it: stored, nothing in memory
                 ServerController.SharedInstance.LoadSavedServerConfigs();
                 if (!Logged("Saved server configuration ignored")) parsed++;
                 ReadEverySetting();

@@ -3,7 +3,6 @@ using StairShot.Game.Online;
 
 namespace StairShot.Game.Tests.Core;
 
-[Collection("Global")]
 public class ConfigsTests : GlobalTestBase
 {
     private static void StartWithSavedJson(string json)

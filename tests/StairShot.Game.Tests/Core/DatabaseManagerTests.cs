@@ -3,7 +3,6 @@ using StairShot.Game.Platform;
 
 namespace StairShot.Game.Tests.Core;
 
-[Collection("Global")]
 public class DatabaseManagerTests : GlobalTestBase
 {
     [Fact]

@@ -1,12 +1,13 @@
 using StairShot.Game.Core;
+using StairShot.Game.Data;
 using StairShot.Game.Online;
 using StairShot.Game.Platform;
 using StairShot.Game.Tests.Data;
 using StairShot.Game.Tests.Platform;
+using StairShot.Game.UI;
 
 namespace StairShot.Game.Tests.Core;
 
-[Collection("Global")]
 public class GameControllerTests : EngineTestBase
 {
     public GameControllerTests()

@@ -2,7 +2,6 @@ using StairShot.Game.Core;
 
 namespace StairShot.Game.Tests.Core;
 
-[Collection("Global")]
 public class GameStateTests : GlobalTestBase
 {
     private static GameState State => GameState.SharedInstance;

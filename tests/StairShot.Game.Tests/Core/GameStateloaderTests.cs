@@ -2,7 +2,6 @@ using StairShot.Game.Core;
 
 namespace StairShot.Game.Tests.Core;
 
-[Collection("Global")]
 public class GameStateloaderTests : GlobalTestBase
 {
     private const string Initial =
@@ -106,11 +105,11 @@ public class GameStateloaderTests : GlobalTestBase
     [Fact]
     public void A_failure_while_applying_never_applies_the_initial_state_a_second_time()
     {
-        BuiltInResources.Loader = _ => throw new IOException("disk gone");
+        Session.LoadResource = _ => throw new IOException("disk gone");
         Assert.Throws<IOException>(GameStateloader.LoadDefaultGameState);
 
         Files["Files/gameState"] = "[INITIAL GAMESTATE]\nId,Setting,Value\n4,Coins,5\n[END]\n";
-        BuiltInResources.Loader = name => Files[name];
+        Session.LoadResource = name => Files[name];
         GameStateloader.LoadDefaultGameState();
 
         Assert.Equal(0, State.Coins);

@@ -1,43 +1,31 @@
+using StairShot.Engine.Backend;
+using StairShot.Engine.Core;
+using StairShot.Engine.Hosting;
 using StairShot.Engine.Storage;
 using StairShot.Game.Core;
 using StairShot.Game.Online;
 using StairShot.Game.Platform;
+using StairShot.Game.Scenes;
 using StairShot.Game.UI;
 
 namespace StairShot.Game.Tests.Core;
 
 /// <summary>
-/// A clean process for each test: fresh settings store, no singletons, default
-/// configuration, built-in files and cache directory of the test's own, a
-/// recording downloader and a captured log.
+/// A new process for each test: the game built as the window builds it (<see cref="GameApp.Create"/>),
+/// on a fresh memory store, with built-in files and a cache directory of the test's own, a recording
+/// downloader and a captured log. Nothing is shared with other tests, so they run side by side.
 /// </summary>
 public abstract class GlobalTestBase : IDisposable
 {
-    private readonly ISettingsStore previousStore;
+    private readonly List<GameEngine> engines = new();
 
     protected GlobalTestBase()
     {
         Store = new MemorySettingsStore();
-        previousStore = Settings.Use(Store);
         TempDir = Path.Combine(Path.GetTempPath(), "stairshot-tests-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(TempDir);
-
-        GameState.ResetSharedInstance();
-        GameController.ResetSharedInstance();
-        ServerController.ResetSharedInstance();
-        Configs.ResetDefaults();
-        Utility.ResetDeviceState();
-        CryptoString.UseBuiltInKey();
-        AchievementsController.ShowNotification = null;
-        AndroidAgent.ResetHostBridge();
-
-        var cache = Path.Combine(TempDir, "cache");
-        GamePaths.CacheDirectory = () => cache;
-        GamePaths.DataDirectory = () => Path.Combine(TempDir, "data");
-        BuiltInResources.Loader = name => Files.TryGetValue(name, out var text) ? text : null;
         Downloader = new RecordingDownloader();
-        ServerController.Downloader = Downloader;
-        GameLog.Sink = (level, message) => Log.Add((level.ToString(), message));
+        Session = GameApp.Create(null, Options);
     }
 
     protected MemorySettingsStore Store { get; }
@@ -49,36 +37,49 @@ public abstract class GlobalTestBase : IDisposable
 
     protected RecordingDownloader Downloader { get; }
 
+    /// <summary>The game's session; the one of the engine once <see cref="BuildGame"/> ran.</summary>
+    protected GameSession Session { get; private set; }
+
     protected List<(string Level, string Message)> Log { get; } = new();
 
     protected string DownloadedMetaPath => Path.Combine(TempDir, "cache", "metaData.txt");
 
+    /// <summary>What this test hands the game: its store, files, folders, downloader and log.</summary>
+    protected GameOptions Options => new()
+    {
+        Store = Store,
+        CacheDirectory = () => Path.Combine(TempDir, "cache"),
+        DataDirectory = () => Path.Combine(TempDir, "data"),
+        Resources = name => Files.TryGetValue(name, out var text) ? text : null,
+        Downloader = Downloader,
+        Log = (level, message) => Log.Add((level.ToString(), message)),
+    };
+
     protected bool Logged(string text) => Log.Any(l => l.Message.Contains(text, StringComparison.Ordinal));
 
-    /// <summary>A second launch: the stored settings stay, everything in memory starts over.</summary>
-    protected static void RestartProcess()
+    /// <summary>
+    /// A headless engine on this test's settings store with the game built on it, as the desktop host
+    /// does (a second one is a second launch); disposed with the test.
+    /// </summary>
+    protected GameEngine StartEngine(HeadlessBackend backend, int seed = 1, bool withScenes = true)
     {
-        GameState.ResetSharedInstance();
-        GameController.ResetSharedInstance();
-        ServerController.ResetSharedInstance();
-        Configs.ResetDefaults();
+        var engine = new GameEngineBuilder(backend) { Seed = seed, Settings = Store }.Build();
+        engines.Add(engine);
+        BuildGame(engine, Options with { Scenes = withScenes });
+        return engine;
     }
+
+    /// <summary>The game on <paramref name="engine"/>, built as the window builds it; replaces the plain session.</summary>
+    protected GameSession BuildGame(GameEngine? engine, GameOptions? options = null) =>
+        Session = GameApp.Create(engine, options ?? Options);
+
+    /// <summary>A second launch: the stored settings stay, everything in memory starts over.</summary>
+    protected static void RestartProcess() => GameSession.Current.Reset();
 
     public void Dispose()
     {
-        GameState.ResetSharedInstance();
-        GameController.ResetSharedInstance();
-        ServerController.ResetSharedInstance();
-        Configs.ResetDefaults();
-        Utility.ResetDeviceState();
-        CryptoString.UseBuiltInKey();
-        AchievementsController.ShowNotification = null;
-        AndroidAgent.ResetHostBridge();
-        GamePaths.UseDefaults();
-        BuiltInResources.UseEmbedded();
-        ServerController.Downloader = new UnavailableDownloader();
-        GameLog.UseEngineLog();
-        Settings.Use(previousStore);
+        // Engines first: objects destroyed with their scenes may still write settings.
+        foreach (var engine in engines) engine.Dispose();
         try
         {
             Directory.Delete(TempDir, recursive: true);

@@ -1,7 +1,8 @@
 using StairShot.Engine.Storage;
 using StairShot.Game.Core;
-using StairShot.Game.Online;
+using StairShot.Game.Data;
 using StairShot.Game.Tests.Data;
+using StairShot.Game.UI;
 using Xunit.Abstractions;
 
 namespace StairShot.Game.Tests.Core;
@@ -30,14 +31,11 @@ public class StoreContentFuzzTests : GlobalTestBase
         for (int i = 0; i < Inputs && failures.Count < 5; i++)
         {
             var store = new MemorySettingsStore();
-            Settings.Use(store);
             try
             {
+                BuildGame(null, Options with { Store = store });
                 contents.Fill(store);
-                GameState.ResetSharedInstance();
-                GameController.ResetSharedInstance();
-                ServerController.ResetSharedInstance();
-                Configs.ResetDefaults();
+                RestartProcess(); // the start finds the contents in the store, nothing in memory
                 GameStartup.LoadConfigurationAndGame();
                 ReadThePlayersState();
             }
@@ -48,7 +46,6 @@ public class StoreContentFuzzTests : GlobalTestBase
             Downloader.Requests.Clear();
             Log.Clear();
         }
-        Settings.Use(Store);
         output.WriteLine($"settings store: {Inputs} inputs over {StoreContents.Keys.Count} keys, {failures.Count} failures");
         Assert.True(failures.Count == 0, string.Join("\n", failures));
     }

@@ -4,7 +4,6 @@ using StairShot.Game.Tests.Data;
 
 namespace StairShot.Game.Tests.Core;
 
-[Collection("Global")]
 public class UtilityDeviceTests : GlobalTestBase
 {
     [Theory]
@@ -14,17 +13,17 @@ public class UtilityDeviceTests : GlobalTestBase
     [InlineData(5f, 1080, 1920, 5f)]
     public void Screen_width_is_the_truncated_portrait_width_in_world_units(float size, int w, int h, float expected)
     {
-        Utility.ScreenMetricsSource = () => new ScreenMetrics(size, w, h);
+        Session.ScreenMetrics = () => new ScreenMetrics(size, w, h);
         Assert.Equal(expected, Utility.GetScreenWidth());
     }
 
     [Fact]
     public void Screen_width_is_fixed_once_computed()
     {
-        Utility.ScreenMetricsSource = () => new ScreenMetrics(8f, 720, 1280);
+        Session.ScreenMetrics = () => new ScreenMetrics(8f, 720, 1280);
         Utility.GetScreenWidth();
 
-        Utility.ScreenMetricsSource = () => new ScreenMetrics(4f, 1280, 720);
+        Session.ScreenMetrics = () => new ScreenMetrics(4f, 1280, 720);
 
         Assert.Equal(9f, Utility.GetScreenWidth());
     }
@@ -33,20 +32,20 @@ public class UtilityDeviceTests : GlobalTestBase
     public void Without_a_scene_the_width_is_unknown_and_not_cached()
     {
         Assert.Equal(0f, Utility.GetScreenWidth());
-        Utility.ScreenMetricsSource = () => new ScreenMetrics(8f, 0, 0);
+        Session.ScreenMetrics = () => new ScreenMetrics(8f, 0, 0);
         Assert.Equal(0f, Utility.GetScreenWidth());
 
-        Utility.ScreenMetricsSource = () => new ScreenMetrics(8f, 720, 1280);
+        Session.ScreenMetrics = () => new ScreenMetrics(8f, 720, 1280);
         Assert.Equal(9f, Utility.GetScreenWidth());
     }
 
     [Fact]
     public void A_failing_reachability_probe_means_no_network()
     {
-        Utility.ReachabilityProbe = () => throw new InvalidOperationException("no adapter");
+        Session.Reachability = () => throw new InvalidOperationException("no adapter");
         Assert.False(Utility.InternetAvailable());
 
-        Utility.ReachabilityProbe = () => true;
+        Session.Reachability = () => true;
         Assert.True(Utility.InternetAvailable());
     }
 
@@ -76,6 +75,6 @@ public class UtilityDeviceTests : GlobalTestBase
         Assert.True(MetaLoader.LoadDataUsingCSV(MetaFixture.Complete));
         GameState.SharedInstance.Level = 2;
 
-        Assert.Equal(Utility.GetPlatformColor(1), Utility.GetPlatformColor());
+        Assert.Equal(Utility.GetPlatformColor(1), GameController.SharedInstance.gameMetadata.GetPlatformColor());
     }
 }

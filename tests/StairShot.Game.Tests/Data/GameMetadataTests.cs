@@ -4,7 +4,6 @@ using StairShot.Game.Tests.Core;
 
 namespace StairShot.Game.Tests.Data;
 
-[Collection("Global")]
 public class GameMetadataTests : GlobalTestBase
 {
     private readonly GameMetadata tables = new();

@@ -1,6 +1,7 @@
 using StairShot.Engine.IO;
 using StairShot.Game.Core;
 using StairShot.Game.Data;
+using StairShot.Game.Tests.Core;
 
 namespace StairShot.Game.Tests.Data;
 
@@ -15,8 +16,7 @@ public sealed class RequiresEmbeddedFileFactAttribute : FactAttribute
 }
 
 /// <summary>The shipped meta file must hold every id that play can reach.</summary>
-[Collection("Global")]
-public class MetaDataConsistencyTests
+public class MetaDataConsistencyTests : GlobalTestBase
 {
     private const int ClassicLevelsPlayed = 200;
     private const int TimeModeLevelsPlayed = 100;

@@ -6,7 +6,6 @@ using StairShot.Game.Tests.Core;
 
 namespace StairShot.Game.Tests.Data;
 
-[Collection("Global")]
 public class MetaLoaderTests : GlobalTestBase
 {
     // The downloaded copy differs from the built-in one by its gun count.
@@ -109,7 +108,7 @@ public class MetaLoaderTests : GlobalTestBase
         Assert.False(File.Exists(DownloadedMetaPath));
         Assert.Empty(Downloader.Requests);
 
-        GameController.ResetSharedInstance();
+        GameController.SharedInstance.Destroy();
         Assert.True(MetaLoader.LoadData(false));
         Assert.Equal(2, Tables.gunData.Count);
     }
@@ -135,7 +134,7 @@ public class MetaLoaderTests : GlobalTestBase
     {
         Assert.Equal(Path.Combine(TempDir, "cache") + "/metaData.txt", MetaLoader.GetPathForDownloadMeta());
 
-        GamePaths.CacheDirectory = () => "";
+        Session.CacheDirectory = () => "";
 
         Assert.Equal(Path.Combine(TempDir, "data") + "/metaData.txt", MetaLoader.GetPathForDownloadMeta());
     }

@@ -77,7 +77,7 @@ public class MetaValidatorTests : GlobalTestBase
         Assert.Equal(CryptoString.Encrypt(broken), File.ReadAllText(MetaLoader.GetPathForRejectedMeta()));
         Assert.True(Logged("enemy 0 (the ordinary enemy) is missing"));
         Assert.Empty(GameController.SharedInstance.gameMetadata.enemyData); // nothing of it reached the game
-        GameController.ResetSharedInstance();
+        RestartProcess();
         Assert.True(MetaLoader.LoadData(false)); // the next start: the built-in copy, enemy 0 and all
         Assert.True(GameController.SharedInstance.gameMetadata.enemyData.ContainsKey(0));
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using StairShot.Engine.Backend;
 using StairShot.Engine.Core;
+using StairShot.Engine.Hosting;
 using StairShot.Engine.UI;
 
 namespace StairShot.Game.Tests.Effects;
@@ -14,7 +15,7 @@ internal sealed class EffectsFixture : IDisposable
 
     public EffectsFixture(int seed = 1)
     {
-        Engine = new GameEngine(new HeadlessBackend(Step), seed);
+        Engine = new GameEngineBuilder(new HeadlessBackend(Step)) { Seed = seed }.Build();
         Engine.Scenes.Register("Effects", _ => { });
         Engine.Scenes.LoadSceneNow("Effects");
         Canvas = GameObject.CreateUi(Scene, "Canvas");

@@ -1,5 +1,6 @@
 using System.Numerics;
 using StairShot.Engine.Core;
+using StairShot.Engine.Tweening;
 using StairShot.Engine.UI;
 using StairShot.Game.Effects;
 

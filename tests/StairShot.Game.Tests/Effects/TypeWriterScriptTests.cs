@@ -2,12 +2,12 @@ using StairShot.Engine.Core;
 using StairShot.Engine.UI;
 using StairShot.Game.Audio;
 using StairShot.Game.Core;
+using StairShot.Game.Data;
 using StairShot.Game.Effects;
 using StairShot.Game.Tests.Platform;
 
 namespace StairShot.Game.Tests.Effects;
 
-[Collection("Global")]
 public class TypeWriterScriptTests : EngineTestBase
 {
     private const float Step = 0.01f;
@@ -18,7 +18,7 @@ public class TypeWriterScriptTests : EngineTestBase
     public TypeWriterScriptTests()
     {
         SoundSetup.CreateController(Engine.Scenes.Active, GameController.SharedInstance.gameMetadata);
-        var go = new GameObject("speech", Engine.Scenes.Active, null, isUi: true);
+        var go = GameObject.CreateUi(Engine.Scenes.Active, "speech");
         label = go.AddComponent(new Text { Value = "left over" });
         writer = go.AddComponent(new TypeWriterScript { txt = label });
     }

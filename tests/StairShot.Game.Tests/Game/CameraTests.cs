@@ -5,7 +5,6 @@ using StairShot.Game.Play;
 
 namespace StairShot.Game.Tests.Game;
 
-[Collection("Global")]
 public class CameraTests : PlayTestBase
 {
     private readonly CameraController follow;

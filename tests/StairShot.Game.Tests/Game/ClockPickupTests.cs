@@ -9,7 +9,6 @@ using StairShot.Game.Play;
 
 namespace StairShot.Game.Tests.Game;
 
-[Collection("Global")]
 public class ClockPickupTests : PlayTestBase
 {
     private readonly TimerObjectController pickup;

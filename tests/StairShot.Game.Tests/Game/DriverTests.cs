@@ -3,13 +3,13 @@ using StairShot.Engine.Core;
 using StairShot.Engine.Graphics;
 using StairShot.Engine.Mathematics;
 using StairShot.Engine.UI;
+using StairShot.Game.Art;
 using StairShot.Game.Core;
 using StairShot.Game.Play;
 using StairShot.Game.UI;
 
 namespace StairShot.Game.Tests.Game;
 
-[Collection("Global")]
 public class DriverTests : PlayTestBase
 {
     [Fact]
@@ -47,8 +47,9 @@ public class DriverTests : PlayTestBase
         go.SetActive(false);
         var driver = go.AddComponent<GameViewController>();
         driver.level = level;
-        driver.viewController = GameObject.CreateUi(Engine.Scenes.Active, "Screens").AddComponent<StairShot.Game.UI.ViewController>();
-        driver.viewController.iconsRef = driver.viewController.GameObject.AddComponent<StairShot.Game.UI.UIIconsRef>();
+        var screens = GameObject.CreateUi(Engine.Scenes.Active, "Screens").AddComponent<StairShot.Game.UI.ViewController>();
+        screens.iconsRef = screens.GameObject.AddComponent<StairShot.Game.Art.UIIconsRef>();
+        driver.viewController = screens;
         go.SetActive(true);
         Frames(1);
 

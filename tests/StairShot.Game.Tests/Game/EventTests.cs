@@ -1,10 +1,11 @@
 using StairShot.Engine.Core;
 using StairShot.Game.Play;
+using StairShot.Game.Tests.Core;
 using StairShot.Game.Tests.Platform;
 
 namespace StairShot.Game.Tests.Game;
 
-public class FloatEventTests
+public class FloatEventTests : GlobalTestBase
 {
     private readonly FloatEvent raised = new();
     private readonly List<string> calls = new();
@@ -57,7 +58,6 @@ public class FloatEventTests
     }
 }
 
-[Collection("Global")]
 public class FailingHandlerTests : EngineTestBase
 {
     [Fact]

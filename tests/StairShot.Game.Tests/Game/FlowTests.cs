@@ -6,7 +6,6 @@ using StairShot.Game.Play;
 
 namespace StairShot.Game.Tests.Game;
 
-[Collection("Global")]
 public class FlowTests : PlayTestBase
 {
     private void Volley(FiringStatus outcome)

@@ -2,6 +2,7 @@ using System.Numerics;
 using StairShot.Engine.Core;
 using StairShot.Engine.Physics;
 using StairShot.Game.Audio;
+using StairShot.Game.Combat;
 using StairShot.Game.Core;
 using StairShot.Game.Play;
 

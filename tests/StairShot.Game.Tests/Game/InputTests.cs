@@ -8,7 +8,6 @@ using InputKey = StairShot.Engine.Input.Key;
 
 namespace StairShot.Game.Tests.Game;
 
-[Collection("Global")]
 public class InputTests : PlayTestBase
 {
     private const float ScreenHeight = 1280f;

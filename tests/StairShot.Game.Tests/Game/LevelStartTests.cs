@@ -1,6 +1,7 @@
 using System.Numerics;
 using StairShot.Engine.Core;
 using StairShot.Engine.Graphics;
+using StairShot.Game.Combat;
 using StairShot.Game.Core;
 using StairShot.Game.Play;
 using InputKey = StairShot.Engine.Input.Key;
@@ -11,7 +12,6 @@ namespace StairShot.Game.Tests.Game;
 /// Level start with the scene's real staircase, hero, enemies and screens. Where the scene parts
 /// are still bare (no hero templates), these tests have nothing to drive and end at once.
 /// </summary>
-[Collection("Global")]
 public class LevelStartTests : PlayTestBase
 {
     private bool StartLevel(GameModes mode = GameModes.classicMode)

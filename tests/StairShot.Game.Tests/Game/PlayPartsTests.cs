@@ -6,7 +6,6 @@ using StairShot.Game.Tests.Platform;
 
 namespace StairShot.Game.Tests.Game;
 
-[Collection("Global")]
 public class PlayPartsTests : EngineTestBase
 {
     [Fact]

@@ -3,6 +3,7 @@ using StairShot.Engine.Audio;
 using StairShot.Engine.Core;
 using StairShot.Engine.Graphics;
 using StairShot.Engine.Mathematics;
+using StairShot.Engine.Physics;
 using StairShot.Engine.UI;
 using StairShot.Game.Art;
 using StairShot.Game.Audio;
@@ -46,9 +47,9 @@ public abstract class PlayTestBase : EngineTestBase
 
     protected GameViewController Driver { get; private set; } = null!;
 
-    protected ViewController Screens => Driver.viewController;
+    protected ViewController Screens => (ViewController)Driver.viewController;
 
-    protected TimerViewController Timer => Driver.viewController.timerViewController;
+    protected TimerViewController Timer => Screens.timerViewController;
 
     protected string[] EffectsPlayed => Audio.Plays.Where(p => !p.IsMusic).Select(p => p.ClipName).ToArray();
 

@@ -1,12 +1,12 @@
 using StairShot.Engine.Core;
 using StairShot.Engine.UI;
+using StairShot.Game.Combat;
 using StairShot.Game.Core;
 using StairShot.Game.Data;
 using StairShot.Game.UI;
 
 namespace StairShot.Game.Tests.Game;
 
-[Collection("Global")]
 public class ScoringTests : PlayTestBase
 {
     private GamePlayViewController Hud = null!;

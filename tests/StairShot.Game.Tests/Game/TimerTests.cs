@@ -7,7 +7,6 @@ using StairShot.Game.Play;
 
 namespace StairShot.Game.Tests.Game;
 
-[Collection("Global")]
 public class TimerTests : PlayTestBase
 {
     public TimerTests()

@@ -1,10 +1,12 @@
 using System.Numerics;
 using StairShot.Engine.Core;
 using StairShot.Engine.Graphics;
+using StairShot.Engine.Physics;
 using StairShot.Game.Art;
 using StairShot.Game.Core;
 using StairShot.Game.Data;
 using StairShot.Game.Play;
+using StairShot.Game.Scenes;
 using StairShot.Game.Tests.Platform;
 
 namespace StairShot.Game.Tests.Game;
@@ -14,14 +16,13 @@ namespace StairShot.Game.Tests.Game;
 /// (5 whole world units wide) and small game tables: classic levels 1–40 whose final enemy is
 /// boss 2, time-mode levels 1–12, and three guns.
 /// </summary>
-[Collection("Global")]
 public abstract class WorldTestBase : EngineTestBase
 {
     public const float Eps = 1e-4f;
 
     protected WorldTestBase()
     {
-        Utility.ScreenMetricsSource = () => new ScreenMetrics(5f, 720, 1280);
+        Session.ScreenMetrics = () => new ScreenMetrics(5f, 720, 1280);
         var tables = GameController.SharedInstance.gameMetadata;
         for (int level = 1; level <= 40; level++)
             tables.AddLevelData(new LevelData { ID = level, EnemyID = 2, EnemiesAtLevel = 3, missionID = 0, killBoss = true });

@@ -7,7 +7,6 @@ using StairShot.Game.Tests.Data;
 
 namespace StairShot.Game.Tests.Online;
 
-[Collection("Global")]
 public class MetaDownloadTests : GlobalTestBase
 {
     private readonly List<float> progress = new();
@@ -113,7 +112,7 @@ public class MetaDownloadTests : GlobalTestBase
     [Fact]
     public void Without_a_configured_downloader_the_download_fails_quietly()
     {
-        ServerController.Downloader = new UnavailableDownloader();
+        Session.Set<IFileDownloader>(new UnavailableDownloader());
 
         Server.StartDownloadingMetaFile();
 

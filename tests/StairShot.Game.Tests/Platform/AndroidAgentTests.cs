@@ -3,7 +3,6 @@ using StairShot.Game.Platform;
 
 namespace StairShot.Game.Tests.Platform;
 
-[Collection("Global")]
 public class AndroidAgentTests : EngineTestBase
 {
     private readonly FakeHostAdsBridge host = new();
@@ -219,7 +218,7 @@ public class AndroidAgentTests : EngineTestBase
     [Fact]
     public void Without_an_engine_no_agent_is_created_and_start_up_goes_on()
     {
-        Engine.Dispose();
+        BuildGame(null);
 
         GameController.SharedInstance.Init();
 

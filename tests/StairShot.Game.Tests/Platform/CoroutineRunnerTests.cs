@@ -4,7 +4,6 @@ using StairShot.Game.Effects;
 
 namespace StairShot.Game.Tests.Platform;
 
-[Collection("Global")]
 public class CoroutineRunnerTests : EngineTestBase
 {
     [Fact]

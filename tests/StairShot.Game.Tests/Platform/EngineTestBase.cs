@@ -1,6 +1,7 @@
 using StairShot.Engine.Audio;
 using StairShot.Engine.Backend;
 using StairShot.Engine.Core;
+using StairShot.Engine.Hosting;
 using StairShot.Game.Tests.Core;
 
 namespace StairShot.Game.Tests.Platform;
@@ -16,7 +17,7 @@ public abstract class EngineTestBase : GlobalTestBase, IDisposable
     protected EngineTestBase()
     {
         Backend = new HeadlessBackend(1f / 30f);
-        Engine = new GameEngine(Backend);
+        Engine = StartEngine(Backend);
         Engine.Scenes.Register(SceneName, scene => SceneBuilt?.Invoke(scene));
         Engine.Scenes.LoadSceneNow(SceneName);
     }
@@ -45,9 +46,5 @@ public abstract class EngineTestBase : GlobalTestBase, IDisposable
         Engine.Scenes.Persistent.RootObjects.Concat(Engine.Scenes.Active.RootObjects)
             .Count(o => o.Name == name && !o.IsDestroyed);
 
-    public new void Dispose()
-    {
-        Engine.Dispose();
-        base.Dispose();
-    }
+    public new void Dispose() => base.Dispose();
 }

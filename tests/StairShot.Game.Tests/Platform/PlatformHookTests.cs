@@ -4,7 +4,6 @@ using StairShot.Game.Tests.Core;
 
 namespace StairShot.Game.Tests.Platform;
 
-[Collection("Global")]
 public class PlatformHookTests : GlobalTestBase
 {
     [Fact]

@@ -1,9 +1,9 @@
+using StairShot.Game.Combat;
 using StairShot.Game.Core;
 using StairShot.Game.Platform;
 
 namespace StairShot.Game.Tests.Scenes;
 
-[Collection("Global")]
 public class ClassicFlowTests : GameFlowTestBase
 {
     /// <summary>Every hit kills: ordinary enemies and the first boss with 1 hit point.</summary>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using StairShot.Engine.Backend;
 using StairShot.Engine.Core;
+using StairShot.Engine.Hosting;
 using StairShot.Engine.IO;
 using StairShot.Engine.Input;
 using StairShot.Engine.UI;
@@ -31,11 +32,10 @@ public abstract class GameFlowTestBase : GlobalTestBase, IDisposable
 
     protected GameFlowTestBase()
     {
-        Resources.Register(typeof(GameController).Assembly);
         foreach (var name in new[] { "Files/metaData", "Files/gameState" })
             Files[name] = Resources.LoadText(name) ?? throw new InvalidOperationException($"{name} is not built in");
         Backend = new HeadlessBackend(1f / 30f);
-        Engine = new GameEngine(Backend, seed: 3);
+        Engine = StartEngine(Backend, seed: 3);
     }
 
     protected HeadlessBackend Backend { get; }
@@ -48,7 +48,7 @@ public abstract class GameFlowTestBase : GlobalTestBase, IDisposable
 
     protected GameViewController Driver => Engine.Scenes.FindFirstObjectOfType<GameViewController>() ?? throw new InvalidOperationException("no play driver in the scene");
 
-    protected ViewController Views => Driver.viewController;
+    protected ViewController Views => (ViewController)Driver.viewController;
 
     protected PlayerController Hero => Driver.player ?? throw new InvalidOperationException("no hero yet");
 
@@ -86,7 +86,6 @@ public abstract class GameFlowTestBase : GlobalTestBase, IDisposable
         GameController.SharedInstance.LoadGame();
         State.TutorialShown = false; // the tutorial is its own flow
         beforeScene?.Invoke();
-        GameScene.Register(Engine);
         Engine.Scenes.LoadSceneNow(GameScene.Name);
         Frames();
     }
@@ -197,7 +196,6 @@ public abstract class GameFlowTestBase : GlobalTestBase, IDisposable
 
     public new void Dispose()
     {
-        Engine.Dispose();
         base.Dispose();
     }
 }

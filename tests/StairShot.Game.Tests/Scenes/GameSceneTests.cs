@@ -1,14 +1,16 @@
 using System.Numerics;
 using StairShot.Engine.Graphics;
+using StairShot.Engine.Physics;
 using StairShot.Engine.UI;
 using StairShot.Game.Audio;
+using StairShot.Game.Combat;
 using StairShot.Game.Core;
 using StairShot.Game.Play;
 using StairShot.Game.Scenes;
+using StairShot.Game.UI;
 
 namespace StairShot.Game.Tests.Scenes;
 
-[Collection("Global")]
 public class GameSceneTests : GameFlowTestBase
 {
     [Fact]
@@ -23,7 +25,7 @@ public class GameSceneTests : GameFlowTestBase
         Assert.True(backdrop.RenderBehindWorld);
         Assert.Same(backdrop, driver.bgBuilding.GetComponentInParent<Canvas>());
         Assert.False(driver.bg.RaycastTarget || driver.bgBuilding.RaycastTarget); // taps go through to the play area
-        Assert.False(driver.viewController.GetComponentInParent<Canvas>()!.RenderBehindWorld);
+        Assert.False(((ViewController)driver.viewController).GetComponentInParent<Canvas>()!.RenderBehindWorld);
 
         var camera = Camera.GetMain(Engine)!;
         Assert.Equal(WorldScale.CameraOrthographicSize, camera.OrthographicSize);

@@ -3,28 +3,42 @@ using StairShot.Engine.Backend;
 using StairShot.Engine.Core;
 using StairShot.Engine.Diagnostics;
 using StairShot.Engine.Graphics;
+using StairShot.Engine.Hosting;
+using StairShot.Engine.IO;
 using StairShot.Engine.Mathematics;
+using StairShot.Engine.Storage;
 using StairShot.Engine.UI;
+using StairShot.Game.Core;
 using StairShot.Game.Effects;
 using StairShot.Game.Scenes;
 using StairShot.Game.UI;
+using StairShot.TestSupport.Graphics;
 
 namespace StairShot.Game.Tests.Scenes;
 
-[Collection("Global")]
+[Collection(EngineLogCollection.Name)]
 public class LoadingSceneTests : IDisposable
 {
-    private readonly CountingDevice device = new();
+    private readonly RecordingGraphicsDevice device = new();
     private readonly GameEngine engine;
+    private readonly string tempDir = Path.Combine(Path.GetTempPath(), "stairshot-tests-" + Guid.NewGuid().ToString("N"));
 
     public LoadingSceneTests()
     {
-        engine = new GameEngine(new HeadlessBackend(1f / 30f, device));
+        engine = new GameEngineBuilder(new HeadlessBackend(1f / 30f, device))
+        {
+            Paths = new AppPaths("StairShot", Path.Combine(tempDir, "data"), Path.Combine(tempDir, "cache")),
+        }.Build();
+        GameApp.Create(engine, new GameOptions { Scenes = false });
         LoadingScene.Register(engine);
         engine.Scenes.LoadSceneNow(LoadingScene.Name);
     }
 
-    public void Dispose() => engine.Dispose();
+    public void Dispose()
+    {
+        engine.Dispose();
+        if (Directory.Exists(tempDir)) Directory.Delete(tempDir, recursive: true);
+    }
 
     [Fact]
     public void The_screen_has_a_full_size_canvas_the_title_and_a_display_only_bar_wired_to_the_controller()
@@ -55,68 +69,11 @@ public class LoadingSceneTests : IDisposable
         // Start-up stops there without a game scene; the screen itself is what this checks.
         engine.RunFrames(1);
 
-        var backdrop = device.Sprites[0];
+        var backdrop = device.Of("Sprite").First().Bounds;
         Assert.Equal(720f, backdrop.Width, 0.01f);
         Assert.Equal(1280f, backdrop.Height, 0.01f);
         Assert.Equal(Vector2.Zero, backdrop.Min);
         Assert.Contains(device.Texts, t => t.Text == "StairShot" && t.Size == LoadingScene.TitleFontSize);
         Assert.DoesNotContain(log.Entries, e => e.Level == LogLevel.Error && !e.Message.Contains("GameScene", StringComparison.Ordinal));
-    }
-
-    /// <summary>Counts what is drawn; shapes are mapped to device pixels through the pushed transforms.</summary>
-    private sealed class CountingDevice : IGraphicsDevice
-    {
-        private readonly Stack<Matrix3x2> transforms = new();
-
-        /// <summary>Canvas bounds of each sprite drawn, in order.</summary>
-        public List<RectF> Sprites { get; } = new();
-
-        public List<(string Text, float Size)> Texts { get; } = new();
-
-        public int CanvasWidth => 720;
-        public int CanvasHeight => 1280;
-        public int WindowWidth => 720;
-        public int WindowHeight => 1280;
-        public int FontGlyphCount => 0;
-
-        private Matrix3x2 Current => transforms.Count > 0 ? transforms.Peek() : Matrix3x2.Identity;
-
-        public void BeginFrame(Color clear)
-        {
-            Sprites.Clear();
-            Texts.Clear();
-        }
-
-        public void EndFrame() => Assert.Empty(transforms);
-
-        public void DrawSprite(Sprite sprite, in Matrix3x2 spriteToCanvas, Color tint, float fillX = 1f)
-        {
-            var a = Vector2.Transform(Vector2.Zero, spriteToCanvas);
-            var b = Vector2.Transform(new Vector2(sprite.Width, sprite.Height), spriteToCanvas);
-            Sprites.Add(RectF.FromMinMax(Vector2.Min(a, b), Vector2.Max(a, b)));
-        }
-
-        public void DrawText(string text, Vector2 position, float fontSize, Color color) => Texts.Add((text, fontSize));
-
-        public Vector2 MeasureText(string text, float fontSize) => new(text.Length * fontSize * 0.55f, fontSize);
-
-        public void PushTransform(in Matrix3x2 transform) => transforms.Push(transform * Current);
-
-        public void PopTransform() => transforms.Pop();
-
-        public void FillRectGradientV(RectF rect, Color top, Color bottom) { }
-        public void PushClip(RectF canvasRect) { }
-        public void PopClip() { }
-        public bool SaveScreenshot(string path) => false;
-        public void FillRect(RectF rect, Color color) { }
-        public void FillRoundedRect(RectF rect, float radius, Color color) { }
-        public void StrokeRoundedRect(RectF rect, float radius, float thickness, Color color) { }
-        public void FillCircle(Vector2 center, float radius, Color color) { }
-        public void FillEllipse(Vector2 center, Vector2 radii, Color color) { }
-        public void FillSector(Vector2 center, float radius, float startDeg, float endDeg, Color color) { }
-        public void FillTriangle(Vector2 a, Vector2 b, Vector2 c, Color color) { }
-        public void FillConvexPolygon(ReadOnlySpan<Vector2> points, Color color) { }
-        public void DrawLine(Vector2 a, Vector2 b, float thickness, Color color) { }
-        public void FillCapsule(Vector2 a, Vector2 b, float radius, Color color) { }
     }
 }

@@ -8,7 +8,6 @@ using StairShot.Game.UI;
 
 namespace StairShot.Game.Tests.Scenes;
 
-[Collection("Global")]
 public class ScreenPartsTests : ScreensTestBase
 {
     [Fact]
@@ -90,19 +89,28 @@ public class ScreenPartsTests : ScreensTestBase
     public void TheInfoDialogTitlesAndClosesWithItsAnimation()
     {
         var info = Screens.infoDialogController;
-        var panel = info.GetComponent<PlaceholderPanel>()!;
 
         info.Show("Coins are too few.");
-        Assert.Equal(InfoDialogController.DefaultTitle, panel.title!.Value);
+        Assert.Equal(InfoDialogController.DefaultTitle, info.titleText.Value);
         info.Show("注意!", "Still too few.");
-        Assert.Equal(("注意!", "Still too few."), (panel.title.Value, panel.message!.Value));
+        Assert.Equal(("注意!", "Still too few."), (info.titleText.Value, info.desc.Value));
         Frames(5);
-        Assert.Equal(200f / 255f, panel.backdrop!.Alpha, 3);
+        Assert.Equal(200f / 255f, info.fader.Alpha, 3);
+        Assert.Equal(1f, info.UITransform.LocalScale.X, 3);
 
         info.Close();
         Assert.True(info.isOpened());
         Frames(5);
         Assert.False(info.isOpened());
+
+        // Reopened while the close still runs: the close must not hide it afterwards.
+        info.Show("again");
+        info.Close();
+        Frames(1);
+        info.Show("注意!", "kept");
+        Frames(8);
+        Assert.True(info.isOpened());
+        Assert.Equal(1f, info.UITransform.LocalScale.X, 3);
     }
 
     [Fact]
@@ -132,21 +140,27 @@ public class ScreenPartsTests : ScreensTestBase
         Assert.True(Controllers.settingsController.isOpen);
     }
 
-    [Theory]
-    [InlineData(GamePlayState.k_moveHero, true)]
-    [InlineData(GamePlayState.k_aimHero, false)]
-    public void TheTutorialTakesTheFirstTapOnceTheHeroAims(GamePlayState state, bool stillShown)
+    [Fact]
+    public void TheTutorialCompletesATypingMessageFirstAndNeverFiresWithoutAHeroOnTarget()
     {
         State.mode = GameModes.classicMode;
         Screens.gamePlayViewController.GameObject.SetActive(true);
         Screens.ShowTutorialView();
         Seconds(1.1f);
-        Assert.True(Shown(Screens.tutorialViewController));
-        State.gamePlayState = state;
+        var tutorial = Screens.tutorialViewController;
+        Assert.True(Shown(tutorial));
+        Assert.True(tutorial.message.isAnimating);
 
-        Screens.tutorialViewController.OnTapScreen();
+        tutorial.OnTapScreen();
+        Assert.Equal(TutorialViewController.WelcomeText, tutorial.message.txt!.Value);
+        Assert.Equal(0, tutorial.tutorialTextCount);
 
-        Assert.Equal(stillShown, Shown(Screens.tutorialViewController));
-        Assert.Equal(stillShown, State.TutorialShown);
+        tutorial.OnTapScreen();
+        Assert.Equal(1, tutorial.tutorialTextCount);
+        Seconds(3f);
+        tutorial.OnTapScreen(); // no hero in this scene, so nothing is aimed at
+        Assert.Equal(1, tutorial.tutorialTextCount);
+        Assert.True(Shown(tutorial));
+        Assert.True(State.TutorialShown);
     }
 }

@@ -4,7 +4,6 @@ using StairShot.Game.Core;
 
 namespace StairShot.Game.Tests.Scenes;
 
-[Collection("Global")]
 public class TapRulesFlowTests : GameFlowTestBase
 {
     [Theory]

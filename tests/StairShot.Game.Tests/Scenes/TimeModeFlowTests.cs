@@ -1,10 +1,10 @@
 using System.Numerics;
+using StairShot.Game.Combat;
 using StairShot.Game.Core;
 using StairShot.Game.Play;
 
 namespace StairShot.Game.Tests.Scenes;
 
-[Collection("Global")]
 public class TimeModeFlowTests : GameFlowTestBase
 {
     private void LaunchTimeMode()

@@ -12,7 +12,7 @@ internal static class KeyMap
 
     private static KeyboardKey[] Build()
     {
-        var t = new KeyboardKey[(int)Key.RightControl + 1];
+        var t = new KeyboardKey[(int)Key.PageDown + 1];
         t[(int)Key.Escape] = KeyboardKey.Escape;
         t[(int)Key.Space] = KeyboardKey.Space;
         t[(int)Key.Enter] = KeyboardKey.Enter;
@@ -32,6 +32,8 @@ internal static class KeyMap
         t[(int)Key.RightShift] = KeyboardKey.RightShift;
         t[(int)Key.LeftControl] = KeyboardKey.LeftControl;
         t[(int)Key.RightControl] = KeyboardKey.RightControl;
+        t[(int)Key.PageUp] = KeyboardKey.PageUp;
+        t[(int)Key.PageDown] = KeyboardKey.PageDown;
         return t;
     }
 }

@@ -2,9 +2,9 @@ using System.Diagnostics;
 using Raylib_cs;
 using StairShot.Engine.Audio;
 using StairShot.Engine.Core;
+using StairShot.Engine.Fonts;
 using StairShot.Engine.Graphics;
 using StairShot.Engine.Input;
-using StairShot.Engine.Fonts;
 using RL = Raylib_cs.Raylib;
 
 namespace StairShot.Engine.Backend.Raylib;
@@ -14,7 +14,8 @@ public sealed record RaylibBackendOptions
 {
     public int WindowWidth { get; init; } = 450;
     public int WindowHeight { get; init; } = 800;
-    public string Title { get; init; } = "StairShot";
+    /// <summary>The window's caption: the game's name, given by the host.</summary>
+    public required string Title { get; init; }
     public int CanvasWidth { get; init; } = GameEngine.DefaultCanvasWidth;
     public int CanvasHeight { get; init; } = GameEngine.DefaultCanvasHeight;
 
@@ -48,9 +49,9 @@ public sealed class RaylibBackend : IPlatformBackend
     private bool quit;
     private bool disposed;
 
-    public RaylibBackend(RaylibBackendOptions? options = null)
+    public RaylibBackend(RaylibBackendOptions options)
     {
-        options ??= new RaylibBackendOptions();
+        ArgumentNullException.ThrowIfNull(options);
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         RL.SetConfigFlags(ConfigFlags.ResizableWindow);
         RL.InitWindow(Math.Max(options.WindowWidth, 1), Math.Max(options.WindowHeight, 1), options.Title);

@@ -1,5 +1,6 @@
 using Raylib_cs;
 using StairShot.Engine.Core;
+using StairShot.Engine.Diagnostics;
 using StairShot.Engine.Fonts;
 
 namespace StairShot.Engine.Backend.Raylib;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using StairShot.Engine.Core;
+using StairShot.Engine.Diagnostics;
 using StairShot.Engine.Graphics;
 using StairShot.Engine.Mathematics;
 using Color = StairShot.Engine.Mathematics.Color;

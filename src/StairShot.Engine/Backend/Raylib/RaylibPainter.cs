@@ -76,7 +76,7 @@ internal sealed class RaylibPainter : MeshPainter
             if (cp == '\n')
             {
                 x = position.X;
-                y += fontSize * TextLayout.LineSpacing;
+                y += fontSize * TextMetrics.LineSpacing;
                 continue;
             }
             int gi = Lookup(cp);
@@ -99,28 +99,12 @@ internal sealed class RaylibPainter : MeshPainter
         }
     }
 
-    public override Vector2 MeasureText(string text, float fontSize)
-    {
-        if (string.IsNullOrEmpty(text) || fontSize <= 0f) return Vector2.Zero;
-        float scale = fontSize / font.BaseSize;
-        float width = 0f, line = 0f;
-        int lines = 1;
-        foreach (var rune in text.EnumerateRunes())
-        {
-            if (rune.Value == '\n')
-            {
-                width = MathF.Max(width, line);
-                line = 0f;
-                lines++;
-                continue;
-            }
-            int gi = Lookup(rune.Value);
-            line += Advance(font.Glyph(gi), font.Rect(gi)) * scale;
-        }
-        return new Vector2(MathF.Max(width, line), TextLayout.BoxHeight(lines, fontSize));
-    }
+    public override Vector2 MeasureText(string text, float fontSize) =>
+        TextMetrics.Measure(text, fontSize, fontSize / font.BaseSize, new FontAdvances(font));
 
-    private int Lookup(int codepoint)
+    private int Lookup(int codepoint) => Lookup(font, codepoint);
+
+    private static int Lookup(RaylibFont font, int codepoint)
     {
         if (font.TryGetGlyph(codepoint, out int i)) return i;
         if (codepoint == '\t' && font.TryGetGlyph(' ', out i)) return i;
@@ -128,5 +112,15 @@ internal sealed class RaylibPainter : MeshPainter
     }
 
     private static float Advance(GlyphInfo g, Rectangle r) => g.AdvanceX != 0 ? g.AdvanceX : r.Width;
+
+    /// <summary>The atlas font's advances, as drawing places the glyphs.</summary>
+    private readonly struct FontAdvances(RaylibFont font) : IGlyphAdvances
+    {
+        public float Advance(int codepoint)
+        {
+            int gi = Lookup(font, codepoint);
+            return RaylibPainter.Advance(font.Glyph(gi), font.Rect(gi));
+        }
+    }
 
 }

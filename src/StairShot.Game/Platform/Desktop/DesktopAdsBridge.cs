@@ -1,4 +1,5 @@
 using StairShot.Engine.Core;
+using StairShot.Engine.Net;
 using StairShot.Game.Core;
 
 namespace StairShot.Game.Platform;
@@ -6,7 +7,7 @@ namespace StairShot.Game.Platform;
 /// <summary>
 /// The ads host of the desktop build. There is no ad network: a rewarded video is a short
 /// in-window reward break with a countdown that then answers "watched"; an interstitial is a
-/// short break the player can skip; banner and page requests are only logged. With
+/// short break the player can skip; the user and privacy pages open in the browser; banner requests are only logged. With
 /// <see cref="FailRewardedVideos"/> every rewarded video answers "not available" at once,
 /// so the failure path can be played.
 /// </summary>
@@ -68,9 +69,18 @@ public sealed class DesktopAdsBridge : IHostAdsBridge
         GameLog.Info("Desktop ads host: banner hidden.");
     }
 
-    public void ShowUser() => GameLog.Info("Desktop ads host: the user page is not available on desktop.");
+    /// <summary>Opens web pages in the desktop's browser; replaceable so tests launch nothing.</summary>
+    public Func<string, bool> OpenPage { get; set; } = UrlOpener.Open;
 
-    public void ShowPrivacy() => GameLog.Info("Desktop ads host: the privacy page is not available on desktop.");
+    public void ShowUser() => Page("user", DeploymentSettings.UserPageUrl);
+
+    public void ShowPrivacy() => Page("privacy", DeploymentSettings.PrivacyPageUrl);
+
+    private void Page(string what, string url)
+    {
+        if (OpenPage(url)) GameLog.Info($"Desktop ads host: opened the {what} page {url}.");
+        else GameLog.Warning($"Desktop ads host: could not open the {what} page {url}.");
+    }
 
     private void Answer(string method) => messages?.SendMessage(AndroidAgent.ObjectName, method, "");
 

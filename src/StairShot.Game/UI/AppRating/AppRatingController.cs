@@ -1,22 +1,24 @@
+using StairShot.Game.Core;
+
 namespace StairShot.Game.UI;
 
-/// <summary>Feature controller of the app-rating dialog.</summary>
+/// <summary>Feature controller of the app-rating dialog, shown over whatever screen is current.</summary>
 public sealed class AppRatingController
 {
     public AppRatingViewController? appRatingViewController;
 
     public void Open()
     {
-        appRatingViewController = ScreenSwitch.Current?.appRatingViewController;
-        PlaceholderPanel.Show(appRatingViewController);
+        appRatingViewController = GameSession.Current.Screens?.appRatingViewController;
+        appRatingViewController?.Open();
     }
 
-    public void CloseView() => PlaceholderPanel.Hide(ScreenSwitch.Current?.appRatingViewController);
+    public void CloseView() => (appRatingViewController ?? GameSession.Current.Screens?.appRatingViewController)?.CloseView();
 
     /// <summary>Whether the rating dialog is shown.</summary>
     public bool IsOpen()
     {
-        appRatingViewController = ScreenSwitch.Current?.appRatingViewController;
+        appRatingViewController = GameSession.Current.Screens?.appRatingViewController;
         return appRatingViewController is { IsAlive: true } view && view.GameObject.ActiveSelf;
     }
 

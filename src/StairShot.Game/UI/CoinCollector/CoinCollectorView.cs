@@ -73,7 +73,7 @@ public sealed class CoinCollectorView : Behaviour
         int steps = Math.Max(0, Math.Min(animateRewardIntervals, count));
         int perStep = steps > 0 ? count / steps : 0;
         int added = 0;
-        var text = ScreenSwitch.Current?.mainMenuViewController?.coinsText;
+        var text = GameSession.Current.Screens?.mainMenuViewController?.coinsText;
         StartCoroutine(MoveCoins(animStartPos, finalPos.Position));
         for (int i = 0; i < steps; i++)
         {
@@ -84,6 +84,26 @@ public sealed class CoinCollectorView : Behaviour
             if (text != null) text.Value = state.Coins.ToString(CultureInfo.InvariantCulture);
         }
         state.AddCoins(count - added);
+        if (text != null) text.Value = state.Coins.ToString(CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>
+    /// Routine: the count-up of a reward already credited (claims pay with their flag in one go, so a
+    /// scene load mid-flight loses nothing): coins fly and the counter text climbs to the balance.
+    /// </summary>
+    public IEnumerator ShowPaidRewardCoroutine(int count, Vector3 animStartPos)
+    {
+        var state = GameState.SharedInstance;
+        int steps = Math.Max(0, Math.Min(animateRewardIntervals, count));
+        var text = GameSession.Current.Screens?.CoinsText;
+        int shown = state.Coins - count;
+        StartCoroutine(MoveCoins(animStartPos, finalPos.Position));
+        for (int i = 1; i <= steps; i++)
+        {
+            SoundController.Instance.PlayCoinsCollectionSound(0.6f);
+            yield return new WaitForSeconds(animateRewardWaitDuration);
+            if (text != null) text.Value = Math.Min(state.Coins, shown + count * i / steps).ToString(CultureInfo.InvariantCulture);
+        }
         if (text != null) text.Value = state.Coins.ToString(CultureInfo.InvariantCulture);
     }
 

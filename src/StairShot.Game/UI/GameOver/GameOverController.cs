@@ -12,7 +12,7 @@ public sealed class GameOverController
     public void Open()
     {
         var state = GameState.SharedInstance;
-        gameOverViewController = ScreenSwitch.Current?.gameOverViewController;
+        gameOverViewController = GameSession.Current.Screens?.gameOverViewController;
         if (gameOverViewController is { IsAlive: true } view)
         {
             view.gameOverController = this;
@@ -47,7 +47,7 @@ public sealed class GameOverController
     /// <summary>Requests the reload of the game scene (performed after the frame).</summary>
     internal static void LoadGameScene(Behaviour? from)
     {
-        var engine = from is { IsAlive: true } ? from.Engine : GameEngine.Current;
+        var engine = from is { IsAlive: true } ? from.Engine : GameSession.Current.Engine;
         engine?.Scenes.LoadScene(SceneNames.Game);
     }
 }

@@ -121,7 +121,7 @@ public sealed class GameOverViewController : Behaviour
     }
 
     /// <summary>No video: shows the no-ad floating message.</summary>
-    public void RewardedVideoFailureCallback() => ScreenSwitch.Current?.ShowFloater(ReviveGameViewController.NoVideoMessage);
+    public void RewardedVideoFailureCallback() => GameSession.Current.Screens?.ShowFloater(ReviveGameViewController.NoVideoMessage);
 
     /// <summary>Does nothing.</summary>
     public void RewardedVideoSkipCallback()
@@ -153,7 +153,7 @@ public sealed class GameOverViewController : Behaviour
     /// <summary>Picks the background for the classic level's boss.</summary>
     public void LoadBackground()
     {
-        var picture = ScreenSwitch.UiBackground(ScreenSwitch.Current?.iconsRef);
+        var picture = ScreenSwitch.UiBackground(GameSession.Current.Screens?.iconsRef);
         if (picture != null) bg.Sprite = picture;
     }
 
@@ -162,7 +162,7 @@ public sealed class GameOverViewController : Behaviour
     {
         yield return new WaitForSeconds(0.1f);
         int reward = 2 * GameState.SharedInstance.CoinsInOneGo;
-        var collector = ScreenSwitch.Current?.coinCollectorView;
+        var collector = GameSession.Current.Screens?.coinCollectorView;
         if (collector != null) collector.AnimateReward(reward, videoBtnImagePos.Position);
     }
 

@@ -6,6 +6,7 @@ using StairShot.Engine.Mathematics;
 using StairShot.Engine.Tweening;
 using StairShot.Engine.UI;
 using StairShot.Game.Core;
+using StairShot.Game.Data;
 
 namespace StairShot.Game.UI;
 

@@ -1,11 +1,22 @@
+using System.Numerics;
 using StairShot.Engine.Core;
+using StairShot.Engine.Tweening;
+using StairShot.Engine.UI;
+using StairShot.Game.Audio;
 
 namespace StairShot.Game.UI;
 
-/// <summary>The general message dialog.</summary>
+/// <summary>The general message dialog: a title, a message and an OK button over a dimmed screen.</summary>
 public sealed class InfoDialogController : Behaviour
 {
     public const string DefaultTitle = "信息";
+    public const float BackdropAlpha = 200f / 255f;
+
+    public Text desc = null!;
+    public Text titleText = null!;
+    public Graphic fader = null!;
+    public Transform UITransform = null!;
+    public float scaleDuration = 0.1f;
 
     /// <summary>Shows a message under the default title.</summary>
     public void Show(string description) => Show(DefaultTitle, description);
@@ -13,15 +24,29 @@ public sealed class InfoDialogController : Behaviour
     /// <summary>Shows a message under <paramref name="title"/>; a dialog already open takes the new texts and opens again.</summary>
     public void Show(string title, string description)
     {
-        var panel = GetComponent<PlaceholderPanel>();
-        if (panel?.title != null) panel.title.Value = title;
-        if (panel?.message != null) panel.message.Value = description;
-        PlaceholderPanel.Show(this);
+        desc.Value = description;
+        titleText.Value = title;
+        // A close still running must not hide the dialog just reopened.
+        UITransform.KillTweens();
+        fader.KillTweens();
+        UITransform.LocalScale = Vector3.Zero;
+        GameObject.SetActive(true);
+        fader.TweenFade(BackdropAlpha, scaleDuration);
+        UITransform.TweenScale(Vector3.One, scaleDuration).SetEase(Ease.OutBack);
+        SoundController.Instance.PalayUIOpenSound();
     }
 
-    /// <summary>Whether the dialog is shown.</summary>
+    /// <summary>Whether the dialog is shown (also while it scales away).</summary>
     public bool isOpened() => IsAlive && GameObject.ActiveSelf;
 
-    /// <summary>Closes the dialog.</summary>
-    public void Close() => PlaceholderPanel.Hide(this);
+    /// <summary>Fades and scales the dialog away, then deactivates it.</summary>
+    public void Close()
+    {
+        if (!isOpened()) return;
+        UITransform.KillTweens();
+        fader.KillTweens();
+        fader.TweenFade(0f, scaleDuration);
+        UITransform.TweenScale(Vector3.Zero, scaleDuration).OnComplete(() => GameObject.SetActive(false));
+        SoundController.Instance.PalayUICloseSound();
+    }
 }

@@ -77,3 +77,18 @@ public sealed class DialogPop : Behaviour
         }
     }
 }
+
+/// <summary>Fades a screen in whenever it is shown, so a store or list never pops onto the screen.</summary>
+public sealed class ScreenFadeIn : Behaviour
+{
+    public CanvasGroup group = null!;
+    public float duration = 0.2f;
+
+    protected override void OnEnable()
+    {
+        if (group == null) return;
+        group.KillTweens();
+        group.Alpha = 0f;
+        group.TweenFade(1f, duration).SetEase(Ease.OutQuad);
+    }
+}

@@ -11,7 +11,7 @@ public sealed class LeaderboardsController
     /// <summary>Reopens the leaderboard shown last.</summary>
     public void Open()
     {
-        var view = ScreenSwitch.Current?.leaderboardsViewController;
+        var view = GameSession.Current.Screens?.leaderboardsViewController;
         view?.ShowBoard(currentLeaderboard);
         PlaceholderPanel.Show(view);
         isOpened = true;
@@ -20,7 +20,7 @@ public sealed class LeaderboardsController
     public void CloseView()
     {
         isOpened = false;
-        PlaceholderPanel.Hide(ScreenSwitch.Current?.leaderboardsViewController);
+        PlaceholderPanel.Hide(GameSession.Current.Screens?.leaderboardsViewController);
     }
 
     /// <summary>Shows the given leaderboard.</summary>

@@ -26,7 +26,7 @@ public sealed class LoadingViewController : Behaviour
 
     protected override void Start()
     {
-        Time.TargetFrameRate = FrameRate;
+        Engine.RequestFrameRate(FrameRate);
         // A no-op at start-up (the mode is still time mode, at level 1); kept so a
         // returning classic player would see no stale tutorial.
         GameStartup.CheckTutorialFlag();

@@ -12,7 +12,7 @@ public sealed class MainMenuController
     /// <summary>Opens the menu and sets the missions badge.</summary>
     public void Open()
     {
-        mainMenuViewController = ScreenSwitch.Current?.mainMenuViewController;
+        mainMenuViewController = GameSession.Current.Screens?.mainMenuViewController;
         if (mainMenuViewController is not { IsAlive: true } menu)
         {
             GameLog.Warning("The game scene has no main menu to open.");
@@ -33,7 +33,7 @@ public sealed class MainMenuController
     /// <summary>The back key on the main menu quits the application.</summary>
     public void BackButtonPress()
     {
-        var engine = mainMenuViewController is { IsAlive: true } menu ? menu.Engine : GameEngine.Current;
+        var engine = mainMenuViewController is { IsAlive: true } menu ? menu.Engine : GameSession.Current.Engine;
         GameLog.Info("Quit from the main menu.");
         engine?.Quit();
     }

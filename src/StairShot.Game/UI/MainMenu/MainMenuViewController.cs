@@ -6,6 +6,7 @@ using StairShot.Engine.Tweening;
 using StairShot.Engine.UI;
 using StairShot.Game.Audio;
 using StairShot.Game.Core;
+using StairShot.Game.Data;
 using StairShot.Game.Platform;
 using StairShot.Game.Play;
 
@@ -63,24 +64,37 @@ public sealed class MainMenuViewController : Behaviour
     public void GunStoreClicked()
     {
         GameState.SharedInstance.gunStoreOpenFromMainMenu = true;
-        ScreenSwitch.Current?.OpenView(Views.GunStore);
+        GameSession.Current.Screens?.OpenView(Views.GunStore);
     }
 
     /// <summary>The heroes button: opens the hero store.</summary>
-    public void OutfitsClicked() => ScreenSwitch.Current?.OpenView(Views.HerosStore);
+    public void OutfitsClicked() => GameSession.Current.Screens?.OpenView(Views.HerosStore);
 
     /// <summary>The missions button.</summary>
     public void BlackListClicked()
     {
         SoundController.Instance.PlayButtonTapSound();
-        ScreenSwitch.Current?.OpenView(Views.Missions);
+        GameSession.Current.Screens?.OpenView(Views.Missions);
     }
 
     /// <summary>The settings button.</summary>
-    public void SettingsClicked() => ScreenSwitch.Current?.OpenView(Views.Settings);
+    public void SettingsClicked() => GameSession.Current.Screens?.OpenView(Views.Settings);
 
     /// <summary>The achievements button: opens the panel over the menu.</summary>
-    public void ShopClicked() => AchievementsViewController.OpenPanel();
+    public void ShopClicked() => GameController.SharedInstance.achievementsController.Open();
+
+    /// <summary>The settings badge: achievements completed and not claimed (claims in the panel over the menu lower it).</summary>
+    public void RefreshSettingsBadge()
+    {
+        if (settingsNotification == null) return;
+        int unclaimed = GameController.SharedInstance.achievementsController.GetUnClaimedAchievementsCount();
+        if (unclaimed > 0)
+        {
+            settingsNotificationText.Value = Decimal(unclaimed);
+            settingsNotification.SetActive(true);
+        }
+        else settingsNotification.SetActive(false);
+    }
 
     /// <summary>Fills the menu, shows it and starts the opening animation.</summary>
     public void Open()
@@ -102,13 +116,7 @@ public sealed class MainMenuViewController : Behaviour
         LoadBackground();
         bottomButtonsContainer.Transform.LocalPosition = Vector3.Zero;
 
-        int unclaimed = GameController.SharedInstance.achievementsController.GetUnClaimedAchievementsCount();
-        if (unclaimed > 0)
-        {
-            settingsNotificationText.Value = Decimal(unclaimed);
-            settingsNotification.SetActive(true);
-        }
-        else settingsNotification.SetActive(false);
+        RefreshSettingsBadge();
 
         GameObject.SetActive(true);
         StartCoroutine(AnimateHudOnOpen());
@@ -142,7 +150,7 @@ public sealed class MainMenuViewController : Behaviour
     /// <summary>Picks the menu background for the classic level's boss.</summary>
     public void LoadBackground()
     {
-        var picture = ScreenSwitch.UiBackground(ScreenSwitch.Current?.iconsRef);
+        var picture = ScreenSwitch.UiBackground(GameSession.Current.Screens?.iconsRef);
         if (picture != null) bg.Sprite = picture;
     }
 
@@ -210,7 +218,7 @@ public sealed class MainMenuViewController : Behaviour
         GameState.SharedInstance.GameMode = mode;
         AnalyticsController.SendModeSelected();
         SoundController.Instance.PlayButtonTapSound();
-        ScreenSwitch.Current?.OpenView(Views.GamePlay);
+        GameSession.Current.Screens?.OpenView(Views.GamePlay);
         GameViewController.Instance?.MainMenuClosed();
         AndroidAgent.instance?.showBanner();
     }

@@ -1,8 +1,48 @@
+using System.Globalization;
 using StairShot.Engine.Core;
+using StairShot.Engine.Graphics;
+using StairShot.Engine.Tweening;
+using StairShot.Engine.UI;
+using StairShot.Game.Audio;
+using StairShot.Game.Core;
+using StairShot.Game.Data;
 
 namespace StairShot.Game.UI;
 
-/// <summary>The mission reward preview dialog.</summary>
+/// <summary>The reward preview of a mission cell: its coins and gun.</summary>
 public sealed class MissionRewardDialogView : Behaviour
 {
+    public Text CoinsCount = null!;
+    public Image gunImage = null!;
+    public Text gunName = null!;
+    public Graphic fader = null!;
+    public Transform UITransform = null!;
+    public float scaleDuration = 0.1f;
+
+    public void Show(int coins, int gunId)
+    {
+        fader.KillTweens();
+        UITransform.KillTweens();
+        fader.Alpha = 0f;
+        UITransform.LocalScale = System.Numerics.Vector3.Zero;
+        CoinsCount.Value = coins.ToString(CultureInfo.InvariantCulture);
+        var guns = GameSession.Current.Screens?.iconsRef?.guns;
+        if (guns is { Length: > 0 }) gunImage.Sprite = guns[Utility.WrapIndex(gunId, guns.Length)];
+        gunName.Value = GameController.SharedInstance.gameMetadata.gunData.TryGetValue(gunId, out var gun) ? gun.Name : "";
+        GameObject.SetActive(true);
+        fader.TweenFade(200f / 255f, scaleDuration);
+        UITransform.TweenScale(1f, scaleDuration);
+        SoundController.Instance.PalayUIOpenSound();
+    }
+
+    public bool IsOpen() => IsAlive && GameObject.ActiveSelf;
+
+    public void Close()
+    {
+        fader.KillTweens();
+        UITransform.KillTweens();
+        fader.TweenFade(0f, scaleDuration);
+        UITransform.TweenScale(0f, scaleDuration).OnComplete(() => GameObject.SetActive(false));
+        SoundController.Instance.PalayUICloseSound();
+    }
 }

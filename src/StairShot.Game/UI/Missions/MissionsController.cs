@@ -1,30 +1,115 @@
+using StairShot.Game.Core;
 using StairShot.Game.Data;
+using StairShot.Game.Play;
 
 namespace StairShot.Game.UI;
 
-/// <summary>Feature controller of the missions list.</summary>
-public sealed class MissionsController
+/// <summary>
+/// The boss missions: which one starts or ends at the player's classic level, the claimed
+/// flags and the missions list screen.
+/// </summary>
+public sealed class MissionsController : IMissionProgress
 {
+    public const string RewardClaimedKey = "IsBossRewardClaimed";
+    public const string ShownAtLevelKey = "missionUIShownLevel_";
+
+    public MissionsViewController? missionsViewController;
     public bool isOpened;
+
+    private static GameMetadata Tables => GameController.SharedInstance.gameMetadata;
+
+    private static int Level => GameState.SharedInstance.Level;
 
     public void Open()
     {
-        PlaceholderPanel.Show(ScreenSwitch.Current?.missionsViewController);
+        missionsViewController = GameSession.Current.Screens?.missionsViewController;
+        missionsViewController?.Open(this, Tables.GetAllMissions());
         isOpened = true;
     }
 
     public void CloseView()
     {
         isOpened = false;
-        PlaceholderPanel.Hide(ScreenSwitch.Current?.missionsViewController);
+        missionsViewController?.CloseView();
     }
 
-    /// <summary>The mission starting at the current level, until its dialog was shown once; else none.</summary>
-    public MissionData? GetCurrentMission() => default;
+    /// <summary>The back key: closes the reward preview if open, else goes back to the menu like the back button.</summary>
+    public void BackButtonPress()
+    {
+        if (GameSession.Current.Screens?.missionRewardDialogView is { } preview && preview.IsOpen())
+        {
+            preview.Close();
+            return;
+        }
+        if (missionsViewController is { IsAlive: true } view) view.BackClicked();
+        else GameSession.Current.Screens?.OpenView(Views.MainMenu);
+    }
+
+    /// <summary>The mission starting at the current level, until its dialog was shown there once; else none.</summary>
+    public MissionData? GetCurrentMission()
+    {
+        int level = Level;
+        if (IsShownAtLevel(level)) return null;
+        return Tables.GetAllMissions().FirstOrDefault(m => m.startLevel == level);
+    }
 
     /// <summary>The mission ending at the current level, or none.</summary>
-    public MissionData? GetCompletedMission() => default;
+    public MissionData? GetCompletedMission()
+    {
+        int level = Level;
+        return Tables.GetAllMissions().FirstOrDefault(m => m.endLevel == level);
+    }
 
     /// <summary>Missions defeated and not yet claimed: the menu badge.</summary>
-    public int GetUnClaimedMissionsCount() => default;
+    public int GetUnClaimedMissionsCount() =>
+        Tables.GetAllMissions().Count(m => isBossDefeated(m.endLevel) && !isRewardClaimed(m.bossID));
+
+    public bool isBossDefeated(int endLevel) => endLevel < Level;
+
+    public bool isRewardClaimed(int id) => DatabaseManager.GetBool(RewardClaimedKey + Decimal(id), false);
+
+    public void SetRewardClaimed(int missionId) => DatabaseManager.SetBool(RewardClaimedKey + Decimal(missionId), true);
+
+    public static bool IsShownAtLevel(int level) => DatabaseManager.GetBool(ShownAtLevelKey + Decimal(level), false);
+
+    public static void SetShownAtLevel(int level) => DatabaseManager.SetBool(ShownAtLevelKey + Decimal(level), true);
+
+    /// <summary>
+    /// Claims mission <paramref name="bossId"/> once. From the open list the coins are paid too:
+    /// credited together with the flag, so a claim cut off by a scene load is never lost nor paid
+    /// twice; the coin flight only shows it. The reward gun the list's preview promises comes with
+    /// it. A claim with the list closed (the mission-completed dialog) only sets the flag: that
+    /// dialog pays itself.
+    /// </summary>
+    public void ClaimReward(int bossId)
+    {
+        if (!Tables.TryGetMissionData(bossId, out var mission))
+        {
+            GameLog.Warning($"Mission {bossId} is not in the missions table.");
+            return;
+        }
+        if (isRewardClaimed(bossId)) return;
+        SetRewardClaimed(bossId);
+        if (isOpened && missionsViewController is { IsAlive: true } view)
+        {
+            GameState.SharedInstance.AddCoins(mission.rewardCoins);
+            UnlockRewardGun(mission.rewardGunId);
+            view.GiveReward(bossId, mission.rewardCoins, mission.rewardGunId);
+        }
+    }
+
+    /// <summary>Unlocks a reward gun the tables know, once.</summary>
+    public static void UnlockRewardGun(int gunId)
+    {
+        var state = GameState.SharedInstance;
+        if (state.IsUnlockedGun(gunId)) return;
+        if (!Tables.gunData.ContainsKey(gunId))
+        {
+            GameLog.Warning($"Reward gun {gunId} is not in the guns table.");
+            return;
+        }
+        state.UnlockGun(gunId);
+    }
+
+    private static string Decimal(int value) => value.ToString(System.Globalization.CultureInfo.InvariantCulture);
 }

@@ -1,4 +1,5 @@
 using StairShot.Game.Core;
+using StairShot.Game.Play;
 
 namespace StairShot.Game.UI;
 
@@ -22,7 +23,7 @@ internal static class ScreenRoutes
             Views.Shop => new(c.shopController.Open, c.shopController.CloseView, c.shopController.BackButtonPress),
             Views.Settings => new(c.settingsController.Open, c.settingsController.CloseView, c.settingsController.BackButtonPress),
             Views.AppRating => new(c.appRatingController.Open, c.appRatingController.CloseView, null),
-            Views.Missions => new(c.missionsController.Open, c.missionsController.CloseView, null),
+            Views.Missions => new(c.missionsController.Open, c.missionsController.CloseView, c.missionsController.BackButtonPress),
             Views.Warning => new(() => screens.warningViewController?.Open(), () => screens.warningViewController?.Close(), null),
             Views.Leaderboards => new(() => c.leaderboardsController.Open(), c.leaderboardsController.CloseView, c.leaderboardsController.CloseView),
             Views.Achievements => new(null, null, c.achievementsController.CloseView),

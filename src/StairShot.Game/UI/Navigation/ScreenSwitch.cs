@@ -1,6 +1,8 @@
 using StairShot.Engine.Core;
 using StairShot.Engine.Graphics;
+using StairShot.Game.Art;
 using StairShot.Game.Core;
+using StairShot.Game.Data;
 using StairShot.Game.Play;
 
 namespace StairShot.Game.UI;
@@ -8,17 +10,20 @@ namespace StairShot.Game.UI;
 /// <summary>How the screens and their controllers reach the scene's screen switch and its shared pictures.</summary>
 internal static class ScreenSwitch
 {
-    /// <summary>
-    /// The play driver's screen switch. A scene without a wired driver (a tool scene, a test
-    /// fixture) falls back to the first live switch of the loaded scenes.
-    /// </summary>
-    public static ViewController? Current
+    extension(GameSession session)
     {
-        get
+        /// <summary>
+        /// The session's screen switch: its play driver's. A scene without a wired driver (a tool
+        /// scene, a test fixture) falls back to the first live switch of the engine's scenes.
+        /// </summary>
+        public ViewController? Screens
         {
-            if (GameViewController.Instance?.viewController is { IsAlive: true } wired) return wired;
-            var found = GameEngine.Current?.Scenes.FindFirstObjectOfType<ViewController>(includeInactive: true);
-            return found is { IsAlive: true } ? found : null;
+            get
+            {
+                if (GameViewController.Instance?.viewController is ViewController { IsAlive: true } wired) return wired;
+                var found = session.Engine?.Scenes.FindFirstObjectOfType<ViewController>(includeInactive: true);
+                return found is { IsAlive: true } ? found : null;
+            }
         }
     }
 

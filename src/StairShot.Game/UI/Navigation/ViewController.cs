@@ -4,7 +4,9 @@ using StairShot.Engine.Core;
 using StairShot.Engine.Mathematics;
 using StairShot.Engine.Tweening;
 using StairShot.Engine.UI;
+using StairShot.Game.Art;
 using StairShot.Game.Core;
+using StairShot.Game.Data;
 using StairShot.Game.Play;
 
 namespace StairShot.Game.UI;
@@ -13,7 +15,7 @@ namespace StairShot.Game.UI;
 /// The screen switch of the game scene: opens and closes screens through their
 /// controllers, routes the back key, and owns the floater, headshot banner, coin text and level bar.
 /// </summary>
-public sealed class ViewController : Behaviour
+public sealed class ViewController : Behaviour, IPlayScreens
 {
     public CoinCollectorView coinCollectorView = null!;
     public MainMenuViewController mainMenuViewController = null!;
@@ -114,6 +116,7 @@ public sealed class ViewController : Behaviour
             achievementsViewController.CloseView();
             return;
         }
+        if (missionCompleteDialogController != null && missionCompleteDialogController.BackButtonPress()) return;
         Route(currentView).Back?.Invoke();
     }
 
@@ -196,4 +199,22 @@ public sealed class ViewController : Behaviour
     public void ShowLevelBar(bool show) => levelSlider?.SetActive(show);
 
     private static bool IsShown(Behaviour? view) => view is { IsAlive: true } && view.GameObject.ActiveSelf;
+
+    Views IPlayScreens.currentView => currentView;
+
+    TimerViewController? IPlayScreens.timerViewController => timerViewController;
+
+    UIIconsRef? IPlayScreens.iconsRef => iconsRef;
+
+    public void ShowWarningUI() => warningItemViewController?.ShowWarningUI();
+
+    public void ShowCurrentMission(MissionData mission) => missionCompleteDialogController?.ShowCurrent(mission);
+
+    public void ShowCompletedMission(MissionData mission) => missionCompleteDialogController?.ShowCompleted(mission);
+
+    public void AnimateCoins(int coins, Vector3 from)
+    {
+        var collector = coinCollectorView;
+        collector?.StartCoroutine(collector.IAnimateCoins(coins, from, true));
+    }
 }

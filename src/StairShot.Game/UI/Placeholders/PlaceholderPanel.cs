@@ -3,6 +3,7 @@ using StairShot.Engine.Core;
 using StairShot.Engine.Tweening;
 using StairShot.Engine.UI;
 using StairShot.Game.Audio;
+using StairShot.Game.Core;
 
 namespace StairShot.Game.UI;
 
@@ -46,7 +47,7 @@ public sealed class PlaceholderPanel : Behaviour
 
     public void Open()
     {
-        if (background != null) background.Sprite = ScreenSwitch.UiBackground(ScreenSwitch.Current?.iconsRef) ?? background.Sprite;
+        if (background != null) background.Sprite = ScreenSwitch.UiBackground(GameSession.Current.Screens?.iconsRef) ?? background.Sprite;
         GameObject.SetActive(true);
         if (isDialog)
         {

@@ -12,12 +12,10 @@ internal sealed record PanelButton<T>(string Caption, ButtonColor Color, Action<
 /// <summary>
 /// Stand-in screens and dialogs for the features still to come. A screen: the themed
 /// background, a title plate at y 470, a card with a line of text, and a back button at the
-/// bottom. A dialog: the dimming backdrop and a card that pops in with its buttons.
+/// bottom; the view writes the card's line. A dialog: the dimming backdrop and a card that pops in with its buttons.
 /// </summary>
 internal static class Placeholders
 {
-    public const string ComingSoon = "Coming soon";
-
     public static T Screen<T>(Transform parent, ArtCatalog art, string name, string title, Sprite? icon, Action<T> back, params PanelButton<T>[] extra)
         where T : Behaviour, new()
     {
@@ -42,7 +40,7 @@ internal static class Placeholders
             UiKit.Button(card.Transform, b.Caption, new Vector2(0f, top - iconRoom - 90f - 140f * i), new Vector2(300f, 110f),
                 art.Buttons[(b.Color, ButtonSize.Medium)], () => b.OnClick(view), b.Caption, labelSize: 36f);
         }
-        var message = UiKit.Label(card.Transform, "Message", ComingSoon, UiKit.BodySize, new Vector2(0f, -top + 50f), new Vector2(500f, 60f), UiKit.SoftWhite);
+        var message = UiKit.Label(card.Transform, "Message", "", UiKit.BodySize, new Vector2(0f, -top + 50f), new Vector2(500f, 60f), UiKit.SoftWhite);
 
         var backButton = UiKit.Button(root.Transform, "Back", new Vector2(0f, -470f), new Vector2(300f, 110f),
             art.Buttons[(ButtonColor.Grey, ButtonSize.Medium)], () => back(view));

@@ -11,7 +11,7 @@ public sealed class ReviveGameController
     /// <summary>Takes the scene's revive view and shows it over the current screen.</summary>
     public void Open()
     {
-        reviveGameViewController = ScreenSwitch.Current?.reviveGameViewController;
+        reviveGameViewController = GameSession.Current.Screens?.reviveGameViewController;
         if (reviveGameViewController is not { IsAlive: true } view)
         {
             GameLog.Warning("The game scene has no revive screen to open.");
@@ -25,7 +25,7 @@ public sealed class ReviveGameController
     public void ShowGameOverMenu()
     {
         GameViewController.Instance?.CheckForForceAds();
-        ScreenSwitch.Current?.OpenView(Views.GameOver);
+        GameSession.Current.Screens?.OpenView(Views.GameOver);
     }
 
     /// <summary>The player gave up the revive.</summary>

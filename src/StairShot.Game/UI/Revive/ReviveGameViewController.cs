@@ -62,7 +62,7 @@ public sealed class ReviveGameViewController : Behaviour
     }
 
     /// <summary>No video: shows the no-ad floating message; the screen stays.</summary>
-    public void RewardedVideoFailureCallback() => ScreenSwitch.Current?.ShowFloater(NoVideoMessage);
+    public void RewardedVideoFailureCallback() => GameSession.Current.Screens?.ShowFloater(NoVideoMessage);
 
     /// <summary>Does nothing.</summary>
     public void RewardedVideoSkipCallback()
@@ -87,7 +87,7 @@ public sealed class ReviveGameViewController : Behaviour
     public IEnumerator ReviveRoutine()
     {
         yield return new WaitForSeconds(0.1f);
-        var screens = ScreenSwitch.Current;
+        var screens = GameSession.Current.Screens;
         if (GameState.SharedInstance.GameMode == GameModes.timeMode) screens?.timerViewController?.setTimer(30, false);
         GameViewController.Instance?.player?.revivePlayer();
         screens?.OpenView(Views.GamePlay);

@@ -1,22 +1,26 @@
+using StairShot.Game.Core;
+
 namespace StairShot.Game.UI;
 
 /// <summary>Feature controller of the settings screen.</summary>
 public sealed class SettingsController
 {
+    public SettingsViewController? settingsViewController;
     public bool isOpen;
 
     public void Open()
     {
+        settingsViewController = GameSession.Current.Screens?.settingsViewController;
         isOpen = true;
-        PlaceholderPanel.Show(ScreenSwitch.Current?.settingsViewController);
+        settingsViewController?.Open();
     }
 
     public void CloseView()
     {
         isOpen = false;
-        PlaceholderPanel.Hide(ScreenSwitch.Current?.settingsViewController);
+        settingsViewController?.CloseView();
     }
 
-    /// <summary>The back key while this screen is current.</summary>
-    public void BackButtonPress() => ScreenSwitch.Current?.settingsViewController?.BackClicked();
+    /// <summary>The back key while this screen is current: the back button.</summary>
+    public void BackButtonPress() => (settingsViewController ?? GameSession.Current.Screens?.settingsViewController)?.BackClicked();
 }

@@ -1,15 +1,97 @@
+using System.Globalization;
 using StairShot.Engine.Core;
+using StairShot.Engine.UI;
+using StairShot.Game.Audio;
 using StairShot.Game.Core;
+using StairShot.Game.Platform;
 
 namespace StairShot.Game.UI;
 
-/// <summary>The settings screen.</summary>
+/// <summary>The settings screen: music and effect switches, the coin balance, ranks, awards with their badge, and the host's user and privacy pages.</summary>
 public sealed class SettingsViewController : Behaviour
 {
+    public GameObject musicOn = null!;
+    public GameObject musicOff = null!;
+    public GameObject soundOn = null!;
+    public GameObject soundOff = null!;
+    public Text coinsText = null!;
+    public GameObject fader = null!;
+    public Image bg = null!;
+    public Text achievementsNotificationText = null!;
+    public GameObject achievementsNotification = null!;
+
+    /// <summary>Shows the screen filled from the stored state.</summary>
+    public void Open()
+    {
+        GameObject.SetActive(true);
+        fader?.SetActive(true);
+        LoadBackground();
+        coinsText.Value = GameState.SharedInstance.Coins.ToString(CultureInfo.InvariantCulture);
+        updateButtonsState();
+        RefreshNotificationsLabels();
+        SoundController.Instance.PalayUIOpenSound();
+    }
+
+    public void LoadBackground()
+    {
+        if (bg != null && ScreenSwitch.UiBackground(GameSession.Current.Screens?.iconsRef) is { } sprite) bg.Sprite = sprite;
+    }
+
+    public void updateButtonsState()
+    {
+        var sound = SoundController.Instance;
+        bool music = sound.IsBGMusicEnabled;
+        bool effects = sound.IsSFXEnabled;
+        musicOn.SetActive(music);
+        musicOff.SetActive(!music);
+        soundOn.SetActive(effects);
+        soundOff.SetActive(!effects);
+    }
+
+    /// <summary>The awards badge: achievements completed and not claimed, while the screen is open.</summary>
+    public void RefreshNotificationsLabels()
+    {
+        if (!GameController.SharedInstance.settingsController.isOpen) return;
+        coinsText.Value = GameState.SharedInstance.Coins.ToString(CultureInfo.InvariantCulture);
+        int n = GameController.SharedInstance.achievementsController.GetUnClaimedAchievementsCount();
+        if (n > 0)
+        {
+            achievementsNotificationText.Value = n.ToString(CultureInfo.InvariantCulture);
+            achievementsNotification.SetActive(true);
+        }
+        else achievementsNotification.SetActive(false);
+    }
+
+    public void MusicClicked()
+    {
+        SoundController.Instance.PlayButtonTapSound();
+        SoundController.Instance.ToggleMusic();
+        updateButtonsState();
+    }
+
+    public void SoundClicked()
+    {
+        SoundController.Instance.PlayButtonTapSound();
+        SoundController.Instance.ToggleSound();
+        updateButtonsState();
+    }
+
     /// <summary>Opens the leaderboard shown last.</summary>
     public void OpenLeaderboardsClicked() => GameController.SharedInstance.leaderboardsController.Open();
 
-    public void OpenAchievementsClicked() => AchievementsViewController.OpenPanel();
+    public void OpenAchievementsClicked() => GameController.SharedInstance.achievementsController.Open();
 
-    public void BackClicked() => ScreenSwitch.Current?.OpenView(Views.MainMenu);
+    /// <summary>The host shows its user page.</summary>
+    public void OpenUserButtonClicked() => AndroidAgent.instance?.showUser();
+
+    /// <summary>The host shows its privacy page.</summary>
+    public void OpenPrivacyButtonClicked() => AndroidAgent.instance?.showPrivacy();
+
+    public void BackClicked() => GameSession.Current.Screens?.OpenView(Views.MainMenu);
+
+    public void CloseView()
+    {
+        GameObject.SetActive(false);
+        SoundController.Instance.PalayUICloseSound();
+    }
 }

@@ -1,12 +1,20 @@
+using StairShot.Game.Core;
+
 namespace StairShot.Game.UI;
 
 /// <summary>Feature controller of the coin shop.</summary>
 public sealed class ShopController
 {
-    public void Open() => PlaceholderPanel.Show(ScreenSwitch.Current?.shopViewController);
+    public ShopViewController? shopViewController;
 
-    public void CloseView() => PlaceholderPanel.Hide(ScreenSwitch.Current?.shopViewController);
+    public void Open()
+    {
+        shopViewController = GameSession.Current.Screens?.shopViewController;
+        shopViewController?.GameObject.SetActive(true);
+    }
+
+    public void CloseView() => shopViewController?.CloseView();
 
     /// <summary>The back key while this screen is current.</summary>
-    public void BackButtonPress() => ScreenSwitch.Current?.shopViewController?.BackClicked();
+    public void BackButtonPress() => shopViewController?.BackClicked();
 }

@@ -3,6 +3,7 @@ using StairShot.Engine.Core;
 using StairShot.Engine.Tweening;
 using StairShot.Engine.UI;
 using StairShot.Game.Audio;
+using StairShot.Game.Core;
 using StairShot.Game.Play;
 
 namespace StairShot.Game.UI;
@@ -46,6 +47,6 @@ public sealed class WarningItemViewController : Behaviour
         if (GameViewController.Instance?.playerKilled == true) return;
         SoundController.Instance.PlayButtonClickSound(1f);
         HideWarningUI();
-        ScreenSwitch.Current?.warningViewController?.Open();
+        GameSession.Current.Screens?.warningViewController?.Open();
     }
 }

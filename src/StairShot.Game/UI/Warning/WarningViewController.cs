@@ -18,7 +18,7 @@ public sealed class WarningViewController : Behaviour
     {
         SoundController.Instance.PlayButtonClickSound(1f);
         GameState.SharedInstance.gunStoreOpenFromMainMenu = false;
-        ScreenSwitch.Current?.OpenView(Views.GunStore);
+        GameSession.Current.Screens?.OpenView(Views.GunStore);
         Close();
     }
 

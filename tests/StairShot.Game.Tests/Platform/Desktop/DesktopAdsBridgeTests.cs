@@ -5,7 +5,6 @@ using StairShot.Game.Platform;
 
 namespace StairShot.Game.Tests.Platform;
 
-[Collection("Global")]
 public class DesktopAdsBridgeTests : EngineTestBase
 {
     private DesktopAdsBridge? bridge;

@@ -1,13 +1,13 @@
 using System.Numerics;
 using StairShot.Engine.Core;
 using StairShot.Engine.Graphics;
+using StairShot.Engine.UI;
 using StairShot.Game.Audio;
 using StairShot.Game.Play;
 using StairShot.Game.UI;
 
 namespace StairShot.Game.Tests.UI;
 
-[Collection("Global")]
 public class CoinCollectorTests : ScreensTestBase
 {
     private CoinCollectorView Collector => Screens.coinCollectorView;

@@ -6,7 +6,6 @@ using StairShot.Game.UI;
 
 namespace StairShot.Game.Tests.UI;
 
-[Collection("Global")]
 public class GameOverTests : ScreensTestBase
 {
     private GameOverViewController View => Screens.gameOverViewController;

@@ -4,7 +4,6 @@ using StairShot.Game.UI;
 
 namespace StairShot.Game.Tests.UI;
 
-[Collection("Global")]
 public class GamePlayHudTests : ScreensTestBase
 {
     private GamePlayViewController Hud => Screens.gamePlayViewController;

@@ -1,8 +1,10 @@
 using StairShot.Engine.Backend;
 using StairShot.Engine.Core;
 using StairShot.Engine.Diagnostics;
+using StairShot.Engine.Hosting;
 using StairShot.Engine.UI;
 using StairShot.Game.Core;
+using StairShot.Game.Data;
 using StairShot.Game.Platform;
 using StairShot.Game.Scenes;
 using StairShot.Game.Tests.Data;
@@ -11,7 +13,6 @@ using StairShot.Game.UI;
 
 namespace StairShot.Game.Tests.UI;
 
-[Collection("Global")]
 public class LoadingViewControllerTests : EngineTestBase
 {
     // Gun 1: a gun the fixture's tables have (a stored gun they lack is repaired to gun 0 at start).
@@ -114,7 +115,7 @@ public class LoadingViewControllerTests : EngineTestBase
         state.AddCoins(-120);
         state.GunID = 0;
         RestartProcess();
-        using var secondProcess = new GameEngine(new HeadlessBackend(1f / 30f));
+        var secondProcess = StartEngine(new HeadlessBackend(1f / 30f));
         secondProcess.Scenes.Register(SceneNames.Game, _ => { });
         LoadingScene.Register(secondProcess);
         secondProcess.Scenes.LoadSceneNow(LoadingScene.Name);
@@ -131,9 +132,9 @@ public class LoadingViewControllerTests : EngineTestBase
     [InlineData(nameof(LoadingViewController.LoadingFailed), 1f)]
     public void Both_callbacks_load_the_game_and_ask_for_the_game_scene_the_failure_fills_the_bar_first(string callback, float barWhileConfiguring)
     {
-        var go = new GameObject("loading", Engine.Scenes.Active, null, isUi: true);
+        var go = GameObject.CreateUi(Engine.Scenes.Active, "loading");
         go.SetActive(false); // the start-up sequence itself must not run
-        var slider = new GameObject("bar", Engine.Scenes.Active, go.Transform, isUi: true).AddComponent(new Slider());
+        var slider = GameObject.CreateUi(Engine.Scenes.Active, "bar", go.Transform).AddComponent(new Slider());
         var controller = go.AddComponent(new LoadingViewController { sider = slider });
         var events = new List<string>();
         controller.calls = Watched(events, controller);
@@ -186,7 +187,7 @@ public class LoadingViewControllerTests : EngineTestBase
     [Fact]
     public void Without_a_game_scene_start_up_says_so_and_stays()
     {
-        using var engine = new GameEngine(new HeadlessBackend(1f / 30f));
+        var engine = StartEngine(new HeadlessBackend(1f / 30f), withScenes: false);
         LoadingScene.Register(engine);
         engine.Scenes.LoadSceneNow(LoadingScene.Name);
 

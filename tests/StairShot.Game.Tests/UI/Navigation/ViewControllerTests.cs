@@ -1,9 +1,9 @@
 using System.Numerics;
 using StairShot.Game.Core;
+using StairShot.Game.UI;
 
 namespace StairShot.Game.Tests.UI;
 
-[Collection("Global")]
 public class ViewControllerTests : ScreensTestBase
 {
     public static TheoryData<Views, Views, string[], Views> Switches => new()
@@ -63,8 +63,8 @@ public class ViewControllerTests : ScreensTestBase
     [InlineData(Views.Settings, "back Settings")]
     [InlineData(Views.Leaderboards, "back Leaderboards")]
     [InlineData(Views.Achievements, "back Achievements")]
+    [InlineData(Views.Missions, "back Missions")] // Esc is the desktop's only way back from the list
     [InlineData(Views.GamePlay, null)]
-    [InlineData(Views.Missions, null)]
     [InlineData(Views.Warning, null)]
     [InlineData(Views.None, null)]
     public void BackKeyGoesToTheCurrentScreen(Views current, string? call)

@@ -5,7 +5,6 @@ using StairShot.Game.UI;
 
 namespace StairShot.Game.Tests.UI;
 
-[Collection("Global")]
 public class ReviveTests : ScreensTestBase
 {
     private ReviveGameViewController Revive => Screens.reviveGameViewController;

@@ -1,6 +1,0 @@
-namespace StairShot.Game.Tests;
-
-[CollectionDefinition("Global", DisableParallelization = true)]
-public sealed class GlobalCollection
-{
-}
