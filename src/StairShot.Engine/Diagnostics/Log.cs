@@ -19,9 +19,6 @@ public static class Log
     private static long maxFileBytes = DefaultMaxFileBytes;
     private static int keptFiles = DefaultKeptFiles;
 
-    /// <summary>How the file is opened; tests put a failing stream here (a full disk).</summary>
-    internal static Func<string, Stream>? FileOpener { get; set; }
-
     public static bool ConsoleEnabled
     {
         get { lock (gate) return consoleEnabled; }
@@ -63,12 +60,15 @@ public static class Log
     public static void Error(string message) => Write(LogLevel.Error, message);
 
     /// <summary>Starts writing to <paramref name="path"/>, or stops file output when null.</summary>
-    public static void SetFile(string? path)
+    public static void SetFile(string? path) => SetFile(path, null);
+
+    /// <param name="open">How the file is opened; the fault tests hand a failing stream (a full disk) here.</param>
+    internal static void SetFile(string? path, Func<string, Stream>? open)
     {
         lock (gate)
         {
             file?.Abandon();
-            file = path == null ? null : new RollingLogFile(Path.GetFullPath(path), maxFileBytes, keptFiles, FileOpener);
+            file = path == null ? null : new RollingLogFile(Path.GetFullPath(path), maxFileBytes, keptFiles, open);
         }
     }
 
@@ -89,7 +89,6 @@ public static class Log
             file = null;
             consoleEnabled = true;
             consoleBroken = false;
-            FileOpener = null;
             maxFileBytes = DefaultMaxFileBytes;
             keptFiles = DefaultKeptFiles;
             captures.Clear();

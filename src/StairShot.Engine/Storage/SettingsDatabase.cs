@@ -41,7 +41,7 @@ internal sealed class SettingsDatabase : IDisposable
     /// Throws <see cref="CorruptDatabaseException"/> for a damaged file, and the
     /// underlying exception when the file cannot be reached at all (locked, no access).
     /// </summary>
-    public static SettingsDatabase Open(string path, Dictionary<string, string> into, ILogSink? log = null)
+    public static SettingsDatabase Open(string path, Dictionary<string, string> into, ILogSink? log = null, Action<SqliteConnection>? opened = null)
     {
         var builder = new SqliteConnectionStringBuilder
         {
@@ -56,7 +56,7 @@ internal sealed class SettingsDatabase : IDisposable
         try
         {
             connection.Open();
-            Opened?.Invoke(connection);
+            opened?.Invoke(connection);
             CheckIntegrity(connection);
             var wal = SetJournal(connection, log);
             Execute(connection,
@@ -75,9 +75,6 @@ internal sealed class SettingsDatabase : IDisposable
             throw;
         }
     }
-
-    /// <summary>Runs on every connection right after it opened; tests use it to shrink the disk.</summary>
-    internal static Action<SqliteConnection>? Opened { get; set; }
 
     /// <summary>The file is open read-only (write-protected file or folder): every write will fail.</summary>
     public bool IsReadOnly => raw.sqlite3_db_readonly(connection.Handle, "main") == 1;

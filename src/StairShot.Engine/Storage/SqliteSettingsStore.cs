@@ -28,6 +28,7 @@ public sealed class SqliteSettingsStore : IFrameCommitStore, IDisposable
     // null value = delete
     private readonly Dictionary<string, string?> pending = new(StringComparer.Ordinal);
     private readonly ILogSink log;
+    private readonly Action<SqliteConnection>? opened;
     private SettingsDatabase? database;
     private bool writeFailing;
     private bool lockReported;
@@ -38,8 +39,12 @@ public sealed class SqliteSettingsStore : IFrameCommitStore, IDisposable
     public SqliteSettingsStore(AppPaths paths, ILogSink? log = null) : this(System.IO.Path.Combine(paths.DataDirectory, DefaultFileName), log) { }
 
     /// <param name="log">Where trouble with the file is reported; the process log when null.</param>
-    public SqliteSettingsStore(string path, ILogSink? log = null)
+    public SqliteSettingsStore(string path, ILogSink? log = null) : this(path, log, null) { }
+
+    /// <param name="opened">Runs on the connection right after it opened: the fault tests' seam (a disk that fills, a read-only file).</param>
+    internal SqliteSettingsStore(string path, ILogSink? log, Action<SqliteConnection>? opened)
     {
+        this.opened = opened;
         ArgumentException.ThrowIfNullOrEmpty(path);
         this.log = log ?? ProcessLog.Sink;
         Path = System.IO.Path.GetFullPath(path);
@@ -175,7 +180,7 @@ public sealed class SqliteSettingsStore : IFrameCommitStore, IDisposable
     {
         try
         {
-            return SettingsDatabase.Open(Path, values, log);
+            return SettingsDatabase.Open(Path, values, log, opened);
         }
         catch (CorruptDatabaseException ex)
         {
@@ -207,7 +212,7 @@ public sealed class SqliteSettingsStore : IFrameCommitStore, IDisposable
     {
         try
         {
-            return SettingsDatabase.Open(Path, values, log);
+            return SettingsDatabase.Open(Path, values, log, opened);
         }
         catch (Exception ex) when (ex is CorruptDatabaseException or SqliteException or IOException or UnauthorizedAccessException)
         {

@@ -33,13 +33,12 @@ public sealed class LogFaultTests : IDisposable
     {
         Log.ConsoleEnabled = false;
         FullDiskStream? disk = null;
-        Log.FileOpener = _ => disk = new FullDiskStream(room);
-        Log.SetFile(dir.File("stairshot.log"));
+        Log.SetFile(dir.File("game.log"), _ => disk = new FullDiskStream(room));
         using var capture = Log.Capture();
 
         for (int i = 0; i < 50; i++)
             Log.Info($"frame {i} and some words to fill the disk");
-        Log.SetFile(dir.File("again.log")); // closing a refused file must not throw either
+        Log.SetFile(dir.File("again.log"), _ => new FullDiskStream(room)); // closing a refused file must not throw either
         Log.SetFile(null);
 
         Assert.Equal(50, capture.Entries.Count);
@@ -94,8 +93,7 @@ public sealed class LogFaultTests : IDisposable
     {
         Console.SetOut(new ClosedWriter(new IOException("Broken pipe")));
         Console.SetError(new ClosedWriter(new IOException("Broken pipe")));
-        Log.FileOpener = _ => new FullDiskStream(0);
-        Log.SetFile(dir.File("stairshot.log"));
+        Log.SetFile(dir.File("game.log"), _ => new FullDiskStream(0));
         using var capture = Log.Capture();
 
         Log.Error("nobody hears this");

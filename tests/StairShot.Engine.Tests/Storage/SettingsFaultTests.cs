@@ -26,7 +26,6 @@ public sealed class SettingsFaultTests : IDisposable
 
     public void Dispose()
     {
-        SettingsDatabase.Opened = null;
         Log.Reset();
         dir.Dispose();
     }
@@ -70,12 +69,11 @@ public sealed class SettingsFaultTests : IDisposable
     {
         CreateWith("level", "1");
         SqliteConnection? connection = null;
-        SettingsDatabase.Opened = c =>
+        using var store = new SqliteSettingsStore(DbPath, null, c =>
         {
             connection = c;
             Exec(c, "PRAGMA max_page_count = " + Scalar(c, "PRAGMA page_count"));
-        };
-        using var store = new SqliteSettingsStore(DbPath);
+        });
         Assert.True(store.IsPersistent);
 
         var big = new string('p', 20_000);
@@ -101,8 +99,7 @@ public sealed class SettingsFaultTests : IDisposable
     [Fact]
     public void A_full_disk_at_start_up_leaves_the_game_running_in_memory_and_says_why()
     {
-        SettingsDatabase.Opened = c => Exec(c, "PRAGMA max_page_count = 1");
-        using var store = new SqliteSettingsStore(DbPath);
+        using var store = new SqliteSettingsStore(DbPath, null, c => Exec(c, "PRAGMA max_page_count = 1"));
 
         store.SetString("coins", "5");
         store.CommitFrame();
@@ -116,8 +113,7 @@ public sealed class SettingsFaultTests : IDisposable
     public void A_read_only_file_keeps_its_progress_readable_and_says_it_cannot_save()
     {
         CreateWith("best", "42");
-        SettingsDatabase.Opened = c => Exec(c, "PRAGMA query_only = 1");
-        using var store = new SqliteSettingsStore(DbPath);
+        using var store = new SqliteSettingsStore(DbPath, null, c => Exec(c, "PRAGMA query_only = 1"));
 
         Assert.Equal("42", store.GetString("best", ""));
         store.SetString("best", "43");
