@@ -19,6 +19,8 @@ public sealed class SqliteSettingsStore : IFrameCommitStore, IDisposable
     private const int FrameLockWaitMilliseconds = 2;
     // Saving at exit may wait longer: nothing else is left to do.
     private const int SaveLockWaitMilliseconds = 2000;
+    // Commits refused by a lock before the player is told (about 10 s at 60 frames a second).
+    internal const int LockedCommitsBeforeNotice = 600;
     private const int SqliteReadOnly = 8;
     private const int SqliteIoError = 10;
     private const int SqliteFull = 13;
@@ -32,6 +34,7 @@ public sealed class SqliteSettingsStore : IFrameCommitStore, IDisposable
     private SettingsDatabase? database;
     private bool writeFailing;
     private bool lockReported;
+    private int lockedCommits;
     private string? openProblem;
     private bool disposed;
 
@@ -65,7 +68,7 @@ public sealed class SqliteSettingsStore : IFrameCommitStore, IDisposable
     public bool HasPendingChanges => pending.Count > 0;
 
     /// <summary>Why changes are not reaching the disk now (no usable file, read-only, disk full), or null.
-    /// Not set while another program merely holds the lock: that passes.</summary>
+    /// A lock held by another program counts only once it has refused many frames in a row.</summary>
     public string? SaveProblem { get; private set; }
 
     public bool HasKey(string key)
@@ -148,12 +151,14 @@ public sealed class SqliteSettingsStore : IFrameCommitStore, IDisposable
                 if (!lockReported)
                     log.Warn($"Settings file {Path} is locked by another program; changes kept and written once it is free");
                 lockReported = true;
+                if (++lockedCommits >= LockedCommitsBeforeNotice) SaveProblem ??= "another program is holding the settings file";
                 return false;
             }
             pending.Clear();
             if (writeFailing || lockReported) log.Info($"Settings written to {Path} again");
             writeFailing = false;
             lockReported = false;
+            lockedCommits = 0;
             SaveProblem = openProblem;
             return true;
         }

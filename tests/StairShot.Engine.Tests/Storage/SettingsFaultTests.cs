@@ -51,13 +51,17 @@ public sealed class SettingsFaultTests : IDisposable
             store.CommitFrame();
             Assert.True(store.HasPendingChanges, $"frame {frame}: the change was dropped");
         }
-        Assert.Null(store.SaveProblem); // a lock passes; it is no reason to alarm the player
+        Assert.Null(store.SaveProblem); // a short lock passes; it is no reason to alarm the player
         Assert.Equal("10", other.Read("coins"));
+        for (int frame = 6; frame <= SqliteSettingsStore.LockedCommitsBeforeNotice; frame++)
+            store.CommitFrame();
+        Assert.Equal("another program is holding the settings file", store.SaveProblem); // a lock that stays does
         other.Execute("COMMIT");
 
         store.CommitFrame();
 
         Assert.False(store.HasPendingChanges);
+        Assert.Null(store.SaveProblem);
         Assert.Equal("15", other.Read("coins"));
         Assert.Single(capture.Entries, e => e.Message.Contains("locked by another program"));
         Assert.DoesNotContain(capture.Entries, e => e.Level == LogLevel.Error);
