@@ -18,6 +18,7 @@ internal sealed record DesktopOptions
     public bool DeclineRevive { get; init; }
     public float MissChance { get; init; } = 0.15f;
     public bool AdsFail { get; init; }
+    public bool AdBreaks { get; init; }
     public bool BenchFps { get; init; }
     public string? ShotsDirectory { get; init; }
     public int ShotEvery { get; init; } = 60;
@@ -45,6 +46,7 @@ internal static class CommandLine
           --decline-revive   with --autoplay: give up at the revive offer
           --miss-chance P    with --autoplay: share of shots fired off target, 0 to 1 (default 0.15)
           --ads-fail         rewarded videos answer "not available" (the failure path)
+          --ad-breaks        show the short break after a level or a death (by default it is skipped)
           --bench-fps        measure frames per second: an autoplay run, then a plain raylib
                              loop of 500 shapes and 10 texts, --frames frames each (default 900)
           --help             show this help
@@ -108,7 +110,7 @@ internal static class CommandLine
                     if (Value() is not { Length: > 0 } dir) return (null, "--data-dir needs a folder.");
                     o = o with { DataDirectory = dir };
                     break;
-                case "--autoplay" or "--time-mode" or "--decline-revive" or "--ads-fail" or "--bench-fps":
+                case "--autoplay" or "--time-mode" or "--decline-revive" or "--ads-fail" or "--ad-breaks" or "--bench-fps":
                     if (inline != null) return (null, $"{arg} takes no value.");
                     o = arg switch
                     {
@@ -116,6 +118,7 @@ internal static class CommandLine
                         "--time-mode" => o with { AutoplayTimeMode = true },
                         "--decline-revive" => o with { DeclineRevive = true },
                         "--ads-fail" => o with { AdsFail = true },
+                        "--ad-breaks" => o with { AdBreaks = true },
                         _ => o with { BenchFps = true },
                     };
                     break;

@@ -13,7 +13,15 @@ internal static class DesktopGame
     public static AutoplayController? Setup(GameEngine engine, DesktopOptions options)
     {
         // The engine carries the settings store, the directories and the log the host chose.
-        GameApp.Create(engine, new GameOptions { AdsBridge = () => new DesktopAdsBridge(engine, options.AdsFail) });
+        GameApp.Create(engine, new GameOptions
+        {
+            AdsBridge = () =>
+            {
+                var host = new DesktopAdsBridge(engine, options.AdsFail);
+                host.InterstitialBreaks |= options.AdBreaks;
+                return host;
+            },
+        });
 
         if (!options.Autoplay && !options.BenchFps) return null;
         return AutoplayInstaller.Install(engine, new AutoplaySettings

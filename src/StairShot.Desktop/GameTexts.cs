@@ -19,7 +19,12 @@ internal static class GameTexts
     public static FontCharset CreateCharset(params Assembly[] assemblies)
     {
         var charset = FontCharset.CreateBase();
-        foreach (var assembly in assemblies) charset.Add(Literals(assembly));
+        foreach (var assembly in assemblies)
+        {
+            // The font is made before the game registers its files; their names must be in it all the same.
+            Resources.Register(assembly);
+            charset.Add(Literals(assembly));
+        }
         foreach (var file in BuiltInFiles) charset.Add(Resources.LoadText(file));
         return charset;
     }

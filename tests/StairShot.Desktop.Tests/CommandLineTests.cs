@@ -7,7 +7,7 @@ public class CommandLineTests
     {
         var r = DesktopProcess.RunDirect("--help");
         Assert.Equal(0, r.ExitCode);
-        foreach (var option in new[] { "--width", "--height", "--data-dir", "--seed", "--frames", "--screenshot", "--autoplay", "--ads-fail", "--bench-fps", "--shots" })
+        foreach (var option in new[] { "--width", "--height", "--data-dir", "--seed", "--frames", "--screenshot", "--autoplay", "--ads-fail", "--ad-breaks", "--bench-fps", "--shots" })
             Assert.Contains(option, r.Output);
     }
 
@@ -22,6 +22,7 @@ public class CommandLineTests
     [InlineData("--miss-chance: '2' is not a number from 0 to 1", "--autoplay", "--miss-chance", "2")]
     [InlineData("--time-mode and --decline-revive need --autoplay", "--time-mode")]
     [InlineData("--autoplay takes no value", "--autoplay=yes")]
+    [InlineData("--ad-breaks takes no value", "--ad-breaks=1")]
     [InlineData("--shot-every: '0'", "--shot-every", "0")]
     public void Bad_arguments_name_the_problem_and_exit_2(string message, params string[] args)
     {
@@ -29,5 +30,15 @@ public class CommandLineTests
         Assert.Equal(2, r.ExitCode);
         Assert.Contains(message, r.Error);
         Assert.Contains("--help", r.Error);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true, "--ad-breaks")]
+    public void Short_ad_breaks_are_off_unless_asked_for(bool breaks, params string[] args)
+    {
+        var (options, error) = CommandLine.Parse(args);
+        Assert.Null(error);
+        Assert.Equal(breaks, options!.AdBreaks);
     }
 }

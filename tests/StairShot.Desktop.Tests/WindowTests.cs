@@ -48,6 +48,10 @@ public class WindowTests
         Assert.Contains("scene GameScene", run.Output);
         Assert.Matches(new Regex(@"autoplay: runs 1, shots [1-9]"), run.Output); // it pressed play and fired
         Assert.True(png.DistinctColours() > 500, $"only {png.DistinctColours()} colours: blank or flat frame");
+        // The font holds every character the game can show, the meta file's names (bosses, guns) included.
+        int expected = GameTexts.CreateCharset(typeof(StairShot.Game.Core.GameController).Assembly, typeof(GameTexts).Assembly).Count;
+        var glyphs = Regex.Match(run.Output, @"(\d+) glyphs");
+        Assert.True(glyphs.Success && int.Parse(glyphs.Groups[1].Value) >= expected * 0.95, $"font: {glyphs.Value}, expected about {expected}");
     }
 
     [SkippableFact]

@@ -30,6 +30,7 @@ public sealed class ArtCatalog
         HeroGadgetPlaceholder = new Sprite("heroGadgetPlacholdeHolder", 2, 2, _ => { }, null, ArtScale.CanvasPixelsPerUnit);
 
         Step = StairArt.Step();
+        StepCourse = StairArt.Course();
         BasePlatform = StairArt.BasePlatform();
         BulletWhite = BulletArt.White();
         MuzzleFlash = EffectArt.MuzzleFlash();
@@ -94,6 +95,9 @@ public sealed class ArtCatalog
 
     public Sprite Step { get; }
 
+    /// <summary>One course of the masonry that fills a step's column down to its landing.</summary>
+    public Sprite StepCourse { get; }
+
     public Sprite BasePlatform { get; }
 
     /// <summary>Bullet streak in white for tinting with the gun's bullet colour.</summary>
@@ -155,7 +159,7 @@ public sealed class ArtCatalog
         IEnumerable<Sprite> all =
         [
             .. Bg, .. BgBuildings, .. UiBg, .. Guns, .. Bullets, .. ShopItemsImage, .. HeroImages, .. EnemyImages,
-            HeroGadgetPlaceholder, Step, BasePlatform, BulletWhite, .. MuzzleFlash, SmokePuff, ImpactSpark, HeadshotBurst,
+            HeroGadgetPlaceholder, Step, StepCourse, BasePlatform, BulletWhite, .. MuzzleFlash, SmokePuff, ImpactSpark, HeadshotBurst,
             Coin, Clock, .. Icons.Values, .. Buttons.Values, PageDot, HealthBarFrame, HealthBarFill, HealthBarFillWhite,
             TitlePlate, HeadshotPlate, BossBanner, Panel,
             .. Heroes.SelectMany(h => h.All), .. Soldiers.SelectMany(s => s.All), .. Bosses.SelectMany(b => b.All),

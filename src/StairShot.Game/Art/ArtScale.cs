@@ -12,7 +12,7 @@ namespace StairShot.Game.Art;
 /// </summary>
 public static class ArtScale
 {
-    /// <summary>Canvas pixels per world unit (1280 px / 10 units).</summary>
+    /// <summary>Design pixels per world unit: world art is designed at this scale (the game camera shows a little more).</summary>
     public const float CanvasPixelsPerUnit = 128f;
 
     public const int CanvasWidth = 720;

@@ -40,11 +40,17 @@ public static class AutoplayAim
     /// The line the volley will fly along (from the muzzle splash at the aim angle, mirrored for a
     /// hero facing left) crosses a collider on the enemies' layer (hero bullets pass the steps).
     /// </summary>
-    public static bool LaserOnEnemy(PlayerController hero)
+    public static bool LaserOnEnemy(PlayerController hero) => LaserOnEnemy(hero, 0f);
+
+    /// <summary>
+    /// The same, with the aim <paramref name="lead"/> degrees further on: the tap lands a frame or two
+    /// after it is decided, and the sweep does not wait.
+    /// </summary>
+    public static bool LaserOnEnemy(PlayerController hero, float lead)
     {
         var muzzle = hero.splashSprite;
         if (muzzle == null || !muzzle.IsAlive) return false;
-        float angle = hero.aimController.GetBulletAngle();
+        float angle = hero.aimController.GetBulletAngle() + lead;
         if (hero.GetPlayerDirection() < 0) angle = 180f - angle;
         float rad = angle * (MathF.PI / 180f);
         var origin = new Vector2(muzzle.Position.X, muzzle.Position.Y);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using StairShot.Engine.Core;
 using StairShot.Engine.Input;
+using StairShot.Engine.Mathematics;
 using StairShot.Engine.UI;
 using StairShot.Game.Combat;
 using StairShot.Game.Core;
@@ -29,6 +30,11 @@ public sealed class AutoplayController : Behaviour
     private float wantedSince;
     private bool missNextShot;
     private bool shotDecided;
+
+    /// <summary>Frames between deciding a shot and the volley leaving (the tap is held a frame).</summary>
+    private const float TapLagFrames = 1.5f;
+
+    private float lastAimAngle = float.NaN;
     private float aimingSince;
     private bool fallbackLogged;
     private Views lastView = Views.None;
@@ -136,13 +142,20 @@ public sealed class AutoplayController : Behaviour
         }
         if (!shotDecided)
         {
+            lastAimAngle = float.NaN;
             // Once per aim: the flag is a stored value, not worth reading every frame.
             shotDecided = true;
             aimingSince = Now;
             tutorialBlocks = state.TutorialShown;
             missNextShot = Settings.MissChance > 0f && random.Value < Settings.MissChance;
         }
-        bool onEnemy = AutoplayAim.OnEnemy(player) || BestEffort(player);
+        float angle = player.aimController.GetBulletAngle();
+        float lead = float.IsNaN(lastAimAngle) ? 0f : Mathf.DeltaAngle(lastAimAngle, angle) * TapLagFrames;
+        lastAimAngle = angle;
+        // The hero turns to aim as soon as it arrives; an enemy still walking up to its place would walk
+        // out of the volley's way, so a player waits for it to stop.
+        if (driver.enemySpawner?.enemyRefs is { IsAlive: true, isMoveing: true }) return;
+        bool onEnemy = (AutoplayAim.OnEnemy(player) && AutoplayAim.LaserOnEnemy(player, lead)) || BestEffort(player);
         if (tutorialBlocks)
         {
             // The tutorial overlay takes the taps itself: tap it, with the same timing.

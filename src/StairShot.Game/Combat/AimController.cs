@@ -161,16 +161,24 @@ public sealed class AimController : Behaviour, IHeroAim
         }
     }
 
-    /// <summary>Sizes the laser's drawn picture in its local units (the sprite is stretched to fit).</summary>
+    /// <summary>Sizes the laser's drawn picture in world units (the sprite is stretched to fit; the rig may be scaled).</summary>
     public void SetLaserSize(float width, float height)
     {
         var size = laser.Size;
         if (size.X <= 0f || size.Y <= 0f) return;
-        laser.Transform.LocalScale = new Vector3(width / size.X, height / size.Y, 1f);
+        var parent = ParentScale();
+        laser.Transform.LocalScale = new Vector3(width / size.X / parent.X, height / size.Y / parent.Y, 1f);
     }
 
-    /// <summary>The laser's drawn size in its local units.</summary>
-    public Vector2 LaserDrawnSize => laser == null ? Vector2.Zero : laser.Size * new Vector2(laser.Transform.LocalScale.X, laser.Transform.LocalScale.Y);
+    /// <summary>The laser's drawn size in world units.</summary>
+    public Vector2 LaserDrawnSize => laser == null ? Vector2.Zero : laser.Size * new Vector2(laser.Transform.LocalScale.X, laser.Transform.LocalScale.Y) * ParentScale();
+
+    private Vector2 ParentScale()
+    {
+        var s = laser.Transform.Parent?.LossyScale ?? Vector3.One;
+        float x = MathF.Abs(s.X), y = MathF.Abs(s.Y);
+        return new Vector2(x > 0f ? x : 1f, y > 0f ? y : 1f);
+    }
 
     private RegionAttachment? FindGunAttachment()
     {

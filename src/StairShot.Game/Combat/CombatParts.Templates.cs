@@ -137,6 +137,12 @@ public static partial class CombatParts
         go.AddComponent(new Rigidbody2D { BodyType = RigidbodyType2D.Kinematic });
         go.AddComponent(new BoxCollider2D { IsTrigger = true, Size = BulletColliderSize });
         go.AddComponent(new BulletViewController { bulletSprite = sprite });
+        // A short streak behind it and a hot core, both from the bullet's colour.
+        var trail = Layer(scene, go.Transform, "Trail", TrailSprite.Value, SortingOrders.Bullets - 1, 1f);
+        var core = Layer(scene, go.Transform, "Core", art.BulletWhite, SortingOrders.Bullets + 1, 0.55f);
+        core.Transform.LocalScale = new Vector3(0.55f, 0.55f, 1f);
+        go.AddComponent(new GlowLayers { source = sprite, layers = [trail, core], whiten = [0.4f, 0.85f], alpha = [0.8f, 1f] });
+        go.AddComponent(new BulletTrail { trail = trail, length = 0.6f });
         return go;
     });
 

@@ -10,12 +10,20 @@ namespace StairShot.Game.Combat;
 /// <summary>
 /// Builds the enemy spawner (soldier and boss templates, enemy bullets), the hero's bullet pool and the aim.
 /// Characters are drawn by a "Rig" child scaled by <see cref="RigScale"/>, which undoes the 0.4 facing scale
-/// of the character's root, so rig units are world units on screen (a soldier is about 100 canvas px tall).
+/// of the character's root and sizes the rig to <see cref="CharacterSize"/> (a soldier is about 0.63 units,
+/// some 90 canvas px, tall).
 /// </summary>
 public static partial class CombatParts
 {
-    /// <summary>Scale of a character's rig under its root: 1 / 0.4.</summary>
-    public static readonly float RigScale = 1f / Constants.playerScaleRight.X;
+    /// <summary>
+    /// Rig units per world unit. A landing two steps up hangs 0.81 units over the one below, and the
+    /// biggest boss at full rig size stands 0.93: at this size (0.76) it keeps clear of the floor above, and
+    /// the line from the hero's muzzle to a boss's head stays under the 35° sweep limit of the first levels.
+    /// </summary>
+    public const float CharacterSize = 0.82f;
+
+    /// <summary>Scale of a character's rig under its root: <see cref="CharacterSize"/> / 0.4.</summary>
+    public static readonly float RigScale = CharacterSize / Constants.playerScaleRight.X;
 
     public static EnemySpawner BuildEnemySpawner(Engine.Core.Scene scene, Transform worldRoot, ArtCatalog art)
     {
@@ -61,8 +69,22 @@ public static partial class CombatParts
         if (muzzle is { } tip && shoulder != null) laserGo.Transform.LocalPosition = new Vector3(tip - shoulder.WorldPosition, 0f);
         var laser = laserGo.AddComponent(new SpriteRenderer { Sprite = LaserSprite.Value, SortingOrder = SortingOrders.Guns });
         laser.Enabled = false;
+        // The band in the gun's colour, a faint wide glow under it and a near-white core on top.
+        var halo = Layer(scene, laserGo.Transform, "Glow", LaserSprite.Value, SortingOrders.Guns - 1, 4f);
+        var core = Layer(scene, laserGo.Transform, "Core", LaserSprite.Value, SortingOrders.Guns + 1, 0.4f);
+        laserGo.AddComponent(new GlowLayers { source = laser, layers = [halo, core], whiten = [0.35f, 0.8f], alpha = [0.3f, 1f] });
 
         var aim = new AimController { gun = heroSkeleton, laser = laser };
         return pivot.AddComponent(aim);
+    }
+
+    /// <summary>A picture layered on another one's object, <paramref name="thickness"/> times as thick.</summary>
+    internal static SpriteRenderer Layer(Engine.Core.Scene scene, Transform parent, string name, Sprite sprite, int order, float thickness)
+    {
+        var go = new GameObject(name, scene, parent);
+        go.Transform.LocalScale = new Vector3(1f, thickness, 1f);
+        var renderer = go.AddComponent(new SpriteRenderer { Sprite = sprite, SortingOrder = order });
+        renderer.Enabled = false;
+        return renderer;
     }
 }

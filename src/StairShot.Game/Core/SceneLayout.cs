@@ -52,13 +52,18 @@ public static class SortingOrders
     public const int WorldText = 400;
 }
 
-/// <summary>World scale of the game scene: 128 canvas pixels per world unit.</summary>
+/// <summary>World scale of the game scene: the camera's view, about 142 canvas pixels per world unit.</summary>
 public static class WorldScale
 {
-    public const float PixelsPerUnit = 128f;
+    /// <summary>
+    /// Half the view height in world units. The view is 5.06 units wide, whole 5: the walkers' stops
+    /// (up to ±2.24) stay on screen with their backs, and the hero, placed at −(5 / 2 + 0.25) at a level
+    /// start, starts beyond the left edge (−2.53).
+    /// </summary>
+    public const float CameraOrthographicSize = 4.5f;
 
-    /// <summary>Half the view height in world units (1280 px / 2 / 128).</summary>
-    public const float CameraOrthographicSize = 5f;
+    /// <summary>Canvas pixels per world unit on the game camera (1280 px / 9 units).</summary>
+    public const float PixelsPerUnit = 1280f / (2f * CameraOrthographicSize);
 
     /// <summary>World gravity; the walkers scale it by their gravity modifier.</summary>
     public const float Gravity = -9.81f;

@@ -66,7 +66,7 @@ public sealed partial class GameViewController : Behaviour
         LoadBackground();
 
         state.platformIndex = 0;
-        if (level != null) level.Value = state.CurrentLevel().ToString(CultureInfo.InvariantCulture);
+        ShowLevelNumber();
         state.enemyKilledCount = 0;
 
         switch (state.getGamePlayState())
@@ -109,6 +109,8 @@ public sealed partial class GameViewController : Behaviour
     {
         var state = State;
         state.setGamePlayState(GamePlayState.k_createLevel);
+        // The menu's play button may have changed the mode since the scene started: show the level played.
+        ShowLevelNumber();
         levelGenerator.LoadLevel();
 
         player = heroSpawner.SpawnHero();
@@ -127,6 +129,12 @@ public sealed partial class GameViewController : Behaviour
         // Taps are ignored for the first second of every level.
         state.disableTouches = true;
         Engine.Tweens.DelayedCall(1f, () => GameState.SharedInstance.disableTouches = false).SetTarget(this);
+    }
+
+    /// <summary>Writes the level being played (classic or time mode) into the level text.</summary>
+    private void ShowLevelNumber()
+    {
+        if (level != null) level.Value = State.CurrentLevel().ToString(CultureInfo.InvariantCulture);
     }
 
     /// <summary>Spawns the level's first enemy, which reports its arrival.</summary>
@@ -252,6 +260,7 @@ public sealed partial class GameViewController : Behaviour
                 // The next time-mode level follows in the same scene.
                 state.enemyKilledCount = 0;
                 state.IncrementLevel();
+                ShowLevelNumber();
             }
             spawnEnemy(null);
             player?.MoveHeroWithDelay(0.25f, false);

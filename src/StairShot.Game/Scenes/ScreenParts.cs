@@ -82,13 +82,9 @@ public static class ScreenParts
 
     private static void BuildDialogs(Transform root, ArtCatalog art, ViewController view)
     {
-        const float light = 160f / 255f;
         view.missionCompleteDialogController = MissionsScreen.BuildMissionDialog(root, art);
         view.missionRewardDialogView = MissionsScreen.BuildRewardDialog(root, art);
-        view.warningViewController = Placeholders.Dialog<WarningViewController>(root, art, "Warning", "WARNING!",
-            "Your gun is weak against the boss ahead.", light,
-            new PanelButton<WarningViewController>("LATER", ButtonColor.Grey, v => v.onPressLaterBtn()),
-            new PanelButton<WarningViewController>("GUNS", ButtonColor.Orange, v => v.onPressShopBtn()));
+        view.warningViewController = WarningScreen.BuildDialog(root, art);
         view.appRatingViewController = AppRatingScreen.Build(root, art);
         view.infoDialogController = InfoDialogScreen.Build(root, art);
     }

@@ -37,22 +37,25 @@ public static class StaircaseParts
     public const float TriggerHeadroom = 0.03f;
 
     /// <summary>
-    /// The rig is drawn at its own size (about 100 px tall) under the hero's ±0.4 facing scale.
+    /// The rig is drawn at <see cref="CombatParts.CharacterSize"/> of its own size under the hero's ±0.4 facing
+    /// scale: about 0.63 units tall, so a hero standing under a floor two steps up keeps clear of it.
     /// </summary>
-    public const float HeroBodyScale = 2.5f;
+    public static readonly float HeroBodyScale = CombatParts.RigScale;
 
     /// <summary>
-    /// The hero's solid box covers its feet and shins only: the flight rising from the next landing hangs
-    /// as little as 0.29 units over the hero's landing (two steps of 0.197 less the 0.1 overlap), and it is
-    /// switched on (the enemy waits at its foot) while the hero still walks below. Enemy shots aim at the
+    /// The hero's solid box covers its feet and shins only: the flight rising from the next landing is
+    /// switched on (the enemy waits at its foot) while the hero still walks below it. Enemy shots aim at the
     /// hero's feet, so the box also takes the hit.
     /// </summary>
     public static readonly Vector2 HeroFeetSize = new(0.22f, 0.22f);
 
-    /// <summary>Hop speed: with the hero's gravity (5.5 g) it rises 0.28, clearing one step of 0.197 but not two.</summary>
-    public const float HeroJumpTakeOffSpeed = 5.5f;
+    /// <summary>Hop speed (the default): with the hero's gravity (5.5 g) it rises 0.75, clearing one step of 0.470 but not two.</summary>
+    public const float HeroJumpTakeOffSpeed = 9f;
     public const float HeroMinGroundNormalY = 0.65f;
     public const float HeroMaxSpeed = 22f;
+
+    /// <summary>A step stands on at most six courses (flights have up to seven steps).</summary>
+    public const int MaxCourses = 6;
 
     /// <summary>Muzzle flash picture size relative to the splash holder that the hero scales per shot.</summary>
     public const float SplashPictureScale = 0.2f;
@@ -131,6 +134,22 @@ public static class StaircaseParts
         var size = sprite.WorldSize;
         var center = new Vector2((0.5f - sprite.Pivot.X) * size.X, (0.5f - sprite.Pivot.Y) * size.Y);
         var view = go.AddComponent<StepView>();
+
+        // The column under the step, down to its landing.
+        var masonry = go.AddComponent<StepMasonry>();
+        masonry.step = view;
+        masonry.face = renderer;
+        masonry.rise = size.Y - 0.1f;
+        masonry.blockBottom = sprite.Pivot.Y * size.Y - 0.1f;
+        masonry.courses = new SpriteRenderer[MaxCourses];
+        for (int i = 0; i < MaxCourses; i++)
+        {
+            var course = new GameObject("Course" + i, scene, go.Transform);
+            course.SetActive(false);
+            // Whole sprite pixels round the course's height: scaled back to one rise exactly, courses stack without drift.
+            course.Transform.LocalScale = new Vector3(1f, (size.Y - 0.1f) / art.StepCourse.WorldSize.Y, 1f);
+            masonry.courses[i] = course.AddComponent(new SpriteRenderer { Sprite = art.StepCourse, SortingOrder = SortingOrders.Staircase + 1 });
+        }
         view.platformCollider = go.AddComponent<BoxCollider2D>();
         view.platformCollider.Size = size;
         view.platformCollider.Offset = center;

@@ -62,20 +62,23 @@ public class ArtCatalogTests
     [Fact]
     public void Staircase_is_painted_in_greys_so_the_tint_gives_its_colour()
     {
-        foreach (var sprite in new[] { Catalog.Step, Catalog.BasePlatform })
+        foreach (var sprite in new[] { Catalog.Step, Catalog.StepCourse, Catalog.BasePlatform })
             Assert.All(RecordingPainter.Record(sprite).Colors, c => Assert.True(c.R == c.G && c.G == c.B, $"{sprite.Name}: {c}"));
     }
 
     [Fact]
     public void Staircase_sizes_fit_the_level_layout()
     {
-        // a step is about 0.3 units and rises its height less 0.1
-        Assert.InRange(Catalog.Step.WorldSize.X, 0.28f, 0.32f);
-        Assert.InRange(Catalog.Step.WorldSize.Y - 0.1f, 0.18f, 0.22f);
-        // walkers stop at most 0.25 + 8 × 0.235 + 0.25 from the middle; the platform must reach past that
+        // steps 0.235 apart overlap a little; a step rises its height less 0.1, one course of the masonry
+        Assert.InRange(Catalog.Step.WorldSize.X, 0.25f, 0.3f);
+        Assert.InRange(Catalog.Step.WorldSize.Y - 0.1f, 0.45f, 0.5f);
+        Assert.Equal(Catalog.Step.WorldSize.Y - 0.1f, Catalog.StepCourse.WorldSize.Y, 2); // the masonry scales it to the rise exactly
+        Assert.Equal(Catalog.Step.WorldSize.X, Catalog.StepCourse.WorldSize.X, 3);
+        // walkers stop at most 0.25 + 8 × 0.235 + 0.25 from the middle; a landing is a floor across the whole view
         float furthestStop = 0.25f + 8 * 0.235f + 0.25f;
+        float viewWidth = 2f * StairShot.Game.Core.WorldScale.CameraOrthographicSize * ArtScale.CanvasWidth / ArtScale.CanvasHeight;
         Assert.True(Catalog.BasePlatform.WorldSize.X / 2f > furthestStop + 0.1f);
-        Assert.True(Catalog.BasePlatform.WorldSize.X < ArtScale.CanvasWidth / ArtScale.CanvasPixelsPerUnit);
+        Assert.True(Catalog.BasePlatform.WorldSize.X > viewWidth + 0.5f);
     }
 
     [Theory]

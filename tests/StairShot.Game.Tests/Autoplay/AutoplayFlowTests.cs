@@ -20,7 +20,29 @@ public class AutoplayFlowTests : GameFlowTestBase
 
         Assert.Equal(1, autoplay.Stats.RunsStarted);
         Assert.True(autoplay.Stats.Shots >= 6, autoplay.Stats.ToString());
-        Assert.True(autoplay.Stats.GameOvers <= 1, autoplay.Stats.ToString()); // a best-effort shot at level 2 may miss (see the staircase report)
+        Assert.Equal(0, autoplay.Stats.GameOvers);
+    }
+
+    /// <summary>Every enemy is within the sweep once it has stopped: a player who never misses on purpose never dies.</summary>
+    [Theory]
+    [InlineData(2, 0)]
+    [InlineData(9, 0)]
+    [InlineData(10, 6)] // flights of up to six steps
+    [InlineData(20, 8)] // up to seven
+    public void Autoplay_that_aims_at_the_standing_enemy_never_loses_a_run(int level, int gearRemoved)
+    {
+        Launch(() =>
+        {
+            State.Level = level;
+            State.BossGadgetRemovedCount = gearRemoved;
+        });
+        var autoplay = AutoplayInstaller.Install(Engine, new AutoplaySettings { MissChance = 0f });
+
+        Seconds(75f);
+
+        Assert.True(autoplay.Stats.Shots >= 20, autoplay.Stats.ToString());
+        Assert.Equal(0, autoplay.Stats.GameOvers);
+        Assert.Equal(0, autoplay.Stats.BestEffortShots);
     }
 
     [Fact]

@@ -81,7 +81,8 @@ public class EnemyFireTests : CombatTestBase
         EnemyFire.SpawnBullet(3);
         var bullet = Assert.Single(FlyingEnemyBullets());
         Assert.Equal(-135f, bullet.Transform.Rotation, 3);
-        Assert.Equal(new Vector3(2f, 5f, 0f), EnemyFire.bulletInitialPos);
+        Assert.Equal(2f, EnemyFire.bulletInitialPos.X, 4);
+        Assert.Equal(5f, EnemyFire.bulletInitialPos.Y, 4);
         Frames(1);
 
         var v = bullet.GetComponent<Rigidbody2D>()!.Velocity;

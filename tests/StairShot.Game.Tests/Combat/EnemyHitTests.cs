@@ -10,8 +10,9 @@ namespace StairShot.Game.Tests.Combat;
 public class EnemyHitTests : CombatTestBase
 {
     // Where the soldier of the template, standing at the origin, has its head and its belly.
-    private static readonly Vector3 HeadPoint = new(0f, 0.63f, 0f);
-    private static readonly Vector3 BodyPoint = new(0f, 0.25f, 0f);
+    // The middle of a soldier's head and a point on its body, at the characters' size.
+    private static readonly Vector3 HeadPoint = new(0f, 0.63f * CombatParts.CharacterSize, 0f);
+    private static readonly Vector3 BodyPoint = new(0f, 0.25f * CombatParts.CharacterSize, 0f);
 
     public EnemyHitTests()
     {
@@ -65,7 +66,7 @@ public class EnemyHitTests : CombatTestBase
         enemy.dying = true;
 
         var body = HeroBullet(BodyPoint, damage: 6f);
-        var head = HeroBullet(HeadPoint + new Vector3(0f, 0.08f, 0f), damage: 6f);
+        var head = HeroBullet(HeadPoint + new Vector3(0f, 0.08f * CombatParts.CharacterSize, 0f), damage: 6f);
         Frames(1);
 
         Assert.True(body.ActiveSelf);

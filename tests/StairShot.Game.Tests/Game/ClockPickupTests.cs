@@ -79,8 +79,9 @@ public class ClockPickupTests : PlayTestBase
     public void The_clock_flies_to_the_icon_then_adds_its_seconds()
     {
         Hit(Bullet());
-        // Icon centre: 128 px below the top of a 1280 px screen = 5 − 1 units above the camera at 1.2.
-        float flight = Vector2.Distance(new Vector2(0f, 1f), new Vector2(0f, 5.2f)) / TimerObjectController.FlightSpeed;
+        // Icon centre: 128 px below the top of a 1280 px screen, above the camera at 1.2.
+        float iconY = 1.2f + WorldScale.CameraOrthographicSize - 128f / WorldScale.PixelsPerUnit;
+        float flight = Vector2.Distance(new Vector2(0f, 1f), new Vector2(0f, iconY)) / TimerObjectController.FlightSpeed;
 
         Seconds(flight - 0.1f);
         Assert.True(pickup.GameObject.ActiveSelf);
@@ -89,9 +90,9 @@ public class ClockPickupTests : PlayTestBase
         Seconds(0.2f);
         Assert.False(pickup.GameObject.ActiveSelf);
         Assert.Equal(0f, pickup.Transform.Position.X, 1e-4f);
-        Assert.Equal(5.2f, pickup.Transform.Position.Y, 1e-4f);
+        Assert.Equal(iconY, pickup.Transform.Position.Y, 1e-3f);
         Assert.Equal(-2f, pickup.Transform.Position.Z);
-        Assert.InRange(Timer.secondsLeft, 17.5f - flight - 0.15f, 17.5f - flight + 0.05f);
+        Assert.InRange(Timer.secondsLeft, 17.5f - flight - 0.15f - 1f / 30f, 17.5f - flight + 0.05f); // the frame of arrival
         Assert.Contains(Clip(SoundEffect.ClockTick), EffectsPlayed);
     }
 

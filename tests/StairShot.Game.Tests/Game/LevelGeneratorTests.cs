@@ -9,7 +9,7 @@ namespace StairShot.Game.Tests.Game;
 
 public sealed class LevelGeneratorTests : WorldTestBase
 {
-    private const float StepRise = 0.296875f - 0.1f; // the step picture's height less the overlap
+    private static float StepRise => Art.Step.WorldSize.Y - 0.1f; // the step picture's height less the overlap
 
     [Theory]
     [InlineData(GameModes.classicMode, 2, 0, 2, 2)]
@@ -110,8 +110,9 @@ public sealed class LevelGeneratorTests : WorldTestBase
             int steps = generator.GetStepsCount(p + 1);
             Assert.Equal(steps, flight.Count);
 
-            float offset = side * flight[0].LocalPosition.X - 0.296875f / 2f;
-            Assert.All(flight, (s, k) => Near(side * (offset + 0.235f * k + 0.296875f / 2f), s.LocalPosition.X));
+            float w = Art.Step.WorldSize.X;
+            float offset = side * flight[0].LocalPosition.X - w / 2f;
+            Assert.All(flight, (s, k) => Near(side * (offset + 0.235f * k + w / 2f), s.LocalPosition.X));
             Near(side * (offset + 0.235f * steps + 0.25f), generator.GetPlatformStoppingPosition(p + 1));
             if (p < 9) Near(generator.GetPlatormHeight(p) + steps * StepRise, generator.GetPlatormHeight(p + 1));
             Assert.Equal(0f, generator.basePlatformsList[p].LocalPosition.Z);

@@ -45,9 +45,10 @@ public sealed class SpawnAndMoverTests : WorldTestBase
 
         Assert.Equal("Hero2", hero.GameObject.Name);
         Assert.Same(skeleton, hero.GetComponent<PlayerAnimationController>()!.heroAnim);
-        Assert.Equal(new Vector3(1f, 1f, 1f), skeleton.Transform.LossyScale);
+        float k = StairShot.Game.Combat.CombatParts.CharacterSize;
+        Assert.Equal(new Vector3(k, k, 1f), skeleton.Transform.LossyScale);
         hero.Transform.LocalScale = StairShot.Game.Core.Constants.playerScaleLeft;
-        Assert.Equal(new Vector3(-1f, 1f, 1f), skeleton.Transform.LossyScale);
+        Assert.Equal(new Vector3(-k, k, 1f), skeleton.Transform.LossyScale);
         Assert.True(hero.minGroundNormalY < 1f);
     }
 

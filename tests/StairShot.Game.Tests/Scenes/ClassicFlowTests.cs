@@ -123,6 +123,33 @@ public class ClassicFlowTests : GameFlowTestBase
     }
 
     [Fact]
+    public void The_warning_icon_slides_into_view_and_a_tap_on_it_opens_the_dialog_that_stops_the_taps_firing()
+    {
+        EditMeta("[ENEMIES]", "0", "HitPoints", "1");
+        EditMeta("[ENEMIES]", "1", "HitPoints", "125");
+        EditMeta("[GUNS]", "0", "damage", "10");
+        Launch(() => State.Level = 3);
+        StartRun();
+        ShootEnemy();
+        WaitForVolley();
+        var icon = Views.warningItemViewController;
+        Assert.True(icon.shown);
+
+        Seconds(0.6f);
+        var box = icon.rectTransform.GetScreenRect();
+        Assert.True(box.XMax <= 720f && box.X >= 0f && box.Y >= 0f && box.YMax <= 1280f, $"the icon at {box} is off screen");
+        TapButton(() => ButtonOn(icon.Transform), "the warning icon");
+
+        var dialog = Views.warningViewController;
+        Assert.True(dialog.GameObject.ActiveSelf);
+        Assert.Equal(StairShot.Game.UI.WarningViewController.Message(125f), dialog.info.Value); // 16: 125 / 8 rounded up
+        Assert.Contains("<color=#E73E32>16</color>", dialog.info.Value);
+        WaitForAim();
+        Tap(PlayPoint);
+        Assert.Equal(GamePlayState.k_aimHero, State.getGamePlayState()); // the open dialog takes the tap
+    }
+
+    [Fact]
     public void Replay_from_the_game_over_screen_reloads_the_scene_with_the_score_reset()
     {
         OneHitKills();

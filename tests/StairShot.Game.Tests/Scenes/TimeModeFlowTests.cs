@@ -28,6 +28,7 @@ public class TimeModeFlowTests : GameFlowTestBase
         WaitForVolley();
 
         Assert.Equal(2, State.LevelTimeMode);
+        Assert.Equal("2", Views.gamePlayViewController.levelText.Value); // the badge follows the level played
         Assert.Equal(0, State.enemyKilledCount);
         Assert.Equal(loads, SceneLoads);
         Assert.Same(driver, Driver);

@@ -6,8 +6,11 @@ namespace StairShot.Game.Platform;
 
 /// <summary>
 /// The ads host of the desktop build. There is no ad network: a rewarded video is a short
-/// in-window reward break with a countdown that then answers "watched"; an interstitial is a
-/// short break the player can skip; the user and privacy pages open in the browser; banner requests are only logged. With
+/// in-window reward break with a countdown that then answers "watched" (it pays the revive and
+/// the doubled coins); an interstitial is answered at once and logged, unless
+/// <see cref="InterstitialBreaks"/> asks for a short break the player can skip (the stored setting
+/// <see cref="AdBreaksSettingKey"/>, or the desktop's --ad-breaks); the user and privacy pages open in
+/// the browser; banner requests are only logged. With
 /// <see cref="FailRewardedVideos"/> every rewarded video answers "not available" at once,
 /// so the failure path can be played.
 /// </summary>
@@ -17,13 +20,23 @@ public sealed class DesktopAdsBridge : IHostAdsBridge
     private IHostMessageSink? messages;
     private DesktopAdBreak? view;
 
+    /// <summary>Stored setting (1 = on) that turns the short break after a level or a death on.</summary>
+    public const string AdBreaksSettingKey = "DesktopAdBreaks";
+
     public DesktopAdsBridge(GameEngine engine, bool failRewardedVideos = false)
     {
         this.engine = engine ?? throw new ArgumentNullException(nameof(engine));
         FailRewardedVideos = failRewardedVideos;
+        InterstitialBreaks = DatabaseManager.GetBool(AdBreaksSettingKey, false);
     }
 
     public bool FailRewardedVideos { get; set; }
+
+    /// <summary>Interstitials show a short break; off, they are answered at once (a desktop player is not kept waiting).</summary>
+    public bool InterstitialBreaks { get; set; }
+
+    /// <summary>Interstitials asked for and answered at once.</summary>
+    public int InterstitialsSkipped { get; private set; }
 
     public float RewardSeconds { get; set; } = 3f;
 
@@ -37,7 +50,7 @@ public sealed class DesktopAdsBridge : IHostAdsBridge
     public void Init(AdsBridgeSettings settings, IHostMessageSink messages)
     {
         this.messages = messages ?? throw new ArgumentNullException(nameof(messages));
-        GameLog.Info($"Desktop ads host ready ({settings}); rewarded videos {(FailRewardedVideos ? "always fail" : "are reward breaks")}.");
+        GameLog.Info($"Desktop ads host ready ({settings}); rewarded videos {(FailRewardedVideos ? "always fail" : "are reward breaks")}; interstitials {(InterstitialBreaks ? "are short breaks" : "answered at once")}.");
     }
 
     public void ShowRewardedVideo()
@@ -55,7 +68,16 @@ public sealed class DesktopAdsBridge : IHostAdsBridge
         });
     }
 
-    public void ShowInterstitial() => View().Show(DesktopAdBreak.Kind.Interstitial, InterstitialSeconds, null);
+    public void ShowInterstitial()
+    {
+        if (!InterstitialBreaks)
+        {
+            InterstitialsSkipped++;
+            GameLog.Info("Desktop ads host: interstitial answered at once (short breaks are off; --ad-breaks turns them on).");
+            return;
+        }
+        View().Show(DesktopAdBreak.Kind.Interstitial, InterstitialSeconds, null);
+    }
 
     public void ShowBanner()
     {

@@ -54,7 +54,7 @@ internal static class HudScreen
 
         hud.coinsText = screens.CoinsText;
         screens.levelSlider = hud.levelSlider.GameObject;
-        screens.warningItemViewController = WarningIcon(root.Transform, art);
+        screens.warningItemViewController = WarningScreen.BuildIcon(root.Transform);
         return hud;
     }
 
@@ -72,18 +72,5 @@ internal static class HudScreen
         hud.bossIcon = UiKit.Picture(group.Transform, "BossIcon", art.Buttons[(ButtonColor.Red, ButtonSize.Round)],
             new Vector2(GamePlayViewController.BossIconStart.X, GamePlayViewController.BossIconStart.Y), new Vector2(92f, 92f));
         hud.skull = UiKit.Picture(hud.bossIcon.Transform, "Skull", art.Icons[HudIcon.Skull], new Vector2(0f, 3f), new Vector2(60f, 60f));
-    }
-
-    /// <summary>The weak-gun warning icon, waiting beside the right edge of the bar row.</summary>
-    private static WarningItemViewController WarningIcon(Transform hudRoot, ArtCatalog art)
-    {
-        WarningItemViewController? item = null;
-        var parts = UiKit.Button(hudRoot, "WarningItem", Vector2.Zero, new Vector2(90f, 90f),
-            art.Buttons[(ButtonColor.Orange, ButtonSize.Round)], () => item?.onPress(), "!", tapSound: false, labelSize: 60f);
-        var rect = parts.Root.RectTransform;
-        rect.AnchorMin = rect.AnchorMax = rect.Pivot = new Vector2(1f, 1f);
-        rect.AnchoredPosition = new Vector2(100f, -115f);
-        item = parts.Root.AddComponent<WarningItemViewController>();
-        return item;
     }
 }

@@ -13,9 +13,9 @@ public class DesktopAdsBridgeTests : EngineTestBase
 
     private static AndroidAgent Agent => GameController.SharedInstance.androidAgent!;
 
-    private void StartHost(bool fail = false)
+    private void StartHost(bool fail = false, bool breaks = true)
     {
-        AndroidAgent.RegisterHostBridge(() => bridge = new DesktopAdsBridge(Engine, fail) { RewardSeconds = 3f, InterstitialSeconds = 4f });
+        AndroidAgent.RegisterHostBridge(() => bridge = new DesktopAdsBridge(Engine, fail) { RewardSeconds = 3f, InterstitialSeconds = 4f, InterstitialBreaks = breaks });
         GameController.SharedInstance.Init();
         Agent.setRewardedVideoFun(() => successes++, () => failures++);
     }
@@ -96,6 +96,36 @@ public class DesktopAdsBridgeTests : EngineTestBase
 
         PressEscape(); // with no break showing, the key is the game's again
         Assert.Equal(1, counter.Presses);
+    }
+
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    public void Interstitials_are_answered_at_once_unless_the_setting_asks_for_breaks(bool setting, bool breakShown)
+    {
+        if (setting) DatabaseManager.SetBool(DesktopAdsBridge.AdBreaksSettingKey, true);
+        AndroidAgent.RegisterHostBridge(() => bridge = new DesktopAdsBridge(Engine));
+        GameController.SharedInstance.Init();
+        Engine.Time.TimeScale = 1f;
+
+        Agent.showInterstitial();
+        Frames(3);
+
+        Assert.Equal(breakShown, bridge!.BreakShowing);
+        Assert.Equal(breakShown ? 0f : 1f, Engine.Time.TimeScale);
+        Assert.Equal(breakShown ? 0 : 1, bridge.InterstitialsSkipped);
+        Assert.Equal(!breakShown, Logged("interstitial answered at once"));
+    }
+
+    [Fact]
+    public void Reward_breaks_still_show_and_pay_when_interstitial_breaks_are_off()
+    {
+        StartHost(breaks: false);
+        Agent.showRewardedVideo();
+        Frames();
+        Assert.True(bridge!.BreakShowing);
+        Seconds(3.2f);
+        Assert.Equal((1, 0), (successes, failures));
     }
 
     public enum InterstitialEnd { RunsOut, Click, Escape }
