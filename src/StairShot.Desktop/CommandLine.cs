@@ -23,6 +23,7 @@ internal sealed record DesktopOptions
     public string? ShotsDirectory { get; init; }
     public int ShotEvery { get; init; } = 60;
     public int? MemoryEvery { get; init; }
+    public int? TextureBudgetMegabytes { get; init; }
 }
 
 /// <summary>Parses the desktop command line; every mistake gets a message naming the argument.</summary>
@@ -41,6 +42,7 @@ internal static class CommandLine
           --shots DIR        save the window as DIR/frame_NNNNNN.png every --shot-every frames
           --shot-every N     frames between --shots screenshots (default 60)
           --memory-every N   print the process's memory every N frames (resident, managed heap, textures)
+          --texture-budget MB  memory for drawn pictures before the least recently used are dropped (default 96)
           --autoplay         the game plays itself (taps when the aim is on the enemy)
           --time-mode        with --autoplay: play time mode once it is unlocked
           --decline-revive   with --autoplay: give up at the revive offer
@@ -135,6 +137,10 @@ internal static class CommandLine
                 case "--memory-every":
                     if (!TryInt(arg, Value(), 1, 10_000_000, out int memEvery, out var e7)) return (null, e7);
                     o = o with { MemoryEvery = memEvery };
+                    break;
+                case "--texture-budget":
+                    if (!TryInt(arg, Value(), 1, 65536, out int budget, out var e8)) return (null, e8);
+                    o = o with { TextureBudgetMegabytes = budget };
                     break;
                 case "--shots":
                     if (Value() is not { Length: > 0 } shots) return (null, "--shots needs a folder.");

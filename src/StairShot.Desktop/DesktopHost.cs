@@ -75,6 +75,7 @@ internal static class DesktopHost
                 WindowWidth = options.WindowWidth,
                 WindowHeight = options.WindowHeight,
                 Charset = charset,
+                SpriteTextureBudgetBytes = options.TextureBudgetMegabytes is int mb ? mb * 1024L * 1024 : RaylibGraphicsDevice.DefaultSpriteTextureBudgetBytes,
             });
         }
         catch (Exception e) when (e is InvalidOperationException or DllNotFoundException)
@@ -118,7 +119,7 @@ internal static class DesktopHost
         double seconds = watch.Elapsed.TotalSeconds;
         var device = backend.Device;
         ConsoleText.Out(FormattableString.Invariant(
-            $"frames {engine.Time.FrameCount} in {seconds:F2} s = {engine.Time.FrameCount / Math.Max(seconds, 1e-6):F1} fps; window {device.WindowWidth}x{device.WindowHeight}; font {device.FontSource}, {device.FontGlyphCount} glyphs; sprite textures {device.RasterizedSpriteCount} ({device.UnloadedSpriteCount} unloaded unused); paused {backend.IsPaused}; scene {engine.Scenes.Active.Name}"));
+            $"frames {engine.Time.FrameCount} in {seconds:F2} s = {engine.Time.FrameCount / Math.Max(seconds, 1e-6):F1} fps; window {device.WindowWidth}x{device.WindowHeight}; font {device.FontSource}, {device.FontGlyphCount} glyphs; sprite textures {device.RasterizedSpriteCount} ({device.SpriteTextureBytes / 1048576.0:F1} MB, {device.UnloadedSpriteCount} unloaded); paused {backend.IsPaused}; scene {engine.Scenes.Active.Name}"));
         if (screenshot == null) return 0;
         if (!device.SaveScreenshot(screenshot))
         {
@@ -153,7 +154,7 @@ internal static class DesktopHost
             if (frame % every != 0) return;
             var gc = GC.GetGCMemoryInfo();
             ConsoleText.Out(FormattableString.Invariant(
-                $"memory frame {frame}: resident {Environment.WorkingSet / 1048576.0:F1} MB, managed heap {GC.GetTotalMemory(forceFullCollection: true) / 1048576.0:F1} MB (committed {gc.TotalCommittedBytes / 1048576.0:F1} MB), sprite textures {device.RasterizedSpriteCount}"));
+                $"memory frame {frame}: resident {Environment.WorkingSet / 1048576.0:F1} MB, managed heap {GC.GetTotalMemory(forceFullCollection: true) / 1048576.0:F1} MB (committed {gc.TotalCommittedBytes / 1048576.0:F1} MB), sprite textures {device.RasterizedSpriteCount} ({device.SpriteTextureBytes / 1048576.0:F1} MB)"));
         }
     }
 

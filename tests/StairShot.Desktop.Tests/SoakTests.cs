@@ -16,10 +16,10 @@ public sealed partial class SoakTests(ITestOutputHelper output)
     [GeneratedRegex(@"^memory frame (\d+): resident ([\d.]+) MB, managed heap ([\d.]+) MB", RegexOptions.Multiline)]
     private static partial Regex MemoryLine();
 
-    [GeneratedRegex(@"sprite textures (\d+) \((\d+) unloaded unused\)")]
+    [GeneratedRegex(@"sprite textures (\d+) \(([\d.]+) MB, (\d+) unloaded\)")]
     private static partial Regex TextureLine();
 
-    private static DesktopProcess.Result RunAutoplay(int frames, int fps, int memoryEvery, TimeSpan limit)
+    private static DesktopProcess.Result RunAutoplay(int frames, int fps, int memoryEvery, TimeSpan limit, params string[] extra)
     {
         var xvfb = DesktopProcess.FindOnPath("xvfb-run");
         Skip.If(xvfb == null, "xvfb-run is not installed (apt-get install xvfb xauth).");
@@ -31,7 +31,7 @@ public sealed partial class SoakTests(ITestOutputHelper output)
                 "-a", "-s", "-screen 0 1000x1000x24", "dotnet", DesktopProcess.ExecutablePath(),
                 "--autoplay", "--frames", frames.ToString(CultureInfo.InvariantCulture), "--fps", fps.ToString(CultureInfo.InvariantCulture),
                 "--memory-every", memoryEvery.ToString(CultureInfo.InvariantCulture), "--seed", "11", "--data-dir", Path.Combine(dir.FullName, "data"),
-            }, limit);
+            }.Concat(extra), limit);
             Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}\n{r.Error}");
             return r;
         }
@@ -39,13 +39,19 @@ public sealed partial class SoakTests(ITestOutputHelper output)
     }
 
     [SkippableFact]
-    public void Textures_of_pictures_no_longer_drawn_are_unloaded()
+    public void Picture_textures_stay_within_their_budget_and_the_game_still_draws()
     {
-        var r = RunAutoplay(2700, 0, 900, TimeSpan.FromMinutes(4));
+        const int BudgetMegabytes = 12;
+        var r = RunAutoplay(600, 0, 300, TimeSpan.FromMinutes(4), "--texture-budget", BudgetMegabytes.ToString(CultureInfo.InvariantCulture));
 
         var m = TextureLine().Match(r.Output);
         Assert.True(m.Success, r.Output);
-        Assert.True(int.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture) > 0, "no texture was ever unloaded: " + m.Value);
+        double megabytes = double.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture);
+        int unloaded = int.Parse(m.Groups[3].Value, CultureInfo.InvariantCulture);
+        Assert.True(unloaded > 0, "nothing was unloaded under a small budget: " + m.Value);
+        // What the last frames drew may exceed it; a sweep brings the rest back under.
+        Assert.True(megabytes <= BudgetMegabytes * 2, $"textures hold {megabytes} MB over a {BudgetMegabytes} MB budget: " + m.Value);
+        Assert.Contains("scene GameScene", r.Output);
     }
 
     [SkippableFact]

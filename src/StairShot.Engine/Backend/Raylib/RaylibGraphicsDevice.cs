@@ -20,10 +20,14 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
     private const int SpritePad = 2;
     private const int MaxSpriteTexture = 2048;
     private const int MaxClipDepth = 32;
-    // A sprite texture not drawn for this many frames is unloaded (drawn again, it is rasterized again):
-    // a long session meets ever new pictures, and textures are native memory the GC never sees.
-    internal const int IdleFramesBeforeUnload = 1800;
-    private const int SweepEveryFrames = 300;
+    // Sprite textures are native memory the GC never sees, and a long session meets ever new pictures.
+    // Over the budget, the least recently drawn ones are unloaded (drawn again, they are rasterized
+    // again); one not drawn for a long while goes even under the budget.
+    public const long DefaultSpriteTextureBudgetBytes = 96L * 1024 * 1024;
+    internal const int IdleFramesBeforeUnload = 5 * 60 * 60;
+    // Drawn this recently, a texture is in use and stays whatever the budget says.
+    private const int InUseFrames = 2;
+    private const int SweepEveryFrames = 60;
 
     private readonly RaylibFont font;
     private readonly RaylibPainter painter;
@@ -36,9 +40,11 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
     private bool hasFrame;
     private string? pendingScreenshot;
     private int framesEnded;
+    private long spriteTextureBytes;
 
-    internal RaylibGraphicsDevice(int canvasWidth, int canvasHeight, RaylibFont font)
+    internal RaylibGraphicsDevice(int canvasWidth, int canvasHeight, RaylibFont font, long spriteTextureBudgetBytes = DefaultSpriteTextureBudgetBytes)
     {
+        SpriteTextureBudgetBytes = spriteTextureBudgetBytes;
         CanvasWidth = canvasWidth;
         CanvasHeight = canvasHeight;
         this.font = font;
@@ -69,8 +75,13 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
 
     public int RasterizedSpriteCount => rasterized.Count;
 
-    /// <summary>Sprite textures unloaded since start because they went unused.</summary>
+    /// <summary>Sprite textures unloaded since start (over the budget, or long unused).</summary>
     public int UnloadedSpriteCount { get; private set; }
+
+    /// <summary>Native memory the sprite textures take now, mipmaps included.</summary>
+    public long SpriteTextureBytes => spriteTextureBytes;
+
+    public long SpriteTextureBudgetBytes { get; }
 
     public void BeginFrame(Color clear)
     {
@@ -107,26 +118,37 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
         }
 
         framesEnded++;
-        if (framesEnded % SweepEveryFrames == 0) UnloadIdleSprites();
+        if (framesEnded % SweepEveryFrames == 0) UnloadSprites();
     }
 
-    private void UnloadIdleSprites()
+    private void UnloadSprites()
     {
+        // Oldest use first, so the budget drops what was drawn longest ago.
+        rasterized.Sort(static (a, b) => LastUse(a).CompareTo(LastUse(b)));
         int kept = 0;
         for (int i = 0; i < rasterized.Count; i++)
         {
             var s = rasterized[i];
-            if (s.BackendCache is SpriteTexture t && t.Owner == this && framesEnded - t.LastUsedFrame > IdleFramesBeforeUnload)
+            if (s.BackendCache is SpriteTexture t && t.Owner == this)
             {
-                RL.UnloadRenderTexture(t.Target);
-                s.BackendCache = null;
-                UnloadedSpriteCount++;
-                continue;
+                int idle = framesEnded - t.LastUsedFrame;
+                bool over = spriteTextureBytes > SpriteTextureBudgetBytes && idle > InUseFrames;
+                if (over || idle > IdleFramesBeforeUnload)
+                {
+                    RL.UnloadRenderTexture(t.Target);
+                    spriteTextureBytes -= t.Bytes;
+                    s.BackendCache = null;
+                    UnloadedSpriteCount++;
+                    continue;
+                }
             }
+            else continue; // owned elsewhere now
             rasterized[kept++] = s;
         }
         rasterized.RemoveRange(kept, rasterized.Count - kept);
     }
+
+    private static int LastUse(Sprite s) => s.BackendCache is SpriteTexture t ? t.LastUsedFrame : int.MinValue;
 
     private void BlitCanvas()
     {
@@ -230,7 +252,9 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
         }
         if (!ok) return null;
 
-        var entry = new SpriteTexture(this, target, scale, SpritePad) { LastUsedFrame = framesEnded };
+        // RGBA8 with its mip chain (a third more).
+        var entry = new SpriteTexture(this, target, scale, SpritePad) { LastUsedFrame = framesEnded, Bytes = (long)tw * th * 4 * 4 / 3 };
+        spriteTextureBytes += entry.Bytes;
         sprite.BackendCache = entry;
         rasterized.Add(sprite);
         return entry;
@@ -347,6 +371,7 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
             }
         }
         rasterized.Clear();
+        spriteTextureBytes = 0;
         if (canvas.Id != 0) RL.UnloadRenderTexture(canvas);
         canvas = default;
     }

@@ -20,6 +20,9 @@ internal sealed class SpriteTexture
     /// <summary>Texels per sprite pixel.</summary>
     public float Scale { get; }
 
+    /// <summary>Native memory it takes, mipmaps included.</summary>
+    public long Bytes { get; init; }
+
     /// <summary>The device's frame number when it was last drawn (or made).</summary>
     public int LastUsedFrame { get; set; }
 
