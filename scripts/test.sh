@@ -10,6 +10,22 @@ if [ "$build" -ne 0 ]; then
     echo "build failed"
     exit "$build"
 fi
+
+# The back-end tests run once on SQLite and once on PostgreSQL; a throw-away local cluster serves the latter
+# unless STAIRSHOT_TEST_PG already names a database.
+if [ -z "${STAIRSHOT_TEST_PG:-}" ]; then
+    pgdir=$(mktemp -d /tmp/stairshot-pg.XXXXXX)
+    trap './scripts/postgres-local.sh stop "$pgdir"' EXIT
+    if cs=$(./scripts/postgres-local.sh start "$pgdir"); then
+        export STAIRSHOT_TEST_PG="$cs"
+    elif [ "${CI:-}" = "true" ]; then
+        echo "PostgreSQL could not be started for the back-end tests"
+        exit 1
+    else
+        echo "PostgreSQL could not be started; the back-end's PostgreSQL tests will be skipped"
+    fi
+fi
+
 dotnet test StairShot.sln -c Release --no-build --nologo 2>&1 | tee "$log"
 status=${PIPESTATUS[0]}
 

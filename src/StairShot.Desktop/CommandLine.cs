@@ -24,6 +24,9 @@ internal sealed record DesktopOptions
     public int ShotEvery { get; init; } = 60;
     public int? MemoryEvery { get; init; }
     public int? TextureBudgetMegabytes { get; init; }
+
+    /// <summary>The game's service (leaderboards, title data, meta file); none: the game plays offline.</summary>
+    public Uri? Server { get; init; }
 }
 
 /// <summary>Parses the desktop command line; every mistake gets a message naming the argument.</summary>
@@ -35,6 +38,9 @@ internal static class CommandLine
           --width W          window width in pixels (default 450)
           --height H         window height in pixels (default 800)
           --data-dir DIR     folder for saved progress and downloads
+          --server URL       address of the game's service (leaderboards, configuration,
+                             meta file), e.g. http://127.0.0.1:5280; by default the
+                             STAIRSHOT_SERVER environment variable, else none (offline)
           --seed N           seed of the game's random numbers
           --fps N            target frames per second (0 = as fast as possible)
           --frames N         run N frames, then exit (for tests and measurements)
@@ -107,6 +113,12 @@ internal static class CommandLine
                 case "--frames":
                     if (!TryInt(arg, Value(), 1, 10_000_000, out int n, out var e5)) return (null, e5);
                     o = o with { Frames = n };
+                    break;
+                case "--server":
+                    string? server = Value();
+                    if (Game.Online.OnlineServices.ParseServer(server) is not { } uri)
+                        return (null, server == null ? "--server needs an address." : $"--server: '{server}' is not an http or https address.");
+                    o = o with { Server = uri };
                     break;
                 case "--data-dir":
                     if (Value() is not { Length: > 0 } dir) return (null, "--data-dir needs a folder.");

@@ -1,7 +1,9 @@
 using StairShot.Engine.Core;
+using StairShot.Engine.Diagnostics;
 using StairShot.Engine.IO;
 using StairShot.Game.Autoplay;
 using StairShot.Game.Core;
+using StairShot.Game.Online;
 using StairShot.Game.Platform;
 using StairShot.Game.Scenes;
 
@@ -13,7 +15,7 @@ internal static class DesktopGame
     public static AutoplayController? Setup(GameEngine engine, DesktopOptions options)
     {
         // The engine carries the settings store, the directories and the log the host chose.
-        GameApp.Create(engine, new GameOptions
+        var session = GameApp.Create(engine, new GameOptions
         {
             AdsBridge = () =>
             {
@@ -22,6 +24,7 @@ internal static class DesktopGame
                 return host;
             },
         });
+        ConnectOnline(session, engine, options);
 
         if (!options.Autoplay && !options.BenchFps) return null;
         return AutoplayInstaller.Install(engine, new AutoplaySettings
@@ -31,5 +34,30 @@ internal static class DesktopGame
             MissChance = options.MissChance,
             Seed = options.Seed ?? 1,
         });
+    }
+
+    /// <summary>The environment variable naming the game's service when the command line does not.</summary>
+    public const string ServerVariable = "STAIRSHOT_SERVER";
+
+    /// <summary>The service from the command line, else from the environment; none when neither names a usable address.</summary>
+    public static Uri? ServerAddress(DesktopOptions options, Func<string, string?> environment)
+    {
+        if (options.Server != null) return options.Server;
+        var text = environment(ServerVariable);
+        if (string.IsNullOrWhiteSpace(text)) return null;
+        var uri = OnlineServices.ParseServer(text);
+        if (uri == null) Log.Warning($"{ServerVariable} is not an http or https address; playing offline.");
+        return uri;
+    }
+
+    // Downloads always go through the real downloader; the service only when one is named (without it the game is offline).
+    private static void ConnectOnline(GameSession session, GameEngine engine, DesktopOptions options)
+    {
+        OnlineServices.UseWebDownloads(session, engine);
+        var server = ServerAddress(options, Environment.GetEnvironmentVariable);
+        if (server == null || engine.Paths == null) return;
+        var device = new DeviceIdentity(engine.Paths.DataDirectory, engine.Log);
+        OnlineServices.Connect(session, engine, server, device.UniqueIdentifier);
+        Log.Info($"Game service: {server.GetLeftPart(UriPartial.Authority)}");
     }
 }

@@ -7,7 +7,7 @@ public class CommandLineTests
     {
         var r = DesktopProcess.RunDirect("--help");
         Assert.Equal(0, r.ExitCode);
-        foreach (var option in new[] { "--width", "--height", "--data-dir", "--seed", "--frames", "--screenshot", "--autoplay", "--ads-fail", "--ad-breaks", "--bench-fps", "--shots" })
+        foreach (var option in new[] { "--width", "--height", "--data-dir", "--seed", "--frames", "--screenshot", "--autoplay", "--ads-fail", "--ad-breaks", "--bench-fps", "--shots", "--server" })
             Assert.Contains(option, r.Output);
     }
 
@@ -24,12 +24,32 @@ public class CommandLineTests
     [InlineData("--autoplay takes no value", "--autoplay=yes")]
     [InlineData("--ad-breaks takes no value", "--ad-breaks=1")]
     [InlineData("--shot-every: '0'", "--shot-every", "0")]
+    [InlineData("--server needs an address", "--server")]
+    [InlineData("--server: 'ftp://127.0.0.1' is not an http or https address", "--server", "ftp://127.0.0.1")]
+    [InlineData("--server: 'localhost:5280' is not an http or https address", "--server=localhost:5280")]
     public void Bad_arguments_name_the_problem_and_exit_2(string message, params string[] args)
     {
         var r = DesktopProcess.RunDirect(args);
         Assert.Equal(2, r.ExitCode);
         Assert.Contains(message, r.Error);
         Assert.Contains("--help", r.Error);
+    }
+
+    [Theory]
+    [InlineData("http://127.0.0.1:5280", null, "http://127.0.0.1:5280/")]
+    [InlineData("https://games.example.com/stairshot/", "http://127.0.0.1:9", "https://games.example.com/stairshot/")]
+    [InlineData(null, "http://10.0.0.5:5280", "http://10.0.0.5:5280/")]
+    [InlineData(null, "not an address", null)]
+    [InlineData(null, "", null)]
+    [InlineData(null, null, null)]
+    public void The_service_comes_from_the_command_line_then_the_environment_else_none(string? argument, string? environment, string? expected)
+    {
+        var (options, error) = CommandLine.Parse(argument == null ? Array.Empty<string>() : new[] { "--server", argument });
+        Assert.Null(error);
+
+        var server = DesktopGame.ServerAddress(options!, name => name == DesktopGame.ServerVariable ? environment : null);
+
+        Assert.Equal(expected, server?.AbsoluteUri);
     }
 
     [Theory]

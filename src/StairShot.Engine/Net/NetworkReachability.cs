@@ -5,27 +5,20 @@ namespace StairShot.Engine.Net;
 /// <summary>Whether the device reports any usable network; nothing is sent.</summary>
 public static class NetworkReachability
 {
-    private static int overrideState; // 0 none, 1 false, 2 true
-
-    /// <summary>Forces the answer (tests, offline play); null asks the system.</summary>
-    public static bool? Override
+    /// <summary>A host or test that needs another answer hands the game its own reachability check instead.</summary>
+    public static bool IsReachable
     {
-        get => Volatile.Read(ref overrideState) switch { 1 => false, 2 => true, _ => null };
-        set => Volatile.Write(ref overrideState, value switch { false => 1, true => 2, null => 0 });
-    }
-
-    public static bool IsReachable => Override ?? QuerySystem();
-
-    private static bool QuerySystem()
-    {
-        try
+        get
         {
-            return NetworkInterface.GetIsNetworkAvailable();
-        }
-        catch (NetworkInformationException)
-        {
-            // Cannot tell (sandboxed, no /proc access): treat as offline.
-            return false;
+            try
+            {
+                return NetworkInterface.GetIsNetworkAvailable();
+            }
+            catch (NetworkInformationException)
+            {
+                // Cannot tell (sandboxed, no /proc access): treat as offline.
+                return false;
+            }
         }
     }
 }

@@ -150,9 +150,6 @@ public sealed class ArtCatalog
 
     public Sprite RemoveAds { get; }
 
-    /// <summary>Soldier parts for an enemy seed (wraps over the prepared variants).</summary>
-    public CharacterParts SoldierFor(int seed) => Soldiers[((seed % Soldiers.Count) + Soldiers.Count) % Soldiers.Count];
-
     /// <summary>Every sprite in the catalogue, each once.</summary>
     public IEnumerable<Sprite> All()
     {

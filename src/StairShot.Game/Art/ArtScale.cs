@@ -25,9 +25,6 @@ public static class ArtScale
     /// <summary>Detail factor of UI icons, buttons and plates.</summary>
     public const float UiDetail = 2f;
 
-    /// <summary>World units → design pixels.</summary>
-    public static float Px(float units) => units * CanvasPixelsPerUnit;
-
     /// <summary>
     /// A sprite designed as <paramref name="designWidth"/> × <paramref name="designHeight"/> canvas pixels,
     /// painted <paramref name="detail"/> times finer. <paramref name="pivot"/> is a fraction from the bottom-left.

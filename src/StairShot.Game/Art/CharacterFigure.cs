@@ -16,8 +16,6 @@ public readonly record struct FigurePose(
     public static FigurePose Aim => new(-80f, -5f, -60f, -25f, -4f, 2f, 6f, 0f);
 
     public static FigurePose Stand => new(8f, -4f, -8f, -6f, -3f, 0f, 4f, 0f);
-
-    public static FigurePose Stride => new(-80f, -5f, -60f, -25f, -28f, 22f, 24f, 12f);
 }
 
 /// <summary>

@@ -14,16 +14,6 @@ public sealed record BossGear(Sprite Knee1, Sprite Knee2, Sprite Elbow, Sprite H
     public static IReadOnlyList<string> SlotNames { get; } = ["Knee1", "Knee2", "Elbow", "Helmet", "Kevlar"];
 
     public IReadOnlyList<Sprite> All => [Knee1, Knee2, Elbow, Helmet, Kevlar];
-
-    public Sprite ForSlot(string slot) => slot switch
-    {
-        "Knee1" => Knee1,
-        "Knee2" => Knee2,
-        "Elbow" => Elbow,
-        "Helmet" => Helmet,
-        "Kevlar" => Kevlar,
-        _ => throw new ArgumentException($"No gear slot '{slot}'.", nameof(slot)),
-    };
 }
 
 /// <summary>

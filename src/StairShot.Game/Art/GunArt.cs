@@ -18,7 +18,6 @@ public static class GunArt
     private static readonly Color[] Bright = [Color.Hex("#F2CF6B"), Color.Hex("#69F0F3"), Color.Hex("#EB6E80")];
     private static readonly Color MetalTop = Color.Hex("#565C68");
     private static readonly Color MetalBottom = Color.Hex("#2A2D35");
-    private static readonly Color Barrel = Color.Hex("#3A3E48");
     private static readonly Color Dark = Color.Hex("#1B1D22");
 
     public static Color PageColor(int page) => Furniture[Math.Clamp(page, 0, 2)];

@@ -103,7 +103,6 @@ public sealed record GunDesign(
 public static class GunDesigns
 {
     public const int Count = 27;
-    public const int PerPage = 9;
 
     public static IReadOnlyList<GunDesign> All { get; } =
     [

@@ -29,7 +29,4 @@ public static class Themes
 
     public static IReadOnlyList<ThemeStyle> Styles { get; } =
         [ThemeStyle.Dusk, ThemeStyle.NightCity, ThemeStyle.Desert, ThemeStyle.Snow, ThemeStyle.Industrial];
-
-    /// <summary>Theme for a boss enemy id (1-based, wrapping like the game's background pick).</summary>
-    public static int IndexForEnemy(int enemyId) => ((enemyId - 1) % Count + Count) % Count;
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using StairShot.Engine.Storage;
 
 namespace StairShot.Game.Core;
@@ -35,20 +36,7 @@ public static class DatabaseManager
     public static void SetInt(string key, int value) =>
         SetText(key, value.ToString(CultureInfo.InvariantCulture));
 
-    public static int GetInt(string key, int defaultValue)
-    {
-        var stored = Store.GetString(ScrambledKey(key), "");
-        if (stored.Length == 0) return defaultValue;
-        if (stored.Length <= MaxStackText)
-        {
-            Span<char> text = stackalloc char[stored.Length];
-            Unscramble(stored, text);
-            if (int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var v)) return v;
-            return Unparsable(key, defaultValue);
-        }
-        if (int.TryParse(Encrypt(stored), NumberStyles.Integer, CultureInfo.InvariantCulture, out var value)) return value;
-        return Unparsable(key, defaultValue);
-    }
+    public static int GetInt(string key, int defaultValue) => GetNumber(key, defaultValue, NumberStyles.Integer);
 
     public static void SetBool(string key, bool value) => SetInt(key, value ? 1 : 0);
 
@@ -57,20 +45,7 @@ public static class DatabaseManager
     public static void SetFloat(string key, float value) =>
         SetText(key, value.ToString("G7", CultureInfo.InvariantCulture));
 
-    public static float GetFloat(string key, float defaultValue)
-    {
-        var stored = Store.GetString(ScrambledKey(key), "");
-        if (stored.Length == 0) return defaultValue;
-        if (stored.Length <= MaxStackText)
-        {
-            Span<char> text = stackalloc char[stored.Length];
-            Unscramble(stored, text);
-            if (float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var v)) return v;
-            return Unparsable(key, defaultValue);
-        }
-        if (float.TryParse(Encrypt(stored), NumberStyles.Float, CultureInfo.InvariantCulture, out var value)) return value;
-        return Unparsable(key, defaultValue);
-    }
+    public static float GetFloat(string key, float defaultValue) => GetNumber(key, defaultValue, NumberStyles.Float);
 
     public static void SetDouble(string key, double value) =>
         SetText(key, value.ToString("G15", CultureInfo.InvariantCulture));
@@ -124,6 +99,22 @@ public static class DatabaseManager
     {
         var s = Store.GetString(ScrambledKey(key), "");
         return s.Length == 0 ? s : Encrypt(s);
+    }
+
+    /// <summary>A stored number; short texts (all the game writes) are unscrambled on the stack, without allocating.</summary>
+    private static T GetNumber<T>(string key, T defaultValue, NumberStyles styles) where T : INumberBase<T>
+    {
+        var stored = Store.GetString(ScrambledKey(key), "");
+        if (stored.Length == 0) return defaultValue;
+        if (stored.Length <= MaxStackText)
+        {
+            Span<char> text = stackalloc char[stored.Length];
+            Unscramble(stored, text);
+            if (T.TryParse(text, styles, CultureInfo.InvariantCulture, out var v)) return v;
+            return Unparsable(key, defaultValue);
+        }
+        if (T.TryParse(Encrypt(stored), styles, CultureInfo.InvariantCulture, out var value)) return value;
+        return Unparsable(key, defaultValue);
     }
 
     /// <summary>The mask of <see cref="Utility.Encrypt"/>, into a caller's buffer.</summary>

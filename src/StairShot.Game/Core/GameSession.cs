@@ -7,27 +7,27 @@ using StairShot.Engine.Storage;
 namespace StairShot.Game.Core;
 
 /// <summary>Where a session's files, logs and store come from; unset members take the engine's.</summary>
-public sealed record GameSessionOptions
+public record GameSessionOptions
 {
     /// <summary>The settings store; none: the engine's (in memory without an engine).</summary>
     public ISettingsStore? Store { get; init; }
 
-    /// <summary>The temporary cache directory; may answer empty when the platform has none.</summary>
+    /// <summary>The temporary cache directory (may answer empty when the platform has none); none: the engine's.</summary>
     public Func<string>? CacheDirectory { get; init; }
 
-    /// <summary>The persistent data directory.</summary>
+    /// <summary>The persistent data directory; none: the engine's.</summary>
     public Func<string>? DataDirectory { get; init; }
 
-    /// <summary>The built-in text files ("Files/…") by name; null when absent.</summary>
+    /// <summary>The built-in text files ("Files/…") by name, null when absent; none: the ones embedded in the game.</summary>
     public Func<string, string?>? Resources { get; init; }
 
-    /// <summary>The developer log.</summary>
+    /// <summary>The developer log; none: the engine's log (the process log without an engine).</summary>
     public Action<GameLogLevel, string>? Log { get; init; }
 
     /// <summary>The main camera and the screen; none: the engine's main camera and canvas.</summary>
     public Func<ScreenMetrics>? ScreenMetrics { get; init; }
 
-    /// <summary>Network reachability of the device.</summary>
+    /// <summary>Network reachability; none: the device's.</summary>
     public Func<bool>? Reachability { get; init; }
 
     /// <summary>The feature controllers and loading steps of the layers above Core.</summary>

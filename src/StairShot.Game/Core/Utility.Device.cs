@@ -1,4 +1,4 @@
-using System.Net.NetworkInformation;
+using StairShot.Engine.Net;
 
 namespace StairShot.Game.Core;
 
@@ -41,5 +41,6 @@ public static partial class Utility
     {
     }
 
-    internal static bool DeviceReachability() => NetworkInterface.GetIsNetworkAvailable();
+    /// <summary>The device's own answer (offline when the system cannot tell).</summary>
+    internal static bool DeviceReachability() => NetworkReachability.IsReachable;
 }

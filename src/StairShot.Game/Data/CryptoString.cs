@@ -39,11 +39,11 @@ public static class CryptoString
         set => Saved.IV = value;
     }
 
-    /// <summary>Enciphers the ASCII bytes of the text (non-ASCII becomes "?") and returns Base64.</summary>
+    /// <summary>Enciphers the UTF-8 bytes of the text and returns Base64.</summary>
     public static string Encrypt(string originalStr)
     {
         ArgumentNullException.ThrowIfNull(originalStr);
-        var plain = Encoding.ASCII.GetBytes(originalStr);
+        var plain = Encoding.UTF8.GetBytes(originalStr);
         var saved = Saved;
         if (saved.Key == null || saved.IV == null)
         {
@@ -55,13 +55,16 @@ public static class CryptoString
         return Convert.ToBase64String(aes.EncryptCbc(plain, aes.IV, PaddingMode.PKCS7));
     }
 
-    /// <summary>Deciphers Base64 text; raises on bad Base64, a wrong key or bad padding.</summary>
+    /// <summary>
+    /// Deciphers Base64 text read as UTF-8; copies written as ASCII by earlier builds read the same.
+    /// Raises on bad Base64, a wrong key or bad padding.
+    /// </summary>
     public static string Decrypt(string encryptedStr)
     {
         ArgumentNullException.ThrowIfNull(encryptedStr);
         var cipher = Convert.FromBase64String(encryptedStr);
         using var aes = CreateAes();
-        return Encoding.ASCII.GetString(aes.DecryptCbc(cipher, aes.IV, PaddingMode.PKCS7));
+        return Encoding.UTF8.GetString(aes.DecryptCbc(cipher, aes.IV, PaddingMode.PKCS7));
     }
 
     private static Aes CreateAes()

@@ -8,7 +8,19 @@ public sealed partial class ServerController
 {
     /// <summary>Starts the background download of the remote meta file; returns at once.</summary>
     public void StartDownloadingMetaFile() =>
-        DownloadFile(Configs.MetadataFilePath, MetaLoader.GetPathForDownloadMeta());
+        DownloadFile(MetaFileAddress(), MetaLoader.GetPathForDownloadMeta());
+
+    /// <summary>
+    /// The configured meta-file address; while the operators have named none (the build's default
+    /// stands), the connected service's own download.
+    /// </summary>
+    public string MetaFileAddress()
+    {
+        var configured = Configs.MetadataFilePath;
+        if (configured == DeploymentSettings.MetaFileUrl && Backend is { } client)
+            return new Uri(client.BaseAddress, OnlineServices.MetaFilePath).AbsoluteUri;
+        return configured;
+    }
 
     /// <summary>
     /// Downloads <paramref name="link"/> to <paramref name="savePath"/>. The meta file is
@@ -58,7 +70,8 @@ public sealed partial class ServerController
         var bytes = result.Data!;
         if (isMetaFile)
         {
-            var text = Encoding.ASCII.GetString(WithoutUtf8Mark(bytes));
+            // The file is UTF-8 (Chinese names); reading it as ASCII would turn them into "?".
+            var text = Encoding.UTF8.GetString(WithoutUtf8Mark(bytes));
             if (!IsCompleteMetaFile(text, out var reason))
             {
                 FileDownloadingFailed(savePath, "downloaded meta file rejected: " + reason);

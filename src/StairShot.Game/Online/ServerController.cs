@@ -8,7 +8,10 @@ namespace StairShot.Game.Online;
 /// </summary>
 public sealed partial class ServerController
 {
-    public static ServerController SharedInstance => GameSession.Current.Part(static () => new ServerController());
+    public static ServerController SharedInstance => Of(GameSession.Current);
+
+    /// <summary>The server controller of <paramref name="session"/>.</summary>
+    internal static ServerController Of(GameSession session) => session.Part(static () => new ServerController());
 
     /// <summary>Performs web downloads: the session's, given by the host; none, nothing is downloaded.</summary>
     internal static IFileDownloader Downloader => GameSession.Current.Find<IFileDownloader>() ?? UnavailableDownloader.Instance;
@@ -38,7 +41,8 @@ public sealed partial class ServerController
     /// <summary>Applies the title data saved at the last back-end contact; nothing when none was saved.</summary>
     public void LoadSavedServerConfigs()
     {
-        var json = Configs.ServerConfigs;
+        // What the last start saved: title data that arrives while this start loads waits for the next.
+        var json = configsAtStart ?? Configs.ServerConfigs;
         if (string.IsNullOrEmpty(json)) return;
         Dictionary<string, string> map;
         try

@@ -13,7 +13,7 @@ namespace StairShot.Game.Scenes;
 /// <summary>Builds every screen, overlay and dialog of the game scene on <paramref name="canvas"/>, and the sprite catalogue.</summary>
 /// <remarks>
 /// Everything hangs under one full-canvas "Screens" object carrying the <see cref="ViewController"/>,
-/// in drawing order: HUD, main menu, game over, the stand-in screens, revive, the shared coin counter,
+/// in drawing order: HUD, main menu, game over, the screens the menu opens, revive, the shared coin counter,
 /// the flying coins, the headshot banner, the dialogs, the floating message and the achievement banner.
 /// Every screen starts hidden; the play driver opens the first one.
 /// </remarks>
@@ -42,7 +42,7 @@ public static class ScreenParts
         view.tutorialViewController = TutorialScreen.Build(view.gamePlayViewController.Transform);
         view.mainMenuViewController = MainMenuScreen.Build(root.Transform, art, view);
         view.gameOverViewController = GameOverScreen.Build(root.Transform, art);
-        BuildStandInScreens(root.Transform, art, view);
+        BuildMenuScreens(root.Transform, art, view);
         view.reviveGameViewController = ReviveScreen.Build(root.Transform, art);
 
         counterIcon.Parent!.SetAsLastSibling();
@@ -68,15 +68,14 @@ public static class ScreenParts
         icons.heroGadgetPlacholdeHolder = art.HeroGadgetPlaceholder;
     }
 
-    private static void BuildStandInScreens(Transform root, ArtCatalog art, ViewController view)
+    private static void BuildMenuScreens(Transform root, ArtCatalog art, ViewController view)
     {
         view.gunStoreViewController = GunStoreScreen.Build(root, art);
         view.herosStoreViewController = HeroStoreScreen.Build(root, art, view);
         view.shopViewController = ShopScreen.Build(root, art);
         view.settingsViewController = SettingsScreen.Build(root, art);
         view.missionsViewController = MissionsScreen.Build(root, art);
-        view.leaderboardsViewController = Placeholders.Screen<LeaderboardsViewController>(root, art, "Leaderboards", "RANKS", art.Icons[HudIcon.Trophy],
-            _ => Core.GameController.SharedInstance.leaderboardsController.CloseView());
+        view.leaderboardsViewController = LeaderboardsScreen.Build(root, art);
         view.achievementsViewController = AchievementsScreen.Build(root, art);
     }
 
@@ -86,6 +85,7 @@ public static class ScreenParts
         view.missionRewardDialogView = MissionsScreen.BuildRewardDialog(root, art);
         view.warningViewController = WarningScreen.BuildDialog(root, art);
         view.appRatingViewController = AppRatingScreen.Build(root, art);
+        view.leaderboardsViewController.changeNameViewController = LeaderboardsScreen.NameDialog(root);
         view.infoDialogController = InfoDialogScreen.Build(root, art);
     }
 }

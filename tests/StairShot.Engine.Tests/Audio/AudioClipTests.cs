@@ -5,7 +5,7 @@ namespace StairShot.Engine.Tests.Audio;
 public class AudioClipTests
 {
     [Fact]
-    public void FromSamples_KeepsNameRateAndLength()
+    public void FromSamples_keeps_name_rate_and_length()
     {
         var clip = AudioClip.FromSamples("shot", new float[22050], 44100);
         Assert.Equal("shot", clip.Name);
@@ -15,7 +15,7 @@ public class AudioClipTests
     }
 
     [Fact]
-    public void DefaultSampleRate_Is44100()
+    public void DefaultSampleRate_is_44100()
     {
         Assert.Equal(44100, AudioClip.FromSamples("a", new float[10]).SampleRate);
     }
@@ -23,13 +23,13 @@ public class AudioClipTests
     [Theory]
     [InlineData(0)]
     [InlineData(-8000)]
-    public void FromSamples_RejectsNonPositiveRate(int rate)
+    public void FromSamples_rejects_non_positive_rate(int rate)
     {
         Assert.Throws<ArgumentOutOfRangeException>(() => AudioClip.FromSamples("a", new float[1], rate));
     }
 
     [Fact]
-    public void Pcm16_RoundTripsWithinOneStep()
+    public void Pcm16_round_trips_within_one_step()
     {
         var source = new float[] { 0f, 0.3f, -0.6f, 0.999f, -1f };
         var back = AudioClip.FromPcm16("b", AudioClip.FromSamples("a", source).ToPcm16());

@@ -5,7 +5,7 @@ namespace StairShot.Engine.Tests.Audio;
 public class ClipBuilderTests
 {
     [Fact]
-    public void OneShot_EndsOnSilence_AndIsNormalised()
+    public void OneShot_ends_on_silence_and_is_normalised()
     {
         var b = new ClipBuilder(0.1);
         b.Tone(0, 0.2, Waveform.Square, 440f, new Adsr(0.002f, 0f, 1f, 0f), 3f);
@@ -17,7 +17,7 @@ public class ClipBuilderTests
     }
 
     [Fact]
-    public void Loop_TailPastTheEndRingsAtTheStart()
+    public void Loop_tail_past_the_end_rings_at_the_start()
     {
         var looped = new ClipBuilder(1.0, 1000, loop: true);
         looped.Tone(0.9, 0.3, Waveform.Sine, 50f, new Adsr(0f, 0f, 1f, 0f), 1f);
@@ -29,7 +29,7 @@ public class ClipBuilderTests
     }
 
     [Fact]
-    public void Noise_IsSeeded()
+    public void Noise_is_seeded()
     {
         float[] Render(uint seed)
         {

@@ -8,7 +8,7 @@ public class DynamicsTests
     [InlineData(-1f)]
     [InlineData(-6f)]
     [InlineData(0f)]
-    public void NormalizePeak_LandsOnTheTargetWithoutExceedingIt(float dbfs)
+    public void NormalizePeak_lands_on_the_target_without_exceeding_it(float dbfs)
     {
         var b = new float[1001];
         new XorShiftNoise(9).Render(b, 0.3f);
@@ -22,14 +22,14 @@ public class DynamicsTests
     }
 
     [Fact]
-    public void MinusOneDbfs_IsAbout0891()
+    public void MinusOneDbfs_is_about_0891()
     {
         Assert.Equal(0.8913f, Dynamics.MinusOneDbfs, 4);
         Assert.Equal(-1f, Dynamics.GainToDb(Dynamics.MinusOneDbfs), 4);
     }
 
     [Fact]
-    public void NormalizePeak_LeavesSilenceAlone()
+    public void NormalizePeak_leaves_silence_alone()
     {
         var b = new float[100];
         Assert.Equal(1f, Dynamics.NormalizePeak(b));
@@ -37,7 +37,7 @@ public class DynamicsTests
     }
 
     [Fact]
-    public void SoftLimit_KeepsQuietSamples_AndBendsLoudOnesBelowTheCeiling()
+    public void SoftLimit_keeps_quiet_samples_and_bends_loud_ones_below_the_ceiling()
     {
         var input = new float[401];
         for (int i = 0; i < input.Length; i++) input[i] = (i - 200) / 50f; // −4 … 4
@@ -58,13 +58,13 @@ public class DynamicsTests
     [InlineData(new float[] { 0.5f, -0.5f }, 0.5f)]
     [InlineData(new float[] { 1f, 0f, 0f, 0f }, 0.5f)]
     [InlineData(new float[0], 0f)]
-    public void Rms_IsRootMeanSquare(float[] samples, float expected)
+    public void Rms_is_the_root_mean_square(float[] samples, float expected)
     {
         Assert.Equal(expected, Dynamics.Rms(samples), 5);
     }
 
     [Fact]
-    public void Peak_FindsTheLargestMagnitudeAnywhere()
+    public void Peak_finds_the_largest_magnitude_anywhere()
     {
         var b = new float[37];
         b[35] = -0.7f;

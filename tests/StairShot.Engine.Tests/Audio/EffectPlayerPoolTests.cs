@@ -8,7 +8,7 @@ public class EffectPlayerPoolTests
         AudioClip.FromSamples(name, new float[(int)(seconds * 1000)], 1000);
 
     [Fact]
-    public void Effects_TakeTheFirstIdlePlayerInOrder()
+    public void Effects_take_the_first_idle_player_in_order()
     {
         using var device = new NullAudioDevice();
         var pool = new EffectPlayerPool(device, 3);
@@ -24,7 +24,7 @@ public class EffectPlayerPoolTests
     }
 
     [Fact]
-    public void FullPool_DropsTheEffectWithoutCuttingAnother()
+    public void FullPool_drops_the_effect_without_cutting_another()
     {
         using var device = new NullAudioDevice();
         var pool = new EffectPlayerPool(device, 2);
@@ -38,7 +38,7 @@ public class EffectPlayerPoolTests
     }
 
     [Fact]
-    public void PlayerVolume_ScalesTheEffectVolume()
+    public void PlayerVolume_scales_the_effect_volume()
     {
         using var device = new NullAudioDevice();
         var pool = new EffectPlayerPool(device, 1);
@@ -50,7 +50,7 @@ public class EffectPlayerPoolTests
     }
 
     [Fact]
-    public void Stop_SilencesWhateverThatPlayerIsPlaying()
+    public void Stop_silences_whatever_that_player_is_playing()
     {
         using var device = new NullAudioDevice();
         var pool = new EffectPlayerPool(device, 2);
@@ -65,7 +65,7 @@ public class EffectPlayerPoolTests
     }
 
     [Fact]
-    public void PlayOnABusyPlayer_ReplacesItsClip()
+    public void PlayOnABusyPlayer_replaces_its_clip()
     {
         using var device = new NullAudioDevice();
         var player = new EffectPlayer(device);
@@ -79,7 +79,7 @@ public class EffectPlayerPoolTests
     }
 
     [Fact]
-    public void SilentDevice_LeavesEveryPlayerIdle()
+    public void SilentDevice_leaves_every_player_idle()
     {
         var device = new NullAudioDevice();
         device.Dispose();

@@ -14,7 +14,7 @@ public class EnvelopeTests
     }
 
     [Fact]
-    public void Adsr_ShapesAFullNote()
+    public void Adsr_shapes_a_full_note()
     {
         var b = Ones(1000);
         new Adsr(0.1f, 0.1f, 0.5f, 0.2f).Apply(b, Rate);
@@ -30,7 +30,7 @@ public class EnvelopeTests
     }
 
     [Fact]
-    public void Adsr_ReleaseFromAnUnfinishedAttackHasNoJump()
+    public void Adsr_release_from_an_unfinished_attack_has_no_jump()
     {
         var b = Ones(100);
         new Adsr(0.2f, 0.1f, 0.5f, 0.05f).Apply(b, Rate);
@@ -41,7 +41,7 @@ public class EnvelopeTests
     }
 
     [Fact]
-    public void Decay_HalvesPerHalfLife_AndEndsOnZero()
+    public void Decay_halves_per_half_life_and_ends_on_zero()
     {
         var b = Ones(1000);
         new DecayEnvelope(0.01f, 0.1f).Apply(b, Rate);
@@ -54,7 +54,7 @@ public class EnvelopeTests
     }
 
     [Fact]
-    public void Fades_ReachZeroAtTheEdges()
+    public void Fades_reach_zero_at_the_edges()
     {
         var b = Ones(100);
         Envelope.FadeIn(b, 10);
@@ -66,7 +66,7 @@ public class EnvelopeTests
     }
 
     [Fact]
-    public void Tremolo_SwingsBetweenDepthAndFullGain()
+    public void Tremolo_swings_between_depth_and_full_gain()
     {
         var b = Ones(1000);
         Envelope.Tremolo(b, Rate, 10f, 0.6f);

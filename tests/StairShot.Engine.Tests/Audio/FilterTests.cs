@@ -33,7 +33,7 @@ public class FilterTests
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void Filters_PassAndStopTheRightBands(string kind, float hz, float min, float max)
+    public void Filters_pass_and_stop_the_right_bands(string kind, float hz, float min, float max)
     {
         Action<float[]> filter = kind switch
         {
@@ -51,7 +51,7 @@ public class FilterTests
     [InlineData("hp1")]
     [InlineData("lp2")]
     [InlineData("bp2")]
-    public void BlockProcessing_CarriesStateAcrossBlocks_AndMatchesPerSample(string kind)
+    public void BlockProcessing_carries_state_across_blocks_and_matches_per_sample(string kind)
     {
         var input = new float[400];
         new XorShiftNoise(5).Render(input);

@@ -17,7 +17,7 @@ public class MixerTests
     [InlineData(4, new float[] { 0, 0, 0, 0, 2, 4 })]
     [InlineData(6, new float[] { 0, 0, 0, 0, 0, 0 })]
     [InlineData(-3, new float[] { 0, 0, 0, 0, 0, 0 })]
-    public void AddAt_DropsWhatFallsOutside(int offset, float[] expected)
+    public void AddAt_drops_what_falls_outside(int offset, float[] expected)
     {
         var dst = new float[6];
         Mixer.AddAt(dst, Ramp(3), offset, gain: 2f);
@@ -28,7 +28,7 @@ public class MixerTests
     [InlineData(4, new float[] { 3, 0, 0, 0, 1, 2 })]
     [InlineData(10, new float[] { 3, 0, 0, 0, 1, 2 })]
     [InlineData(-2, new float[] { 3, 0, 0, 0, 1, 2 })]
-    public void AddWrapped_RingsPastTheEndIntoTheStart(int offset, float[] expected)
+    public void AddWrapped_rings_past_the_end_into_the_start(int offset, float[] expected)
     {
         var dst = new float[6];
         Mixer.AddWrapped(dst, Ramp(3), offset);
@@ -36,7 +36,7 @@ public class MixerTests
     }
 
     [Fact]
-    public void AddWrapped_SourceLongerThanTheLoop_WrapsMoreThanOnce()
+    public void AddWrapped_source_longer_than_the_loop_wraps_more_than_once()
     {
         var dst = new float[4];
         Mixer.AddWrapped(dst, Ramp(9), 0);
@@ -44,7 +44,7 @@ public class MixerTests
     }
 
     [Fact]
-    public void AddAndScale_HandleLengthsThatAreNotAVectorMultiple()
+    public void AddAndScale_handle_lengths_that_are_not_a_vector_multiple()
     {
         var dst = Ramp(37, 0f);
         Mixer.Add(dst, Ramp(35, 0f), 0.5f);

@@ -7,7 +7,7 @@ public class MusicPlayerTests
     private static readonly AudioClip Song = AudioClip.FromSamples("song", new float[2000], 1000);
 
     [Fact]
-    public void Play_LoopsByDefaultAtThePlayersVolume()
+    public void Play_loops_by_default_at_the_players_volume()
     {
         using var device = new NullAudioDevice();
         var music = new MusicPlayer(device, Song) { Volume = 0.35f };
@@ -21,7 +21,7 @@ public class MusicPlayerTests
     }
 
     [Fact]
-    public void Volume_ChangesWhilePlayingWithoutRestart()
+    public void Volume_changes_while_playing_without_restart()
     {
         using var device = new NullAudioDevice();
         var music = new MusicPlayer(device, Song) { Volume = 0f };
@@ -36,7 +36,7 @@ public class MusicPlayerTests
     }
 
     [Fact]
-    public void WithoutClip_PlayDoesNothing()
+    public void WithoutClip_play_does_nothing()
     {
         using var device = new NullAudioDevice();
         var music = new MusicPlayer(device);
@@ -46,7 +46,7 @@ public class MusicPlayerTests
     }
 
     [Fact]
-    public void PauseResumeAndStop_ReachTheDevice()
+    public void PauseResumeAndStop_reach_the_device()
     {
         using var device = new NullAudioDevice();
         var music = new MusicPlayer(device, Song);
@@ -62,7 +62,7 @@ public class MusicPlayerTests
     }
 
     [Fact]
-    public void NonLoopingClip_EndsOnItsOwn()
+    public void NonLoopingClip_ends_on_its_own()
     {
         using var device = new NullAudioDevice();
         var music = new MusicPlayer(device, Song) { Loop = false };

@@ -5,7 +5,7 @@ namespace StairShot.Engine.Tests.Audio;
 public class NoiseTests
 {
     [Fact]
-    public void SameSeed_SameSequence_OtherSeed_Differs()
+    public void SameSeed_same_sequence_other_seed_differs()
     {
         var a = new float[1000];
         var b = new float[1000];
@@ -19,7 +19,7 @@ public class NoiseTests
     }
 
     [Fact]
-    public void Render_FollowsNextSigned()
+    public void Render_follows_next_signed()
     {
         var buffer = new float[64];
         new XorShiftNoise(3).Render(buffer, 0.5f);
@@ -32,7 +32,7 @@ public class NoiseTests
     [InlineData(0u)]
     [InlineData(1u)]
     [InlineData(123456789u)]
-    public void Values_AreUniformAndCentred(uint seed)
+    public void Values_are_uniform_and_centred(uint seed)
     {
         var noise = new XorShiftNoise(seed);
         const int n = 100_000;

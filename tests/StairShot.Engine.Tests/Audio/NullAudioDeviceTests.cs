@@ -8,7 +8,7 @@ public class NullAudioDeviceTests
         AudioClip.FromSamples(name, new float[(int)(seconds * 1000)], 1000);
 
     [Fact]
-    public void Load_CachesByClipInstance()
+    public void Load_caches_by_clip_instance()
     {
         using var device = new NullAudioDevice();
         var a = Clip("a", 1);
@@ -21,7 +21,7 @@ public class NullAudioDeviceTests
     }
 
     [Fact]
-    public void Voice_PlaysForTheClipsLengthOfSteppedTime()
+    public void Voice_plays_for_the_clips_length_of_stepped_time()
     {
         using var device = new NullAudioDevice();
         var voice = device.PlayOneShot(device.Load(Clip("a", 0.1f)), 0.8f);
@@ -37,7 +37,7 @@ public class NullAudioDeviceTests
     }
 
     [Fact]
-    public void PlayOneShot_LogsClipAndClampedVolume()
+    public void PlayOneShot_logs_clip_and_clamped_volume()
     {
         using var device = new NullAudioDevice();
         var handle = device.Load(Clip("coin", 0.1f));
@@ -50,7 +50,7 @@ public class NullAudioDeviceTests
     }
 
     [Fact]
-    public void Stop_EndsOnlyThatVoice()
+    public void Stop_ends_only_that_voice()
     {
         using var device = new NullAudioDevice();
         var handle = device.Load(Clip("a", 1));
@@ -64,7 +64,7 @@ public class NullAudioDeviceTests
     }
 
     [Fact]
-    public void InvalidHandleAndEmptyClip_StartNothingAudible()
+    public void InvalidHandleAndEmptyClip_start_nothing_audible()
     {
         using var device = new NullAudioDevice();
         Assert.False(device.PlayOneShot(SoundHandle.None, 1).IsValid);
@@ -74,7 +74,7 @@ public class NullAudioDeviceTests
     }
 
     [Fact]
-    public void LoopingMusic_KeepsPlayingAndWrapsPosition()
+    public void LoopingMusic_keeps_playing_and_wraps_position()
     {
         using var device = new NullAudioDevice();
         device.PlayMusic(Clip("music", 1), loop: true, volume: 0.35f);
@@ -89,7 +89,7 @@ public class NullAudioDeviceTests
     }
 
     [Fact]
-    public void NonLoopingMusic_StopsAtItsEnd()
+    public void NonLoopingMusic_stops_at_its_end()
     {
         using var device = new NullAudioDevice();
         device.PlayMusic(Clip("jingle", 0.3f), loop: false, volume: 1);
@@ -100,7 +100,7 @@ public class NullAudioDeviceTests
     }
 
     [Fact]
-    public void PausedMusic_HoldsPositionUntilResumed()
+    public void PausedMusic_holds_position_until_resumed()
     {
         using var device = new NullAudioDevice();
         device.PlayMusic(Clip("music", 10), loop: true, volume: 1);
@@ -118,7 +118,7 @@ public class NullAudioDeviceTests
     }
 
     [Fact]
-    public void Dispose_SilencesEverything()
+    public void Dispose_silences_everything()
     {
         var device = new NullAudioDevice();
         var handle = device.Load(Clip("a", 1));

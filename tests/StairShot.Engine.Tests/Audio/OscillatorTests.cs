@@ -7,7 +7,7 @@ public class OscillatorTests
     private const int Rate = 44100;
 
     [Fact]
-    public void FastSin_MatchesMathSin()
+    public void FastSin_matches_math_sin()
     {
         for (int i = -2000; i <= 2000; i++)
         {
@@ -22,7 +22,7 @@ public class OscillatorTests
     [InlineData(Waveform.Saw, 220f)]
     [InlineData(Waveform.Triangle, 1000f)]
     [InlineData(Waveform.Sine, 55f)]
-    public void Render_ProducesTheRequestedFrequency(Waveform wave, float hz)
+    public void Render_produces_the_requested_frequency(Waveform wave, float hz)
     {
         var buffer = new float[Rate];
         Oscillator.Render(buffer, wave, hz, Rate);
@@ -34,7 +34,7 @@ public class OscillatorTests
     [InlineData(Waveform.Square)]
     [InlineData(Waveform.Saw)]
     [InlineData(Waveform.Triangle)]
-    public void Render_StaysWithinAmplitude(Waveform wave)
+    public void Render_stays_within_amplitude(Waveform wave)
     {
         var buffer = new float[Rate / 10];
         Oscillator.Render(buffer, wave, 3000f, Rate, amplitude: 0.5f);
@@ -46,7 +46,7 @@ public class OscillatorTests
     [InlineData(Waveform.Triangle)]
     [InlineData(Waveform.Square)]
     [InlineData(Waveform.Saw)]
-    public void ChunkedRendering_ContinuesThePhase_AndMatchesOneLongRender(Waveform wave)
+    public void ChunkedRendering_continues_the_phase_and_matches_one_long_render(Waveform wave)
     {
         // Short chunks take the scalar path, the long render the block path.
         var whole = new float[4000];
@@ -65,7 +65,7 @@ public class OscillatorTests
     }
 
     [Fact]
-    public void Add_SumsOntoExistingContent()
+    public void Add_sums_onto_existing_content()
     {
         var buffer = new float[1000];
         Array.Fill(buffer, 0.25f);
@@ -80,7 +80,7 @@ public class OscillatorTests
     [Theory]
     [InlineData(SweepCurve.Exponential)]
     [InlineData(SweepCurve.Linear)]
-    public void Sweep_GlidesFromStartToEndThenHolds(SweepCurve curve)
+    public void Sweep_glides_from_start_to_end_then_holds(SweepCurve curve)
     {
         var buffer = new float[2 * Rate];
         Oscillator.Render(buffer, Waveform.Sine, new PitchSweep(200f, 800f, 1f, curve), Rate);
@@ -92,7 +92,7 @@ public class OscillatorTests
     [Theory]
     [InlineData(SweepCurve.Exponential, 400f)]
     [InlineData(SweepCurve.Linear, 500f)]
-    public void PitchSweep_MidpointFollowsItsCurve(SweepCurve curve, float midHz)
+    public void PitchSweep_midpoint_follows_its_curve(SweepCurve curve, float midHz)
     {
         var sweep = new PitchSweep(200f, 800f, 2f, curve);
         Assert.Equal(midHz, sweep.FrequencyAt(1f), 2);

@@ -11,7 +11,7 @@ namespace StairShot.Engine.Tests.Audio;
 public class RaylibAudioDeviceTests
 {
     [Fact]
-    public void FullUse_NeverThrows_AndASilentDeviceReportsNothingPlaying()
+    public void FullUse_never_throws_and_a_silent_device_reports_nothing_playing()
     {
         var clip = AudioClip.FromSamples("blip", new float[4410]);
         var song = AudioClip.FromSamples("song", new float[44100]);

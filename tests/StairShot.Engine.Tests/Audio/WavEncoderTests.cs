@@ -9,7 +9,7 @@ public class WavEncoderTests
     [Theory]
     [InlineData(WavSampleFormat.Pcm16, 1, 16)]
     [InlineData(WavSampleFormat.Float32, 3, 32)]
-    public void Header_DescribesMonoDataOfTheGivenFormat(WavSampleFormat format, short formatTag, short bits)
+    public void Header_describes_mono_data_of_the_given_format(WavSampleFormat format, short formatTag, short bits)
     {
         var samples = new float[] { 0f, 0.5f, -0.5f, 1f, -1f };
         var wav = WavEncoder.Encode(samples, 22050, format);
@@ -31,7 +31,7 @@ public class WavEncoderTests
     }
 
     [Fact]
-    public void Float32_StoresSamplesExactly()
+    public void Float32_stores_samples_exactly()
     {
         var samples = new float[] { 0.123f, -0.75f, 1f };
         var wav = WavEncoder.Encode(samples, 44100, WavSampleFormat.Float32);
@@ -48,13 +48,13 @@ public class WavEncoderTests
     [InlineData(-3f, -32768)]
     [InlineData(float.NaN, 0)]
     [InlineData(float.PositiveInfinity, 32767)]
-    public void ToPcm16_ScalesRoundsAndClamps(float sample, short expected)
+    public void ToPcm16_scales_rounds_and_clamps(float sample, short expected)
     {
         Assert.Equal(expected, WavEncoder.ToPcm16(sample));
     }
 
     [Fact]
-    public void Pcm16Data_MatchesClipConversion()
+    public void Pcm16Data_matches_clip_conversion()
     {
         var clip = AudioClip.FromSamples("x", [0.25f, -0.25f, 0.9f]);
         var wav = clip.ToWav();

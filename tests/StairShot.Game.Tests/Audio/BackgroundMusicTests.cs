@@ -10,7 +10,7 @@ public class BackgroundMusicTests : IClassFixture<SoundBankFixture>
     public BackgroundMusicTests(SoundBankFixture fixture) => bank = fixture.Bank;
 
     [Fact]
-    public void Loop_LastsSixteenBarsAtNinetyBpm()
+    public void Loop_lasts_sixteen_bars_at_ninety_bpm()
     {
         var music = bank.Music;
         Assert.Equal(SoundBank.MusicName, music.Name);
@@ -18,7 +18,7 @@ public class BackgroundMusicTests : IClassFixture<SoundBankFixture>
     }
 
     [Fact]
-    public void LoopPoint_JoinsWithoutAClick()
+    public void LoopPoint_joins_without_a_click()
     {
         var s = bank.Music.Samples;
         var steps = new float[s.Length - 1];
@@ -33,7 +33,7 @@ public class BackgroundMusicTests : IClassFixture<SoundBankFixture>
     }
 
     [Fact]
-    public void Music_IsQuieterThanEveryEffect()
+    public void Music_is_quieter_than_every_effect()
     {
         float musicPeak = Dynamics.Peak(bank.Music.Samples);
         Assert.True(musicPeak <= Dynamics.DbToGain(-6f));
@@ -41,7 +41,7 @@ public class BackgroundMusicTests : IClassFixture<SoundBankFixture>
     }
 
     [Fact]
-    public void Music_NeverDropsOut()
+    public void Music_never_drops_out()
     {
         var s = bank.Music.Samples;
         int window = 44100 / 4;
@@ -50,7 +50,7 @@ public class BackgroundMusicTests : IClassFixture<SoundBankFixture>
     }
 
     [Fact]
-    public void Music_HasBassAndChords()
+    public void Music_has_bass_and_chords()
     {
         var s = bank.Music.Samples;
         double bass = SignalAnalysis.PowerBelow(s, 44100, 150, 65536);

@@ -12,7 +12,7 @@ public class EffectCharacterTests : IClassFixture<SoundBankFixture>
     public EffectCharacterTests(SoundBankFixture fixture) => bank = fixture.Bank;
 
     [Fact]
-    public void Coins_AreTwoBrightNotesAFifthApart()
+    public void Coins_are_two_bright_notes_a_fifth_apart()
     {
         var peaks = SignalAnalysis.Peaks(bank[SoundEffect.CoinCollection].Samples, Rate, 0, 16384, 2);
         double low = peaks.Min(), high = peaks.Max();
@@ -22,7 +22,7 @@ public class EffectCharacterTests : IClassFixture<SoundBankFixture>
     }
 
     [Fact]
-    public void LevelCompleted_IsARisingArpeggio()
+    public void LevelCompleted_is_a_rising_arpeggio()
     {
         var s = bank[SoundEffect.LevelCompleted].Samples;
         double[] expected = [523.25, 659.25, 783.99, 1046.5]; // C5 E5 G5 C6
@@ -37,7 +37,7 @@ public class EffectCharacterTests : IClassFixture<SoundBankFixture>
     }
 
     [Fact]
-    public void LevelFailed_IsTwoFallingNotes()
+    public void LevelFailed_is_two_falling_notes()
     {
         var s = bank[SoundEffect.LevelFailed].Samples;
         double first = SignalAnalysis.Dominant(s, Rate, 500);
@@ -48,7 +48,7 @@ public class EffectCharacterTests : IClassFixture<SoundBankFixture>
     }
 
     [Fact]
-    public void TickTock_AlternatesTwoClicksEveryHalfSecondForTheAlert()
+    public void TickTock_alternates_two_clicks_every_half_second_for_the_alert()
     {
         var s = bank[SoundEffect.TickTock].Samples.ToArray();
         var onsets = SignalAnalysis.Onsets(s, Rate, 0.2);
@@ -66,7 +66,7 @@ public class EffectCharacterTests : IClassFixture<SoundBankFixture>
     }
 
     [Fact]
-    public void Stamp_IsALowThud()
+    public void Stamp_is_a_low_thud()
     {
         var s = bank[SoundEffect.Stamp].Samples;
         Assert.True(SignalAnalysis.PowerBelow(s, Rate, 150) > 0.8);
@@ -78,7 +78,7 @@ public class EffectCharacterTests : IClassFixture<SoundBankFixture>
     [InlineData(SoundEffect.TypeWriter)]
     [InlineData(SoundEffect.UiOpen)]
     [InlineData(SoundEffect.UiClose)]
-    public void InterfaceSounds_AreShortAndSofterThanShots(SoundEffect effect)
+    public void InterfaceSounds_are_short_and_softer_than_shots(SoundEffect effect)
     {
         var s = bank[effect].Samples;
         Assert.True(SignalAnalysis.AudibleLength(s, Rate) < 0.2);
@@ -86,7 +86,7 @@ public class EffectCharacterTests : IClassFixture<SoundBankFixture>
     }
 
     [Fact]
-    public void UiOpenRisesAndUiCloseFalls()
+    public void Ui_open_rises_and_ui_close_falls()
     {
         var open = bank[SoundEffect.UiOpen].Samples;
         var close = bank[SoundEffect.UiClose].Samples;

@@ -16,13 +16,13 @@ public class GunSoundTests : IClassFixture<SoundBankFixture>
     [InlineData(0, SoundEffect.GunPistol)]
     [InlineData(4, SoundEffect.GunPistol)]
     [InlineData(-1, SoundEffect.GunPistol)]
-    public void GunShot_FollowsTheProductionClass(int production, SoundEffect expected)
+    public void GunShot_follows_the_production_class(int production, SoundEffect expected)
     {
         Assert.Same(bank[expected], bank.GunShot(production));
     }
 
     [Fact]
-    public void GunSoundsByGunId_IndexesClipsByGunId()
+    public void GunSoundsByGunId_indexes_clips_by_gun_id()
     {
         var byId = bank.GunSoundsByGunId([1, 1, 2, 3, 2]);
 
@@ -35,7 +35,7 @@ public class GunSoundTests : IClassFixture<SoundBankFixture>
     }
 
     [Fact]
-    public void Heavy_IsALowThump_ThePistolIsNot()
+    public void Heavy_is_a_low_thump_the_pistol_is_not()
     {
         var pistol = bank[SoundEffect.GunPistol].Samples;
         var heavy = bank[SoundEffect.GunHeavy].Samples;
@@ -46,7 +46,7 @@ public class GunSoundTests : IClassFixture<SoundBankFixture>
     }
 
     [Fact]
-    public void Rifle_HasASharperCrackAndALongerTailThanThePistol()
+    public void Rifle_has_a_sharper_crack_and_a_longer_tail_than_the_pistol()
     {
         var pistol = bank[SoundEffect.GunPistol].Samples;
         var rifle = bank[SoundEffect.GunRifle].Samples;
@@ -57,7 +57,7 @@ public class GunSoundTests : IClassFixture<SoundBankFixture>
     }
 
     [Fact]
-    public void Pistol_IsAShortCrack()
+    public void Pistol_is_a_short_crack()
     {
         Assert.True(SignalAnalysis.AudibleLength(bank[SoundEffect.GunPistol].Samples, Rate) < 0.15);
     }

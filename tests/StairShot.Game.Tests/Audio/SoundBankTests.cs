@@ -15,7 +15,7 @@ public class SoundBankTests : IClassFixture<SoundBankFixture>
 
     [Theory]
     [MemberData(nameof(AllEffects))]
-    public void EveryEffect_IsCleanShortAndBelowMinusOneDbfs(SoundEffect effect)
+    public void EveryEffect_is_clean_short_and_below_minus_one_dbfs(SoundEffect effect)
     {
         var clip = bank[effect];
         var s = clip.Samples;
@@ -41,7 +41,7 @@ public class SoundBankTests : IClassFixture<SoundBankFixture>
     }
 
     [Fact]
-    public void Clips_AreOnePerEffect_WithDistinctNames()
+    public void Clips_are_one_per_effect_with_distinct_names()
     {
         var values = Enum.GetValues<SoundEffect>();
         Assert.Equal(values.Length, bank.Effects.Count);
@@ -51,7 +51,7 @@ public class SoundBankTests : IClassFixture<SoundBankFixture>
     }
 
     [Fact]
-    public void CryArrays_HoldTheirVariants()
+    public void CryArrays_hold_their_variants()
     {
         Assert.Equal([bank[SoundEffect.Death1], bank[SoundEffect.Death2], bank[SoundEffect.Death3]], bank.DeathSounds);
         Assert.Equal([bank[SoundEffect.BossDeath1], bank[SoundEffect.BossDeath2]], bank.BossDeathSounds);
@@ -59,7 +59,7 @@ public class SoundBankTests : IClassFixture<SoundBankFixture>
     }
 
     [Fact]
-    public void Synthesis_IsDeterministic()
+    public void Synthesis_is_deterministic()
     {
         var again = SoundBank.Create();
         foreach (var effect in Enum.GetValues<SoundEffect>())
@@ -68,14 +68,14 @@ public class SoundBankTests : IClassFixture<SoundBankFixture>
     }
 
     [Fact]
-    public void ClipName_IsLowerCamelCase()
+    public void ClipName_is_lower_camel_case()
     {
         Assert.Equal("coinCollection", SoundBank.ClipName(SoundEffect.CoinCollection));
         Assert.Equal("evalLaugh", SoundBank.ClipName(SoundEffect.EvalLaugh));
     }
 
     [Fact]
-    public void Clips_PlayThroughTheEffectPool()
+    public void Clips_play_through_the_effect_pool()
     {
         using var device = new NullAudioDevice();
         var pool = new EffectPlayerPool(device, 4);

@@ -7,6 +7,7 @@ using StairShot.Game.Online;
 using StairShot.Game.Platform;
 using StairShot.Game.Scenes;
 using StairShot.Game.UI;
+using StairShot.TestSupport.Diagnostics;
 
 namespace StairShot.Game.Tests.Core;
 
@@ -42,6 +43,9 @@ public abstract class GlobalTestBase : IDisposable
 
     protected List<(string Level, string Message)> Log { get; } = new();
 
+    /// <summary>What the engines of this test report (not the process log, which other tests write too).</summary>
+    protected LogRecorder EngineLog { get; } = new();
+
     protected string DownloadedMetaPath => Path.Combine(TempDir, "cache", "metaData.txt");
 
     /// <summary>What this test hands the game: its store, files, folders, downloader and log.</summary>
@@ -63,7 +67,7 @@ public abstract class GlobalTestBase : IDisposable
     /// </summary>
     protected GameEngine StartEngine(HeadlessBackend backend, int seed = 1, bool withScenes = true)
     {
-        var engine = new GameEngineBuilder(backend) { Seed = seed, Settings = Store }.Build();
+        var engine = new GameEngineBuilder(backend) { Seed = seed, Settings = Store, Log = EngineLog }.Build();
         engines.Add(engine);
         BuildGame(engine, Options with { Scenes = withScenes });
         return engine;

@@ -37,9 +37,23 @@ public class CryptoStringTests : GlobalTestBase
         Assert.Equal(expected, CryptoString.Encrypt("hello meta"));
     }
 
+    [Theory]
+    [InlineData("café 中文")]
+    [InlineData("[GUNS]\n1,沙漠之鹰,5\n[END]\n")]
+    public void Text_outside_ascii_comes_back_unchanged(string text) =>
+        Assert.Equal(text, CryptoString.Decrypt(CryptoString.Encrypt(text)));
+
     [Fact]
-    public void Characters_outside_ascii_become_question_marks() =>
-        Assert.Equal("caf? ??", CryptoString.Decrypt(CryptoString.Encrypt("café 中文")));
+    public void A_copy_enciphered_from_ascii_bytes_by_an_earlier_build_still_deciphers()
+    {
+        // Earlier builds turned every character above 127 into "?" before enciphering.
+        var key = Encoding.UTF8.GetBytes("St41rSh0t#Meta!K");
+        using var aes = Aes.Create();
+        aes.Key = key;
+        var old = Convert.ToBase64String(aes.EncryptCbc(Encoding.ASCII.GetBytes("caf\u00e9 \u4e2d"), key, PaddingMode.PKCS7));
+
+        Assert.Equal("caf? ?", CryptoString.Decrypt(old));
+    }
 
     [Theory]
     [InlineData("not base64 at all, has commas")]

@@ -73,15 +73,19 @@ public class MetaDownloadTests : GlobalTestBase
     }
 
     [Fact]
-    public void Non_ascii_bytes_are_saved_as_question_marks_and_a_byte_order_mark_is_dropped()
+    public void A_utf8_meta_file_keeps_its_chinese_names_and_drops_a_byte_order_mark()
     {
-        var body = MetaFixture.Consistent.Replace("Boss One", "Boss Ün");
+        Files["Files/metaData"] = MetaFixture.Complete;
+        var body = MetaFixture.Consistent.Replace("Boss One", "首领 Ün");
         var bytes = new byte[] { 0xEF, 0xBB, 0xBF }.Concat(Encoding.UTF8.GetBytes(body)).ToArray();
         Server.StartDownloadingMetaFile();
 
         Downloader.Answer(DownloadResult.Success(bytes));
 
-        Assert.Equal(body.Replace("Ün", "??n"), CryptoString.Decrypt(File.ReadAllText(DownloadedMetaPath)));
+        Assert.Equal(body, CryptoString.Decrypt(File.ReadAllText(DownloadedMetaPath)));
+        RestartProcess();
+        GameController.SharedInstance.LoadGame();
+        Assert.Equal("首领 Ün", GameController.SharedInstance.gameMetadata.GetEnemyData(1).Name);
     }
 
     [Fact]

@@ -5,7 +5,6 @@ using StairShot.Game.Play;
 
 namespace StairShot.Game.Tests.Scenes;
 
-[Collection("Global")]
 public class LevelStartFlowTests : GameFlowTestBase
 {
     /// <summary>The hero's x at the end of every frame, once the play driver has one.</summary>

@@ -12,14 +12,15 @@ using StairShot.Game.Core;
 using StairShot.Game.Effects;
 using StairShot.Game.Scenes;
 using StairShot.Game.UI;
+using StairShot.TestSupport.Diagnostics;
 using StairShot.TestSupport.Graphics;
 
 namespace StairShot.Game.Tests.Scenes;
 
-[Collection(EngineLogCollection.Name)]
 public class LoadingSceneTests : IDisposable
 {
     private readonly RecordingGraphicsDevice device = new();
+    private readonly LogRecorder log = new(); // the engine's own log, so this runs beside other tests
     private readonly GameEngine engine;
     private readonly string tempDir = Path.Combine(Path.GetTempPath(), "stairshot-tests-" + Guid.NewGuid().ToString("N"));
 
@@ -27,6 +28,7 @@ public class LoadingSceneTests : IDisposable
     {
         engine = new GameEngineBuilder(new HeadlessBackend(1f / 30f, device))
         {
+            Log = log,
             Paths = new AppPaths("StairShot", Path.Combine(tempDir, "data"), Path.Combine(tempDir, "cache")),
         }.Build();
         GameApp.Create(engine, new GameOptions { Scenes = false });
@@ -64,8 +66,6 @@ public class LoadingSceneTests : IDisposable
     [Fact]
     public void A_frame_draws_the_backdrop_first_over_the_whole_canvas_and_the_title_without_errors()
     {
-        using var log = Log.Capture();
-
         // Start-up stops there without a game scene; the screen itself is what this checks.
         engine.RunFrames(1);
 
@@ -75,5 +75,6 @@ public class LoadingSceneTests : IDisposable
         Assert.Equal(Vector2.Zero, backdrop.Min);
         Assert.Contains(device.Texts, t => t.Text == "StairShot" && t.Size == LoadingScene.TitleFontSize);
         Assert.DoesNotContain(log.Entries, e => e.Level == LogLevel.Error && !e.Message.Contains("GameScene", StringComparison.Ordinal));
+        Assert.Contains(log.Entries, e => e.Message.Contains("GameScene", StringComparison.Ordinal)); // the log is the one the engine writes
     }
 }

@@ -5,7 +5,6 @@ using StairShot.Game.Core;
 
 namespace StairShot.Game.Tests.Scenes;
 
-[Collection("Global")]
 public class ReadabilityFlowTests : GameFlowTestBase
 {
     private static float Luma(StairShot.Engine.Mathematics.Color c) => 0.2126f * c.R + 0.7152f * c.G + 0.0722f * c.B;

@@ -11,7 +11,7 @@ namespace StairShot.Game.Tests.Scenes;
 public class ScreenPartsTests : ScreensTestBase
 {
     [Fact]
-    public void EverySettingOfTheScreenSwitchIsWired()
+    public void Every_setting_of_the_screen_switch_is_wired()
     {
         var missing = typeof(ViewController).GetFields(BindingFlags.Public | BindingFlags.Instance)
             .Where(f => f.Name is not (nameof(ViewController.headShotSeq) or nameof(ViewController.mySequence)))
@@ -22,7 +22,7 @@ public class ScreenPartsTests : ScreensTestBase
     }
 
     [Fact]
-    public void EveryScreenAndDialogStartsHidden()
+    public void Every_screen_and_dialog_starts_hidden()
     {
         var screens = new Behaviour[]
         {
@@ -41,7 +41,7 @@ public class ScreenPartsTests : ScreensTestBase
     }
 
     [Fact]
-    public void TheIconSetComesFromTheSharedArt()
+    public void The_icon_set_comes_from_the_shared_art()
     {
         var art = ArtCatalog.Shared;
         var icons = Screens.iconsRef;
@@ -58,7 +58,7 @@ public class ScreenPartsTests : ScreensTestBase
     }
 
     [Fact]
-    public void TheCoinCounterIsSharedByTheHudAndTheMenusAndIsWhereCoinsFly()
+    public void The_coin_counter_is_shared_by_the_hud_and_the_menus_and_is_where_coins_fly()
     {
         Assert.Same(Screens.CoinsText, Screens.gamePlayViewController.coinsText);
         Assert.Same(Screens.CoinsText, Screens.mainMenuViewController.coinsText);
@@ -68,7 +68,7 @@ public class ScreenPartsTests : ScreensTestBase
     }
 
     [Fact]
-    public void DecorationsOverPlayDoNotCatchTaps()
+    public void Decorations_over_play_do_not_catch_taps()
     {
         Screens.gamePlayViewController.enemiesAtLevel = 3;
         Screens.gamePlayViewController.GameObject.SetActive(true);
@@ -86,7 +86,7 @@ public class ScreenPartsTests : ScreensTestBase
     }
 
     [Fact]
-    public void TheInfoDialogTitlesAndClosesWithItsAnimation()
+    public void The_info_dialog_titles_and_closes_with_its_animation()
     {
         var info = Screens.infoDialogController;
 
@@ -114,7 +114,7 @@ public class ScreenPartsTests : ScreensTestBase
     }
 
     [Fact]
-    public void TheWarningStoreButtonOpensTheGunStoreOverPlay()
+    public void The_warning_store_button_opens_the_gun_store_over_play()
     {
         Screens.OpenView(Views.GamePlay);
         Screens.warningViewController.Open();
@@ -129,7 +129,7 @@ public class ScreenPartsTests : ScreensTestBase
     }
 
     [Fact]
-    public void TheSettingsRanksButtonOpensTheLeaderboardOverSettings()
+    public void The_settings_ranks_button_opens_the_leaderboard_over_settings()
     {
         Screens.OpenView(Views.Settings);
 
@@ -141,7 +141,7 @@ public class ScreenPartsTests : ScreensTestBase
     }
 
     [Fact]
-    public void TheTutorialCompletesATypingMessageFirstAndNeverFiresWithoutAHeroOnTarget()
+    public void The_tutorial_completes_a_typing_message_first_and_never_fires_without_a_hero_on_target()
     {
         State.mode = GameModes.classicMode;
         Screens.gamePlayViewController.GameObject.SetActive(true);

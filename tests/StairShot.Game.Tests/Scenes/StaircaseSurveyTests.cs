@@ -18,7 +18,6 @@ namespace StairShot.Game.Tests.Scenes;
 /// templates at their sizes, and the sweep limits of the level. A bullet flies straight from the
 /// muzzle at the aim angle, so a target is reachable when some angle of the sweep meets its collider.
 /// </summary>
-[Collection("Global")]
 public class StaircaseSurveyTests(ITestOutputHelper output) : GameFlowTestBase
 {
     private const int SeedsPerLevel = 6;

@@ -129,10 +129,6 @@ public sealed class NamespaceGraph
         return string.Join('\n', lines);
     }
 
-    /// <summary>Every namespace with the namespaces it uses, one line each (for docs and failure messages).</summary>
-    public string DescribeDependencies() => string.Join('\n', Namespaces.Select(n =>
-        $"{n} -> {string.Join(", ", DependenciesOf(n).Order(StringComparer.Ordinal))}"));
-
     /// <summary>Whether <paramref name="from"/> reaches <paramref name="to"/> through any chain of uses.</summary>
     public bool Reaches(string from, string to)
     {

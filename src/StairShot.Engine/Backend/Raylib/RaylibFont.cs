@@ -14,16 +14,22 @@ internal sealed unsafe class RaylibFont : IDisposable
 {
     private readonly Dictionary<int, int> glyphIndex = new();
     private readonly bool ownsFont;
+    private readonly FontFace? face;
+    private int[] loadedCodepoints;
+    // Texts from outside the build (player names, a downloaded meta file) ask for glyphs the atlas lacks.
+    private readonly SortedSet<int> wanted = new();
+    private readonly HashSet<int> refused = new();
     private Font font;
     private Texture2D atlas;
 
-    private RaylibFont(Font font, bool ownsFont, string source)
+    private RaylibFont(Font font, bool ownsFont, string source, FontFace? face = null, int[]? codepoints = null)
     {
         this.font = font;
         this.ownsFont = ownsFont;
+        this.face = face;
+        loadedCodepoints = codepoints ?? Array.Empty<int>();
         Source = source;
-        for (int i = 0; i < font.GlyphCount; i++) glyphIndex.TryAdd(font.Glyphs[i].Value, i);
-        FallbackGlyph = glyphIndex.TryGetValue('?', out int q) ? q : 0;
+        Index();
         atlas = PremultipliedCopy(font.Texture);
     }
 
@@ -41,9 +47,49 @@ internal sealed unsafe class RaylibFont : IDisposable
 
     public int AtlasHeight => atlas.Height;
 
-    public int FallbackGlyph { get; }
+    public int FallbackGlyph { get; private set; }
 
-    public bool TryGetGlyph(int codepoint, out int index) => glyphIndex.TryGetValue(codepoint, out index);
+    /// <summary>The glyph of <paramref name="codepoint"/>; a missing one the face covers is added by <see cref="LoadWanted"/>.</summary>
+    public bool TryGetGlyph(int codepoint, out int index)
+    {
+        if (glyphIndex.TryGetValue(codepoint, out index)) return true;
+        if (face != null && codepoint >= 0x20 && !refused.Contains(codepoint) && face.Covers(codepoint)) wanted.Add(codepoint);
+        return false;
+    }
+
+    /// <summary>
+    /// Rebuilds the atlas with the glyphs asked for since the last call; call between frames (the
+    /// atlas texture changes). Until then the missing characters show the fallback glyph.
+    /// </summary>
+    public bool LoadWanted()
+    {
+        if (wanted.Count == 0 || face == null || !ownsFont) return false;
+        var codepoints = loadedCodepoints.Concat(wanted).Distinct().Order().ToArray();
+        var asked = wanted.ToArray();
+        wanted.Clear();
+        if (!TryLoad(face.Data, codepoints, (int)font.BaseSize, out var grown))
+        {
+            refused.UnionWith(asked);
+            EngineDiagnostics.Warn($"Font {face}: {asked.Length} more glyphs could not be added.");
+            return false;
+        }
+        var old = font;
+        var oldAtlas = atlas;
+        font = grown;
+        atlas = PremultipliedCopy(grown.Texture);
+        Raylib_cs.Raylib.UnloadTexture(oldAtlas);
+        Raylib_cs.Raylib.UnloadFont(old);
+        loadedCodepoints = codepoints;
+        Index();
+        return true;
+    }
+
+    private void Index()
+    {
+        glyphIndex.Clear();
+        for (int i = 0; i < font.GlyphCount; i++) glyphIndex.TryAdd(font.Glyphs[i].Value, i);
+        FallbackGlyph = glyphIndex.TryGetValue('?', out int q) ? q : 0;
+    }
 
     public GlyphInfo Glyph(int index) => font.Glyphs[index];
 
@@ -56,7 +102,7 @@ internal sealed unsafe class RaylibFont : IDisposable
         {
             int[] codepoints = charset.ToArray(face.Covers);
             if (codepoints.Length > 0 && TryLoad(face.Data, codepoints, baseSize, out var loaded))
-                return new RaylibFont(loaded, ownsFont: true, face.ToString());
+                return new RaylibFont(loaded, ownsFont: true, face.ToString(), face, codepoints);
             EngineDiagnostics.Warn($"Font {face} could not be loaded; using the built-in font (Latin only).");
         }
         else EngineDiagnostics.Warn("No font found; using the built-in font (Latin only).");

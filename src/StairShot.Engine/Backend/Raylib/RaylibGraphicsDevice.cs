@@ -86,6 +86,8 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
     public void BeginFrame(Color clear)
     {
         if (inFrame) EndFrame();
+        // Between frames: no batched quad still points at the old atlas.
+        font.LoadWanted();
         inFrame = true;
         clipDepth = 0;
         painter.Reset(Matrix3x2.Identity);

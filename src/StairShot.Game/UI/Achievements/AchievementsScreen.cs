@@ -16,17 +16,12 @@ internal static class AchievementsScreen
 
     public static AchievementsViewController Build(Transform parent, ArtCatalog art)
     {
-        var root = UiKit.Layer(parent, "Achievements");
-        root.SetActive(false);
+        var (root, bg, fader) = UiKit.Screen(parent, art, "Achievements", new Color(0.03f, 0.03f, 0.1f, 0.35f));
         var view = root.AddComponent<AchievementsViewController>();
-        root.AddComponent(new ScreenFadeIn { group = root.AddComponent(new CanvasGroup()) });
-        view.bg = UiKit.Layer(root.Transform, "Background").AddComponent(new Image { Sprite = art.UiBg[0], RaycastTarget = true });
-        view.fader = UiKit.Layer(root.Transform, "Fader");
-        view.fader.AddComponent(new Image { Color = new Color(0.03f, 0.03f, 0.1f, 0.35f), RaycastTarget = false });
+        view.bg = bg;
+        view.fader = fader;
 
-        var plate = UiKit.Node(root.Transform, "Title", new Vector2(0f, 470f), new Vector2(600f, 188f));
-        plate.AddComponent(new Image { Sprite = art.TitlePlate, RaycastTarget = false });
-        UiKit.Label(plate.Transform, "Text", "AWARDS", UiKit.TitleSize, new Vector2(0f, 6f), new Vector2(520f, 110f), UiKit.Gold);
+        var plate = UiKit.TitlePlate(root.Transform, art, "AWARDS");
         UiKit.Picture(plate.Transform, "Trophy", art.Icons[HudIcon.Trophy], new Vector2(-226f, 8f), new Vector2(68f, 68f));
         UiKit.Picture(plate.Transform, "Trophy2", art.Icons[HudIcon.Trophy], new Vector2(226f, 8f), new Vector2(68f, 68f));
 
@@ -38,10 +33,7 @@ internal static class AchievementsScreen
         var claimDisabledArt = ButtonArt.CreateSized(ButtonColor.Grey, 128f, 84f);
         view.cellRef = new ObjectTemplate("AchievementCell", (scene, p) => BuildCell(p!, art, claimArt, claimDisabledArt));
 
-        var back = UiKit.Button(root.Transform, "Back", new Vector2(0f, -510f), new Vector2(300f, 110f),
-            art.Buttons[(ButtonColor.Grey, ButtonSize.Medium)], view.BackClicked, tapSound: false);
-        UiKit.Picture(back.Face.Transform, "Icon", art.Icons[HudIcon.Back], new Vector2(-86f, 3f), new Vector2(54f, 54f));
-        UiKit.Label(back.Face.Transform, "Label", "BACK", UiKit.ButtonTextSize, new Vector2(24f, 3f), new Vector2(160f, 60f));
+        UiKit.BackButton(root.Transform, art, view.BackClicked, tapSound: false);
         return view;
     }
 

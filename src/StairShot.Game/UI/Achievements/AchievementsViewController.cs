@@ -27,18 +27,11 @@ public sealed class AchievementsViewController : Behaviour
         GameObject.SetActive(true);
         LoadBackground();
         InitiaiseCells(headshotsAchievementslist, enemyKillsAchievementslist);
-        if (scroll != null)
-        {
-            scroll.StopMovement();
-            scroll.VerticalNormalizedPosition = 1f;
-        }
+        ScrollList.ToTop(scroll);
         SoundController.Instance.PalayUIOpenSound();
     }
 
-    public void LoadBackground()
-    {
-        if (bg != null && ScreenSwitch.UiBackground(GameSession.Current.Screens?.iconsRef) is { } sprite) bg.Sprite = sprite;
-    }
+    public void LoadBackground() => ScreenSwitch.LoadUiBackground(bg);
 
     public void InitiaiseCells(List<AchievementsData> headshots, List<AchievementsData> kills)
     {
@@ -64,14 +57,7 @@ public sealed class AchievementsViewController : Behaviour
     {
         var cell = cellsCollection.Find(c => c.achievementId == achievementId);
         var from = cell != null ? cell.GetClaimBtnPos() : Transform.Position;
-        StartCoroutine(PayAfterDelay(reward, from));
-    }
-
-    private static IEnumerator PayAfterDelay(int coins, System.Numerics.Vector3 from)
-    {
-        yield return new WaitForSeconds(0.1f);
-        if (GameSession.Current.Screens?.coinCollectorView is { IsAlive: true } collector)
-            collector.StartCoroutine(collector.ShowPaidRewardCoroutine(coins, from));
+        StartCoroutine(CoinCollectorView.ShowPaidRewardLater(reward, from));
     }
 
     /// <summary>The back button: the panel closes over whatever screen it was opened on.</summary>

@@ -28,13 +28,7 @@ public sealed class AppRatingViewController : Behaviour
     public void Open()
     {
         closing = false;
-        UITransform.KillTweens();
-        fader.KillTweens();
-        UITransform.LocalScale = System.Numerics.Vector3.Zero;
-        fader.Alpha = 0f;
-        GameObject.SetActive(true);
-        fader.TweenFade(0.627451f, scaleDuration);
-        UITransform.TweenScale(1f, scaleDuration);
+        DialogTween.Open(GameObject, UITransform, fader, 0.627451f, scaleDuration);
         SoundController.Instance.PalayUIOpenSound();
     }
 
@@ -42,10 +36,7 @@ public sealed class AppRatingViewController : Behaviour
     {
         if (!GameObject.ActiveSelf || closing) return;
         closing = true;
-        fader.KillTweens();
-        UITransform.KillTweens();
-        fader.TweenFade(0f, scaleDuration);
-        UITransform.TweenScale(0f, scaleDuration).OnComplete(() =>
+        DialogTween.Close(UITransform, fader, scaleDuration, () =>
         {
             closing = false;
             GameObject.SetActive(false);

@@ -107,6 +107,28 @@ public sealed class CoinCollectorView : Behaviour
         if (text != null) text.Value = state.Coins.ToString(CultureInfo.InvariantCulture);
     }
 
+    /// <summary>
+    /// Routine for the screen that paid: 0.1 s later the session's collector shows the count-up of
+    /// coins already credited, flying from <paramref name="from"/> (claims in the lists).
+    /// </summary>
+    public static IEnumerator ShowPaidRewardLater(int coins, Vector3 from)
+    {
+        yield return new WaitForSeconds(0.1f);
+        if (GameSession.Current.Screens?.coinCollectorView is { IsAlive: true } collector)
+            collector.StartCoroutine(collector.ShowPaidRewardCoroutine(coins, from));
+    }
+
+    /// <summary>
+    /// Routine for the screen that pays: 0.1 s later the session's collector adds <paramref name="reward"/>
+    /// through the count-up, flying from where <paramref name="from"/> then stands (video rewards).
+    /// </summary>
+    public static IEnumerator AnimateRewardLater(int reward, Transform from)
+    {
+        yield return new WaitForSeconds(0.1f);
+        var collector = GameSession.Current.Screens?.coinCollectorView;
+        if (collector != null) collector.AnimateReward(reward, from.Position);
+    }
+
     /// <summary>Routine: launches the count-up's flying coins one after another.</summary>
     public IEnumerator MoveCoins(Vector3 animStartPos, Vector3 animTargetPos)
     {

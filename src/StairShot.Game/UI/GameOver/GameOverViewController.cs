@@ -107,10 +107,7 @@ public sealed class GameOverViewController : Behaviour
     public void WatchVideo()
     {
         SoundController.Instance.PlayButtonTapSound();
-        var agent = AndroidAgent.instance;
-        if (agent == null) return;
-        agent.setRewardedVideoFun(RewardedVideoSuccessCallback, RewardedVideoFailureCallback);
-        agent.showRewardedVideo();
+        RewardedVideo.Show(RewardedVideoSuccessCallback, RewardedVideoFailureCallback);
     }
 
     /// <summary>The video was watched: disables the button and pays the reward.</summary>
@@ -151,20 +148,10 @@ public sealed class GameOverViewController : Behaviour
     }
 
     /// <summary>Picks the background for the classic level's boss.</summary>
-    public void LoadBackground()
-    {
-        var picture = ScreenSwitch.UiBackground(GameSession.Current.Screens?.iconsRef);
-        if (picture != null) bg.Sprite = picture;
-    }
+    public void LoadBackground() => ScreenSwitch.LoadUiBackground(bg);
 
     /// <summary>Routine: pays twice the run's coins through the coin count-up.</summary>
-    public IEnumerator GiveVideoReward()
-    {
-        yield return new WaitForSeconds(0.1f);
-        int reward = 2 * GameState.SharedInstance.CoinsInOneGo;
-        var collector = GameSession.Current.Screens?.coinCollectorView;
-        if (collector != null) collector.AnimateReward(reward, videoBtnImagePos.Position);
-    }
+    public IEnumerator GiveVideoReward() => CoinCollectorView.AnimateRewardLater(2 * GameState.SharedInstance.CoinsInOneGo, videoBtnImagePos);
 
     private void SetVideoButtonInteractable(bool on)
     {

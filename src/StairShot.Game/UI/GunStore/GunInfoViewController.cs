@@ -47,13 +47,7 @@ public sealed class GunInfoViewController : Behaviour
         var guns = GameSession.Current.Screens?.iconsRef.guns;
         if (guns is { Length: > 0 }) gunImage.Sprite = guns[Utility.WrapIndex(gunId, guns.Length)];
 
-        UITransform.KillTweens();
-        fader.KillTweens();
-        UITransform.LocalScale = Vector3.Zero;
-        GameObject.SetActive(true);
-        fader.Alpha = 0f;
-        fader.TweenFade(160f / 255f, scaleDuration);
-        UITransform.TweenScale(Vector3.One, scaleDuration);
+        DialogTween.Open(GameObject, UITransform, fader, 160f / 255f, scaleDuration);
         SoundController.Instance.PalayUIOpenSound();
     }
 
@@ -62,10 +56,7 @@ public sealed class GunInfoViewController : Behaviour
     public void Close()
     {
         if (!IsOpened()) return;
-        UITransform.KillTweens();
-        fader.KillTweens();
-        fader.TweenFade(0f, scaleDuration);
-        UITransform.TweenScale(Vector3.Zero, scaleDuration).OnComplete(() => GameObject.SetActive(false));
+        DialogTween.Close(UITransform, fader, scaleDuration, () => GameObject.SetActive(false));
         SoundController.Instance.PalayUICloseSound();
     }
 }

@@ -47,9 +47,7 @@ internal static class GunStoreScreen
 
     private static void BuildPages(Transform root, ArtCatalog art, GunStoreViewController store)
     {
-        var viewport = UiKit.Node(root, "Pages", new Vector2(0f, GridY), new Vector2(PageWidth, 520f));
-        viewport.AddComponent(new Image { Color = Color.Clear, RaycastTarget = true });
-        viewport.AddComponent(new RectMask());
+        var viewport = ScrollList.Viewport(root, "Pages", new Vector2(0f, GridY), new Vector2(PageWidth, 520f));
         var scroll = viewport.AddComponent(new ScrollRect { Horizontal = true, Vertical = false, Clamped = false, Inertia = false });
         var panel = UiKit.Node(viewport.Transform, "Panel", Vector2.Zero, new Vector2(PageWidth, 520f));
         scroll.Content = panel.RectTransform;
@@ -121,12 +119,7 @@ internal static class GunStoreScreen
 
     private static GunInfoViewController BuildInfoCard(Transform root, ArtCatalog art)
     {
-        var layer = UiKit.Layer(root, "GunInfo");
-        var card = layer.AddComponent<GunInfoViewController>();
-        var backdrop = UiKit.Layer(layer.Transform, "Fader").AddComponent(new ModalBackdrop { Color = new Color(0f, 0f, 0f, 0f) });
-        backdrop.Clicked.AddListener(card.Close);
-        var body = UiKit.Panel(layer.Transform, "Card", new Vector2(0f, 20f), new Vector2(600f, 640f));
-        var t = body.Transform;
+        var (card, backdrop, t) = StoreParts.InfoCard<GunInfoViewController>(root, "GunInfo", c => c.Close);
         var well = UiKit.Box(t, "Well", new Vector2(0f, 178f), new Vector2(520f, 220f), Color.Hex("#0F1126").WithAlpha(0.9f), 20f, UiKit.PanelRim);
         card.gunImage = UiKit.Picture(well.Transform, "Picture", art.Guns[0], Vector2.Zero, new Vector2(420f, 180f));
         card.gunName = UiKit.Label(t, "Name", "", 52f, new Vector2(0f, 24f), new Vector2(540f, 70f), UiKit.Gold);
@@ -134,14 +127,12 @@ internal static class GunStoreScreen
         card.gunDesc.Wrap = true;
         card.gunDamage = Stat(t, "Damage", "DAMAGE", new Vector2(-130f, -140f));
         card.gunBullets = Stat(t, "Bullets", "BULLETS", new Vector2(130f, -140f));
-        UiKit.Button(t, "Close", new Vector2(0f, -252f), new Vector2(260f, 96f), OkSprite.Value, card.Close, "OK", labelSize: 42f);
+        StoreParts.OkButton(t, -252f, card.Close);
         card.fader = backdrop;
         card.UITransform = t;
-        layer.SetActive(false);
+        card.GameObject.SetActive(false);
         return card;
     }
-
-    private static readonly Lazy<Engine.Graphics.Sprite> OkSprite = new(() => ButtonArt.CreateSized(ButtonColor.Green, 260f, 96f));
 
     private static Text Stat(Transform parent, string name, string caption, Vector2 at)
     {

@@ -79,11 +79,7 @@ public sealed class GunStoreViewController : Behaviour
         foreach (var b in gunButtons) if (b is { IsAlive: true }) b.Refresh();
     }
 
-    public void LoadBackground()
-    {
-        var picture = ScreenSwitch.UiBackground(GameSession.Current.Screens?.iconsRef);
-        if (picture != null) bg.Sprite = picture;
-    }
+    public void LoadBackground() => ScreenSwitch.LoadUiBackground(bg);
 
     public void SetPlayer()
     {
@@ -156,10 +152,7 @@ public sealed class GunStoreViewController : Behaviour
     public void WatchVideo()
     {
         SoundController.Instance.PlayButtonTapSound();
-        var agent = AndroidAgent.instance;
-        if (agent == null) return;
-        agent.setRewardedVideoFun(RewardedVideoSuccessCallback, RewardedVideoFailureCallback);
-        agent.showRewardedVideo();
+        RewardedVideo.Show(RewardedVideoSuccessCallback, RewardedVideoFailureCallback);
     }
 
     public void RewardedVideoSuccessCallback() => StartCoroutine(GiveVideoReward());
@@ -167,12 +160,7 @@ public sealed class GunStoreViewController : Behaviour
     public void RewardedVideoFailureCallback() => GameSession.Current.Screens?.ShowFloater(NoVideoMessage);
 
     /// <summary>Routine: the coins fly from the reward text to the counter, which adds them.</summary>
-    public IEnumerator GiveVideoReward()
-    {
-        yield return new WaitForSeconds(0.1f);
-        var collector = GameSession.Current.Screens?.coinCollectorView;
-        if (collector != null) collector.AnimateReward(Configs.VideoAdsReward, videoRewardCoinText.Transform.Position);
-    }
+    public IEnumerator GiveVideoReward() => CoinCollectorView.AnimateRewardLater(Configs.VideoAdsReward, videoRewardCoinText.Transform);
 
     /// <summary>Back to the main menu, or back into the run when the store was opened during play.</summary>
     public void BackClicked()

@@ -23,14 +23,8 @@ public sealed class HeroInfoDialogController : Behaviour
         desc.Value = description;
         var pictures = GameSession.Current.Screens?.iconsRef.HeroImages;
         if (pictures != null && id >= 0 && id < pictures.Length) heroImage.Sprite = pictures[id];
-        UITransform.KillTweens();
-        fader.KillTweens();
-        UITransform.LocalScale = Vector3.Zero;
-        GameObject.SetActive(true);
-        fader.Alpha = 0f;
         fader.GameObject.SetActive(true);
-        fader.TweenFade(200f / 255f, scaleDuration);
-        UITransform.TweenScale(Vector3.One, scaleDuration);
+        DialogTween.Open(GameObject, UITransform, fader, 200f / 255f, scaleDuration);
         SoundController.Instance.PalayUIOpenSound();
     }
 
@@ -39,10 +33,7 @@ public sealed class HeroInfoDialogController : Behaviour
     public void Close()
     {
         if (!isOpened()) return;
-        UITransform.KillTweens();
-        fader.KillTweens();
-        fader.TweenFade(0f, scaleDuration);
-        UITransform.TweenScale(Vector3.Zero, scaleDuration).OnComplete(() =>
+        DialogTween.Close(UITransform, fader, scaleDuration, () =>
         {
             GameObject.SetActive(false);
             fader.GameObject.SetActive(false);

@@ -18,7 +18,6 @@ internal static class HeroStoreScreen
     public static readonly Vector2 CellSize = new(208f, 300f);
 
     private static readonly Color CellColor = Color.Hex("#12142C").WithAlpha(0.86f);
-    private static readonly Lazy<Engine.Graphics.Sprite> OkSprite = new(() => ButtonArt.CreateSized(ButtonColor.Green, 260f, 96f));
 
     public static HerosStoreViewController Build(Transform parent, ArtCatalog art, ViewController screens)
     {
@@ -87,20 +86,15 @@ internal static class HeroStoreScreen
 
     private static HeroInfoDialogController BuildInfoCard(Transform root, ArtCatalog art)
     {
-        var layer = UiKit.Layer(root, "HeroInfo");
-        var card = layer.AddComponent<HeroInfoDialogController>();
-        var backdrop = UiKit.Layer(layer.Transform, "Fader").AddComponent(new ModalBackdrop { Color = new Color(0f, 0f, 0f, 0f) });
-        backdrop.Clicked.AddListener(card.Close);
-        var body = UiKit.Panel(layer.Transform, "Card", new Vector2(0f, 20f), new Vector2(600f, 640f));
-        var t = body.Transform;
+        var (card, backdrop, t) = StoreParts.InfoCard<HeroInfoDialogController>(root, "HeroInfo", c => c.Close);
         card.heroImage = UiKit.Picture(t, "Portrait", art.HeroImages[0], new Vector2(0f, 150f), new Vector2(250f, 250f));
         card.name = UiKit.Label(t, "Name", "", 56f, new Vector2(0f, -24f), new Vector2(540f, 76f), UiKit.Gold);
         card.desc = UiKit.Label(t, "Description", "", UiKit.BodySize, new Vector2(0f, -120f), new Vector2(530f, 100f), UiKit.SoftWhite);
         card.desc.Wrap = true;
-        UiKit.Button(t, "Close", new Vector2(0f, -244f), new Vector2(260f, 96f), OkSprite.Value, card.Close, "OK", labelSize: 42f);
+        StoreParts.OkButton(t, -244f, card.Close);
         card.fader = backdrop;
         card.UITransform = t;
-        layer.SetActive(false);
+        card.GameObject.SetActive(false);
         return card;
     }
 }

@@ -55,11 +55,7 @@ public sealed class HerosStoreViewController : Behaviour
     public HeroSelectBtnViewController? Button(int id) =>
         id >= 0 && id < heroButtons.Length && heroButtons[id] is { IsAlive: true } b ? b : null;
 
-    public void LoadBackground()
-    {
-        var picture = ScreenSwitch.UiBackground(GameSession.Current.Screens?.iconsRef);
-        if (picture != null) bg.Sprite = picture;
-    }
+    public void LoadBackground() => ScreenSwitch.LoadUiBackground(bg);
 
     public void SetPlayer()
     {
@@ -93,25 +89,14 @@ public sealed class HerosStoreViewController : Behaviour
     public void UnlockRandom() => GameController.SharedInstance.herosStoreController.UnlockRandomHero();
 
     /// <summary>The video button: a rewarded video pays <see cref="Configs.VideoAdsReward"/> coins.</summary>
-    public void WatchVideo()
-    {
-        var agent = AndroidAgent.instance;
-        if (agent == null) return;
-        agent.setRewardedVideoFun(RewardedVideoSuccessCallback, RewardedVideoFailureCallback);
-        agent.showRewardedVideo();
-    }
+    public void WatchVideo() => RewardedVideo.Show(RewardedVideoSuccessCallback, RewardedVideoFailureCallback);
 
     public void RewardedVideoSuccessCallback() => StartCoroutine(GiveVideoReward());
 
     public void RewardedVideoFailureCallback() => GameSession.Current.Screens?.ShowFloater(NoVideoMessage);
 
     /// <summary>Routine: the coins fly from the reward text to the counter, which adds them.</summary>
-    public IEnumerator GiveVideoReward()
-    {
-        yield return new WaitForSeconds(0.1f);
-        var collector = GameSession.Current.Screens?.coinCollectorView;
-        if (collector != null) collector.AnimateReward(Configs.VideoAdsReward, videoRewardCoinText.Transform.Position);
-    }
+    public IEnumerator GiveVideoReward() => CoinCollectorView.AnimateRewardLater(Configs.VideoAdsReward, videoRewardCoinText.Transform);
 
     /// <summary>The info button of a hero cell.</summary>
     public void ShowHeroInfo(int id)

@@ -26,13 +26,7 @@ public sealed class InfoDialogController : Behaviour
     {
         desc.Value = description;
         titleText.Value = title;
-        // A close still running must not hide the dialog just reopened.
-        UITransform.KillTweens();
-        fader.KillTweens();
-        UITransform.LocalScale = Vector3.Zero;
-        GameObject.SetActive(true);
-        fader.TweenFade(BackdropAlpha, scaleDuration);
-        UITransform.TweenScale(Vector3.One, scaleDuration).SetEase(Ease.OutBack);
+        DialogTween.Open(GameObject, UITransform, fader, BackdropAlpha, scaleDuration, Ease.OutBack);
         SoundController.Instance.PalayUIOpenSound();
     }
 
@@ -43,10 +37,7 @@ public sealed class InfoDialogController : Behaviour
     public void Close()
     {
         if (!isOpened()) return;
-        UITransform.KillTweens();
-        fader.KillTweens();
-        fader.TweenFade(0f, scaleDuration);
-        UITransform.TweenScale(Vector3.Zero, scaleDuration).OnComplete(() => GameObject.SetActive(false));
+        DialogTween.Close(UITransform, fader, scaleDuration, () => GameObject.SetActive(false));
         SoundController.Instance.PalayUICloseSound();
     }
 }

@@ -12,10 +12,10 @@ internal static class ScreenArt
     private const float Size = 64f;
     private static readonly Color ShadowColor = new(0f, 0f, 0f, 0.35f);
 
-    private static readonly Lazy<Sprite> HeartSprite = new(() => Make("screenHeart", Heart));
-    private static readonly Lazy<Sprite> ReplaySprite = new(() => Make("screenReplay", Replay));
-    private static readonly Lazy<Sprite> HomeSprite = new(() => Make("screenHome", Home));
-    private static readonly Lazy<Sprite> StopwatchSprite = new(() => Make("screenStopwatch", Stopwatch));
+    private static readonly Lazy<Sprite> HeartSprite = new(() => Pictogram("screenHeart", Heart));
+    private static readonly Lazy<Sprite> ReplaySprite = new(() => Pictogram("screenReplay", Replay));
+    private static readonly Lazy<Sprite> HomeSprite = new(() => Pictogram("screenHome", Home));
+    private static readonly Lazy<Sprite> StopwatchSprite = new(() => Pictogram("screenStopwatch", Stopwatch));
     private static readonly Lazy<Sprite> CardShineSprite = new(() => ArtScale.Make("screenCardShine", 270f, 190f, 1f, p =>
     {
         p.Quad(V(70f, 6f), V(120f, 6f), V(60f, 176f), V(10f, 176f), Color.White.WithAlpha(0.22f));
@@ -41,7 +41,8 @@ internal static class ScreenArt
     /// <summary>A four-pointed sparkle for twinkles.</summary>
     public static Sprite Sparkle => SparkleSprite.Value;
 
-    private static Sprite Make(string name, Action<IPainter, Color> shape) =>
+    /// <summary>A 64 px white pictogram (tint it) over its own soft drop shadow.</summary>
+    public static Sprite Pictogram(string name, Action<IPainter, Color> shape) =>
         ArtScale.Make(name, Size, Size, ArtScale.UiDetail, p =>
         {
             using (p.Translated(0f, 2f)) shape(p, ShadowColor);

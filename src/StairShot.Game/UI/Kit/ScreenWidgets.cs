@@ -61,21 +61,7 @@ public sealed class DialogPop : Behaviour
     public float backdropAlpha = 200f / 255f;
     public float scaleDuration = 0.2f;
 
-    protected override void OnEnable()
-    {
-        if (body != null)
-        {
-            body.KillTweens();
-            body.LocalScale = Vector3.Zero;
-            body.TweenScale(Vector3.One, scaleDuration).SetEase(Ease.OutBack);
-        }
-        if (backdrop != null)
-        {
-            backdrop.KillTweens();
-            backdrop.Alpha = 0f;
-            backdrop.TweenFade(backdropAlpha, scaleDuration);
-        }
-    }
+    protected override void OnEnable() => DialogTween.Pop(body, backdrop, backdropAlpha, scaleDuration, Ease.OutBack, clearBackdrop: true);
 }
 
 /// <summary>Fades a screen in whenever it is shown, so a store or list never pops onto the screen.</summary>

@@ -12,9 +12,7 @@ internal static class ScrollList
 {
     public static ScrollListParts Build(Transform parent, string name, Vector2 position, Vector2 size, float spacing)
     {
-        var viewport = UiKit.Node(parent, name, position, size);
-        viewport.AddComponent(new Image { Color = Color.Clear, RaycastTarget = true }); // drags between cells reach the scroll
-        viewport.AddComponent<RectMask>();
+        var viewport = Viewport(parent, name, position, size);
         var content = GameObject.CreateUi(parent.GameObject.Scene, "Content", viewport.Transform);
         var rt = content.RectTransform;
         rt.AnchorMin = new Vector2(0f, 1f);
@@ -31,6 +29,23 @@ internal static class ScrollList
         });
         var scroll = viewport.AddComponent(new ScrollRect { Content = rt, Horizontal = false, Vertical = true, WheelSensitivity = 80f });
         return new ScrollListParts(scroll, rt, layout);
+    }
+
+    /// <summary>The clipping window of a scrolling list or of pages; it catches presses, so drags between cells reach the scroll.</summary>
+    public static GameObject Viewport(Transform parent, string name, Vector2 position, Vector2 size)
+    {
+        var viewport = UiKit.Node(parent, name, position, size);
+        viewport.AddComponent(new Image { Color = Color.Clear, RaycastTarget = true });
+        viewport.AddComponent<RectMask>();
+        return viewport;
+    }
+
+    /// <summary>Stops a list's glide and shows its first cells, as a list does whenever it opens.</summary>
+    public static void ToTop(ScrollRect? scroll)
+    {
+        if (scroll == null) return;
+        scroll.StopMovement();
+        scroll.VerticalNormalizedPosition = 1f;
     }
 
     /// <summary>Destroys every cell of a list.</summary>

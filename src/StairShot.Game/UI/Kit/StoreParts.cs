@@ -21,22 +21,21 @@ internal static class StoreParts
     public const float BottomRowY = -540f;
     public const float HeroZoom = 2.3f;
 
+    /// <summary>The stores' and the shop's tint over the background.</summary>
+    public static readonly Color FaderTint = new(0.02f, 0.03f, 0.1f, 0.45f);
+
     private static readonly Lazy<Sprite> LightSprite = new(StoreArt.LightCone);
     private static readonly Lazy<Sprite> PlatformSprite = new(StoreArt.Platform);
     private static readonly Lazy<Sprite> VideoSprite = new(StoreArt.VideoIcon);
     private static readonly Lazy<Sprite> UnlockSprite = new(() => ButtonArt.CreateSized(ButtonColor.Orange, 300f, 128f));
+    private static readonly Lazy<Sprite> OkSprite = new(() => ButtonArt.CreateSized(ButtonColor.Green, 260f, 96f));
     private static readonly Lazy<Sprite> VideoButtonSprite = new(() => ButtonArt.CreateSized(ButtonColor.Green, 200f, 128f));
 
     public static Sprite VideoIcon => VideoSprite.Value;
 
     public static StoreStage Stage(Transform parent, ArtCatalog art, string name, string title)
     {
-        var root = UiKit.Layer(parent, name);
-        root.SetActive(false);
-        root.AddComponent(new ScreenFadeIn { group = root.AddComponent(new CanvasGroup()) });
-        var bg = UiKit.Layer(root.Transform, "Background").AddComponent(new Image { Sprite = art.UiBg[0], RaycastTarget = true });
-        var fader = UiKit.Layer(root.Transform, "Fader");
-        fader.AddComponent(new Image { Color = new Color(0.02f, 0.03f, 0.1f, 0.45f), RaycastTarget = false });
+        var (root, bg, fader) = UiKit.Screen(parent, art, name, FaderTint);
 
         UiKit.Label(root.Transform, "Title", title, UiKit.TitleSize, new Vector2(70f, HudScreen.TopRowY + 2f), new Vector2(360f, 90f), UiKit.Gold);
 
@@ -56,6 +55,24 @@ internal static class StoreParts
         }
         return new StoreStage(root, bg, fader, light, platform, heroes);
     }
+
+    /// <summary>
+    /// The frame of a store's info card (the caller hides it once filled): a clear backdrop (a press on it closes the card, it
+    /// dims as the card opens) and the card panel to fill; the controller sits on the layer.
+    /// </summary>
+    public static (T Card, ModalBackdrop Backdrop, Transform Body) InfoCard<T>(Transform parent, string name, Func<T, Action> close) where T : Behaviour, new()
+    {
+        var layer = UiKit.Layer(parent, name);
+        var card = layer.AddComponent<T>();
+        var backdrop = UiKit.Layer(layer.Transform, "Fader").AddComponent(new ModalBackdrop { Color = new Color(0f, 0f, 0f, 0f) });
+        backdrop.Clicked.AddListener(close(card));
+        var body = UiKit.Panel(layer.Transform, "Card", new Vector2(0f, 20f), new Vector2(600f, 640f));
+        return (card, backdrop, body.Transform);
+    }
+
+    /// <summary>The green OK button at the foot of an info card.</summary>
+    public static ButtonParts OkButton(Transform card, float y, Action onClick) =>
+        UiKit.Button(card, "Close", new Vector2(0f, y), new Vector2(260f, 96f), OkSprite.Value, onClick, "OK", labelSize: 42f);
 
     /// <summary>The round back button at the bottom left.</summary>
     public static ButtonParts BackButton(Transform parent, ArtCatalog art, Action onClick)

@@ -3,6 +3,7 @@ using StairShot.Engine.Core;
 using StairShot.Engine.Graphics;
 using StairShot.Engine.Mathematics;
 using StairShot.Engine.UI;
+using StairShot.Game.Art;
 using StairShot.Game.Audio;
 using StairShot.Game.Effects;
 
@@ -134,6 +135,40 @@ internal static class UiKit
         slider.Interactable = false;
         root.AddComponent(new SliderFill { slider = slider, image = fillImage });
         return slider;
+    }
+
+    /// <summary>
+    /// A full screen: hidden until opened, fading in whenever it is shown, on the game background
+    /// (which swallows presses) under a fader tinted <paramref name="tint"/>.
+    /// </summary>
+    public static (GameObject Root, Image Background, GameObject Fader) Screen(Transform parent, ArtCatalog art, string name, Color tint)
+    {
+        var root = Layer(parent, name);
+        root.SetActive(false);
+        root.AddComponent(new ScreenFadeIn { group = root.AddComponent(new CanvasGroup()) });
+        var bg = Layer(root.Transform, "Background").AddComponent(new Image { Sprite = art.UiBg[0], RaycastTarget = true });
+        var fader = Layer(root.Transform, "Fader");
+        fader.AddComponent(new Image { Color = tint, RaycastTarget = false });
+        return (root, bg, fader);
+    }
+
+    /// <summary>The painted title plate at the top of a list screen, with its caption.</summary>
+    public static GameObject TitlePlate(Transform parent, ArtCatalog art, string title)
+    {
+        var plate = Node(parent, "Title", new Vector2(0f, 470f), new Vector2(600f, 188f));
+        plate.AddComponent(new Image { Sprite = art.TitlePlate, RaycastTarget = false });
+        Label(plate.Transform, "Text", title, TitleSize, new Vector2(0f, 6f), new Vector2(520f, 110f), Gold);
+        return plate;
+    }
+
+    /// <summary>The wide grey BACK button at the foot of a list screen.</summary>
+    public static ButtonParts BackButton(Transform parent, ArtCatalog art, Action onClick, bool tapSound = true)
+    {
+        var back = Button(parent, "Back", new Vector2(0f, -510f), new Vector2(300f, 110f),
+            art.Buttons[(ButtonColor.Grey, ButtonSize.Medium)], onClick, tapSound: tapSound);
+        Picture(back.Face.Transform, "Icon", art.Icons[HudIcon.Back], new Vector2(-86f, 3f), new Vector2(54f, 54f));
+        Label(back.Face.Transform, "Label", "BACK", ButtonTextSize, new Vector2(24f, 3f), new Vector2(160f, 60f));
+        return back;
     }
 
     /// <summary>The full-canvas dimming layer behind a dialog; it swallows presses.</summary>

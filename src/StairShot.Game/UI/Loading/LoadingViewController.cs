@@ -32,7 +32,10 @@ public sealed class LoadingViewController : Behaviour
         GameStartup.CheckTutorialFlag();
         calls.SendGameLoaded();
         calls.SendGameLoadedFirstTime();
-        LoadingSuccessfull();
+        // With a service the login runs first and its outcome loads the game; without one the
+        // game loads at once, as it always did.
+        if (calls.HasBackend()) calls.StartBackend(this);
+        else LoadingSuccessfull();
         SetSlider(0f);
     }
 
@@ -89,4 +92,10 @@ internal sealed class StartupCalls
     public Action LoadSavedServerConfigs { get; init; } = static () => ServerController.SharedInstance.LoadSavedServerConfigs();
 
     public Action LoadGame { get; init; } = static () => GameController.SharedInstance.LoadGame();
+
+    public Func<bool> HasBackend { get; init; } = static () => ServerController.SharedInstance.Backend != null;
+
+    /// <summary>The back-end start-up, reporting to the loading screen's three callbacks.</summary>
+    public Action<LoadingViewController> StartBackend { get; init; } = static screen =>
+        ServerController.SharedInstance.Create(screen.LoadingSuccessfull, screen.LoadingFailed, screen.UpdateServerProgress, screen);
 }

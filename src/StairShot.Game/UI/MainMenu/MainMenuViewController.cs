@@ -148,11 +148,7 @@ public sealed class MainMenuViewController : Behaviour
     }
 
     /// <summary>Picks the menu background for the classic level's boss.</summary>
-    public void LoadBackground()
-    {
-        var picture = ScreenSwitch.UiBackground(GameSession.Current.Screens?.iconsRef);
-        if (picture != null) bg.Sprite = picture;
-    }
+    public void LoadBackground() => ScreenSwitch.LoadUiBackground(bg);
 
     /// <summary>Shows the missions badge with <paramref name="count"/>.</summary>
     public void EnableMissionNotificatioin(int count)

@@ -103,13 +103,7 @@ public sealed class MissionCompleteDialogController : Behaviour
         animationFader.KillTweens();
         animationFader.Alpha = 0f;
 
-        UITransform.KillTweens();
-        fader.KillTweens();
-        UITransform.LocalScale = Vector3.Zero;
-        fader.Alpha = 0f;
-        GameObject.SetActive(true);
-        fader.TweenFade(200f / 255f, scaleDuration);
-        UITransform.TweenScale(1f, scaleDuration);
+        DialogTween.Open(GameObject, UITransform, fader, 200f / 255f, scaleDuration);
     }
 
     /// <summary>The stamp drops on the poster: visible after 1 s, landed 0.35 s later with a thud.</summary>
@@ -207,10 +201,7 @@ public sealed class MissionCompleteDialogController : Behaviour
     {
         if (!IsOpen() || closing || completedShown) return;
         closing = true; // the boss walks in once, however often OK is pressed while the poster shrinks
-        fader.KillTweens();
-        UITransform.KillTweens();
-        fader.TweenFade(0f, scaleDuration);
-        UITransform.TweenScale(0f, scaleDuration).OnComplete(() => GameObject.SetActive(false));
+        DialogTween.Close(UITransform, fader, scaleDuration, () => GameObject.SetActive(false));
         SoundController.Instance.PalayUICloseSound();
         GameViewController.Instance?.MissionStartedUIClosed();
         SoundController.Instance.PlayButtonClickSound(1f);

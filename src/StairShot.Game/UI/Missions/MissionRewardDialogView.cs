@@ -21,17 +21,11 @@ public sealed class MissionRewardDialogView : Behaviour
 
     public void Show(int coins, int gunId)
     {
-        fader.KillTweens();
-        UITransform.KillTweens();
-        fader.Alpha = 0f;
-        UITransform.LocalScale = System.Numerics.Vector3.Zero;
         CoinsCount.Value = coins.ToString(CultureInfo.InvariantCulture);
         var guns = GameSession.Current.Screens?.iconsRef?.guns;
         if (guns is { Length: > 0 }) gunImage.Sprite = guns[Utility.WrapIndex(gunId, guns.Length)];
         gunName.Value = GameController.SharedInstance.gameMetadata.gunData.TryGetValue(gunId, out var gun) ? gun.Name : "";
-        GameObject.SetActive(true);
-        fader.TweenFade(200f / 255f, scaleDuration);
-        UITransform.TweenScale(1f, scaleDuration);
+        DialogTween.Open(GameObject, UITransform, fader, 200f / 255f, scaleDuration);
         SoundController.Instance.PalayUIOpenSound();
     }
 
@@ -39,10 +33,7 @@ public sealed class MissionRewardDialogView : Behaviour
 
     public void Close()
     {
-        fader.KillTweens();
-        UITransform.KillTweens();
-        fader.TweenFade(0f, scaleDuration);
-        UITransform.TweenScale(0f, scaleDuration).OnComplete(() => GameObject.SetActive(false));
+        DialogTween.Close(UITransform, fader, scaleDuration, () => GameObject.SetActive(false));
         SoundController.Instance.PalayUICloseSound();
     }
 }

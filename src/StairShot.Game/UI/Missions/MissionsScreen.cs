@@ -18,17 +18,12 @@ internal static class MissionsScreen
 
     public static MissionsViewController Build(Transform parent, ArtCatalog art)
     {
-        var root = UiKit.Layer(parent, "Missions");
-        root.SetActive(false);
+        var (root, bg, fader) = UiKit.Screen(parent, art, "Missions", new Color(0.03f, 0.03f, 0.1f, 0.35f));
         var view = root.AddComponent<MissionsViewController>();
-        root.AddComponent(new ScreenFadeIn { group = root.AddComponent(new CanvasGroup()) });
-        view.bg = UiKit.Layer(root.Transform, "Background").AddComponent(new Image { Sprite = art.UiBg[0] });
-        view.fader = UiKit.Layer(root.Transform, "Fader");
-        view.fader.AddComponent(new Image { Color = new Color(0.03f, 0.03f, 0.1f, 0.35f), RaycastTarget = false });
+        view.bg = bg;
+        view.fader = fader;
 
-        var plate = UiKit.Node(root.Transform, "Title", new Vector2(0f, 470f), new Vector2(600f, 188f));
-        plate.AddComponent(new Image { Sprite = art.TitlePlate, RaycastTarget = false });
-        UiKit.Label(plate.Transform, "Text", "WANTED", UiKit.TitleSize, new Vector2(0f, 6f), new Vector2(520f, 110f), UiKit.Gold);
+        var plate = UiKit.TitlePlate(root.Transform, art, "WANTED");
         UiKit.Picture(plate.Transform, "Skull", art.Icons[HudIcon.Skull], new Vector2(-230f, 8f), new Vector2(64f, 64f));
         UiKit.Picture(plate.Transform, "Skull2", art.Icons[HudIcon.Skull], new Vector2(230f, 8f), new Vector2(64f, 64f));
 
@@ -41,10 +36,7 @@ internal static class MissionsScreen
         var claimArt = ButtonArt.CreateSized(ButtonColor.Green, 150f, 130f);
         view.cellRef = new ObjectTemplate("MissionCell", (scene, p) => BuildCell(p!, art, rewardArt, claimArt));
 
-        var back = UiKit.Button(root.Transform, "Back", new Vector2(0f, -510f), new Vector2(300f, 110f),
-            art.Buttons[(ButtonColor.Grey, ButtonSize.Medium)], view.BackClicked);
-        UiKit.Picture(back.Face.Transform, "Icon", art.Icons[HudIcon.Back], new Vector2(-86f, 3f), new Vector2(54f, 54f));
-        UiKit.Label(back.Face.Transform, "Label", "BACK", UiKit.ButtonTextSize, new Vector2(24f, 3f), new Vector2(160f, 60f));
+        UiKit.BackButton(root.Transform, art, view.BackClicked);
         return view;
     }
 

@@ -29,19 +29,11 @@ public sealed class MissionsViewController : Behaviour
         GameObject.SetActive(true);
         LoadBackground();
         InitiaiseCells(missionslist);
-        if (scroll != null)
-        {
-            scroll.StopMovement();
-            scroll.VerticalNormalizedPosition = 1f;
-        }
+        ScrollList.ToTop(scroll);
         SoundController.Instance.PalayUIOpenSound();
     }
 
-    public void LoadBackground()
-    {
-        var icons = GameSession.Current.Screens?.iconsRef;
-        if (bg != null && ScreenSwitch.UiBackground(icons) is { } sprite) bg.Sprite = sprite;
-    }
+    public void LoadBackground() => ScreenSwitch.LoadUiBackground(bg);
 
     public void InitiaiseCells(List<MissionData> missionslist)
     {
@@ -73,15 +65,8 @@ public sealed class MissionsViewController : Behaviour
     {
         var cell = cellsCollection.Find(c => c.bossId == bossId);
         var from = cell?.GetTicClaimBtnPos() ?? Transform.Position;
-        StartCoroutine(PayAfterDelay(coins, from));
+        StartCoroutine(CoinCollectorView.ShowPaidRewardLater(coins, from));
         cell?.RewardClaimed();
-    }
-
-    private static IEnumerator PayAfterDelay(int coins, System.Numerics.Vector3 from)
-    {
-        yield return new WaitForSeconds(0.1f);
-        if (GameSession.Current.Screens?.coinCollectorView is { IsAlive: true } collector)
-            collector.StartCoroutine(collector.ShowPaidRewardCoroutine(coins, from));
     }
 
     public void BackClicked() => GameSession.Current.Screens?.OpenView(Views.MainMenu);

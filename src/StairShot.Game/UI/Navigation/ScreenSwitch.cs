@@ -37,6 +37,12 @@ internal static class ScreenSwitch
         return icons.uiBg[Utility.WrapIndex(ClassicEnemyId() - 1, icons.uiBg.Length)];
     }
 
+    /// <summary>Shows <see cref="UiBackground"/> of the current session on <paramref name="bg"/>; without one the picture stays.</summary>
+    public static void LoadUiBackground(Engine.UI.Image? bg)
+    {
+        if (bg != null && UiBackground(GameSession.Current.Screens?.iconsRef) is { } picture) bg.Sprite = picture;
+    }
+
     /// <summary>The final enemy of the current classic level, or 1 (the first theme) when the tables lack it.</summary>
     public static int ClassicEnemyId()
     {

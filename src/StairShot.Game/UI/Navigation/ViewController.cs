@@ -108,7 +108,7 @@ public sealed class ViewController : Behaviour, IPlayScreens
         // rather than acting on the screen under it (which on the main menu would quit).
         if (IsShown(leaderboardsViewController))
         {
-            controllers.leaderboardsController.CloseView();
+            controllers.leaderboardsController.BackButtonPress();
             return;
         }
         if (IsShown(achievementsViewController))

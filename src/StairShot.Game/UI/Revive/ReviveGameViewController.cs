@@ -47,10 +47,7 @@ public sealed class ReviveGameViewController : Behaviour
     public void WatchVideoClicked()
     {
         SoundController.Instance.PlayButtonTapSound();
-        var agent = AndroidAgent.instance;
-        if (agent == null) return;
-        agent.setRewardedVideoFun(RewardedVideoSuccessCallback, RewardedVideoFailureCallback);
-        agent.showRewardedVideo();
+        RewardedVideo.Show(RewardedVideoSuccessCallback, RewardedVideoFailureCallback);
     }
 
     /// <summary>The video was watched: starts the revive.</summary>

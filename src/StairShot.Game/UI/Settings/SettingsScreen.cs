@@ -19,17 +19,12 @@ internal static class SettingsScreen
 
     public static SettingsViewController Build(Transform parent, ArtCatalog art)
     {
-        var root = UiKit.Layer(parent, "Settings");
-        root.SetActive(false);
+        var (root, bg, fader) = UiKit.Screen(parent, art, "Settings", new Color(0.03f, 0.03f, 0.1f, 0.3f));
         var view = root.AddComponent<SettingsViewController>();
-        root.AddComponent(new ScreenFadeIn { group = root.AddComponent(new CanvasGroup()) });
-        view.bg = UiKit.Layer(root.Transform, "Background").AddComponent(new Image { Sprite = art.UiBg[0], RaycastTarget = true });
-        view.fader = UiKit.Layer(root.Transform, "Fader");
-        view.fader.AddComponent(new Image { Color = new Color(0.03f, 0.03f, 0.1f, 0.3f), RaycastTarget = false });
+        view.bg = bg;
+        view.fader = fader;
 
-        var plate = UiKit.Node(root.Transform, "Title", new Vector2(0f, 470f), new Vector2(600f, 188f));
-        plate.AddComponent(new Image { Sprite = art.TitlePlate, RaycastTarget = false });
-        UiKit.Label(plate.Transform, "Text", "SETTINGS", UiKit.TitleSize, new Vector2(0f, 6f), new Vector2(520f, 110f), UiKit.Gold);
+        UiKit.TitlePlate(root.Transform, art, "SETTINGS");
 
         var card = UiKit.Panel(root.Transform, "Card", new Vector2(0f, 40f), new Vector2(600f, 640f));
         var t = card.Transform;
@@ -59,10 +54,7 @@ internal static class SettingsScreen
         LinkButton(root.Transform, "User", "USER", SettingsArt.Person, new Vector2(-150f, -340f), view.OpenUserButtonClicked);
         LinkButton(root.Transform, "Privacy", "PRIVACY", SettingsArt.Shield, new Vector2(150f, -340f), view.OpenPrivacyButtonClicked);
 
-        var back = UiKit.Button(root.Transform, "Back", new Vector2(0f, -510f), new Vector2(300f, 110f),
-            art.Buttons[(ButtonColor.Grey, ButtonSize.Medium)], view.BackClicked);
-        UiKit.Picture(back.Face.Transform, "Icon", art.Icons[HudIcon.Back], new Vector2(-86f, 3f), new Vector2(54f, 54f));
-        UiKit.Label(back.Face.Transform, "Label", "BACK", UiKit.ButtonTextSize, new Vector2(24f, 3f), new Vector2(160f, 60f));
+        UiKit.BackButton(root.Transform, art, view.BackClicked);
         return view;
     }
 

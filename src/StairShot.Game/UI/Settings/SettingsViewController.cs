@@ -32,10 +32,7 @@ public sealed class SettingsViewController : Behaviour
         SoundController.Instance.PalayUIOpenSound();
     }
 
-    public void LoadBackground()
-    {
-        if (bg != null && ScreenSwitch.UiBackground(GameSession.Current.Screens?.iconsRef) is { } sprite) bg.Sprite = sprite;
-    }
+    public void LoadBackground() => ScreenSwitch.LoadUiBackground(bg);
 
     public void updateButtonsState()
     {

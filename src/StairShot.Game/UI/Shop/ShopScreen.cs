@@ -20,20 +20,14 @@ internal static class ShopScreen
 
     public static ShopViewController Build(Transform parent, ArtCatalog art)
     {
-        var root = UiKit.Layer(parent, "Shop");
-        root.SetActive(false);
-        root.AddComponent(new ScreenFadeIn { group = root.AddComponent(new CanvasGroup()) });
+        var (root, bg, fader) = UiKit.Screen(parent, art, "Shop", StoreParts.FaderTint);
         var shop = root.AddComponent<ShopViewController>();
-        shop.bg = UiKit.Layer(root.Transform, "Background").AddComponent(new Image { Sprite = art.UiBg[0], RaycastTarget = true });
-        var fader = UiKit.Layer(root.Transform, "Fader");
-        fader.AddComponent(new Image { Color = new Color(0.02f, 0.03f, 0.1f, 0.45f), RaycastTarget = false });
+        shop.bg = bg;
         shop.fader = fader;
         UiKit.Label(root.Transform, "Title", "SHOP", UiKit.TitleSize, new Vector2(70f, HudScreen.TopRowY + 2f), new Vector2(360f, 90f), UiKit.Gold);
 
         float height = ListTop - ListBottom;
-        var viewport = UiKit.Node(root.Transform, "List", new Vector2(0f, (ListTop + ListBottom) * 0.5f), new Vector2(720f, height));
-        viewport.AddComponent(new Image { Color = Color.Clear, RaycastTarget = true });
-        viewport.AddComponent(new RectMask());
+        var viewport = ScrollList.Viewport(root.Transform, "List", new Vector2(0f, (ListTop + ListBottom) * 0.5f), new Vector2(720f, height));
         var scroll = viewport.AddComponent(new ScrollRect { Horizontal = false, Vertical = true });
         var content = UiKit.Node(viewport.Transform, "Items", Vector2.Zero, new Vector2(720f, height));
         var rect = content.RectTransform;

@@ -29,11 +29,7 @@ public sealed class ShopViewController : Behaviour
         SoundController.Instance.PalayUIOpenSound();
     }
 
-    public void LoadBackground()
-    {
-        var picture = ScreenSwitch.UiBackground(GameSession.Current.Screens?.iconsRef);
-        if (picture != null) bg.Sprite = picture;
-    }
+    public void LoadBackground() => ScreenSwitch.LoadUiBackground(bg);
 
     /// <summary>Replaces the cells with one per record, skipping the remove-ads row.</summary>
     public void BuildCells()

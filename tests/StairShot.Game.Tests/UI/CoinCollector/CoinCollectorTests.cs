@@ -15,7 +15,7 @@ public class CoinCollectorTests : ScreensTestBase
     private static readonly Vector3 EnemyAt = new(1.5f, 2f, 0f);
 
     [Fact]
-    public void ACoinIsCreditedWhenItArrivesNotWhenItLeaves()
+    public void A_coin_is_credited_when_it_arrives_not_when_it_leaves()
     {
         State.Coins = 10;
 
@@ -29,7 +29,7 @@ public class CoinCollectorTests : ScreensTestBase
     }
 
     [Fact]
-    public void AFlyThatCreditsNothingStillFliesAndSounds()
+    public void A_fly_that_credits_nothing_still_flies_and_sounds()
     {
         State.Coins = 10;
         Audio.ClearLog();
@@ -48,7 +48,7 @@ public class CoinCollectorTests : ScreensTestBase
     [InlineData(8, 8)]
     [InlineData(11, 8)]
     [InlineData(40, 8)]
-    public void AFlyNeverUsesMoreIconsThanThereAreAndCreditsEveryCoin(int coins, int flights)
+    public void A_fly_never_uses_more_icons_than_there_are_and_credits_every_coin(int coins, int flights)
     {
         State.Coins = 0;
         Audio.ClearLog();
@@ -61,7 +61,7 @@ public class CoinCollectorTests : ScreensTestBase
     }
 
     [Fact]
-    public void ACollectorWithoutIconsCreditsAtOnce()
+    public void A_collector_without_icons_credits_at_once()
     {
         State.Coins = 5;
         Collector.icons.Clear();
@@ -72,7 +72,7 @@ public class CoinCollectorTests : ScreensTestBase
     }
 
     [Fact]
-    public void CoinsStartAboveTheShotPointRelativeToTheCameraAndSpreadByTheOffsets()
+    public void Coins_start_above_the_shot_point_relative_to_the_camera_and_spread_by_the_offsets()
     {
         var camera = new GameObject("Camera", Engine.Scenes.Active) { Tag = Camera.MainCameraTag };
         camera.AddComponent<Camera>();
@@ -98,14 +98,14 @@ public class CoinCollectorTests : ScreensTestBase
     [InlineData(4, -0.4f)]
     [InlineData(5, 0f)]
     [InlineData(9, 0f)]
-    public void CoinOffsets(int count, float offset) => Assert.Equal(offset, Collector.GetCoinOffset(count));
+    public void Coins_alternate_right_and_left_ever_further_for_the_first_five(int count, float offset) => Assert.Equal(offset, Collector.GetCoinOffset(count));
 
     [Theory]
     [InlineData(23, 4, 5)]
     [InlineData(7, 1, 5)]
     [InlineData(3, 1, 3)]
     [InlineData(0, 0, 0)]
-    public void RewardIsCountedUpInEqualStepsAndTheRemainderComesLast(int reward, int perStep, int steps)
+    public void Reward_is_counted_up_in_equal_steps_and_the_remainder_comes_last(int reward, int perStep, int steps)
     {
         State.Coins = 100;
         Audio.ClearLog();
@@ -120,7 +120,7 @@ public class CoinCollectorTests : ScreensTestBase
     }
 
     [Fact]
-    public void EveryRewardLaunchesTheFlyingCoinsFromItsStartEvenForNothing()
+    public void Every_reward_launches_the_flying_coins_from_its_start_even_for_nothing()
     {
         var made = new List<GameObject>();
         Collector.animCoin = new ObjectTemplate("probe", (scene, parent) =>

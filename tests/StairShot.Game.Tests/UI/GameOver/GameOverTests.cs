@@ -26,7 +26,7 @@ public class GameOverTests : ScreensTestBase
     [Theory]
     [InlineData(GameModes.classicMode, "300")]
     [InlineData(GameModes.timeMode, "80")]
-    public void ShowsTheRunAndTheBestOfItsMode(GameModes mode, string best)
+    public void Shows_the_run_and_the_best_of_its_mode(GameModes mode, string best)
     {
         State.CarrierBestScore = 300;
         State.TimeModeBestScore = 80;
@@ -42,7 +42,7 @@ public class GameOverTests : ScreensTestBase
     }
 
     [Fact]
-    public void OpeningEndsTheRunsReviveBookkeeping()
+    public void Opening_ends_the_revive_bookkeeping_of_the_run()
     {
         State.LevelTimeMode = 6;
 
@@ -55,7 +55,7 @@ public class GameOverTests : ScreensTestBase
     }
 
     [Fact]
-    public void ButtonsSlideInOneAfterAnother()
+    public void Buttons_slide_in_one_after_another()
     {
         EndRun(GameModes.classicMode);
         Assert.All(View.bottomButtons, b => Assert.Equal(GameOverViewController.ButtonsHiddenY, b.LocalPosition.Y));
@@ -70,7 +70,7 @@ public class GameOverTests : ScreensTestBase
     }
 
     [Fact]
-    public void ReplayClearsTheRunMarksARestartAndReloadsAfterTheClosingAnimation()
+    public void Replay_clears_the_run_marks_a_restart_and_reloads_after_the_closing_animation()
     {
         EndRun(GameModes.classicMode);
         Seconds(1.5f);
@@ -89,7 +89,7 @@ public class GameOverTests : ScreensTestBase
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void TheMenuButtonAndTheBackKeyReloadTheSceneAtOnce(bool backKey)
+    public void The_menu_button_and_the_back_key_reload_the_scene_at_once(bool backKey)
     {
         EndRun(GameModes.classicMode);
         var before = State.gamePlayState;
@@ -105,7 +105,7 @@ public class GameOverTests : ScreensTestBase
     }
 
     [Fact]
-    public void AWatchedVideoPaysTwiceTheRunsCoinsOnce()
+    public void A_watched_video_pays_twice_the_coins_of_the_run_once()
     {
         var bridge = InstallAdsBridge();
         State.Coins = 100;
@@ -122,7 +122,7 @@ public class GameOverTests : ScreensTestBase
     }
 
     [Fact]
-    public void NoVideoShowsTheFloaterAndKeepsTheButton()
+    public void No_video_shows_the_floater_and_keeps_the_button()
     {
         InstallAdsBridge();
         EndRun(GameModes.classicMode);
@@ -135,9 +135,9 @@ public class GameOverTests : ScreensTestBase
     }
 
     [Theory]
-    [InlineData(GameModes.classicMode, "Classic")]
-    [InlineData(GameModes.timeMode, "Time mode")]
-    public void TheLeaderboardOfTheRunsModeOpensOverTheResults(GameModes mode, string board)
+    [InlineData(GameModes.classicMode, Leaderboards.Score)]
+    [InlineData(GameModes.timeMode, Leaderboards.TimeModeScore)]
+    public void The_leaderboard_of_the_mode_played_opens_over_the_results(GameModes mode, Leaderboards board)
     {
         EndRun(mode);
         Audio.ClearLog();
@@ -145,7 +145,8 @@ public class GameOverTests : ScreensTestBase
         View.OpenLeaderboard();
 
         Assert.True(Shown(Screens.leaderboardsViewController));
-        Assert.Equal(board, Screens.leaderboardsViewController.GetComponent<PlaceholderPanel>()!.message!.Value);
+        Assert.Equal(board, Screens.leaderboardsViewController.currentLeaderboard);
+        Assert.Equal(board, Controllers.leaderboardsController.currentLeaderboard);
         Assert.True(Shown(View));
         Assert.Equal(Views.GameOver, Screens.currentView);
         Assert.Equal(1, Played(SoundEffect.ButtonTap));

@@ -16,7 +16,7 @@ public class GamePlayHudTests : ScreensTestBase
     }
 
     [Fact]
-    public void OpeningSetsUpTheBarAndScoreAndHidesTheBossBanner()
+    public void Opening_sets_up_the_bar_and_score_and_hides_the_boss_banner()
     {
         State.mode = GameModes.classicMode;
         State.Score = 77;
@@ -32,7 +32,7 @@ public class GamePlayHudTests : ScreensTestBase
     }
 
     [Fact]
-    public void CoinsAddedDuringPlayShowWithinAFifthOfASecond()
+    public void Coins_added_during_play_show_within_a_fifth_of_a_second()
     {
         State.Coins = 5;
         OpenHud();
@@ -47,7 +47,7 @@ public class GamePlayHudTests : ScreensTestBase
     [Theory]
     [InlineData(GameModes.classicMode, true)]
     [InlineData(GameModes.timeMode, false)]
-    public void LevelCompletedBannerPopsInOnlyInClassicMode(GameModes mode, bool shown)
+    public void Level_completed_banner_pops_in_only_in_classic_mode(GameModes mode, bool shown)
     {
         State.mode = mode;
         OpenHud();
@@ -60,7 +60,7 @@ public class GamePlayHudTests : ScreensTestBase
     }
 
     [Fact]
-    public void BossEntranceRaisesTheIconThenFillsTheBarToTheCurrentHitPoints()
+    public void Boss_entrance_raises_the_icon_then_fills_the_bar_to_the_current_hit_points()
     {
         OpenHud();
 
@@ -79,7 +79,7 @@ public class GamePlayHudTests : ScreensTestBase
     }
 
     [Fact]
-    public void ASecondBossFillsItsBarAgainFromEmpty()
+    public void A_second_boss_fills_its_bar_again_from_empty()
     {
         OpenHud();
         Hud.ShowBossView(40f, 40f);
@@ -95,7 +95,7 @@ public class GamePlayHudTests : ScreensTestBase
     }
 
     [Fact]
-    public void ResetDuringTheEntranceKeepsTheBannerDown()
+    public void Reset_during_the_entrance_keeps_the_banner_down()
     {
         OpenHud();
         Hud.ShowBossView(40f, 20f);
@@ -113,7 +113,7 @@ public class GamePlayHudTests : ScreensTestBase
     [Theory]
     [InlineData(0f, -5f)]
     [InlineData(-10f, -10f)]
-    public void ABossWithoutHealthNeverShowsANegativeOrStuckBar(float max, float current)
+    public void A_boss_without_health_never_shows_a_negative_or_stuck_bar(float max, float current)
     {
         OpenHud();
 

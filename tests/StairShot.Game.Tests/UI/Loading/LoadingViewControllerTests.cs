@@ -173,7 +173,6 @@ public class LoadingViewControllerTests : EngineTestBase
     public void A_broken_built_in_meta_file_stops_start_up_on_the_loading_screen()
     {
         Files["Files/metaData"] = MetaFixture.Build(MetaFixture.Guns);
-        using var log = StairShot.Engine.Diagnostics.Log.Capture();
         var controller = OpenLoadingScreen();
 
         Frames(3);
@@ -181,7 +180,7 @@ public class LoadingViewControllerTests : EngineTestBase
         Assert.Equal(LoadingScene.Name, Engine.Scenes.Active.Name);
         Assert.False(Engine.Scenes.HasPendingLoad);
         Assert.Equal(0f, controller.sider!.Value);
-        Assert.Contains(log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("Invalid or incomplete file", StringComparison.Ordinal));
+        Assert.True(EngineLog.Contains(LogLevel.Error, "Invalid or incomplete file"));
     }
 
     [Fact]

@@ -11,7 +11,7 @@ public class MainMenuTests : ScreensTestBase
     [Theory]
     [InlineData(false, GameModes.classicMode)]
     [InlineData(true, GameModes.timeMode)]
-    public void PlayButtonsSetTheModeAndStartPlayOnceTheMenuHasSettled(bool timed, GameModes mode)
+    public void Play_buttons_set_the_mode_and_start_play_once_the_menu_has_settled(bool timed, GameModes mode)
     {
         var bridge = InstallAdsBridge();
         State.Level = 10;
@@ -37,7 +37,7 @@ public class MainMenuTests : ScreensTestBase
     }
 
     [Fact]
-    public void TheMenuSlidesOutAndHidesAfterPlayStarts()
+    public void The_menu_slides_out_and_hides_after_play_starts()
     {
         Screens.OpenView(Views.MainMenu);
         Seconds(1.3f);
@@ -55,7 +55,7 @@ public class MainMenuTests : ScreensTestBase
     [Theory]
     [InlineData(5, 5, false)]
     [InlineData(4, 5, true)]
-    public void TimeModeUnlocksAtItsLevel(int level, int unlockLevel, bool locked)
+    public void Time_mode_unlocks_at_its_level(int level, int unlockLevel, bool locked)
     {
         Configs.TimeTrialUnlockLevel = unlockLevel;
         State.Level = level;
@@ -74,7 +74,7 @@ public class MainMenuTests : ScreensTestBase
     }
 
     [Fact]
-    public void OpeningFillsLevelCoinsAndBestScores()
+    public void Opening_fills_level_coins_and_best_scores()
     {
         State.Level = 7;
         State.Coins = 250;
@@ -92,7 +92,7 @@ public class MainMenuTests : ScreensTestBase
     }
 
     [Fact]
-    public void TheMissionsBadgeShowsItsCount()
+    public void The_missions_badge_shows_its_count()
     {
         Menu.EnableMissionNotificatioin(3);
         Assert.True(Menu.missionNotification.ActiveSelf);
@@ -103,7 +103,7 @@ public class MainMenuTests : ScreensTestBase
     }
 
     [Fact]
-    public void TheBackKeyOnTheMenuQuits()
+    public void The_back_key_on_the_menu_quits()
     {
         Screens.OpenView(Views.MainMenu);
 
@@ -113,7 +113,7 @@ public class MainMenuTests : ScreensTestBase
     }
 
     [Fact]
-    public void TheTitleWaitsOnlyOnTheFirstOpeningOfTheScene()
+    public void The_title_waits_only_on_the_first_opening_of_the_scene()
     {
         Screens.OpenView(Views.MainMenu);
         Seconds(0.3f);
@@ -139,7 +139,7 @@ public class MainMenuTests : ScreensTestBase
 
     [Theory]
     [MemberData(nameof(MenuButtons))]
-    public void EveryMenuButtonOpensItsScreenAndItsBackButtonReturns(string button, Views screen)
+    public void Every_menu_button_opens_its_screen_and_its_back_button_returns(string button, Views screen)
     {
         Screens.OpenView(Views.MainMenu);
         Seconds(1.3f);
@@ -158,7 +158,7 @@ public class MainMenuTests : ScreensTestBase
     }
 
     [Fact]
-    public void TheAchievementsButtonOpensThePanelOverTheMenu()
+    public void The_achievements_button_opens_the_panel_over_the_menu()
     {
         Screens.OpenView(Views.MainMenu);
 
@@ -172,7 +172,7 @@ public class MainMenuTests : ScreensTestBase
     }
 
     [Fact]
-    public void TheGunStoreOpenedDuringPlayGoesBackIntoPlay()
+    public void The_gun_store_opened_during_play_goes_back_into_play()
     {
         Screens.OpenView(Views.GamePlay);
         State.gunStoreOpenFromMainMenu = false;

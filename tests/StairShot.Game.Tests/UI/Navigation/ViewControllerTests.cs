@@ -27,7 +27,7 @@ public class ViewControllerTests : ScreensTestBase
 
     [Theory]
     [MemberData(nameof(Switches))]
-    public void OpenViewFollowsTheScreenTable(Views current, Views requested, string[] calls, Views after)
+    public void Open_view_follows_the_screen_table(Views current, Views requested, string[] calls, Views after)
     {
         var recorded = RecordRoutes();
         Screens.currentView = current;
@@ -42,7 +42,7 @@ public class ViewControllerTests : ScreensTestBase
     [InlineData(Views.GunStore, Views.GunStore, "close GunStore", Views.None)]
     [InlineData(Views.GamePlay, Views.AppRating, "close AppRating", Views.GamePlay)]
     [InlineData(Views.MainMenu, Views.Achievements, null, Views.None)]
-    public void CloseViewClosesThroughTheControllerAndClearsTheScreenExceptForTheRatingDialog(Views current, Views closed, string? call, Views after)
+    public void Close_view_closes_through_the_controller_and_clears_the_screen_except_for_the_rating_dialog(Views current, Views closed, string? call, Views after)
     {
         var recorded = RecordRoutes();
         Screens.currentView = current;
@@ -67,7 +67,7 @@ public class ViewControllerTests : ScreensTestBase
     [InlineData(Views.GamePlay, null)]
     [InlineData(Views.Warning, null)]
     [InlineData(Views.None, null)]
-    public void BackKeyGoesToTheCurrentScreen(Views current, string? call)
+    public void The_back_key_goes_to_the_current_screen(Views current, string? call)
     {
         var recorded = RecordRoutes();
         Screens.currentView = current;
@@ -79,7 +79,7 @@ public class ViewControllerTests : ScreensTestBase
     }
 
     [Fact]
-    public void BackKeyClosesTheRatingDialogFirstEvenOverTheInfoDialog()
+    public void Back_key_closes_the_rating_dialog_first_even_over_the_info_dialog()
     {
         var recorded = RecordRoutes();
         Screens.currentView = Views.MainMenu;
@@ -101,10 +101,15 @@ public class ViewControllerTests : ScreensTestBase
     }
 
     [Fact]
-    public void BackKeyOverAPanelOnTheMainMenuClosesThePanelInsteadOfQuitting()
+    public void Back_key_over_a_panel_on_the_main_menu_closes_the_panel_instead_of_quitting()
     {
         Screens.OpenView(Views.MainMenu);
         Controllers.leaderboardsController.Open();
+        // No service here: the panel opens under its warning, which the key closes first.
+        Assert.True(Screens.infoDialogController.isOpened());
+        Screens.BackButtonPress();
+        Frames(6);
+        Assert.True(Shown(Screens.leaderboardsViewController));
 
         Screens.BackButtonPress();
 
@@ -118,7 +123,7 @@ public class ViewControllerTests : ScreensTestBase
     [InlineData(false, false, false)]
     [InlineData(true, false, true)]
     [InlineData(false, true, true)]
-    public void DialogsThatBlockPlayTaps(bool warning, bool rating, bool blocked)
+    public void The_warning_and_the_rating_dialog_block_play_taps(bool warning, bool rating, bool blocked)
     {
         if (warning) Screens.warningViewController.Open();
         if (rating) Screens.OpenView(Views.AppRating);
@@ -129,7 +134,7 @@ public class ViewControllerTests : ScreensTestBase
     }
 
     [Fact]
-    public void ClosedDialogsStopBlockingOnceTheirScaleDownEnds()
+    public void Closed_dialogs_stop_blocking_once_their_scale_down_ends()
     {
         Screens.warningViewController.Open();
         Frames(5);
@@ -146,7 +151,7 @@ public class ViewControllerTests : ScreensTestBase
     [InlineData(1, "爆头!")]
     [InlineData(2, "爆头 x2")]
     [InlineData(3, "爆头 x3")]
-    public void HeadshotBannerShowsTheStreak(int streak, string text)
+    public void Headshot_banner_shows_the_streak(int streak, string text)
     {
         State.headShotCount = streak;
 
@@ -156,7 +161,7 @@ public class ViewControllerTests : ScreensTestBase
     }
 
     [Fact]
-    public void HeadshotBannerRisesGrowsAndFadesWithoutHidingItsObject()
+    public void Headshot_banner_rises_grows_and_fades_without_hiding_its_object()
     {
         Screens.HeadShotUI();
         Assert.Equal(new Vector3(0f, 250f, 0f), Screens.headShot.Transform.LocalPosition);
@@ -173,7 +178,7 @@ public class ViewControllerTests : ScreensTestBase
     }
 
     [Fact]
-    public void ANewFloaterReplacesTheOldOneAndStaysTwoSeconds()
+    public void A_new_floater_replaces_the_old_one_and_stays_two_seconds()
     {
         Screens.ShowFloater("first");
         Seconds(0.5f);
@@ -193,7 +198,7 @@ public class ViewControllerTests : ScreensTestBase
     }
 
     [Fact]
-    public void CoinTextAndLevelBar()
+    public void The_coin_text_shows_the_balance_and_the_level_bar_shows_when_asked()
     {
         State.Coins = 345;
 

@@ -16,7 +16,7 @@ public class ReviveTests : ScreensTestBase
     }
 
     [Fact]
-    public void TheOfferOpensOverPlayWithAFullBarAndNoGiveUpButton()
+    public void The_offer_opens_over_play_with_a_full_bar_and_no_give_up_button()
     {
         OfferRevive();
 
@@ -28,7 +28,7 @@ public class ReviveTests : ScreensTestBase
     }
 
     [Fact]
-    public void TheGiveUpButtonAppearsAfterItsInterval()
+    public void The_give_up_button_appears_after_its_interval()
     {
         OfferRevive();
 
@@ -39,7 +39,7 @@ public class ReviveTests : ScreensTestBase
     }
 
     [Fact]
-    public void WithTheDefaultSpeedTheBarEmptiesInAFifthOfASecondAndEndsTheRunOnce()
+    public void With_the_default_speed_the_bar_empties_in_a_fifth_of_a_second_and_ends_the_run_once()
     {
         var calls = RecordRoutes();
         Revive.sliderSpeed = 5f;
@@ -57,7 +57,7 @@ public class ReviveTests : ScreensTestBase
     }
 
     [Fact]
-    public void TheSceneBarRunsFiveSecondsBeforeTheGameOverScreen()
+    public void The_scene_bar_runs_five_seconds_before_the_game_over_screen()
     {
         OfferRevive();
 
@@ -73,7 +73,7 @@ public class ReviveTests : ScreensTestBase
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void GivingUpOrTheBackKeyGoesToGameOver(bool backKey)
+    public void Giving_up_or_the_back_key_goes_to_game_over(bool backKey)
     {
         OfferRevive();
         Audio.ClearLog();
@@ -88,7 +88,7 @@ public class ReviveTests : ScreensTestBase
     }
 
     [Fact]
-    public void AWatchedVideoRevivesAndReturnsToPlay()
+    public void A_watched_video_revives_and_returns_to_play()
     {
         var bridge = InstallAdsBridge();
         OfferRevive();
@@ -104,7 +104,7 @@ public class ReviveTests : ScreensTestBase
     }
 
     [Fact]
-    public void AVideoWatchedAsTheBarRunsOutStillRevives()
+    public void A_video_watched_as_the_bar_runs_out_still_revives()
     {
         InstallAdsBridge();
         OfferRevive();
@@ -118,7 +118,7 @@ public class ReviveTests : ScreensTestBase
     }
 
     [Fact]
-    public void NoVideoShowsTheFloaterAndTheOfferStays()
+    public void No_video_shows_the_floater_and_the_offer_stays()
     {
         InstallAdsBridge();
         OfferRevive();

@@ -5,7 +5,6 @@ using StairShot.Game.UI;
 
 namespace StairShot.Game.Tests.UI;
 
-[Collection("Global")]
 public class WarningTests : ScreensTestBase
 {
     private WarningItemViewController Icon => Screens.warningItemViewController;
