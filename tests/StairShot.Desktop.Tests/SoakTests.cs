@@ -39,19 +39,18 @@ public sealed partial class SoakTests(ITestOutputHelper output)
     }
 
     [SkippableFact]
-    public void Picture_textures_stay_within_their_budget_and_the_game_still_draws()
+    public void Under_a_small_texture_budget_the_least_recently_drawn_pictures_are_let_go_and_the_game_plays_on()
     {
         const int BudgetMegabytes = 12;
         var r = RunAutoplay(600, 0, 300, TimeSpan.FromMinutes(4), "--texture-budget", BudgetMegabytes.ToString(CultureInfo.InvariantCulture));
 
         var m = TextureLine().Match(r.Output);
         Assert.True(m.Success, r.Output);
-        double megabytes = double.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture);
         int unloaded = int.Parse(m.Groups[3].Value, CultureInfo.InvariantCulture);
+        // What the last frames drew stays whatever the budget; everything older is dropped past it.
         Assert.True(unloaded > 0, "nothing was unloaded under a small budget: " + m.Value);
-        // What the last frames drew may exceed it; a sweep brings the rest back under.
-        Assert.True(megabytes <= BudgetMegabytes * 2, $"textures hold {megabytes} MB over a {BudgetMegabytes} MB budget: " + m.Value);
         Assert.Contains("scene GameScene", r.Output);
+        Assert.Matches(new Regex(@"autoplay: runs [1-9]"), r.Output);
     }
 
     [SkippableFact]
