@@ -72,8 +72,10 @@ public sealed partial class SoakTests(ITestOutputHelper output)
         double managed = Slope(after.Select(s => (s.Minute, s.Managed)).ToList());
         output.WriteLine(FormattableString.Invariant($"growth after warm-up: resident {resident:F3} MB/min, managed {managed:F3} MB/min"));
         Console.WriteLine(FormattableString.Invariant($"soak: resident {resident:F3} MB/min, managed {managed:F3} MB/min over {after.Count} samples"));
-        // The fault grew 6 to 12 MB a minute; noise (GC, texture churn) stays well inside one.
-        Assert.True(resident < 1.0, FormattableString.Invariant($"resident memory grows {resident:F2} MB/min"));
+        // The fault grew 6 to 12 MB a minute without end. Without it the resident set steps up and down with the
+        // picture textures (bounded by their budget) and the native heaps: 0.8 to 1.5 MB a minute over 30 minutes.
+        Assert.True(resident < 2.0, FormattableString.Invariant($"resident memory grows {resident:F2} MB/min"));
+        Assert.True(Math.Abs(managed) < 0.1, FormattableString.Invariant($"managed memory grows {managed:F3} MB/min"));
     }
 
     /// <summary>Least-squares slope.</summary>

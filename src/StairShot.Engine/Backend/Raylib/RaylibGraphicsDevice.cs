@@ -24,7 +24,9 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
     // Over the budget, the least recently drawn ones are unloaded (drawn again, they are rasterized
     // again); one not drawn for a long while goes even under the budget.
     public const long DefaultSpriteTextureBudgetBytes = 96L * 1024 * 1024;
-    internal const int IdleFramesBeforeUnload = 5 * 60 * 60;
+    // A minute at 60 frames a second: long enough that screens coming back keep their pictures
+    // (30 s re-rasterized 1,512 times in a 30-minute soak), short enough to keep the set small.
+    internal const int IdleFramesBeforeUnload = 60 * 60;
     // Drawn this recently, a texture is in use and stays whatever the budget says.
     private const int InUseFrames = 2;
     private const int SweepEveryFrames = 60;
