@@ -2,14 +2,16 @@
 # Installs what the game and its tests need on a fresh Debian machine with the .NET SDK.
 set -euo pipefail
 
-packages=(xvfb xauth libgl1-mesa-dri fonts-wqy-microhei fonts-noto-cjk)
+packages=(xvfb xauth xdotool x11-utils libgl1-mesa-dri fonts-wqy-microhei fonts-noto-cjk)
 missing=()
 for p in "${packages[@]}"; do
     dpkg-query -W -f='${Status}' "$p" 2>/dev/null | grep -q "install ok installed" || missing+=("$p")
 done
 
 # The back-end normalizes display names with ICU.
-if ! ldconfig -p | grep -q libicuuc; then missing+=(libicu-dev); fi
+if ! compgen -G "/usr/lib/*/libicuuc.so.*" >/dev/null && ! compgen -G "/usr/lib/libicuuc.so.*" >/dev/null; then
+    missing+=(libicu-dev)
+fi
 
 if [ ${#missing[@]} -gt 0 ]; then
     echo "setup: installing ${missing[*]}"

@@ -2,6 +2,28 @@ namespace StairShot.Bench;
 
 public static class Program
 {
-    public static void Main(string[] args) =>
+    public static void Main(string[] args)
+    {
+        if (args is ["session-time", ..])
+        {
+            Game.SessionTiming.Run(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 6);
+            return;
+        }
+        if (args is ["alloc-trace", var file]) { AllocTrace.Run(file); return; }
+        if (args is ["steady-long"])
+        {
+            // Long enough for an allocation trace to hold a few hundred ticks.
+            using var host = new Game.GameBenchHost(new StairShot.Game.Autoplay.AutoplaySettings { MissChance = 0f, Seed = 5 });
+            host.Frames(60000);
+            return;
+        }
+        if (args is ["steady-bytes", ..])
+        {
+            // The allocation probe of the steady-play benchmark alone: bytes per frame by play state.
+            using var host = new Game.GameBenchHost(new StairShot.Game.Autoplay.AutoplaySettings { MissChance = 0f, Seed = 5 });
+            Game.AllocationProbe.Run(host, seconds: 120);
+            return;
+        }
         BenchmarkDotNet.Running.BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    }
 }

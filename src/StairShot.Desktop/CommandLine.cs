@@ -20,6 +20,7 @@ internal sealed record DesktopOptions
     public bool AdsFail { get; init; }
     public bool AdBreaks { get; init; }
     public bool BenchFps { get; init; }
+    public bool LogEvents { get; init; }
     public string? ShotsDirectory { get; init; }
     public int ShotEvery { get; init; } = 60;
     public int? MemoryEvery { get; init; }
@@ -57,10 +58,14 @@ internal static class CommandLine
           --ad-breaks        show the short break after a level or a death (by default it is skipped)
           --bench-fps        measure frames per second: an autoplay run, then a plain raylib
                              loop of 500 shapes and 10 texts, --frames frames each (default 900)
+          --log-events       print a line per press, screen change, pause and fullscreen switch
           --help             show this help
 
-        Keys: Space or Enter fires like a tap, Esc is the back key; the arrow keys or
-        PageUp/PageDown turn the gun store's pages.
+        Keys: Space or Enter fires like a tap, Esc is the back key, P pauses, F11 or
+        Alt+Enter switches fullscreen; the arrow keys or PageUp/PageDown turn the gun store's
+        pages. The game also pauses while its window is in the background.
+        Gamepad: A fires, B is the back key, Start pauses, the d-pad moves between a screen's
+        buttons and A presses the one marked.
         """;
 
     public const int MinWindowSize = 100;
@@ -124,7 +129,7 @@ internal static class CommandLine
                     if (Value() is not { Length: > 0 } dir) return (null, "--data-dir needs a folder.");
                     o = o with { DataDirectory = dir };
                     break;
-                case "--autoplay" or "--time-mode" or "--decline-revive" or "--ads-fail" or "--ad-breaks" or "--bench-fps":
+                case "--autoplay" or "--time-mode" or "--decline-revive" or "--ads-fail" or "--ad-breaks" or "--bench-fps" or "--log-events":
                     if (inline != null) return (null, $"{arg} takes no value.");
                     o = arg switch
                     {
@@ -133,6 +138,7 @@ internal static class CommandLine
                         "--decline-revive" => o with { DeclineRevive = true },
                         "--ads-fail" => o with { AdsFail = true },
                         "--ad-breaks" => o with { AdBreaks = true },
+                        "--log-events" => o with { LogEvents = true },
                         _ => o with { BenchFps = true },
                     };
                     break;

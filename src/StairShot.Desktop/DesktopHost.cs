@@ -8,6 +8,7 @@ using StairShot.Engine.Hosting;
 using StairShot.Engine.IO;
 using StairShot.Engine.Storage;
 using StairShot.Game.Core;
+using StairShot.Game.Play;
 using StairShot.Game.Scenes;
 
 namespace StairShot.Desktop;
@@ -63,7 +64,8 @@ internal static class DesktopHost
 
         var paths = new AppPaths(ApplicationFolder, dataDirectory, cacheDirectory);
         Log.SetFile(Path.Combine(paths.DataDirectory, LogFileName));
-        using var store = new SqliteSettingsStore(paths);
+        // The saved settings load while the window opens (both take a good part of start-up).
+        var opening = Task.Run(() => new SqliteSettingsStore(paths));
 
         var charset = GameTexts.CreateCharset(typeof(GameController).Assembly, typeof(DesktopHost).Assembly);
         RaylibBackend backend;
@@ -81,8 +83,11 @@ internal static class DesktopHost
         catch (Exception e) when (e is InvalidOperationException or DllNotFoundException)
         {
             ConsoleText.Error($"StairShot: {e.Message}");
+            opening.Wait();
+            opening.Result.Dispose();
             return 1;
         }
+        using var store = opening.GetAwaiter().GetResult();
 
         if (options.BenchFps) options = options with { TargetFps = 0 };
         // A rate asked for on the command line holds whatever the game asks.
@@ -97,6 +102,10 @@ internal static class DesktopHost
         engine.AddRenderPass(new SaveProblemNotice(() => store.SaveProblem));
         var autoplay = DesktopGame.Setup(engine, options);
         if (options.MemoryEvery is int memoryEvery) engine.AddHook(new MemoryReport(backend.Device, memoryEvery));
+        var events = options.LogEvents ? new EventLog() : null;
+        if (events != null) engine.AddHook(events);
+        engine.AddHook(new WindowConventions(backend, events == null ? null : events.Write));
+        engine.AddRenderPass(new PauseOverlay(backend));
         if (options.ShotsDirectory != null) engine.AddHook(new ScreenshotEvery(backend.Device, options.ShotsDirectory, options.ShotEvery));
         engine.Scenes.LoadSceneNow(LoadingScene.Name);
 
@@ -114,15 +123,25 @@ internal static class DesktopHost
 
     private static int RunFrames(GameEngine engine, RaylibBackend backend, int frames, string? screenshot)
     {
-        var watch = Stopwatch.StartNew();
-        engine.RunFrames(frames);
-        double seconds = watch.Elapsed.TotalSeconds;
         var device = backend.Device;
-        ConsoleText.Out(FormattableString.Invariant(
-            $"frames {engine.Time.FrameCount} in {seconds:F2} s = {engine.Time.FrameCount / Math.Max(seconds, 1e-6):F1} fps; window {device.WindowWidth}x{device.WindowHeight}; font {device.FontSource}, {device.FontGlyphCount} glyphs; sprite textures {device.RasterizedSpriteCount} ({device.SpriteTextureBytes / 1048576.0:F1} MB, {device.UnloadedSpriteCount} unloaded); paused {backend.IsPaused}; scene {engine.Scenes.Active.Name}"));
-        if (screenshot == null) return 0;
-        if (!device.SaveScreenshot(screenshot))
+        string? requested = screenshot;
+        if (screenshot != null) File.Delete(screenshot);
+        var watch = Stopwatch.StartNew();
+        if (screenshot == null) engine.RunFrames(frames);
+        else
         {
+            // The window keeps no finished frame: the last one is written as it is drawn.
+            engine.RunFrames(frames - 1);
+            if (!device.SaveScreenshot(screenshot)) screenshot = null;
+            engine.RunFrames(1);
+        }
+        double seconds = watch.Elapsed.TotalSeconds;
+        ConsoleText.Out(FormattableString.Invariant(
+            $"frames {engine.Time.FrameCount} in {seconds:F2} s = {engine.Time.FrameCount / Math.Max(seconds, 1e-6):F1} fps; window {device.WindowWidth}x{device.WindowHeight}; font {device.FontSource}, {device.FontGlyphCount} glyphs; sprite textures {device.RasterizedSpriteCount} ({device.SpriteTextureBytes / 1048576.0:F1} MB, {device.UnloadedSpriteCount} unloaded); paused {backend.IsPaused}; scene {engine.Scenes.Active.Name}; screen {GameViewController.Instance?.viewController?.currentView}"));
+        if (requested == null) return 0;
+        if (screenshot == null || !File.Exists(screenshot))
+        {
+            screenshot = requested;
             ConsoleText.Error($"StairShot: the screenshot '{screenshot}' could not be written.");
             return 1;
         }

@@ -5,9 +5,10 @@ using StairShot.Engine.Core;
 namespace StairShot.Desktop;
 
 /// <summary>
-/// Frames per second of the game in this window (autoplay, as fast as the machine goes) and,
-/// in the same window right after, of a plain raylib loop drawing 500 shapes and 10 texts:
-/// the yardstick the game's drawing is held against.
+/// Frames per second of the game in this window (autoplay, as fast as the machine goes) against
+/// a plain raylib loop drawing 500 shapes and 10 texts in the same window: the yardstick the
+/// game's drawing is held against. The two take turns, 30 frames each, so both see the same
+/// machine (other processes' load comes and goes); the ratio is game fps over loop fps.
 /// </summary>
 internal static class FpsBench
 {
@@ -17,28 +18,34 @@ internal static class FpsBench
     /// <summary>Frames of start-up (loading, first pictures rasterized) left out of the game's numbers.</summary>
     public const int WarmupFrames = 90;
 
-    /// <summary>Frames per window of the slowest-stretch figure.</summary>
+    /// <summary>Frames per turn, and per window of the slowest-stretch figure.</summary>
     public const int Window = 30;
 
     public static int Run(GameEngine engine, RaylibBackend backend, int frames)
     {
-        var times = new double[frames];
+        frames = Math.Max(Window, frames / Window * Window);
+        var gameTimes = new double[frames];
+        var rawTimes = new double[frames];
+        var raw = new RaylibRawLoop(Shapes, Texts);
         engine.RunFrames(WarmupFrames);
         var watch = Stopwatch.StartNew();
-        double last = 0;
-        for (int i = 0; i < frames && !engine.IsQuitRequested; i++)
+        for (int turn = 0; turn < frames && !engine.IsQuitRequested; turn += Window)
         {
-            engine.Step(backend.WaitForNextFrame(0));
-            double now = watch.Elapsed.TotalSeconds;
-            times[i] = now - last;
-            last = now;
+            double last = watch.Elapsed.TotalSeconds;
+            for (int i = turn; i < turn + Window; i++)
+            {
+                engine.Step(backend.WaitForNextFrame(0));
+                double now = watch.Elapsed.TotalSeconds;
+                gameTimes[i] = now - last;
+                last = now;
+            }
+            raw.Draw(rawTimes.AsSpan(turn, Window));
         }
-        var game = Summarize(times);
-
-        var raw = Summarize(RaylibRawLoop.Run(frames, Shapes, Texts));
+        var game = Summarize(gameTimes);
+        var loop = Summarize(rawTimes);
         var device = backend.Device;
         ConsoleText.Out(FormattableString.Invariant(
-            $"bench-fps window {device.WindowWidth}x{device.WindowHeight}: game {game.Mean:F1} fps (slowest {Window} frames {game.Worst:F1} fps); raw raylib loop ({Shapes} shapes, {Texts} texts) {raw.Mean:F1} fps (slowest {raw.Worst:F1} fps); scene {engine.Scenes.Active.Name}"));
+            $"bench-fps window {device.WindowWidth}x{device.WindowHeight}: game {game.Mean:F1} fps (slowest {Window} frames {game.Worst:F1} fps); raw raylib loop ({Shapes} shapes, {Texts} texts) {loop.Mean:F1} fps (slowest {loop.Worst:F1} fps); ratio {game.Mean / Math.Max(loop.Mean, 1e-9):F2}; sprites {device.RasterizedSpriteCount}; scene {engine.Scenes.Active.Name}"));
         return 0;
     }
 

@@ -37,11 +37,18 @@ internal static class DesktopProcess
         return null;
     }
 
-    public static Result Run(string fileName, IEnumerable<string> arguments, TimeSpan timeout) =>
-        Run(fileName, arguments, timeout, _ => { });
+    public static Result Run(string fileName, IEnumerable<string> arguments, TimeSpan timeout, IReadOnlyDictionary<string, string>? environment = null) =>
+        Start(fileName, arguments, timeout, env =>
+        {
+            if (environment != null)
+                foreach (var (name, value) in environment) env[name] = value;
+        });
 
-    /// <summary>As <see cref="Run(string, IEnumerable{string}, TimeSpan)"/>, with the child's environment edited first.</summary>
-    public static Result Run(string fileName, IEnumerable<string> arguments, TimeSpan timeout, Action<IDictionary<string, string?>> environment)
+    /// <summary>As <see cref="Run(string, IEnumerable{string}, TimeSpan, IReadOnlyDictionary{string, string}?)"/>, with the child's environment edited first (null removes a variable).</summary>
+    public static Result Run(string fileName, IEnumerable<string> arguments, TimeSpan timeout, Action<IDictionary<string, string?>> environment) =>
+        Start(fileName, arguments, timeout, environment);
+
+    private static Result Start(string fileName, IEnumerable<string> arguments, TimeSpan timeout, Action<IDictionary<string, string?>> environment)
     {
         var psi = new ProcessStartInfo(fileName)
         {

@@ -7,15 +7,18 @@ namespace StairShot.Engine.Animation;
 /// Plays animations of one rig on numbered tracks (higher tracks override the properties they key).
 /// Events are raised after the times have advanced, in the order they happened; handlers may set
 /// new animations. A frame that passes the end of an animation several times raises Complete once
-/// per pass. Replacing an entry is immediate (no crossfade).
+/// per pass. Replacing an entry is immediate (no crossfade). Entries are reused once their End has
+/// been told: hold on to one only until then.
 /// </summary>
 public sealed class AnimationState
 {
     private const int MaxTracks = 16;
     private const float EndTolerance = 1e-5f;
+    private const int MaxPooled = 8;
 
     private readonly List<TrackEntry?> tracks = new();
     private readonly Queue<(TrackEntry Entry, AnimationEventType Type)> queue = new();
+    private readonly Stack<TrackEntry> pool = new();
     private bool draining;
 
     private readonly ILogSink log;
@@ -60,7 +63,7 @@ public sealed class AnimationState
             current.Next = null;
             Enqueue(current, AnimationEventType.End);
         }
-        var entry = new TrackEntry(this, track, animation, loop);
+        var entry = NewEntry(track, animation, loop);
         tracks[track] = entry;
         Enqueue(entry, AnimationEventType.Start);
         Drain();
@@ -80,7 +83,7 @@ public sealed class AnimationState
         if (last == null) return SetAnimation(track, animation, loop);
         while (last.Next != null) last = last.Next;
 
-        var entry = new TrackEntry(this, track, animation, loop);
+        var entry = NewEntry(track, animation, loop);
         if (delay <= 0f)
         {
             float d = last.Animation.Duration;
@@ -193,23 +196,44 @@ public sealed class AnimationState
         {
             while (queue.TryDequeue(out var e))
             {
-                Guard(e.Entry, e.Type, static (entry, type) => entry.Raise(type));
+                var entry = e.Entry;
+                try { entry.Raise(e.Type); }
+                catch (Exception ex) { Report(entry, e.Type, ex); }
                 var handler = e.Type switch
                 {
                     AnimationEventType.Start => Start,
                     AnimationEventType.End => End,
                     _ => Complete,
                 };
-                if (handler != null) Guard(e.Entry, e.Type, (entry, _) => handler(entry));
+                if (handler != null)
+                {
+                    try { handler(entry); }
+                    catch (Exception ex) { Report(entry, e.Type, ex); }
+                }
+                if (e.Type == AnimationEventType.End) Recycle(entry);
             }
         }
         finally { draining = false; }
     }
 
-    private void Guard(TrackEntry entry, AnimationEventType type, Action<TrackEntry, AnimationEventType> call)
+    private void Report(TrackEntry entry, AnimationEventType type, Exception ex) =>
+        log.Error($"Animation {type} handler of '{entry.Name}' ({Data.Name})", ex);
+
+    /// <summary>An entry whose End has been told is never used again by the state: it serves a later animation.</summary>
+    private void Recycle(TrackEntry entry)
     {
-        try { call(entry, type); }
-        catch (Exception ex) { log.Error($"Animation {type} handler of '{entry.Name}' ({Data.Name})", ex); }
+        if (pool.Count >= MaxPooled || entry.Next != null || GetCurrent(entry.TrackIndex) == entry) return;
+        foreach (var queued in queue)
+            if (queued.Entry == entry) return; // still to be told something
+        entry.Clear();
+        pool.Push(entry);
+    }
+
+    private TrackEntry NewEntry(int track, AnimationData animation, bool loop)
+    {
+        if (!pool.TryPop(out var entry)) return new TrackEntry(this, track, animation, loop);
+        entry.Reset(track, animation, loop);
+        return entry;
     }
 
     private AnimationData? Find(string name, int track)

@@ -1,6 +1,6 @@
 namespace StairShot.Engine.Animation;
 
-/// <summary>An animation playing (or queued) on a track of an <see cref="AnimationState"/>.</summary>
+/// <summary>An animation playing (or queued) on a track of an <see cref="AnimationState"/>; reused by the state after its End.</summary>
 public sealed class TrackEntry
 {
     private float timeScale = 1f;
@@ -15,9 +15,9 @@ public sealed class TrackEntry
 
     public AnimationState State { get; }
 
-    public int TrackIndex { get; }
+    public int TrackIndex { get; private set; }
 
-    public AnimationData Animation { get; }
+    public AnimationData Animation { get; private set; }
 
     public string Name => Animation.Name;
 
@@ -63,6 +63,27 @@ public sealed class TrackEntry
     public event Action<TrackEntry>? Complete;
 
     internal bool CompletedOnce;
+
+    /// <summary>Drops the handlers of the animation it played (so a reused entry tells nobody old).</summary>
+    internal void Clear()
+    {
+        Start = null;
+        End = null;
+        Complete = null;
+        Next = null;
+    }
+
+    internal void Reset(int trackIndex, AnimationData animation, bool loop)
+    {
+        TrackIndex = trackIndex;
+        Animation = animation;
+        Loop = loop;
+        timeScale = 1f;
+        TrackTime = 0f;
+        Delay = 0f;
+        Next = null;
+        CompletedOnce = false;
+    }
 
     internal void Raise(AnimationEventType type)
     {

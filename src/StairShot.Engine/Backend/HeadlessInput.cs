@@ -6,8 +6,14 @@ namespace StairShot.Engine.Backend;
 /// <summary>Input a test scripts: pointer, primary button, keys and typed text.</summary>
 public sealed class HeadlessInput : IInputDevice
 {
-    private readonly HashSet<Key> down = new();
+    private const int KeyCount = (int)Key.GamepadRight + 1;
+
+    // Arrays, not sets: every key is asked for every frame.
+    private readonly bool[] down = new bool[KeyCount];
     private readonly Queue<int> chars = new();
+    private readonly bool[] pendingPresses = new bool[KeyCount];
+    private readonly bool[] presses = new bool[KeyCount];
+    private bool pendingPrimaryPress;
 
     public Vector2 PointerPosition { get; set; }
 
@@ -15,12 +21,29 @@ public sealed class HeadlessInput : IInputDevice
 
     public float WheelDelta { get; set; }
 
-    public bool IsKeyDown(Key key) => down.Contains(key);
+    public bool IsKeyDown(Key key) => (uint)key < KeyCount && down[(int)key];
+
+    public bool PrimaryPressed { get; private set; }
+
+    public bool WasKeyPressed(Key key) => (uint)key < KeyCount && presses[(int)key];
+
+    /// <summary>A press and release of the primary button between two frames (a touchpad tap).</summary>
+    public void QuickTap() => pendingPrimaryPress = true;
+
+    /// <summary>A press and release of <paramref name="key"/> between two frames.</summary>
+    public void QuickKey(Key key) => pendingPresses[(int)key] = true;
+
+    public void BeginFrame()
+    {
+        PrimaryPressed = pendingPrimaryPress;
+        pendingPrimaryPress = false;
+        Array.Copy(pendingPresses, presses, KeyCount);
+        Array.Clear(pendingPresses);
+    }
 
     public void SetKey(Key key, bool isDown)
     {
-        if (isDown) down.Add(key);
-        else down.Remove(key);
+        down[(int)key] = isDown;
     }
 
     public void Type(string text)

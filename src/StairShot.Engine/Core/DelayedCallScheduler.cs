@@ -9,9 +9,9 @@ internal sealed class DelayedCallScheduler
 {
     private sealed class Call
     {
-        public required Behaviour Owner;
-        public required string Name;
-        public required Action Action;
+        public Behaviour Owner = null!;
+        public string Name = "";
+        public Action Action = null!;
         public double Due;
         public float Repeat;
         public bool Cancelled;
@@ -20,7 +20,12 @@ internal sealed class DelayedCallScheduler
     private static readonly ConcurrentDictionary<(Type, string), MethodInfo?> methodCache = new();
 
     private readonly GameEngine engine;
+    private const int MaxIdle = 32;
+
     private readonly List<Call> calls = new();
+    // Finished calls keep their bound method: the same owner asking for the same method again
+    // (a repeating game beat) takes it back instead of a new call and a new delegate.
+    private readonly List<Call> idle = new();
 
     public DelayedCallScheduler(GameEngine engine) => this.engine = engine;
 
@@ -28,22 +33,44 @@ internal sealed class DelayedCallScheduler
 
     public void Add(Behaviour owner, string methodName, float delay, float repeat)
     {
-        var method = methodCache.GetOrAdd((owner.GetType(), methodName), static key =>
-            key.Item1.GetMethod(key.Item2, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes));
-        if (method == null)
+        var call = TakeIdle(owner, methodName);
+        if (call == null)
         {
-            engine.Log.Warn($"Delayed call: {owner.GetType().Name} has no parameterless method '{methodName}'.");
-            return;
+            var method = methodCache.GetOrAdd((owner.GetType(), methodName), static key =>
+                key.Item1.GetMethod(key.Item2, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes));
+            if (method == null)
+            {
+                engine.Log.Warn($"Delayed call: {owner.GetType().Name} has no parameterless method '{methodName}'.");
+                return;
+            }
+            call = new Call
+            {
+                Owner = owner,
+                Name = methodName,
+                Action = (Action)Delegate.CreateDelegate(typeof(Action), owner, method),
+            };
         }
-        var action = (Action)Delegate.CreateDelegate(typeof(Action), owner, method);
-        calls.Add(new Call
+        call.Due = engine.Time.TimeAsDouble + Math.Max(delay, 0f);
+        call.Repeat = repeat;
+        call.Cancelled = false;
+        calls.Add(call);
+    }
+
+    private Call? TakeIdle(Behaviour owner, string name)
+    {
+        for (int i = idle.Count - 1; i >= 0; i--)
         {
-            Owner = owner,
-            Name = methodName,
-            Action = action,
-            Due = engine.Time.TimeAsDouble + Math.Max(delay, 0f),
-            Repeat = repeat,
-        });
+            var c = idle[i];
+            if (c.Owner.IsDestroyed)
+            {
+                idle.RemoveAt(i);
+                continue;
+            }
+            if (c.Owner != owner || !string.Equals(c.Name, name, StringComparison.Ordinal)) continue;
+            idle.RemoveAt(i);
+            return c;
+        }
+        return null;
     }
 
     public void Cancel(Behaviour owner, string? name)
@@ -73,8 +100,24 @@ internal sealed class DelayedCallScheduler
             try { c.Action(); }
             catch (Exception e) { engine.Log.Error($"Delayed call {c.Owner.GetType().Name}.{c.Name}", e); }
         }
-        calls.RemoveAll(static c => c.Cancelled);
+        // Keeps the order of the calls still due; a finished one may serve its method again.
+        int kept = 0;
+        for (int i = 0; i < calls.Count; i++)
+        {
+            var c = calls[i];
+            if (!c.Cancelled)
+            {
+                calls[kept++] = c;
+                continue;
+            }
+            if (!c.Owner.IsDestroyed && idle.Count < MaxIdle) idle.Add(c);
+        }
+        calls.RemoveRange(kept, calls.Count - kept);
     }
 
-    public void Clear() => calls.Clear();
+    public void Clear()
+    {
+        calls.Clear();
+        idle.Clear();
+    }
 }

@@ -186,7 +186,8 @@ public sealed class GameEngine : IDisposable
     }
 
     /// <summary>One frame, in order: input, main-thread answers, fixed steps, updates, routines,
-    /// delayed calls, animation, the late phase, drawing, end-of-frame work, then any scene load.</summary>
+    /// delayed calls, animation, the late phase, drawing, end-of-frame work, then any scene load.
+    /// While the platform reports the application paused, only input, drawing and the hooks run.</summary>
     public void Step(double realDeltaSeconds)
     {
         AdvanceClock(realDeltaSeconds);
@@ -199,15 +200,19 @@ public sealed class GameEngine : IDisposable
         NotifyPause();
 
         var frameSystems = systemSnapshot;
-        Lifecycle.RunPendingStarts();
-        RunFixedSteps(frameSystems);
-        Lifecycle.RunPendingStarts();
-        Lifecycle.RunUpdate();
-        Routines.Tick();
-        Lifecycle.RunDelayedDestroys();
-        DelayedCalls.Tick();
-        foreach (var s in frameSystems) s.Animate();
-        Lifecycle.RunLateUpdate();
+        if (wasPaused) FreezeClock(); // paused: the frame is drawn, nothing of the game moves
+        else
+        {
+            Lifecycle.RunPendingStarts();
+            RunFixedSteps(frameSystems);
+            Lifecycle.RunPendingStarts();
+            Lifecycle.RunUpdate();
+            Routines.Tick();
+            Lifecycle.RunDelayedDestroys();
+            DelayedCalls.Tick();
+            foreach (var s in frameSystems) s.Animate();
+            Lifecycle.RunLateUpdate();
+        }
 
         foreach (var s in frameSystems) s.Render();
         foreach (var s in frameSystems) s.AfterRender();
@@ -242,6 +247,17 @@ public sealed class GameEngine : IDisposable
         t.TimeAsDouble += dt;
         t.FrameCount++;
         t.FixedAccumulator += dt;
+    }
+
+    /// <summary>Takes back this frame's advance of the game clocks (real time still runs).</summary>
+    private void FreezeClock()
+    {
+        var t = Time;
+        t.TimeAsDouble -= t.FrameDeltaTime;
+        t.FixedAccumulator = MathF.Max(t.FixedAccumulator - t.FrameDeltaTime, 0f);
+        t.UnscaledTime -= t.UnscaledDeltaTime;
+        t.FrameDeltaTime = 0f;
+        t.UnscaledDeltaTime = 0f;
     }
 
     private void RunFixedSteps(IEngineSystem[] frameSystems)

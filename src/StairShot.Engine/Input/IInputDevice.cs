@@ -18,4 +18,13 @@ public interface IInputDevice
 
     /// <summary>Next typed character since the last frame, or 0 when none remain.</summary>
     int ReadChar();
+
+    /// <summary>Called once a frame before anything is read: takes in the presses that happened since the last frame.</summary>
+    void BeginFrame() { }
+
+    /// <summary>The primary button went down since the last frame, even when it is up again already (a quick tap).</summary>
+    bool PrimaryPressed => false;
+
+    /// <summary><paramref name="key"/> went down since the last frame, even when it is up again already.</summary>
+    bool WasKeyPressed(Key key) => false;
 }

@@ -4,20 +4,24 @@ namespace StairShot.Engine.Input;
 
 /// <summary>
 /// Per-frame input: the touch table (built from the primary mouse button), the mouse,
-/// keys with their down/up edges, and the back key (Escape).
+/// keys with their down/up edges, and the back key (Escape, or the gamepad's B).
+/// A press released again before the frame read it still counts: it is held for that one frame.
 /// </summary>
 public sealed class InputState
 {
-    private const int KeyCount = (int)Key.PageDown + 1;
+    private const int KeyCount = (int)Key.GamepadRight + 1;
 
     private readonly bool[] keys = new bool[KeyCount];
     private readonly bool[] prevKeys = new bool[KeyCount];
+    private readonly bool[] keyPressed = new bool[KeyCount];
     private readonly Touch[] touches = new Touch[1];
     private readonly char[] typed = new char[32];
     private int typedCount;
     private int touchCount;
     private bool pointerDown;
     private bool prevPointerDown;
+    private bool pointerBegan;
+    private bool deferredPress;
     private Vector2 pointer;
     private Vector2 prevPointer;
     private bool pressOverUi;
@@ -34,7 +38,7 @@ public sealed class InputState
     public Touch GetTouch(int index) =>
         index >= 0 && index < touchCount ? touches[index] : throw new ArgumentOutOfRangeException(nameof(index));
 
-    public bool GetMouseButtonDown(int button) => button == 0 && pointerDown && !prevPointerDown;
+    public bool GetMouseButtonDown(int button) => button == 0 && pointerBegan;
 
     public bool GetMouseButton(int button) => button == 0 && pointerDown;
 
@@ -42,12 +46,12 @@ public sealed class InputState
 
     public bool GetKey(Key key) => keys[(int)key];
 
-    public bool GetKeyDown(Key key) => keys[(int)key] && !prevKeys[(int)key];
+    public bool GetKeyDown(Key key) => keys[(int)key] && (!prevKeys[(int)key] || keyPressed[(int)key]);
 
     public bool GetKeyUp(Key key) => !keys[(int)key] && prevKeys[(int)key];
 
     /// <summary>The phone's back key.</summary>
-    public bool BackPressed => GetKeyDown(Key.Escape);
+    public bool BackPressed => GetKeyDown(Key.Escape) || GetKeyDown(Key.GamepadB);
 
     /// <summary>Characters typed this frame (for text fields).</summary>
     public ReadOnlySpan<char> TypedCharacters => typed.AsSpan(0, typedCount);
@@ -59,8 +63,14 @@ public sealed class InputState
     internal void Update(IInputDevice device, int canvasHeight)
     {
         ScreenHeight = canvasHeight;
+        device.BeginFrame();
         Array.Copy(keys, prevKeys, KeyCount);
-        for (int k = 1; k < KeyCount; k++) keys[k] = device.IsKeyDown((Key)k);
+        for (int k = 1; k < KeyCount; k++)
+        {
+            bool quick = device.WasKeyPressed((Key)k);
+            keyPressed[k] = quick;
+            keys[k] = quick || device.IsKeyDown((Key)k);
+        }
 
         typedCount = 0;
         for (int c = device.ReadChar(); c != 0 && typedCount < typed.Length; c = device.ReadChar())
@@ -71,12 +81,21 @@ public sealed class InputState
         prevPointerDown = pointerDown;
         var raw = device.PointerPosition;
         pointer = new Vector2(raw.X, canvasHeight - raw.Y);
-        pointerDown = device.PrimaryDown;
+        bool pressed = device.PrimaryPressed || deferredPress;
+        deferredPress = false;
+        if (pressed && prevPointerDown)
+        {
+            // The earlier press was released before this new one: end it now, begin the new one next frame.
+            pointerDown = false;
+            deferredPress = true;
+        }
+        else pointerDown = pressed || device.PrimaryDown;
+        pointerBegan = pointerDown && (pressed || !prevPointerDown);
 
         touchCount = 0;
         if (pointerDown || prevPointerDown)
         {
-            TouchPhase phase = pointerDown && !prevPointerDown ? TouchPhase.Began
+            TouchPhase phase = pointerBegan ? TouchPhase.Began
                 : !pointerDown ? TouchPhase.Ended
                 : pointer != prevPointer ? TouchPhase.Moved
                 : TouchPhase.Stationary;
@@ -100,7 +119,10 @@ public sealed class InputState
     public void ConsumeKeyDown(Key key)
     {
         int k = (int)key;
-        if (k > 0 && k < KeyCount) prevKeys[k] = keys[k];
+        if (k <= 0 || k >= KeyCount) return;
+        prevKeys[k] = keys[k];
+        keyPressed[k] = false;
+        if (key == Key.Escape) ConsumeKeyDown(Key.GamepadB); // both are the back key
     }
 
     /// <summary>The UI claims the current press: the play area must not treat it as a tap.</summary>

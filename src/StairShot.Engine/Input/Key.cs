@@ -11,4 +11,8 @@ public enum Key
     F1, F2, F3, F4, F5, F6, F7, F8, F9, F10, F11, F12,
     LeftShift, RightShift, LeftControl, RightControl,
     PageUp, PageDown,
+    LeftAlt, RightAlt,
+
+    // The first gamepad's buttons, reported as keys so they get the same press and release edges.
+    GamepadA, GamepadB, GamepadStart, GamepadUp, GamepadDown, GamepadLeft, GamepadRight,
 }

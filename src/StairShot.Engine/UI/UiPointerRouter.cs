@@ -151,7 +151,7 @@ internal sealed class UiPointerRouter
     }
 
     /// <summary>The nearest enabled pointer handler at or above <paramref name="go"/>; null when that one cannot be used now.</summary>
-    private static Component? FindPointerHandler(GameObject go)
+    internal static Component? FindPointerHandler(GameObject go)
     {
         for (var t = go.Transform; t != null; t = t.Parent)
         {

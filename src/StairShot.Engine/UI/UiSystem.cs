@@ -21,6 +21,7 @@ public sealed class UiSystem : IRenderPass, IFrameHook
 
     private readonly List<Canvas> canvases = new();
     private readonly UiPointerRouter router;
+    private readonly UiFocusNavigator navigator;
     private readonly BackgroundPass background;
     private bool orderDirty;
     private int registrations;
@@ -30,6 +31,7 @@ public sealed class UiSystem : IRenderPass, IFrameHook
     {
         Engine = engine;
         router = new UiPointerRouter(this);
+        navigator = new UiFocusNavigator(this);
         background = new BackgroundPass(this);
     }
 
@@ -80,6 +82,9 @@ public sealed class UiSystem : IRenderPass, IFrameHook
 
     /// <summary>The control the current press went to, or null.</summary>
     public Component? PressTarget => router.PressTarget;
+
+    /// <summary>The button the gamepad's d-pad has moved to (shown with a ring), or null.</summary>
+    public Selectable? GamepadFocus => navigator.Focused;
 
     /// <summary>A drag is in progress.</summary>
     public bool IsDragging => router.IsDragging;
@@ -160,8 +165,10 @@ public sealed class UiSystem : IRenderPass, IFrameHook
 
     void IFrameHook.AfterInput(GameEngine engine)
     {
+        if (engine.Platform.IsPaused) return; // a paused game takes no presses
         UpdateLayout();
         router.Process(engine.Input);
+        navigator.Process(engine.Input);
         if (FocusedField is { } f)
         {
             if (!f.IsInteractable()) SetFocus(null);
@@ -173,6 +180,7 @@ public sealed class UiSystem : IRenderPass, IFrameHook
     {
         UpdateLayout();
         UiRenderer.Draw(canvases, graphics, TextMeasurer, engine.Time.UnscaledTime, behindWorld: false);
+        navigator.Draw(graphics, engine.Time.UnscaledTime);
     }
 
     private void SortCanvases()

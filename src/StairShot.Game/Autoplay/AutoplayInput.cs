@@ -53,4 +53,10 @@ public sealed class AutoplayInput : IInputDevice
     public bool IsKeyDown(Key k) => (keyHeld && k == key) || inner.IsKeyDown(k);
 
     public int ReadChar() => inner.ReadChar();
+
+    public void BeginFrame() => inner.BeginFrame();
+
+    public bool PrimaryPressed => stage == TapStage.None && inner.PrimaryPressed;
+
+    public bool WasKeyPressed(Key k) => inner.WasKeyPressed(k);
 }

@@ -5,43 +5,56 @@ namespace StairShot.Game.Play;
 /// <summary>A multicast event whose handlers take a platform index and whether the hero asks.</summary>
 public sealed class FloatEvent
 {
-    // Copied on change, so a handler may add or remove handlers while the event is raised.
-    private Action<int, bool>[] handlers = Array.Empty<Action<int, bool>>();
+    // Changed in place; only a list being raised is copied first, so a handler may add or remove
+    // handlers while the event is raised (every step view joins and leaves: no array per change).
+    private List<Action<int, bool>> handlers = new();
+    private List<Action<int, bool>>? raising;
 
     /// <summary>Number of registered handlers.</summary>
-    public int Count => handlers.Length;
+    public int Count => handlers.Count;
 
     /// <summary>Adds a handler; handlers run in the order they were added.</summary>
     public void AddListener(Action<int, bool> handler)
     {
         ArgumentNullException.ThrowIfNull(handler);
-        var next = new Action<int, bool>[handlers.Length + 1];
-        handlers.CopyTo(next, 0);
-        next[^1] = handler;
-        handlers = next;
+        Writable().Add(handler);
     }
 
     /// <summary>Removes a handler added before; unknown handlers are ignored.</summary>
     public void RemoveListener(Action<int, bool> handler)
     {
-        if (handler == null || Array.IndexOf(handlers, handler) < 0) return;
-        handlers = Array.FindAll(handlers, h => !h.Equals(handler));
+        if (handler == null) return;
+        int at = handlers.IndexOf(handler);
+        if (at >= 0) Writable().RemoveAt(at);
+    }
+
+    private List<Action<int, bool>> Writable()
+    {
+        if (ReferenceEquals(handlers, raising)) handlers = new List<Action<int, bool>>(handlers);
+        return handlers;
     }
 
     /// <summary>Calls every handler with the platform index and the hero flag.</summary>
     public void Invoke(int platform, bool hero)
     {
-        foreach (var handler in handlers)
+        var list = handlers;
+        var outer = raising;
+        raising = list;
+        try
         {
-            // One broken view must not keep the others' colliders off.
-            try
+            for (int i = 0; i < list.Count; i++)
             {
-                handler(platform, hero);
-            }
-            catch (Exception e)
-            {
-                GameLog.Error($"Collider event handler failed: {e.Message}");
+                // One broken view must not keep the others' colliders off.
+                try
+                {
+                    list[i](platform, hero);
+                }
+                catch (Exception e)
+                {
+                    GameLog.Error($"Collider event handler failed: {e.Message}");
+                }
             }
         }
+        finally { raising = outer; }
     }
 }

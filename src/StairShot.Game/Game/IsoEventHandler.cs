@@ -68,7 +68,7 @@ public sealed class IsoEventHandler : Behaviour
     private bool FireKeyAsksToFire()
     {
         var input = Engine.Input;
-        if (!input.GetKeyDown(Key.Space) && !input.GetKeyDown(Key.Enter)) return false;
+        if (!input.GetKeyDown(Key.Space) && !input.GetKeyDown(Key.Enter) && !input.GetKeyDown(Key.GamepadA)) return false;
         var state = GameState.SharedInstance;
         return !TouchesBlocked(state) && PlayWaitsForShot(state);
     }

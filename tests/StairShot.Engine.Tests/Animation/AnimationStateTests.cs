@@ -111,4 +111,28 @@ public class AnimationStateTests
         Assert.Null(state.GetCurrent(0));
         Assert.Equal(new[] { "Shoot" }, ended);
     }
+
+    [Fact]
+    public void An_ended_entry_is_reused_without_its_old_handlers_and_a_playing_one_never_is()
+    {
+        var state = new AnimationState(TestRigs.Soldier());
+        var idle = state.SetAnimation(0, "Idle", true)!;
+        int oldCompletes = 0;
+        idle.Complete += _ => oldCompletes++;
+        var walk = state.SetAnimation(0, "Walk", true)!; // Idle ends
+        Assert.NotSame(idle, walk);
+
+        var shoot = state.SetAnimation(0, "Shoot", false)!; // Walk ends; Idle's entry serves Shoot
+        Assert.Same(idle, shoot);
+        Assert.Equal(("Shoot", false, 0f, 1f), (shoot.Name, shoot.Loop, shoot.TrackTime, shoot.TimeScale));
+        state.Update(1f);
+        Assert.Equal(0, oldCompletes); // Idle's listener does not hear Shoot
+        Assert.Same(shoot, state.GetCurrent(0));
+
+        // The entry playing is never handed out again while it plays.
+        var queued = state.AddAnimation(0, "Idle", true, delay: 5f)!;
+        var other = state.SetAnimation(1, "Walk", true)!;
+        Assert.DoesNotContain(shoot, new[] { queued, other });
+        Assert.Same(shoot, state.GetCurrent(0));
+    }
 }

@@ -110,6 +110,11 @@ public class RoutineTests
         h.CancelInvoke(nameof(Host.Ping));
         f.Frames(3);
         Assert.Equal(1, h.Calls);
+
+        // Asked again after a cancel (the finished call is reused): it fires, once.
+        h.Invoke(nameof(Host.Ping), 0.1f);
+        f.Frames(5);
+        Assert.Equal(2, h.Calls);
     }
 
     [Fact]

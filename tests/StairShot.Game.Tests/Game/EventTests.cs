@@ -37,6 +37,29 @@ public class FloatEventTests : GlobalTestBase
     }
 
     [Fact]
+    public void Handlers_added_or_removed_while_raised_change_the_next_raise_only()
+    {
+        Action<int, bool> b = (_, _) => calls.Add("b");
+        Action<int, bool> late = (_, _) => calls.Add("late");
+        Action<int, bool>? a = null;
+        a = (_, _) =>
+        {
+            calls.Add("a");
+            raised.RemoveListener(a!);
+            raised.RemoveListener(b);
+            raised.AddListener(late);
+        };
+        raised.AddListener(a);
+        raised.AddListener(b);
+
+        raised.Invoke(0, false);
+        Assert.Equal(["a", "b"], calls);
+        calls.Clear();
+        raised.Invoke(0, false);
+        Assert.Equal(["late"], calls);
+    }
+
+    [Fact]
     public void A_handler_may_remove_itself_while_the_event_runs()
     {
         Action<int, bool>? self = null;

@@ -59,13 +59,16 @@ public sealed class HeroAnimationTests : WorldTestBase
 
         c.SetAnimState("Shoot");
         var first = Current(c);
+        first.TrackTime = 0.3f; // played a while
         c.SetAnimState("Shoot");
         Assert.Same(first, Current(c));
+        Assert.Equal(0.3f, Current(c).TrackTime); // not restarted
 
+        // Entries are reused once ended, so a restart shows as a fresh time, not a new object.
         c.SetAnimState("Idle");
         c.SetAnimState("Shoot");
-        Assert.NotSame(first, Current(c));
         Assert.Equal("Shoot", Current(c).Name);
+        Assert.Equal(0f, Current(c).TrackTime);
     }
 
     [Fact]

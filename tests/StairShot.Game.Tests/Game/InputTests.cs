@@ -126,7 +126,8 @@ public class InputTests : PlayTestBase
     [Theory]
     [InlineData(InputKey.Space)]
     [InlineData(InputKey.Enter)]
-    public void Space_or_enter_fires_like_a_tap_once_per_press(InputKey key)
+    [InlineData(InputKey.GamepadA)]
+    public void Space_enter_or_the_gamepad_A_fires_like_a_tap_once_per_press(InputKey key)
     {
         HoldKey(key, true);
         Assert.True(taps.WantsShot());

@@ -41,7 +41,8 @@ public class TapRulesFlowTests : GameFlowTestBase
     [Theory]
     [InlineData(Key.Space)]
     [InlineData(Key.Enter)]
-    public void Space_and_enter_fire_like_a_tap(Key key)
+    [InlineData(Key.GamepadA)]
+    public void Space_enter_and_the_gamepad_A_fire_like_a_tap(Key key)
     {
         Launch();
         StartRun();
@@ -51,8 +52,10 @@ public class TapRulesFlowTests : GameFlowTestBase
         Assert.Equal(GamePlayState.k_fireHero, State.getGamePlayState());
     }
 
-    [Fact]
-    public void Esc_is_the_back_key_of_the_screens()
+    [Theory]
+    [InlineData(Key.Escape)]
+    [InlineData(Key.GamepadB)]
+    public void Esc_and_the_gamepad_B_are_the_back_key_of_the_screens(Key back)
     {
         Launch();
         StartRun();
@@ -60,7 +63,7 @@ public class TapRulesFlowTests : GameFlowTestBase
         RunUntil(() => Views.currentView == StairShot.Game.Core.Views.GameOver, "the game-over screen");
         int loads = SceneLoads;
 
-        PressKey(Key.Escape); // back on the game-over screen: the main menu, by reloading the scene
+        PressKey(back); // back on the game-over screen: the main menu, by reloading the scene
         RunUntil(() => SceneLoads > loads, "the reload");
         RunUntil(() => Views.currentView == StairShot.Game.Core.Views.MainMenu, "the main menu");
     }

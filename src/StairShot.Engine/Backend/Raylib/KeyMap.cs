@@ -3,16 +3,39 @@ using StairShot.Engine.Input;
 
 namespace StairShot.Engine.Backend.Raylib;
 
-/// <summary>Our keys → native keys.</summary>
+/// <summary>Our keys ↔ native keys and gamepad buttons.</summary>
 internal static class KeyMap
 {
+    private const int NativeKeyLimit = 512;
+
     private static readonly KeyboardKey[] table = Build();
+    private static readonly Key[] reverse = BuildReverse();
 
     public static KeyboardKey ToNative(Key key) => (uint)key < (uint)table.Length ? table[(int)key] : KeyboardKey.Null;
 
+    /// <summary>Our key for a native key code; <see cref="Key.None"/> for keys we do not report.</summary>
+    public static Key FromNative(int native) => (uint)native < (uint)reverse.Length ? reverse[native] : Key.None;
+
+    /// <summary>The gamepad button behind a gamepad key; false for keyboard keys.</summary>
+    public static bool TryGamepadButton(Key key, out GamepadButton button)
+    {
+        button = key switch
+        {
+            Key.GamepadA => GamepadButton.RightFaceDown,
+            Key.GamepadB => GamepadButton.RightFaceRight,
+            Key.GamepadStart => GamepadButton.MiddleRight,
+            Key.GamepadUp => GamepadButton.LeftFaceUp,
+            Key.GamepadDown => GamepadButton.LeftFaceDown,
+            Key.GamepadLeft => GamepadButton.LeftFaceLeft,
+            Key.GamepadRight => GamepadButton.LeftFaceRight,
+            _ => GamepadButton.Unknown,
+        };
+        return button != GamepadButton.Unknown;
+    }
+
     private static KeyboardKey[] Build()
     {
-        var t = new KeyboardKey[(int)Key.PageDown + 1];
+        var t = new KeyboardKey[(int)Key.GamepadRight + 1];
         t[(int)Key.Escape] = KeyboardKey.Escape;
         t[(int)Key.Space] = KeyboardKey.Space;
         t[(int)Key.Enter] = KeyboardKey.Enter;
@@ -34,6 +57,21 @@ internal static class KeyMap
         t[(int)Key.RightControl] = KeyboardKey.RightControl;
         t[(int)Key.PageUp] = KeyboardKey.PageUp;
         t[(int)Key.PageDown] = KeyboardKey.PageDown;
+        t[(int)Key.LeftAlt] = KeyboardKey.LeftAlt;
+        t[(int)Key.RightAlt] = KeyboardKey.RightAlt;
         return t;
+    }
+
+    private static Key[] BuildReverse()
+    {
+        var r = new Key[NativeKeyLimit];
+        for (int k = 1; k < table.Length; k++)
+        {
+            int native = (int)table[k];
+            if (native > 0 && native < NativeKeyLimit) r[native] = (Key)k;
+        }
+        // The keypad's Enter does what Enter does.
+        r[(int)KeyboardKey.KpEnter] = Key.Enter;
+        return r;
     }
 }

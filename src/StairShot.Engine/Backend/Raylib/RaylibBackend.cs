@@ -55,6 +55,12 @@ public sealed class RaylibBackend : IPlatformBackend
     public RaylibBackend(RaylibBackendOptions options)
     {
         ArgumentNullException.ThrowIfNull(options);
+        // The glyphs are drawn on another thread while the window opens; only their upload needs the window.
+        var face = options.Font;
+        var charset = options.Charset ?? FontCharset.CreateBase();
+        int fontSize = options.FontBaseSize;
+        var glyphs = Task.Run(() => RaylibFont.Rasterize(face ?? FontLocator.FindLatinAndChinese(), charset, fontSize));
+
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         RL.SetConfigFlags(ConfigFlags.ResizableWindow);
         RL.InitWindow(Math.Max(options.WindowWidth, 1), Math.Max(options.WindowHeight, 1), options.Title);
@@ -62,7 +68,7 @@ public sealed class RaylibBackend : IPlatformBackend
         RL.SetWindowMinSize(180, 320);
         RL.SetExitKey(KeyboardKey.Null); // Escape is the game's back key, not "quit"
 
-        font = RaylibFont.Load(options.Font ?? FontLocator.FindLatinAndChinese(), options.Charset ?? FontCharset.CreateBase(), options.FontBaseSize);
+        font = glyphs.GetAwaiter().GetResult().Upload();
         graphics = new RaylibGraphicsDevice(options.CanvasWidth, options.CanvasHeight, font, options.SpriteTextureBudgetBytes);
         input = new RaylibInputDevice(graphics);
         // After the window: the audio device must not outlive it.
@@ -81,8 +87,14 @@ public sealed class RaylibBackend : IPlatformBackend
 
     public bool QuitRequested => quit;
 
-    /// <summary>Minimised, or unfocused after having had focus (a window that never got focus, as under a bare X server, runs).</summary>
-    public bool IsPaused
+    /// <summary>Paused by the player (a pause key); the window's own reasons to pause come on top.</summary>
+    public bool HeldPaused { get; set; }
+
+    /// <summary>Held paused, minimised, or unfocused after having had focus (a window that never got focus, as under a bare X server, runs).</summary>
+    public bool IsPaused => HeldPaused || WindowInBackground;
+
+    /// <summary>Minimised, or unfocused after having had focus.</summary>
+    public bool WindowInBackground
     {
         get
         {
@@ -92,6 +104,18 @@ public sealed class RaylibBackend : IPlatformBackend
             if (focused) everFocused = true;
             return everFocused && !focused;
         }
+    }
+
+    /// <summary>The window covers its monitor (borderless, the monitor's own resolution).</summary>
+    public bool IsFullscreen => !disposed && RL.IsWindowState(ConfigFlags.BorderlessWindowMode);
+
+    /// <summary>
+    /// Between a window and the whole monitor. Borderless rather than a video-mode switch: the
+    /// monitor keeps its resolution and the canvas is letterboxed in it like in any window size.
+    /// </summary>
+    public void ToggleFullscreen()
+    {
+        if (!disposed) RL.ToggleBorderlessWindowed();
     }
 
     public double RealTime => clock.Elapsed.TotalSeconds;

@@ -22,7 +22,7 @@ internal sealed unsafe class RaylibFont : IDisposable
     private Font font;
     private Texture2D atlas;
 
-    private RaylibFont(Font font, bool ownsFont, string source, FontFace? face = null, int[]? codepoints = null)
+    private RaylibFont(Font font, bool ownsFont, string source, FontFace? face = null, int[]? codepoints = null, bool premultiplied = false)
     {
         this.font = font;
         this.ownsFont = ownsFont;
@@ -30,7 +30,7 @@ internal sealed unsafe class RaylibFont : IDisposable
         loadedCodepoints = codepoints ?? Array.Empty<int>();
         Source = source;
         Index();
-        atlas = PremultipliedCopy(font.Texture);
+        atlas = premultiplied ? font.Texture : PremultipliedCopy(font.Texture);
     }
 
     public string Source { get; }
@@ -77,7 +77,7 @@ internal sealed unsafe class RaylibFont : IDisposable
         var oldAtlas = atlas;
         font = grown;
         atlas = PremultipliedCopy(grown.Texture);
-        Raylib_cs.Raylib.UnloadTexture(oldAtlas);
+        if (oldAtlas.Id != old.Texture.Id) Raylib_cs.Raylib.UnloadTexture(oldAtlas); // else the font's own, unloaded with it
         Raylib_cs.Raylib.UnloadFont(old);
         loadedCodepoints = codepoints;
         Index();
@@ -96,17 +96,89 @@ internal sealed unsafe class RaylibFont : IDisposable
     public Rectangle Rect(int index) => font.Recs[index];
 
     /// <summary>Loads <paramref name="face"/> with the characters of <paramref name="charset"/> it covers.</summary>
-    public static RaylibFont Load(FontFace? face, FontCharset charset, int baseSize)
+    public static RaylibFont Load(FontFace? face, FontCharset charset, int baseSize) => Rasterize(face, charset, baseSize).Upload();
+
+    /// <summary>
+    /// The glyphs drawn into an atlas image, premultiplied: all of it work for the processor, so it
+    /// may run on another thread while the window opens. <see cref="Glyphs.Upload"/> (on the window's
+    /// thread) makes the font.
+    /// </summary>
+    public static Glyphs Rasterize(FontFace? face, FontCharset charset, int baseSize)
     {
-        if (face != null)
+        if (face == null) return new Glyphs(null, "No font found; using the built-in font (Latin only).");
+        int[] codepoints = charset.ToArray(face.Covers);
+        if (codepoints.Length > 0 && TryRasterize(face.Data, codepoints, baseSize, out var font, out var image))
+            return new Glyphs(new PendingFont(font, image, face, codepoints), null);
+        return new Glyphs(null, $"Font {face} could not be loaded; using the built-in font (Latin only).");
+    }
+
+    private sealed record PendingFont(Font Font, Image Atlas, FontFace Face, int[] Codepoints);
+
+    /// <summary>A rasterized atlas waiting for its texture, or the reason there is none.</summary>
+    public sealed class Glyphs
+    {
+        private readonly PendingFont? pending;
+        private readonly string? failure;
+
+        internal Glyphs(object? pending, string? failure)
         {
-            int[] codepoints = charset.ToArray(face.Covers);
-            if (codepoints.Length > 0 && TryLoad(face.Data, codepoints, baseSize, out var loaded))
-                return new RaylibFont(loaded, ownsFont: true, face.ToString(), face, codepoints);
-            EngineDiagnostics.Warn($"Font {face} could not be loaded; using the built-in font (Latin only).");
+            this.pending = (PendingFont?)pending;
+            this.failure = failure;
         }
-        else EngineDiagnostics.Warn("No font found; using the built-in font (Latin only).");
-        return new RaylibFont(Raylib_cs.Raylib.GetFontDefault(), ownsFont: false, "built-in");
+
+        public RaylibFont Upload()
+        {
+            if (pending is { } p)
+            {
+                var font = p.Font;
+                font.Texture = Raylib_cs.Raylib.LoadTextureFromImage(p.Atlas);
+                Raylib_cs.Raylib.UnloadImage(p.Atlas);
+                if (font.Texture.Id != 0)
+                {
+                    // No mipmaps: smaller levels would blend neighbouring glyphs into each glyph's padding.
+                    Raylib_cs.Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+                    Raylib_cs.Raylib.SetTextureWrap(font.Texture, TextureWrap.Clamp);
+                    return new RaylibFont(font, ownsFont: true, p.Face.ToString(), p.Face, p.Codepoints, premultiplied: true);
+                }
+                Raylib_cs.Raylib.UnloadFont(font);
+                EngineDiagnostics.Warn($"Font {p.Face} could not be loaded; using the built-in font (Latin only).");
+            }
+            else EngineDiagnostics.Warn(failure ?? "No font.");
+            return new RaylibFont(Raylib_cs.Raylib.GetFontDefault(), ownsFont: false, "built-in");
+        }
+    }
+
+    /// <summary>The glyphs and their atlas image, premultiplied before its one upload (no copy read back from the card).</summary>
+    private static bool TryRasterize(byte[] data, int[] codepoints, int baseSize, out Font font, out Image atlas)
+    {
+        const int padding = 4;
+        font = default;
+        atlas = default;
+        fixed (byte* bytes = data)
+        fixed (int* cps = codepoints)
+        {
+            var glyphs = Raylib_cs.Raylib.LoadFontData(bytes, data.Length, baseSize, cps, codepoints.Length, FontType.Default);
+            if (glyphs == null) return false;
+            Rectangle* recs = null;
+            atlas = Raylib_cs.Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, baseSize, padding, 1);
+            if (atlas.Data == null || recs == null)
+            {
+                Raylib_cs.Raylib.UnloadFontData(glyphs, codepoints.Length);
+                if (atlas.Data != null) Raylib_cs.Raylib.UnloadImage(atlas);
+                return false;
+            }
+            Raylib_cs.Raylib.ImageFormat(ref atlas, PixelFormat.UncompressedR8G8B8A8);
+            Raylib_cs.Raylib.ImageAlphaPremultiply(ref atlas);
+            font = new Font
+            {
+                BaseSize = baseSize,
+                GlyphCount = codepoints.Length,
+                GlyphPadding = padding,
+                Glyphs = glyphs,
+                Recs = recs,
+            };
+            return true;
+        }
     }
 
     /// <summary>
@@ -160,7 +232,7 @@ internal sealed unsafe class RaylibFont : IDisposable
 
     public void Dispose()
     {
-        if (atlas.Id != 0) Raylib_cs.Raylib.UnloadTexture(atlas);
+        if (atlas.Id != 0 && atlas.Id != font.Texture.Id) Raylib_cs.Raylib.UnloadTexture(atlas); // a copy, not the font's own
         atlas = default;
         if (ownsFont && font.Texture.Id != 0) Raylib_cs.Raylib.UnloadFont(font);
         font = default;

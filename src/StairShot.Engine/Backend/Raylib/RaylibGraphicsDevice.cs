@@ -11,8 +11,10 @@ using RlColor = Raylib_cs.Color;
 namespace StairShot.Engine.Backend.Raylib;
 
 /// <summary>
-/// Draws each frame into a fixed-size canvas texture, then shows it letterboxed in the
-/// window. Shapes and text are tessellated with feathered edges; sprites are rasterized once
+/// Draws each frame straight into the window: the canvas's pixels are mapped onto the
+/// letterboxed rectangle by a scale and offset, and a scissor keeps the bars clear (no canvas
+/// texture, no copy of it per frame, and a small window fills only its own pixels). Shapes and
+/// text are tessellated with feathered edges at window resolution; sprites are rasterized once
 /// into their own textures and drawn as quads under any affine map.
 /// </summary>
 public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
@@ -35,11 +37,11 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
     private readonly RaylibPainter painter;
     private readonly RaylibPainter spritePainter;
     private readonly List<Sprite> rasterized = new();
+    private readonly Queue<SpriteTexture> unmipped = new();
     private readonly RectF[] clips = new RectF[MaxClipDepth];
-    private RenderTexture2D canvas;
+    private Letterbox frameBox;
     private int clipDepth;
     private bool inFrame;
-    private bool hasFrame;
     private string? pendingScreenshot;
     private int framesEnded;
     private long spriteTextureBytes;
@@ -52,9 +54,6 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
         this.font = font;
         painter = new RaylibPainter(font);
         spritePainter = new RaylibPainter(font);
-        canvas = RL.LoadRenderTexture(canvasWidth, canvasHeight);
-        RL.SetTextureFilter(canvas.Texture, TextureFilter.Bilinear);
-        RL.SetTextureWrap(canvas.Texture, TextureWrap.Clamp);
     }
 
     public int CanvasWidth { get; }
@@ -92,11 +91,44 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
         font.LoadWanted();
         inFrame = true;
         clipDepth = 0;
-        painter.Reset(Matrix3x2.Identity);
-        RL.BeginTextureMode(canvas);
+        frameBox = Letterbox;
+        BuildOneMipChain();
+        painter.Reset(Matrix3x2.CreateScale(frameBox.Scale) * Matrix3x2.CreateTranslation(frameBox.X, frameBox.Y));
+        RL.BeginDrawing();
+        RL.ClearBackground(Opaque(LetterboxColor));
+        BeginCanvasState();
+        RL.ClearBackground(Opaque(clear)); // inside the canvas's scissor: the bars keep their colour
+    }
+
+    /// <summary>Mipmaps for the oldest new picture (between frames: no drawing of it is batched).</summary>
+    private void BuildOneMipChain()
+    {
+        while (unmipped.TryDequeue(out var tex))
+        {
+            if (tex.Owner != this || tex.Target.Id == 0 || tex.Released) continue;
+            var texture = tex.Target.Texture;
+            RL.GenTextureMipmaps(ref texture);
+            var target = tex.Target;
+            target.Texture = texture;
+            tex.Target = target;
+            RL.SetTextureFilter(texture, tex.Filter);
+            return;
+        }
+    }
+
+    /// <summary>Mipmaps for every new picture now (before a screenshot that must look final).</summary>
+    public void FinishMipmaps()
+    {
+        if (inFrame) return;
+        while (unmipped.Count > 0) BuildOneMipChain();
+    }
+
+    /// <summary>Blending, culling and the canvas's scissor, as every frame and every return from a sprite texture needs them.</summary>
+    private void BeginCanvasState()
+    {
         RL.BeginBlendMode(BlendMode.AlphaPremultiply);
         Rlgl.DisableBackfaceCulling(); // outlines come in either winding, mirrored transforms flip them too
-        RL.ClearBackground(Opaque(clear));
+        ApplyClip(clipDepth > 0 ? clips[clipDepth - 1] : new RectF(0, 0, CanvasWidth, CanvasHeight));
     }
 
     public void EndFrame()
@@ -104,22 +136,16 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
         if (!inFrame) return;
         inFrame = false;
         Rlgl.DrawRenderBatchActive();
-        if (clipDepth > 0) RL.EndScissorMode();
+        RL.EndScissorMode();
         clipDepth = 0;
         RL.EndBlendMode();
-        RL.EndTextureMode();
-
-        RL.BeginDrawing();
-        RL.ClearBackground(Opaque(LetterboxColor));
-        BlitCanvas();
-        RL.EndDrawing();
-        hasFrame = true;
 
         if (pendingScreenshot is { } path)
         {
             pendingScreenshot = null;
             if (!Capture(path)) EngineDiagnostics.Warn($"Screenshot '{path}' could not be written.");
         }
+        RL.EndDrawing();
 
         framesEnded++;
         if (framesEnded % SweepEveryFrames == 0) UnloadSprites();
@@ -140,6 +166,7 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
                 if (over || idle > IdleFramesBeforeUnload)
                 {
                     RL.UnloadRenderTexture(t.Target);
+                    t.Released = true; // a mip chain still queued for it is skipped
                     spriteTextureBytes -= t.Bytes;
                     s.BackendCache = null;
                     UnloadedSpriteCount++;
@@ -154,19 +181,6 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
 
     private static int LastUse(Sprite s) => s.BackendCache is SpriteTexture t ? t.LastUsedFrame : int.MinValue;
 
-    private void BlitCanvas()
-    {
-        var dest = Letterbox.Destination;
-        // The canvas is opaque (cleared to an opaque colour): copy it without blending.
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableColorBlend();
-        RL.DrawTexturePro(canvas.Texture,
-            new Rectangle(0, 0, CanvasWidth, -CanvasHeight), // render textures are stored bottom-up
-            new Rectangle(dest.X, dest.Y, dest.Width, dest.Height), Vector2.Zero, 0f, RlColor.White);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableColorBlend();
-    }
-
     // ---- sprites ----
 
     public void DrawSprite(Sprite sprite, in Matrix3x2 spriteToCanvas, Color tint, float fillX = 1f)
@@ -178,6 +192,18 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
         tex.LastUsedFrame = framesEnded;
 
         var m = spriteToCanvas * painter.CurrentTransform;
+        if (tex.Scale == 1f)
+        {
+            // A screen-sized picture shown texel for pixel (a 1:1 window) is copied, not filtered:
+            // on whole pixels, a point lookup gives what the filter would, for far less work.
+            bool exact = MathF.Abs(m.M11 - 1f) < 1e-4f && MathF.Abs(m.M22 - 1f) < 1e-4f && m.M12 == 0f && m.M21 == 0f;
+            if (exact)
+            {
+                m.M31 = MathF.Round(m.M31);
+                m.M32 = MathF.Round(m.M32);
+            }
+            UseFilter(tex, exact ? TextureFilter.Point : TextureFilter.Bilinear);
+        }
         // An opaque picture at full strength is copied without blending; its transparent padding is left out.
         bool solid = sprite.Opaque && tint.A >= 1f && fillX >= 1f;
         float pad = tex.PadPixels / tex.Scale; // in sprite pixels
@@ -207,6 +233,14 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
         }
     }
 
+    private static void UseFilter(SpriteTexture tex, TextureFilter filter)
+    {
+        if (tex.Filter == filter) return;
+        Rlgl.DrawRenderBatchActive(); // quads already batched keep the filter they were queued with
+        RL.SetTextureFilter(tex.Target.Texture, filter);
+        tex.Filter = filter;
+    }
+
     /// <summary>Rasterizes a sprite ahead of use (avoids a hitch on its first draw).</summary>
     public void Prepare(Sprite sprite)
     {
@@ -217,15 +251,18 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
     private SpriteTexture? Rasterize(Sprite sprite)
     {
         // Twice the pixel size when it fits: sharper when scaled up, a clean 2:1 filter at 1:1.
-        float scale = Math.Max(sprite.Width, sprite.Height) * 2 + 2 * SpritePad <= MaxSpriteTexture ? 2f : 1f;
+        // Pictures as wide as the canvas (skies, skylines, floors) stay at their own size: they are
+        // shown near it, and drawn texel for pixel in a window of the canvas's size.
+        float largest = Math.Max(sprite.Width, sprite.Height);
+        float scale = largest < CanvasWidth && largest * 2 + 2 * SpritePad <= MaxSpriteTexture ? 2f : 1f;
         int tw = Math.Min((int)MathF.Ceiling(sprite.Width * scale) + 2 * SpritePad, MaxSpriteTexture);
         int th = Math.Min((int)MathF.Ceiling(sprite.Height * scale) + 2 * SpritePad, MaxSpriteTexture);
 
         if (inFrame)
         {
             Rlgl.DrawRenderBatchActive();
-            if (clipDepth > 0) RL.EndScissorMode();
-            RL.EndTextureMode();
+            RL.EndScissorMode();
+            RL.EndBlendMode();
         }
 
         var target = RL.LoadRenderTexture(tw, th);
@@ -240,26 +277,29 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
             catch (Exception e) { EngineDiagnostics.Error($"Painting sprite '{sprite.Name}'", e); }
             Rlgl.DrawRenderBatchActive();
             RL.EndTextureMode();
-            var texture = target.Texture;
-            RL.GenTextureMipmaps(ref texture);
-            target.Texture = texture;
-            RL.SetTextureFilter(target.Texture, TextureFilter.Trilinear);
+            // Small pictures are drawn anywhere from a third to twice their size: they get mipmaps,
+            // filtered within the nearest level (blending two levels per pixel costs more fill than
+            // the window can spare). Building the levels waits for the picture to be drawn, which
+            // costs far more than drawing it: it is done a few frames later, one picture per frame,
+            // so a screen full of new pictures shows at once. Screen-sized pictures (skies,
+            // skylines) are drawn near their own size and need none.
+            RL.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
             RL.SetTextureWrap(target.Texture, TextureWrap.Clamp);
         }
         else EngineDiagnostics.Warn($"No texture for sprite '{sprite.Name}' ({tw}x{th}).");
 
-        if (inFrame)
-        {
-            RL.BeginTextureMode(canvas);
-            RL.BeginBlendMode(BlendMode.AlphaPremultiply);
-            if (clipDepth > 0) ApplyClip(clips[clipDepth - 1]);
-        }
+        if (inFrame) BeginCanvasState(); // back on the window
         if (!ok) return null;
 
-        // RGBA8 with its mip chain (a third more).
-        var entry = new SpriteTexture(this, target, scale, SpritePad) { LastUsedFrame = framesEnded, Bytes = (long)tw * th * 4 * 4 / 3 };
+        // RGBA8, and a third more for the mip chain of the small ones.
+        var entry = new SpriteTexture(this, target, scale, SpritePad, TextureFilter.Bilinear)
+        {
+            LastUsedFrame = framesEnded,
+            Bytes = (long)tw * th * 4 * (scale > 1f ? 4 : 3) / 3,
+        };
         spriteTextureBytes += entry.Bytes;
         sprite.BackendCache = entry;
+        if (scale > 1f) unmipped.Enqueue(entry);
         rasterized.Add(sprite);
         return entry;
     }
@@ -286,23 +326,32 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
         if (clipDepth == 0) return;
         clipDepth--;
         if (!inFrame) return;
-        if (clipDepth > 0) ApplyClip(clips[clipDepth - 1]);
-        else RL.EndScissorMode();
+        ApplyClip(clipDepth > 0 ? clips[clipDepth - 1] : new RectF(0, 0, CanvasWidth, CanvasHeight));
     }
 
-    private static void ApplyClip(RectF r)
+    /// <summary>Scissors to a canvas rectangle, mapped into the window and kept inside the canvas.</summary>
+    private void ApplyClip(RectF r)
     {
-        // Scissor boxes are whole texels; round outwards so a clip never eats a partly covered edge.
-        int x0 = (int)MathF.Floor(r.X), y0 = (int)MathF.Floor(r.Y);
-        int x1 = (int)MathF.Ceiling(r.XMax), y1 = (int)MathF.Ceiling(r.YMax);
+        Rlgl.DrawRenderBatchActive();
+        var b = frameBox;
+        float left = MathF.Max(r.X, 0f), top = MathF.Max(r.Y, 0f);
+        float right = MathF.Min(r.XMax, CanvasWidth), bottom = MathF.Min(r.YMax, CanvasHeight);
+        // Scissor boxes are whole pixels; round outwards so a clip never eats a partly covered edge,
+        // but never past the canvas into the bars.
+        var dest = b.Destination;
+        int x0 = (int)MathF.Floor(MathF.Max(b.X + left * b.Scale, dest.X));
+        int y0 = (int)MathF.Floor(MathF.Max(b.Y + top * b.Scale, dest.Y));
+        int x1 = (int)MathF.Ceiling(MathF.Min(b.X + right * b.Scale, dest.XMax));
+        int y1 = (int)MathF.Ceiling(MathF.Min(b.Y + bottom * b.Scale, dest.YMax));
         RL.BeginScissorMode(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
     }
 
     // ---- screenshots ----
 
     /// <summary>
-    /// Writes the window as the player sees it (canvas letterboxed) as a PNG. Between frames
-    /// the last finished frame is written at once; during a frame, the frame is written when it ends.
+    /// Writes the window as the player sees it (canvas letterboxed) as a PNG, when the frame
+    /// being drawn ends, or the next one when called between frames (the window keeps no copy
+    /// of a finished frame). True when the write was queued.
     /// </summary>
     public bool SaveScreenshot(string path)
     {
@@ -317,29 +366,18 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
             EngineDiagnostics.Warn($"Screenshot folder for '{path}' is not usable: {e.Message}");
             return false;
         }
-        if (inFrame)
-        {
-            pendingScreenshot = path;
-            return true;
-        }
-        return hasFrame && Capture(path);
+        pendingScreenshot = path;
+        return true;
     }
 
-    private bool Capture(string path)
+    /// <summary>Reads the finished frame back before it is shown.</summary>
+    private static bool Capture(string path)
     {
-        int w = WindowWidth, h = WindowHeight;
-        if (w <= 0 || h <= 0) return false;
-        var target = RL.LoadRenderTexture(w, h);
-        if (target.Id == 0) return false;
-        RL.BeginTextureMode(target);
-        RL.ClearBackground(Opaque(LetterboxColor));
-        BlitCanvas();
-        RL.EndTextureMode();
-        var image = RL.LoadImageFromTexture(target.Texture);
-        RL.ImageFlipVertical(ref image);
+        if (RL.GetScreenWidth() <= 0 || RL.GetScreenHeight() <= 0) return false;
+        Rlgl.DrawRenderBatchActive();
+        var image = RL.LoadImageFromScreen();
         bool ok = RL.ExportImage(image, Path.GetFullPath(path));
         RL.UnloadImage(image);
-        RL.UnloadRenderTexture(target);
         return ok && File.Exists(path);
     }
 
@@ -370,13 +408,12 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
         {
             if (s.BackendCache is SpriteTexture t && t.Owner == this)
             {
+                t.Released = true;
                 RL.UnloadRenderTexture(t.Target);
                 s.BackendCache = null;
             }
         }
         rasterized.Clear();
         spriteTextureBytes = 0;
-        if (canvas.Id != 0) RL.UnloadRenderTexture(canvas);
-        canvas = default;
     }
 }

@@ -2,11 +2,12 @@ using Raylib_cs;
 
 namespace StairShot.Engine.Backend.Raylib;
 
-/// <summary>A sprite rasterized once into a render texture (premultiplied, mipmapped), kept in Sprite.BackendCache.</summary>
+/// <summary>A sprite rasterized once into a render texture (premultiplied; mipmapped when small), kept in Sprite.BackendCache.</summary>
 internal sealed class SpriteTexture
 {
-    public SpriteTexture(RaylibGraphicsDevice owner, RenderTexture2D target, float scale, float padPixels)
+    public SpriteTexture(RaylibGraphicsDevice owner, RenderTexture2D target, float scale, float padPixels, TextureFilter filter)
     {
+        Filter = filter;
         Owner = owner;
         Target = target;
         Scale = scale;
@@ -15,7 +16,11 @@ internal sealed class SpriteTexture
 
     public RaylibGraphicsDevice Owner { get; }
 
-    public RenderTexture2D Target { get; }
+    /// <summary>The texture; its mipmap count changes once the levels are built.</summary>
+    public RenderTexture2D Target { get; set; }
+
+    /// <summary>Unloaded with the device.</summary>
+    public bool Released { get; set; }
 
     /// <summary>Texels per sprite pixel.</summary>
     public float Scale { get; }
@@ -28,4 +33,7 @@ internal sealed class SpriteTexture
 
     /// <summary>Transparent border around the picture, in texels: sampling it feathers the quad's edges.</summary>
     public float PadPixels { get; }
+
+    /// <summary>How the texture is sampled now.</summary>
+    public TextureFilter Filter { get; set; }
 }
