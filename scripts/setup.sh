@@ -9,7 +9,9 @@ for p in "${packages[@]}"; do
 done
 
 # The back-end normalizes display names with ICU.
-if ! ldconfig -p | grep -q libicuuc; then missing+=(libicu-dev); fi
+if ! compgen -G "/usr/lib/*/libicuuc.so.*" >/dev/null && ! compgen -G "/usr/lib/libicuuc.so.*" >/dev/null; then
+    missing+=(libicu-dev)
+fi
 
 if [ ${#missing[@]} -gt 0 ]; then
     echo "setup: installing ${missing[*]}"

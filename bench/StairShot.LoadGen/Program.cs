@@ -58,9 +58,10 @@ internal static class Program
             {
                 var instances = scenario == "shared" ? 2 : 1;
                 var settings = new List<string>();
+                string? sqliteDir = null;
                 if (scenario == "sqlite")
                 {
-                    var dir = Path.Combine(Path.GetTempPath(), "stairshot-bench-sqlite-" + Guid.NewGuid().ToString("N")[..8]);
+                    var dir = sqliteDir = Path.Combine(Path.GetTempPath(), "stairshot-bench-sqlite-" + Guid.NewGuid().ToString("N")[..8]);
                     var store = new SqliteGameStore(dir);
                     await store.InitializeAsync(CancellationToken.None);
                     await Seed(store, o.Players);
@@ -78,10 +79,17 @@ internal static class Program
                         await Seed(store, o.Players);
                     }
                     settings.Add("--Storage:Engine=postgres");
-                    settings.Add($"--Storage:PostgresConnection={pg}");
                     settings.Add($"--Storage:PostgresSchema={pgSchema}");
                 }
-                results.AddRange(await RunScenario(scenario, instances, backend, settings, o));
+                try
+                {
+                    results.AddRange(await RunScenario(scenario, instances, backend, settings, scenario == "sqlite" ? null : pg, o));
+                }
+                finally
+                {
+                    // A million players take most of a gigabyte on disk.
+                    if (sqliteDir != null) Directory.Delete(sqliteDir, true);
+                }
             }
         }
         finally
@@ -152,7 +160,7 @@ internal static class Program
         Console.WriteLine($"{store.Engine}: seeded {n:N0} players in {sw.Elapsed.TotalSeconds:0.0} s");
     }
 
-    private static async Task<List<string>> RunScenario(string scenario, int instances, string backend, List<string> settings, Options o)
+    private static async Task<List<string>> RunScenario(string scenario, int instances, string backend, List<string> settings, string? pg, Options o)
     {
         var servers = new List<Process>();
         var urls = new List<string>();
@@ -173,6 +181,8 @@ internal static class Program
                              "--RateLimits:Login:Permits=0" })
                     psi.ArgumentList.Add(a);
                 foreach (var s in settings) psi.ArgumentList.Add(s);
+                // Through the environment: a password on a command line is visible to every local user.
+                if (pg != null) psi.Environment["STAIRSHOT_Storage__PostgresConnection"] = pg;
                 var p = Process.Start(psi)!;
                 p.OutputDataReceived += (_, e) => { if (e.Data != null) Console.WriteLine($"  [{scenario}#{k}] {e.Data}"); };
                 p.ErrorDataReceived += (_, e) => { if (e.Data != null) Console.WriteLine($"  [{scenario}#{k}] {e.Data}"); };
@@ -231,6 +241,7 @@ internal static class Program
             var tickets = issued.Take(o.Active).ToArray();
 
             foreach (var url in urls) Console.WriteLine($"{scenario} {url} before the mix: " + ServerSide(await http.GetStringAsync(url + "/metrics")));
+            var cpuBefore = servers.Sum(CpuSeconds);
             var reads = 0L;
             var mix = await Phase(o, urls, async (client, url, random) =>
             {
@@ -254,7 +265,12 @@ internal static class Program
                 await r.Content.LoadIntoBufferAsync();
                 return Check(r);
             }, o.Rate);
+            var cpu = servers.Sum(CpuSeconds) - cpuBefore;
             rows.Add(Row(scenario, o.Rate > 0 ? $"mix 70/30 paced {o.Rate:N0}/s" : "mix 70/30", mix));
+            // CPU time the service processes spent per answered request (warm-up included in both counts'
+            // span, so this slightly overstates it): a figure that other load on the machine barely moves.
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"{scenario}: service CPU {cpu:0.0} s over the mix, about {cpu * 1e6 / Math.Max(1, mix.Requests * (o.Duration + o.Warmup).TotalSeconds / o.Duration.TotalSeconds):0} us per request"));
             foreach (var url in urls) Console.WriteLine($"{scenario} {url} server-side: " + ServerSide(await http.GetStringAsync(url + "/metrics")));
             return rows;
         }
@@ -304,8 +320,8 @@ internal static class Program
             {
                 var random = new Random(client * 7919 + 1);
                 var url = urls[client % urls.Count];
-                // Paced clients send on a fixed schedule and time each request from its scheduled start,
-                // so a stall shows in the latency instead of silently lowering the load.
+                // Paced clients send on a fixed schedule (at once when behind it) and time each request from
+                // its actual send: the timer's own lateness (about a millisecond) is not the service's.
                 var interval = rate > 0 ? Stopwatch.Frequency * o.Clients / rate : 0;
                 var next = Stopwatch.GetTimestamp() + random.NextInt64(Math.Max(1, interval));
                 while (!Volatile.Read(ref stop) && Interlocked.Read(ref total) < o.MaxRequests)
@@ -315,7 +331,7 @@ internal static class Program
                     {
                         var wait = next - t0;
                         if (wait > 0) await Task.Delay(TimeSpan.FromSeconds((double)wait / Stopwatch.Frequency));
-                        t0 = next;
+                        t0 = Stopwatch.GetTimestamp();
                         next += interval;
                     }
                     bool ok;
@@ -337,9 +353,13 @@ internal static class Program
         await Task.Delay(o.Warmup);
         Volatile.Write(ref measuring, true);
         var sw = Stopwatch.StartNew();
+        var pausedBefore = GC.GetTotalPauseDuration();
+        var gcBefore = GC.CollectionCount(0);
         await Task.Delay(o.Duration);
         Volatile.Write(ref stop, true);
         var seconds = sw.Elapsed.TotalSeconds;
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"  load generator's own GC during the phase: {GC.CollectionCount(0) - gcBefore} collections, {(GC.GetTotalPauseDuration() - pausedBefore).TotalMilliseconds:0} ms paused"));
         await Task.WhenAll(tasks);
         var all = latencies.SelectMany(l => l).ToArray();
         Array.Sort(all);
@@ -367,6 +387,22 @@ internal static class Program
         foreach (var line in metrics.Split('\n'))
             if (line.StartsWith("dotnet_", StringComparison.Ordinal)) parts.Add(line);
         return string.Join("; ", parts);
+    }
+
+    /// <summary>User plus system CPU seconds of a process so far (Linux /proc).</summary>
+    private static double CpuSeconds(Process p)
+    {
+        try
+        {
+            var stat = File.ReadAllText($"/proc/{p.Id}/stat");
+            var fields = stat[(stat.LastIndexOf(')') + 2)..].Split(' ');
+            // Fields 14 and 15 of the file (utime, stime) in clock ticks, counted after the command name.
+            return (double.Parse(fields[11], CultureInfo.InvariantCulture) + double.Parse(fields[12], CultureInfo.InvariantCulture)) / 100.0;
+        }
+        catch (IOException)
+        {
+            return 0;
+        }
     }
 
     private static int FreePort()

@@ -4,6 +4,7 @@ using System.Net;
 using System.Security.Cryptography;
 using System.Text;
 using System.Threading.RateLimiting;
+using Microsoft.AspNetCore.HttpOverrides;
 using Microsoft.AspNetCore.RateLimiting;
 using Microsoft.AspNetCore.Server.Kestrel.Core;
 using Microsoft.Extensions.Configuration.Json;
@@ -80,6 +81,16 @@ public static class BackendApp
         });
 
         var app = builder.Build();
+        var proxies = app.Services.GetRequiredService<BackendSettings>().TrustedProxies;
+        if (proxies.Count > 0)
+        {
+            // Behind a load balancer every client would share its address, and so one login rate limit.
+            var forwarded = new ForwardedHeadersOptions { ForwardedHeaders = ForwardedHeaders.XForwardedFor, ForwardLimit = 1 };
+            forwarded.KnownProxies.Clear();
+            forwarded.KnownIPNetworks.Clear();
+            foreach (var n in proxies) forwarded.KnownIPNetworks.Add(n);
+            app.UseForwardedHeaders(forwarded);
+        }
         app.Use(Measure);
         app.UseResponseCompression();
         app.UseRequestDecompression();

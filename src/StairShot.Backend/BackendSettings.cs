@@ -27,6 +27,8 @@ public sealed record BackendSettings
     public RateLimit LoginLimit { get; init; } = new(20, 1, 100);
     public RateLimit AnonymousLimit { get; init; } = new(10, 1, 40);
     public bool MetricsEnabled { get; init; } = true;
+    /// <summary>Proxies (addresses or CIDR networks) whose X-Forwarded-For names the real client.</summary>
+    public IReadOnlyList<System.Net.IPNetwork> TrustedProxies { get; init; } = [];
 
     public const int MinOperatorKeyLength = 16;
 
@@ -52,6 +54,7 @@ public sealed record BackendSettings
             LoginLimit = Limit(c, "RateLimits:Login", d.LoginLimit),
             AnonymousLimit = Limit(c, "RateLimits:Anonymous", d.AnonymousLimit),
             MetricsEnabled = !string.Equals(c["Metrics:Enabled"], "false", StringComparison.OrdinalIgnoreCase),
+            TrustedProxies = Networks(c["Network:TrustedProxies"]),
         };
     }
 
@@ -63,6 +66,19 @@ public sealed record BackendSettings
             ? xdg
             : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
         return Path.Combine(root, "stairshot-backend");
+    }
+
+    private static List<System.Net.IPNetwork> Networks(string? text)
+    {
+        var list = new List<System.Net.IPNetwork>();
+        foreach (var part in (text ?? "").Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+        {
+            if (System.Net.IPNetwork.TryParse(part, out var network)) list.Add(network);
+            else if (System.Net.IPAddress.TryParse(part, out var address))
+                list.Add(new System.Net.IPNetwork(address, address.AddressFamily == System.Net.Sockets.AddressFamily.InterNetwork ? 32 : 128));
+            else throw new InvalidOperationException($"Network:TrustedProxies: '{part}' is neither an address nor a CIDR network.");
+        }
+        return list;
     }
 
     private static string? Nonempty(string? v) => string.IsNullOrWhiteSpace(v) ? null : v.Trim();

@@ -229,6 +229,23 @@ public abstract class ServiceSuite(Engine engine) : IAsyncLifetime
     }
 
     [SkippableFact]
+    public async Task Players_racing_for_one_name_leave_exactly_one_holder()
+    {
+        await using var host = NewHost();
+        var players = await Task.WhenAll(Enumerable.Range(0, 16).Select(i => host.LoginAsync($"name-racer-{i:D2}")));
+        for (var round = 0; round < 3; round++)
+        {
+            var answers = await Task.WhenAll(players.Select(p => Task.Run(() => p.RenameAsync($"Contested {round}"))));
+            Assert.Single(answers, a => a.StatusCode == HttpStatusCode.OK);
+            Assert.Equal(15, answers.Count(a => a.StatusCode == HttpStatusCode.Conflict));
+            var holders = 0;
+            foreach (var p in players)
+                if ((await p.GetJsonAsync("/v1/account")).GetProperty("displayName").GetString() == $"Contested {round}") holders++;
+            Assert.Equal(1, holders);
+        }
+    }
+
+    [SkippableFact]
     public async Task A_ticket_stops_working_when_its_lifetime_is_over()
     {
         await using var host = NewHost(new() { ["Sessions:LifetimeMinutes"] = "60" });
@@ -562,6 +579,29 @@ public abstract class ServiceSuite(Engine engine) : IAsyncLifetime
 
 public sealed class SqliteServiceTests() : ServiceSuite(new SqliteEngine())
 {
+    [Theory]
+    [InlineData("10.9.0.0/16", true)] // the proxy is trusted: each forwarded client has its own bucket
+    [InlineData("10.9.0.7", true)]
+    [InlineData(null, false)] // not trusted: the header is ignored and everyone shares the proxy's bucket
+    public async Task Login_limits_follow_the_forwarded_client_only_behind_a_trusted_proxy(string? trusted, bool separate)
+    {
+        var settings = Engine.NewStore();
+        settings["Network:TrustedProxies"] = trusted;
+        settings["RateLimits:Login:Permits"] = "1";
+        settings["RateLimits:Login:PeriodSeconds"] = "3600";
+        settings["RateLimits:Login:Burst"] = "1";
+        await using var host = new TestHost(settings, remote: System.Net.IPAddress.Parse("10.9.0.7"));
+        async Task<HttpStatusCode> LoginFrom(string client, string id)
+        {
+            var req = new HttpRequestMessage(HttpMethod.Post, "/v1/login") { Content = JsonContent.Create(new { customId = id }) };
+            req.Headers.Add("X-Forwarded-For", client);
+            return (await host.Client.SendAsync(req)).StatusCode;
+        }
+        Assert.Equal(HttpStatusCode.OK, await LoginFrom("203.0.113.5", "forwarded-a"));
+        Assert.Equal(separate ? HttpStatusCode.OK : HttpStatusCode.TooManyRequests, await LoginFrom("203.0.113.6", "forwarded-b"));
+        Assert.Equal(HttpStatusCode.TooManyRequests, await LoginFrom("203.0.113.5", "forwarded-c"));
+    }
+
     [Fact]
     public async Task A_second_service_cannot_open_the_same_sqlite_data_dir()
     {
@@ -607,5 +647,38 @@ public sealed class PostgresServiceTests() : ServiceSuite(new PostgresEngine())
             Assert.Equal(expected, await BoardOn(s));
         }
         Assert.Equal(HttpStatusCode.Conflict, (await qb.RenameAsync("shared NAME")).StatusCode);
+    }
+
+    [SkippableFact]
+    public async Task An_instance_that_loses_its_change_feed_catches_up()
+    {
+        Skip.If(Engine.Unavailable != null, Engine.Unavailable);
+        var schema = "t_" + Guid.NewGuid().ToString("N")[..20];
+        await using var a = NewHost(shared: schema);
+        await using var b = NewHost(shared: schema);
+        var pa = await a.LoginAsync("feed-player-a");
+        var pb = await b.LoginAsync("feed-player-b");
+
+        // Cut every listening connection of this schema; changes made while b is away must still reach it.
+        await using (var c = new Npgsql.NpgsqlConnection(PostgresEngine.ConnectionString))
+        {
+            await c.OpenAsync();
+            await using var cmd = new Npgsql.NpgsqlCommand(
+                "SELECT count(pg_terminate_backend(pid)) FROM pg_stat_activity WHERE query = $1", c);
+            cmd.Parameters.Add(new Npgsql.NpgsqlParameter { Value = $"LISTEN \"{schema}_changes\"" });
+            Assert.Equal(2L, await cmd.ExecuteScalarAsync());
+        }
+        await pa.PostScoreAsync("Score", 300);
+        await pa.RenameAsync("Feed Survivor");
+
+        var deadline = DateTime.UtcNow.AddSeconds(20);
+        List<(string Id, long Value, long Position, string? Name)> seen = [];
+        while (DateTime.UtcNow < deadline)
+        {
+            seen = Entries(await pb.GetJsonAsync("/v1/leaderboards/Score"));
+            if (seen.Count == 1 && seen[0].Name != null) break;
+            await Task.Delay(50);
+        }
+        Assert.Equal(new[] { (pa.PlayerId, 300L, 0L, (string?)"Feed Survivor") }, seen);
     }
 }

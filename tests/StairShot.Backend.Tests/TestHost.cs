@@ -160,7 +160,7 @@ public sealed class TestHost : IAsyncDisposable
 
     public HttpClient Client { get; }
 
-    public TestHost(Dictionary<string, string?> settings, ManualClock? clock = null)
+    public TestHost(Dictionary<string, string?> settings, ManualClock? clock = null, System.Net.IPAddress? remote = null)
     {
         Clock = clock ?? new ManualClock(Start);
         // Generous limits unless a test sets its own.
@@ -174,7 +174,11 @@ public sealed class TestHost : IAsyncDisposable
         {
             foreach (var (k, v) in settings) b.UseSetting(k, v);
             b.ConfigureLogging(l => l.SetMinimumLevel(LogLevel.Trace).AddProvider(Logs));
-            b.ConfigureTestServices(s => s.AddSingleton<TimeProvider>(Clock));
+            b.ConfigureTestServices(s =>
+            {
+                s.AddSingleton<TimeProvider>(Clock);
+                if (remote != null) s.AddSingleton<Microsoft.AspNetCore.Hosting.IStartupFilter>(new RemoteAddress(remote));
+            });
         });
         Client = factory.CreateClient();
     }
@@ -195,6 +199,20 @@ public sealed class TestHost : IAsyncDisposable
         Client.Dispose();
         await factory.DisposeAsync();
     }
+}
+
+/// <summary>Makes every request arrive from one peer address (the in-process server has none).</summary>
+public sealed class RemoteAddress(System.Net.IPAddress address) : Microsoft.AspNetCore.Hosting.IStartupFilter
+{
+    public Action<Microsoft.AspNetCore.Builder.IApplicationBuilder> Configure(Action<Microsoft.AspNetCore.Builder.IApplicationBuilder> next) => app =>
+    {
+        app.Use(rest => ctx =>
+        {
+            ctx.Connection.RemoteIpAddress = address;
+            return rest(ctx);
+        });
+        next(app);
+    };
 }
 
 /// <summary>A logged-in player: sends requests with its ticket.</summary>

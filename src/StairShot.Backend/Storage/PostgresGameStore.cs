@@ -13,7 +13,7 @@ namespace StairShot.Backend.Storage;
 /// exactly when the change commits, in commit order. A listener that loses its connection reloads the
 /// whole snapshot after listening again, so nothing committed in between is missed.
 /// </summary>
-public sealed partial class PostgresGameStore : IGameStore
+public sealed partial class PostgresGameStore : IGameStore, IDisposable
 {
     private readonly NpgsqlDataSource data;
     private readonly NpgsqlDataSource relaxed;
@@ -290,8 +290,9 @@ public sealed partial class PostgresGameStore : IGameStore
             {
                 return;
             }
-            catch (Exception e) when (e is NpgsqlException or IOException or TimeoutException)
+            catch (Exception e) when (!ct.IsCancellationRequested)
             {
+                // Whatever broke the feed, an instance that stopped listening would drift: retry for good.
                 if (!loaded.Task.IsCompleted)
                 {
                     loaded.TrySetException(e);
@@ -310,23 +311,24 @@ public sealed partial class PostgresGameStore : IGameStore
         }
     }
 
+    /// <summary>Applies one notification; anything not of our two forms is ignored.</summary>
     internal static void Apply(IChangeSink sink, string payload)
     {
-        var parts = payload.Split(',', 3);
-        if (parts.Length < 3) return;
-        if (parts[0] == "N")
+        var inv = CultureInfo.InvariantCulture;
+        if (payload.StartsWith("N,", StringComparison.Ordinal))
         {
-            sink.NameChanged(long.Parse(parts[1], CultureInfo.InvariantCulture), parts[2]);
+            var parts = payload.Split(',', 3);
+            if (parts.Length == 3 && long.TryParse(parts[1], NumberStyles.None, inv, out var id)) sink.NameChanged(id, parts[2]);
         }
-        else if (parts[0] == "S")
+        else if (payload.StartsWith("S,", StringComparison.Ordinal))
         {
             var p = payload.Split(',');
-            if (p.Length != 5) return;
-            sink.ScoreChanged(new ScoreRow(
-                int.Parse(p[1], CultureInfo.InvariantCulture),
-                long.Parse(p[2], CultureInfo.InvariantCulture),
-                long.Parse(p[3], CultureInfo.InvariantCulture),
-                long.Parse(p[4], CultureInfo.InvariantCulture)));
+            if (p.Length == 5
+                && int.TryParse(p[1], NumberStyles.None, inv, out var board)
+                && long.TryParse(p[2], NumberStyles.None, inv, out var player)
+                && long.TryParse(p[3], NumberStyles.None, inv, out var value)
+                && long.TryParse(p[4], NumberStyles.AllowLeadingSign, inv, out var reached))
+                sink.ScoreChanged(new ScoreRow(board, player, value, reached));
         }
     }
 
@@ -363,6 +365,13 @@ public sealed partial class PostgresGameStore : IGameStore
         await data.DisposeAsync();
         await relaxed.DisposeAsync();
         await listen.DisposeAsync();
+    }
+
+    public void Dispose()
+    {
+        data.Dispose();
+        relaxed.Dispose();
+        listen.Dispose();
     }
 
     private static partial class Log

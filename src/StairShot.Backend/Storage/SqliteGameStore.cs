@@ -7,7 +7,7 @@ namespace StairShot.Backend.Storage;
 /// it), so the in-memory boards of that process are the only ones to keep in step. Writes go through one
 /// connection in turn; reads use pooled connections that WAL lets run beside the writer.
 /// </summary>
-public sealed class SqliteGameStore : IGameStore
+public sealed class SqliteGameStore : IGameStore, IDisposable
 {
     private const string Schema = """
         CREATE TABLE IF NOT EXISTS players (
@@ -39,11 +39,13 @@ public sealed class SqliteGameStore : IGameStore
         """;
 
     private readonly string connectionString;
-    private readonly SemaphoreSlim writeTurn = new(1, 1);
+    private readonly System.Collections.Concurrent.ConcurrentQueue<WriteOp> pending = new();
+    private readonly SemaphoreSlim writerFree = new(1, 1);
     private readonly FileStream lockFile;
     private readonly CancellationTokenSource stopping = new();
     private SqliteConnection? writer;
     private Task checkpoints = Task.CompletedTask;
+    private int disposed;
 
     public SqliteGameStore(string dataDir)
     {
@@ -361,16 +363,81 @@ public sealed class SqliteGameStore : IGameStore
     // The page cache is per connection; the default 2 MB makes a million-row table miss on most writes.
     private const string CacheSize = "PRAGMA cache_size=-65536;";
 
+    private sealed record WriteOp(Func<SqliteConnection, object?> Work, TaskCompletionSource<object?> Done);
+
+    private const int MaxBatch = 32;
+
+    /// <summary>
+    /// Runs a write on the one writer connection. Whoever finds the writer free runs every write queued
+    /// so far in one transaction (group commit): alone, a write runs at once on the caller's thread;
+    /// under load, the writes that queue up while one commit runs share the next one.
+    /// </summary>
     private async Task<T> WriteAsync<T>(Func<SqliteConnection, T> work, CancellationToken ct)
     {
-        await writeTurn.WaitAsync(ct);
+        var op = new WriteOp(c => work(c), new TaskCompletionSource<object?>(TaskCreationOptions.RunContinuationsAsynchronously));
+        pending.Enqueue(op);
+        DrainWhileFree();
+        return (T)(await op.Done.Task.WaitAsync(ct))!;
+    }
+
+    private void DrainWhileFree()
+    {
+        // Re-checking after the release closes the gap where a write queued just as the last runner finished.
+        while (!pending.IsEmpty && writerFree.Wait(0))
+        {
+            try
+            {
+                var batch = new List<WriteOp>(MaxBatch);
+                while (batch.Count < MaxBatch && pending.TryDequeue(out var next)) batch.Add(next);
+                RunBatch(batch);
+            }
+            finally
+            {
+                writerFree.Release();
+            }
+        }
+    }
+
+    private void RunBatch(List<WriteOp> batch)
+    {
+        if (batch.Count == 1)
+        {
+            RunAlone(batch[0]);
+            return;
+        }
+        var results = new object?[batch.Count];
         try
         {
-            return work(writer ?? throw new InvalidOperationException("The store is not initialized."));
+            Exec(writer!, "BEGIN IMMEDIATE");
+            for (var i = 0; i < batch.Count; i++) results[i] = batch[i].Work(writer!);
+            Exec(writer!, "COMMIT");
         }
-        finally
+        catch (Exception)
         {
-            writeTurn.Release();
+            // One write failed in a way it did not handle itself: undo the batch and give each write its
+            // own transaction, so only the failing one reports the failure.
+            try
+            {
+                Exec(writer!, "ROLLBACK");
+            }
+            catch (SqliteException)
+            {
+            }
+            foreach (var op in batch) RunAlone(op);
+            return;
+        }
+        for (var i = 0; i < batch.Count; i++) batch[i].Done.TrySetResult(results[i]);
+    }
+
+    private void RunAlone(WriteOp op)
+    {
+        try
+        {
+            op.Done.TrySetResult(op.Work(writer!));
+        }
+        catch (Exception e)
+        {
+            op.Done.TrySetException(e);
         }
     }
 
@@ -381,18 +448,38 @@ public sealed class SqliteGameStore : IGameStore
         cmd.ExecuteNonQuery();
     }
 
-    public async ValueTask DisposeAsync()
+    public ValueTask DisposeAsync()
     {
-        await stopping.CancelAsync();
-        await checkpoints;
-        stopping.Dispose();
-        if (writer != null)
+        Dispose();
+        return ValueTask.CompletedTask;
+    }
+
+    /// <summary>Also synchronous: a host that disposes its services synchronously must still free the data directory.</summary>
+    public void Dispose()
+    {
+        if (Interlocked.Exchange(ref disposed, 1) == 1) return;
+        try
         {
-            Exec(writer, "PRAGMA wal_checkpoint(TRUNCATE);");
-            await writer.DisposeAsync();
+            stopping.Cancel();
+            checkpoints.GetAwaiter().GetResult();
+            writerFree.Wait();
+            if (writer != null)
+            {
+                try
+                {
+                    Exec(writer, "PRAGMA wal_checkpoint(TRUNCATE);");
+                }
+                catch (SqliteException)
+                {
+                    // Readers still open: the next start checkpoints instead.
+                }
+                writer.Dispose();
+            }
+            using (var c = new SqliteConnection(connectionString)) SqliteConnection.ClearPool(c);
         }
-        using (var c = new SqliteConnection(connectionString)) SqliteConnection.ClearPool(c);
-        await lockFile.DisposeAsync();
-        writeTurn.Dispose();
+        finally
+        {
+            lockFile.Dispose();
+        }
     }
 }
