@@ -133,7 +133,7 @@ public sealed partial class PhysicsWorld2D
     }
 
     /// <summary>Casts ask for every collider's body on each move; keep them until a collider, a body or a parent changes.</summary>
-    private void RefreshAttached()
+    internal void RefreshAttached()
     {
         int structure = Scene.Engine.StructureVersion;
         if (structure == attachedStructure && collidersVersion == attachedColliders) return;
@@ -145,7 +145,7 @@ public sealed partial class PhysicsWorld2D
     }
 
     /// <summary>The body of colliders[i] after <see cref="RefreshAttached"/>; a destroyed one is looked up again.</summary>
-    private Rigidbody2D? BodyOf(int i)
+    internal Rigidbody2D? BodyOf(int i)
     {
         var b = attached[i];
         return b is { IsDestroyed: true } || colliders[i].IsDestroyed ? colliders[i].AttachedRigidbody : b;
