@@ -30,4 +30,19 @@ public class GameTextsTests
         Assert.Empty(missing);
         Assert.True(charset.Contains('蜂') && charset.Contains('！'), "a gun name of the meta file or a common sign is missing");
     }
+
+    [Fact]
+    public void The_meta_file_names_are_in_the_charset_without_the_game_files_being_registered()
+    {
+        // The desktop host builds the font before the session registers the game's files.
+        var assembly = typeof(GameController).Assembly;
+        using var stream = assembly.GetManifestResourceStream("Files/metaData") ?? throw new InvalidOperationException("no meta file");
+        var meta = new StreamReader(stream).ReadToEnd();
+
+        var charset = GameTexts.CreateCharset(assembly);
+
+        var missing = meta.EnumerateRunes().Where(IsCjk).Where(r => !charset.Contains(r.Value)).Distinct().ToList();
+        Assert.Empty(missing);
+        Assert.True(charset.Contains('疤'), "the name of the first boss is missing");
+    }
 }

@@ -170,4 +170,28 @@ public class ClassicFlowTests : GameFlowTestBase
         Assert.Equal(StairShot.Game.Core.Views.GamePlay, Views.currentView);
         WaitForAim();
     }
+
+    [Theory]
+    [InlineData(GameModes.classicMode)]
+    [InlineData(GameModes.timeMode)]
+    public void A_run_from_the_menu_shows_its_own_results_not_those_of_a_run_whose_window_was_closed(GameModes mode)
+    {
+        Launch(() =>
+        {
+            State.Level = mode == GameModes.timeMode ? Configs.TimeTrialUnlockLevel : 1;
+            // The stored results of a run that ended without its game-over screen.
+            State.KillsInOneGo = 7;
+            State.HeadshotsInOneGo = 4;
+            State.CoinsInOneGo = 30;
+        });
+        StartRun(mode);
+
+        ShootAndMiss();
+        RunUntil(() => Views.currentView == StairShot.Game.Core.Views.GameOver, "the game-over screen");
+
+        var screen = Views.gameOverViewController;
+        Assert.Equal(("0", "0", "0"), (screen.killsText.Value, screen.headshotText.Value, screen.coinsText.Value));
+        Assert.False(ButtonOn(screen.videoButton)!.Interactable, "a video that doubles no coins");
+    }
 }
+

@@ -107,4 +107,18 @@ public class TutorialFlowTests : GameFlowTestBase
         RunUntil(() => DatabaseManager.GetInt(Constants.TutorialShownKey, 1) == 0, $"the tutorial to end under autoplay (step {Tutorial.tutorialTextCount}, {autoplay.Stats})");
         Assert.Equal(new[] { "tutorial_started", "tutorial_tap_to_shoot", "tutorial_well_done", "tutorial_completed" }, Steps);
     }
+
+    [Fact]
+    public void A_tap_as_soon_as_the_overlay_appears_reaches_it_while_the_menu_is_still_sliding_away()
+    {
+        Launch(() => State.TutorialShown = true);
+        Listen();
+        StartRun();
+        RunUntil(() => Tutorial.GameObject.ActiveSelf, "the tutorial overlay");
+        Assert.True(Views.mainMenuViewController.GameObject.ActiveSelf, "the menu's closing slide outlasts the overlay's delay");
+
+        Tap(PlayPoint);
+
+        Assert.Equal(TutorialViewController.WelcomeText, Tutorial.message.txt!.Value);
+    }
 }

@@ -32,6 +32,8 @@ internal static class GameOverScreen
         UiKit.Label(video.Face.Transform, "Label", "2x COINS", 44f, new Vector2(10f, 3f), new Vector2(230f, 64f));
         view.videoBtnImagePos = UiKit.Picture(video.Face.Transform, "Coin", art.Coin, new Vector2(160f, 3f), new Vector2(64f, 64f)).Transform;
         view.videoButton = video.Root.Transform;
+        // Greyed but solid when there is nothing to double (the default see-through tint looked unfinished).
+        video.Button.DisabledColor = new Color(0.5f, 0.5f, 0.5f, 1f);
 
         var replay = BottomButton(root.Transform, art, "Replay", -210f, ButtonColor.Green, ScreenArt.ReplayIcon, "REPLAY", view.Replay);
         var menu = BottomButton(root.Transform, art, "Menu", 0f, ButtonColor.Blue, ScreenArt.HomeIcon, "MENU", view.GoToMainMenu);

@@ -39,10 +39,11 @@ public sealed class GameOverViewController : Behaviour
     /// <summary>Fills the texts, slides the buttons in and shows the screen.</summary>
     public void OnOpen()
     {
-        SetVideoButtonInteractable(true);
+        var state = GameState.SharedInstance;
+        // Twice nothing is no reward: a run without coins offers no video.
+        SetVideoButtonInteractable(state.CoinsInOneGo > 0);
         videoButton.LocalScale = Vector3.Zero;
 
-        var state = GameState.SharedInstance;
         bool classic = state.GameMode == GameModes.classicMode;
         scoreText.Value = Decimal(state.Score);
         bestScoreText.Value = Decimal(classic ? state.CarrierBestScore : state.TimeModeBestScore);

@@ -37,7 +37,8 @@ internal static class StoreParts
     {
         var (root, bg, fader) = UiKit.Screen(parent, art, name, FaderTint);
 
-        UiKit.Label(root.Transform, "Title", title, UiKit.TitleSize, new Vector2(70f, HudScreen.TopRowY + 2f), new Vector2(360f, 90f), UiKit.Gold);
+        // Centred like every other screen's title; narrow enough to stay clear of the coin counter.
+        UiKit.Label(root.Transform, "Title", title, UiKit.TitleSize, new Vector2(0f, HudScreen.TopRowY + 2f), new Vector2(300f, 90f), UiKit.Gold);
 
         var light = UiKit.Picture(root.Transform, "Light", LightSprite.Value, new Vector2(0f, PodiumY + 186f), new Vector2(460f, 360f));
         light.PreserveAspect = false;

@@ -23,6 +23,7 @@ internal static class MainMenuScreen
         var root = UiKit.Layer(parent, "MainMenu");
         root.SetActive(false);
         var menu = root.AddComponent<MainMenuViewController>();
+        menu.group = root.AddComponent(new CanvasGroup());
 
         var bgObject = UiKit.Layer(root.Transform, "Background");
         menu.bg = bgObject.AddComponent(new Image { Sprite = art.UiBg[0], RaycastTarget = true });
@@ -57,7 +58,8 @@ internal static class MainMenuScreen
             art.Buttons[(ButtonColor.Purple, ButtonSize.Round)], menu.SettingsClicked);
         menu.settingsBtnBg = settings.Face;
         menu.settingsBtn = UiKit.Picture(settings.Face.Transform, "Icon", art.Icons[HudIcon.Settings], new Vector2(0f, 3f), new Vector2(58f, 58f));
-        var (badge, number) = UiKit.Badge(settings.Root.Transform, new Vector2(34f, 34f));
+        // Low enough on the gear that the badge's circle stays inside the window's top edge.
+        var (badge, number) = UiKit.Badge(settings.Root.Transform, new Vector2(38f, 24f));
         menu.settingsNotification = badge;
         menu.settingsNotificationText = number;
         badge.SetActive(false);

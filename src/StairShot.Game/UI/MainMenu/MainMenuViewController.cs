@@ -50,6 +50,8 @@ public sealed class MainMenuViewController : Behaviour
     public float buttonsAnimDuration = 0.75f;
     public bool isalreadyLoaded;
     public bool animationCompleted;
+    /// <summary>Lets presses through while the menu slides away, so the screen it opened gets them.</summary>
+    public CanvasGroup? group;
 
     /// <summary>The classic play button: starts a classic run once the opening animation has run.</summary>
     public void CarrierBtnPlay() => Play(GameModes.classicMode);
@@ -118,12 +120,17 @@ public sealed class MainMenuViewController : Behaviour
 
         RefreshSettingsBadge();
 
+        if (group != null) group.BlocksRaycasts = true;
         GameObject.SetActive(true);
         StartCoroutine(AnimateHudOnOpen());
     }
 
     /// <summary>Runs the closing animation, which hides the menu at its end.</summary>
-    public void CloseView() => AnimateHudOnClose();
+    public void CloseView()
+    {
+        if (group != null) group.BlocksRaycasts = false;
+        AnimateHudOnClose();
+    }
 
     /// <summary>Shows the locked or the playable time-mode button by the player's level.</summary>
     public void UpdateTimeTrailButton()
@@ -211,7 +218,12 @@ public sealed class MainMenuViewController : Behaviour
         if (!animationCompleted) return;
         StopAnimations();
         animationCompleted = false;
-        GameState.SharedInstance.GameMode = mode;
+        var state = GameState.SharedInstance;
+        state.GameMode = mode;
+        // A run starts here; the stored results of one quit before its game-over screen are not its own.
+        state.KillsInOneGo = 0;
+        state.HeadshotsInOneGo = 0;
+        state.CoinsInOneGo = 0;
         AnalyticsController.SendModeSelected();
         SoundController.Instance.PlayButtonTapSound();
         GameSession.Current.Screens?.OpenView(Views.GamePlay);

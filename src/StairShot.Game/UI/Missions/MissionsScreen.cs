@@ -40,6 +40,10 @@ internal static class MissionsScreen
         return view;
     }
 
+    // The cell's texts start clear of the boss picture (right edge at -152) and end before the reward button (151).
+    private const float TextX = 4f;
+    private const float TextWidth = 276f;
+
     private static GameObject BuildCell(Transform parent, ArtCatalog art, Engine.Graphics.Sprite rewardArt, Engine.Graphics.Sprite claimArt)
     {
         var go = UiKit.Node(parent, "MissionCell", Vector2.Zero, CellSize);
@@ -59,13 +63,13 @@ internal static class MissionsScreen
         cell.undiscovered = UiKit.Node(t, "Undiscovered", Vector2.Zero, CellSize);
         UiKit.Picture(cell.undiscovered.Transform, "Unknown", MissionArt.Locked, new Vector2(-230f, 0f), new Vector2(156f, 156f));
         UiKit.Picture(cell.undiscovered.Transform, "Lock", art.Icons[HudIcon.Lock], new Vector2(-230f, -6f), new Vector2(70f, 70f));
-        UiKit.Label(cell.undiscovered.Transform, "Caption", "???", 44f, new Vector2(-10f, 34f), new Vector2(300f, 56f), UiKit.SoftWhite, Alignment.MiddleLeft);
+        UiKit.Label(cell.undiscovered.Transform, "Caption", "???", 44f, new Vector2(TextX, 34f), new Vector2(TextWidth, 56f), UiKit.SoftWhite, Alignment.MiddleLeft);
         cell.undiscoveredText = UiKit.Label(cell.undiscovered.Transform, "Hint", "", UiKit.SmallSize,
-            new Vector2(-10f, -30f), new Vector2(300f, 40f), UiKit.SoftWhite.WithAlpha(0.7f), Alignment.MiddleLeft);
+            new Vector2(TextX, -30f), new Vector2(TextWidth, 40f), UiKit.SoftWhite.WithAlpha(0.7f), Alignment.MiddleLeft);
         cell.undiscovered.SetActive(false);
 
-        cell.bossName = UiKit.Label(t, "Name", "", 36f, new Vector2(-10f, 46f), new Vector2(300f, 48f), alignment: Alignment.MiddleLeft);
-        cell.morekillsText = UiKit.Label(t, "State", "", UiKit.SmallSize, new Vector2(-10f, 4f), new Vector2(300f, 34f), Color.Hex("#FF8A8A"), Alignment.MiddleLeft);
+        cell.bossName = UiKit.Label(t, "Name", "", 36f, new Vector2(TextX, 46f), new Vector2(TextWidth, 48f), alignment: Alignment.MiddleLeft);
+        cell.morekillsText = UiKit.Label(t, "State", "", UiKit.SmallSize, new Vector2(TextX, 4f), new Vector2(TextWidth, 34f), Color.Hex("#FF8A8A"), Alignment.MiddleLeft);
 
         cell.heartNormal = UiKit.Picture(t, "Heart", ScreenArt.HeartIcon, new Vector2(-122f, -46f), new Vector2(52f, 52f)).GameObject;
         cell.heartDefeated = UiKit.Picture(t, "HeartBroken", MissionArt.BrokenHeart, new Vector2(-122f, -46f), new Vector2(52f, 52f)).GameObject;

@@ -26,7 +26,8 @@ internal static class SettingsScreen
 
         UiKit.TitlePlate(root.Transform, art, "SETTINGS");
 
-        var card = UiKit.Panel(root.Transform, "Card", new Vector2(0f, 40f), new Vector2(600f, 640f));
+        // No top sheen: its lower edge would run through the music row.
+        var card = UiKit.Box(root.Transform, "Card", new Vector2(0f, 40f), new Vector2(600f, 640f), UiKit.PanelColor, 24f, UiKit.PanelRim);
         var t = card.Transform;
         (view.musicOn, view.musicOff) = SwitchRow(t, art, "Music", "MUSIC", SettingsArt.Note, 232f, view.MusicClicked);
         (view.soundOn, view.soundOff) = SwitchRow(t, art, "Sound", "EFFECTS", SettingsArt.Speaker, 112f, view.SoundClicked);

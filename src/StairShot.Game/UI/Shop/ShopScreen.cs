@@ -24,7 +24,7 @@ internal static class ShopScreen
         var shop = root.AddComponent<ShopViewController>();
         shop.bg = bg;
         shop.fader = fader;
-        UiKit.Label(root.Transform, "Title", "SHOP", UiKit.TitleSize, new Vector2(70f, HudScreen.TopRowY + 2f), new Vector2(360f, 90f), UiKit.Gold);
+        UiKit.Label(root.Transform, "Title", "SHOP", UiKit.TitleSize, new Vector2(0f, HudScreen.TopRowY + 2f), new Vector2(300f, 90f), UiKit.Gold);
 
         float height = ListTop - ListBottom;
         var viewport = ScrollList.Viewport(root.Transform, "List", new Vector2(0f, (ListTop + ListBottom) * 0.5f), new Vector2(720f, height));
