@@ -70,7 +70,6 @@ internal static class DesktopHost
             Paths = paths,
             FixedFrameRate = options.TargetFps,
         }.Build();
-        engine.AddRenderPass(new WorldRenderPass());
         var autoplay = DesktopGame.Setup(engine, options);
         var events = options.LogEvents ? new EventLog() : null;
         if (events != null) engine.AddHook(events);
