@@ -98,7 +98,6 @@ internal static class DesktopHost
             Paths = paths,
             FixedFrameRate = options.TargetFps,
         }.Build();
-        engine.AddRenderPass(new WorldRenderPass());
         engine.AddRenderPass(new SaveProblemNotice(() => store.SaveProblem));
         var autoplay = DesktopGame.Setup(engine, options);
         if (options.MemoryEvery is int memoryEvery) engine.AddHook(new MemoryReport(backend.Device, memoryEvery));
