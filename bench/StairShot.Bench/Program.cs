@@ -10,6 +10,7 @@ public static class Program
             return;
         }
         if (args is ["alloc-trace", var file]) { AllocTrace.Run(file); return; }
+        if (args is ["cpu-trace", var cpuFile, ..]) { CpuTrace.Run(cpuFile, args.Length > 2 ? args[2] : null); return; }
         if (args is ["steady-long"])
         {
             // Long enough for an allocation trace to hold a few hundred ticks.

@@ -23,6 +23,8 @@ internal sealed record DesktopOptions
     public bool LogEvents { get; init; }
     public string? ShotsDirectory { get; init; }
     public int ShotEvery { get; init; } = 60;
+    public int? MemoryEvery { get; init; }
+    public int? TextureBudgetMegabytes { get; init; }
 
     /// <summary>The game's service (leaderboards, title data, meta file); none: the game plays offline.</summary>
     public Uri? Server { get; init; }
@@ -46,6 +48,8 @@ internal static class CommandLine
           --screenshot FILE  with --frames: save the window as a PNG after the last frame
           --shots DIR        save the window as DIR/frame_NNNNNN.png every --shot-every frames
           --shot-every N     frames between --shots screenshots (default 60)
+          --memory-every N   print the process's memory every N frames (resident, managed heap, textures)
+          --texture-budget MB  memory for drawn pictures before the least recently used are dropped (default 96)
           --autoplay         the game plays itself (taps when the aim is on the enemy)
           --time-mode        with --autoplay: play time mode once it is unlocked
           --decline-revive   with --autoplay: give up at the revive offer
@@ -147,6 +151,14 @@ internal static class CommandLine
                 case "--shot-every":
                     if (!TryInt(arg, Value(), 1, 1_000_000, out int every, out var e6)) return (null, e6);
                     o = o with { ShotEvery = every };
+                    break;
+                case "--memory-every":
+                    if (!TryInt(arg, Value(), 1, 10_000_000, out int memEvery, out var e7)) return (null, e7);
+                    o = o with { MemoryEvery = memEvery };
+                    break;
+                case "--texture-budget":
+                    if (!TryInt(arg, Value(), 1, 65536, out int budget, out var e8)) return (null, e8);
+                    o = o with { TextureBudgetMegabytes = budget };
                     break;
                 case "--shots":
                     if (Value() is not { Length: > 0 } shots) return (null, "--shots needs a folder.");

@@ -25,17 +25,44 @@ internal static class DesktopHost
 
     public const string LogFileName = "stairshot.log";
 
+    /// <summary>Held while the game runs on a data folder: one game per folder.</summary>
+    public const string LockFileName = "stairshot.lock";
+
     public static int Run(DesktopOptions options)
     {
-        string dataDirectory;
-        try { dataDirectory = PrepareDataDirectory(options.DataDirectory); }
+        string dataDirectory, cacheDirectory;
+        string attempted = options.DataDirectory ?? "";
+        try
+        {
+            attempted = options.DataDirectory ?? new AppPaths(ApplicationFolder).DataDirectory;
+            dataDirectory = PrepareDataDirectory(attempted);
+            cacheDirectory = options.DataDirectory == null ? DefaultCacheDirectory(dataDirectory) : Path.Combine(dataDirectory, "cache");
+        }
+        catch (NoHomeFolderException e)
+        {
+            ConsoleText.Error($"StairShot: {e.Reason}, so there is no folder for saved progress. Start the game with --data-dir DIR to choose one.");
+            return 1;
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            Console.Error.WriteLine($"StairShot: the data folder '{options.DataDirectory}' cannot be used: {e.Message}");
+            ConsoleText.Error($"StairShot: the data folder '{attempted}' cannot be used: {e.Message}");
             return 1;
         }
 
-        var paths = new AppPaths(ApplicationFolder, dataDirectory, options.DataDirectory == null ? null : Path.Combine(dataDirectory, "cache"));
+        using var instance = InstanceLock.TryAcquire(Path.Combine(dataDirectory, LockFileName), out bool lockUnavailable);
+        if (instance == null && !lockUnavailable)
+        {
+            ConsoleText.Error($"StairShot: the game is already running with the data folder '{dataDirectory}'. Close it first, or start this one with another --data-dir.");
+            return 1;
+        }
+
+        if (DisplayCheck.Problem(Environment.GetEnvironmentVariable) is { } noDisplay)
+        {
+            ConsoleText.Error($"StairShot: {noDisplay}");
+            return 1;
+        }
+
+        var paths = new AppPaths(ApplicationFolder, dataDirectory, cacheDirectory);
         Log.SetFile(Path.Combine(paths.DataDirectory, LogFileName));
         // The saved settings load while the window opens (both take a good part of start-up).
         var opening = Task.Run(() => new SqliteSettingsStore(paths));
@@ -50,11 +77,12 @@ internal static class DesktopHost
                 WindowWidth = options.WindowWidth,
                 WindowHeight = options.WindowHeight,
                 Charset = charset,
+                SpriteTextureBudgetBytes = options.TextureBudgetMegabytes is int mb ? mb * 1024L * 1024 : RaylibGraphicsDevice.DefaultSpriteTextureBudgetBytes,
             });
         }
         catch (Exception e) when (e is InvalidOperationException or DllNotFoundException)
         {
-            Console.Error.WriteLine($"StairShot: {e.Message}");
+            ConsoleText.Error($"StairShot: {e.Message}");
             opening.Wait();
             opening.Result.Dispose();
             return 1;
@@ -70,8 +98,9 @@ internal static class DesktopHost
             Paths = paths,
             FixedFrameRate = options.TargetFps,
         }.Build();
-        engine.AddRenderPass(new WorldRenderPass());
+        engine.AddRenderPass(new SaveProblemNotice(() => store.SaveProblem));
         var autoplay = DesktopGame.Setup(engine, options);
+        if (options.MemoryEvery is int memoryEvery) engine.AddHook(new MemoryReport(backend.Device, memoryEvery));
         var events = options.LogEvents ? new EventLog() : null;
         if (events != null) engine.AddHook(events);
         engine.AddHook(new WindowConventions(backend, events == null ? null : events.Write));
@@ -87,7 +116,7 @@ internal static class DesktopHost
             engine.Run();
             code = 0;
         }
-        if (autoplay != null) Console.WriteLine($"autoplay: {autoplay.Stats}");
+        if (autoplay != null) ConsoleText.Out($"autoplay: {autoplay.Stats}");
         return code;
     }
 
@@ -106,25 +135,45 @@ internal static class DesktopHost
             engine.RunFrames(1);
         }
         double seconds = watch.Elapsed.TotalSeconds;
-        Console.WriteLine(FormattableString.Invariant(
-            $"frames {engine.Time.FrameCount} in {seconds:F2} s = {engine.Time.FrameCount / Math.Max(seconds, 1e-6):F1} fps; window {device.WindowWidth}x{device.WindowHeight}; font {device.FontSource}, {device.FontGlyphCount} glyphs; paused {backend.IsPaused}; scene {engine.Scenes.Active.Name}; screen {GameViewController.Instance?.viewController?.currentView}"));
+        ConsoleText.Out(FormattableString.Invariant(
+            $"frames {engine.Time.FrameCount} in {seconds:F2} s = {engine.Time.FrameCount / Math.Max(seconds, 1e-6):F1} fps; window {device.WindowWidth}x{device.WindowHeight}; font {device.FontSource}, {device.FontGlyphCount} glyphs; sprite textures {device.RasterizedSpriteCount} ({device.SpriteTextureBytes / 1048576.0:F1} MB, {device.UnloadedSpriteCount} unloaded); paused {backend.IsPaused}; scene {engine.Scenes.Active.Name}; screen {GameViewController.Instance?.viewController?.currentView}"));
         if (requested == null) return 0;
         if (screenshot == null || !File.Exists(screenshot))
         {
             screenshot = requested;
-            Console.Error.WriteLine($"StairShot: the screenshot '{screenshot}' could not be written.");
+            ConsoleText.Error($"StairShot: the screenshot '{screenshot}' could not be written.");
             return 1;
         }
-        Console.WriteLine($"screenshot {Path.GetFullPath(screenshot)}");
+        ConsoleText.Out($"screenshot {Path.GetFullPath(screenshot)}");
         return 0;
     }
 
-    private static string PrepareDataDirectory(string? requested)
+    private static string PrepareDataDirectory(string requested)
     {
-        string dir = requested ?? new AppPaths(ApplicationFolder).DataDirectory;
-        dir = Path.GetFullPath(dir);
+        var dir = Path.GetFullPath(requested);
         Directory.CreateDirectory(dir);
         return dir;
+    }
+
+    // The XDG cache folder; with no home to put it under (only XDG_DATA_HOME given), beside the data.
+    private static string DefaultCacheDirectory(string dataDirectory)
+    {
+        try { return new AppPaths(ApplicationFolder).CacheDirectory; }
+        catch (NoHomeFolderException) { return Path.Combine(dataDirectory, "cache"); }
+    }
+
+    /// <summary>Prints the memory figures every few frames, for soak runs: resident set (native included), then what
+    /// the GC holds after a full collection (so managed growth is told apart from garbage not yet collected).</summary>
+    private sealed class MemoryReport(RaylibGraphicsDevice device, int every) : IFrameHook
+    {
+        public void EndOfFrame(GameEngine engine)
+        {
+            int frame = engine.Time.FrameCount;
+            if (frame % every != 0) return;
+            var gc = GC.GetGCMemoryInfo();
+            ConsoleText.Out(FormattableString.Invariant(
+                $"memory frame {frame}: resident {Environment.WorkingSet / 1048576.0:F1} MB, managed heap {GC.GetTotalMemory(forceFullCollection: true) / 1048576.0:F1} MB (committed {gc.TotalCommittedBytes / 1048576.0:F1} MB), sprite textures {device.RasterizedSpriteCount} ({device.SpriteTextureBytes / 1048576.0:F1} MB)"));
+        }
     }
 
     /// <summary>Saves the window every few frames (to look at a run afterwards).</summary>

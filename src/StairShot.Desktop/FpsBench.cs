@@ -44,7 +44,7 @@ internal static class FpsBench
         var game = Summarize(gameTimes);
         var loop = Summarize(rawTimes);
         var device = backend.Device;
-        Console.WriteLine(FormattableString.Invariant(
+        ConsoleText.Out(FormattableString.Invariant(
             $"bench-fps window {device.WindowWidth}x{device.WindowHeight}: game {game.Mean:F1} fps (slowest {Window} frames {game.Worst:F1} fps); raw raylib loop ({Shapes} shapes, {Texts} texts) {loop.Mean:F1} fps (slowest {loop.Worst:F1} fps); ratio {game.Mean / Math.Max(loop.Mean, 1e-9):F2}; sprites {device.RasterizedSpriteCount}; scene {engine.Scenes.Active.Name}"));
         return 0;
     }

@@ -3,13 +3,13 @@ using StairShot.Desktop;
 var (options, error) = CommandLine.Parse(args);
 if (options == null)
 {
-    Console.Error.WriteLine($"StairShot: {error}");
-    Console.Error.WriteLine("Try 'StairShot --help'.");
+    ConsoleText.Error($"StairShot: {error}");
+    ConsoleText.Error("Try 'StairShot --help'.");
     return 2;
 }
 if (options.ShowHelp)
 {
-    Console.WriteLine(CommandLine.Usage);
+    ConsoleText.Out(CommandLine.Usage);
     return 0;
 }
 return DesktopHost.Run(options);

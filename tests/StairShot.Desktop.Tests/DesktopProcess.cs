@@ -37,7 +37,18 @@ internal static class DesktopProcess
         return null;
     }
 
-    public static Result Run(string fileName, IEnumerable<string> arguments, TimeSpan timeout, IReadOnlyDictionary<string, string>? environment = null)
+    public static Result Run(string fileName, IEnumerable<string> arguments, TimeSpan timeout, IReadOnlyDictionary<string, string>? environment = null) =>
+        Start(fileName, arguments, timeout, env =>
+        {
+            if (environment != null)
+                foreach (var (name, value) in environment) env[name] = value;
+        });
+
+    /// <summary>As <see cref="Run(string, IEnumerable{string}, TimeSpan, IReadOnlyDictionary{string, string}?)"/>, with the child's environment edited first (null removes a variable).</summary>
+    public static Result Run(string fileName, IEnumerable<string> arguments, TimeSpan timeout, Action<IDictionary<string, string?>> environment) =>
+        Start(fileName, arguments, timeout, environment);
+
+    private static Result Start(string fileName, IEnumerable<string> arguments, TimeSpan timeout, Action<IDictionary<string, string?>> environment)
     {
         var psi = new ProcessStartInfo(fileName)
         {
@@ -46,8 +57,7 @@ internal static class DesktopProcess
             UseShellExecute = false,
         };
         foreach (var a in arguments) psi.ArgumentList.Add(a);
-        if (environment != null)
-            foreach (var (name, value) in environment) psi.Environment[name] = value;
+        environment(psi.Environment);
         using var p = Process.Start(psi) ?? throw new InvalidOperationException($"Could not start {fileName}.");
         var stdout = p.StandardOutput.ReadToEndAsync();
         var stderr = p.StandardError.ReadToEndAsync();

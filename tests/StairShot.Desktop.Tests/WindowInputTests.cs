@@ -56,7 +56,7 @@ public class WindowInputTests
                 .WaitFor("event: window 1400x1400 fullscreen on", times: 2)
                 .Shell("sleep 2") // a few screenshots of the fullscreen window
                 .Stop()
-                .Run(600, "--shots", shots.FullName, "--shot-every", "5");
+                .Run(3000, "--shots", shots.FullName, "--shot-every", "5"); // the script stops the game; the frame cap only bounds a stuck run
             Assert.False(r.Output.Contains("script: gave up"), r.Output);
 
             var last = shots.GetFiles("*.png").OrderBy(f => f.Name, StringComparer.Ordinal).Last();

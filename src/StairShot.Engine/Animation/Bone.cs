@@ -53,12 +53,29 @@ public sealed class Bone
         ScaleY = Data.ScaleY;
     }
 
-    internal void UpdateWorld(in Matrix3x2 root)
+    // The pose the world matrix was last made from: most bones hold still between frames, and
+    // rebuilding their matrices (a sine and a cosine each) was the bulk of posing.
+    private float posedX = float.NaN, posedY, posedRotation, posedScaleX, posedScaleY;
+    internal bool worldChanged;
+
+    internal void UpdateWorld(in Matrix3x2 root, bool rootChanged)
     {
+        bool above = Parent == null ? rootChanged : Parent.worldChanged;
+        if (!above && X == posedX && Y == posedY && Rotation == posedRotation && ScaleX == posedScaleX && ScaleY == posedScaleY)
+        {
+            worldChanged = false;
+            return;
+        }
         var local = Matrix3x2.CreateScale(ScaleX, ScaleY)
                     * Matrix3x2.CreateRotation(Rotation * Mathf.Deg2Rad)
                     * Matrix3x2.CreateTranslation(X, Y);
         WorldMatrix = Parent == null ? local * root : local * Parent.WorldMatrix;
+        posedX = X;
+        posedY = Y;
+        posedRotation = Rotation;
+        posedScaleX = ScaleX;
+        posedScaleY = ScaleY;
+        worldChanged = true;
     }
 
     public override string ToString() => $"Bone({Name})";

@@ -145,8 +145,12 @@ public sealed class Skeleton
     public void UpdateWorldTransform()
     {
         var root = FlipX ? Matrix3x2.CreateScale(-1f, 1f) : Matrix3x2.Identity;
-        foreach (var b in bones) b.UpdateWorld(root);
+        bool rootChanged = posedFlip != (FlipX ? 1 : 0);
+        posedFlip = FlipX ? 1 : 0;
+        foreach (var b in bones) b.UpdateWorld(root, rootChanged);
     }
+
+    private int posedFlip = -1; // the flip the bones were last posed with; none yet
 
     internal Attachment? ResolveAttachment(int slotIndex, string name) =>
         ownAttachments.GetValueOrDefault((slotIndex, name)) ?? Data.GetAttachment(slotIndex, name);

@@ -7,7 +7,8 @@ public abstract class Component : EngineObject
 {
     private GameObject? owner;
 
-    public GameObject GameObject => owner ?? throw new InvalidOperationException($"{GetType().Name} is not attached to an object.");
+    // The throw sits in its own method so this getter, asked everywhere, stays small enough to inline.
+    public GameObject GameObject => owner ?? NotAttached();
 
     public Transform Transform => GameObject.Transform;
 
@@ -20,6 +21,8 @@ public abstract class Component : EngineObject
     public string Tag => GameObject.Tag;
 
     internal bool IsAttached => owner != null;
+
+    private GameObject NotAttached() => throw new InvalidOperationException($"{GetType().Name} is not attached to an object.");
 
     internal void Attach(GameObject go)
     {

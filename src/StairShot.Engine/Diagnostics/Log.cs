@@ -15,6 +15,7 @@ public static class Log
     private static readonly List<LogCapture> captures = new();
     private static RollingLogFile? file;
     private static bool consoleEnabled = true;
+    private static bool consoleBroken;
     private static long maxFileBytes = DefaultMaxFileBytes;
     private static int keptFiles = DefaultKeptFiles;
 
@@ -59,12 +60,15 @@ public static class Log
     public static void Error(string message) => Write(LogLevel.Error, message);
 
     /// <summary>Starts writing to <paramref name="path"/>, or stops file output when null.</summary>
-    public static void SetFile(string? path)
+    public static void SetFile(string? path) => SetFile(path, null);
+
+    /// <param name="open">How the file is opened; the fault tests hand a failing stream (a full disk) here.</param>
+    internal static void SetFile(string? path, Func<string, Stream>? open)
     {
         lock (gate)
         {
-            file?.Dispose();
-            file = path == null ? null : new RollingLogFile(Path.GetFullPath(path), maxFileBytes, keptFiles);
+            file?.Abandon();
+            file = path == null ? null : new RollingLogFile(Path.GetFullPath(path), maxFileBytes, keptFiles, open);
         }
     }
 
@@ -81,9 +85,10 @@ public static class Log
     {
         lock (gate)
         {
-            file?.Dispose();
+            file?.Abandon();
             file = null;
             consoleEnabled = true;
+            consoleBroken = false;
             maxFileBytes = DefaultMaxFileBytes;
             keptFiles = DefaultKeptFiles;
             captures.Clear();
@@ -102,11 +107,38 @@ public static class Log
         var entry = new LogEntry(level, message, line);
         lock (gate)
         {
-            if (consoleEnabled)
-                Console.Out.WriteLine(line);
             foreach (var c in captures)
                 c.Add(entry);
             WriteFile(line);
+            WriteConsole(line);
+        }
+    }
+
+    // A closed or full stdout (a launcher that closed it, >/dev/full) must not end the game:
+    // the console goes quiet after the first failure, the file keeps the lines.
+    private static void WriteConsole(string line)
+    {
+        if (!consoleEnabled || consoleBroken) return;
+        try
+        {
+            Console.Out.WriteLine(line);
+        }
+        catch (Exception ex) when (ex is IOException or ObjectDisposedException or UnauthorizedAccessException or NotSupportedException)
+        {
+            consoleBroken = true;
+            TryStderr(Format(LogLevel.Error, $"Log output to stdout disabled: {ex.Message}"));
+        }
+    }
+
+    private static void TryStderr(string line)
+    {
+        try
+        {
+            Console.Error.WriteLine(line);
+        }
+        catch (Exception ex) when (ex is IOException or ObjectDisposedException or UnauthorizedAccessException or NotSupportedException)
+        {
+            // Nowhere left to say it.
         }
     }
 
@@ -120,10 +152,11 @@ public static class Log
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             // Losing the file must not take the game down; say so once and carry on without it.
+            // Closing flushes the same unwritten bytes and fails the same way (a full disk).
             var failed = file.Path;
-            file.Dispose();
+            file.Abandon();
             file = null;
-            Console.Error.WriteLine(Format(LogLevel.Error, $"Log file {failed} disabled: {ex.Message}"));
+            TryStderr(Format(LogLevel.Error, $"Log file {failed} disabled: {ex.Message}"));
         }
     }
 

@@ -14,11 +14,13 @@ internal sealed class RollingLogFile : IDisposable
     private readonly string path;
     private readonly long maxBytes;
     private readonly int keptFiles;
-    private FileStream? stream;
+    private readonly Func<string, Stream> open;
+    private Stream? stream;
     private long length;
 
-    public RollingLogFile(string path, long maxBytes, int keptFiles)
+    public RollingLogFile(string path, long maxBytes, int keptFiles, Func<string, Stream>? open = null)
     {
+        this.open = open ?? OpenAppend;
         this.path = path;
         this.maxBytes = maxBytes;
         this.keptFiles = keptFiles;
@@ -46,9 +48,13 @@ internal sealed class RollingLogFile : IDisposable
         if (stream != null) return;
         var dir = System.IO.Path.GetDirectoryName(path);
         if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-        stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
+        stream = open(path);
         length = stream.Length;
     }
+
+    // Unbuffered: every line is flushed anyway, and a refused write leaves nothing behind for Dispose to retry.
+    private static Stream OpenAppend(string path) =>
+        new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete, bufferSize: 0);
 
     private void Roll()
     {
@@ -69,10 +75,24 @@ internal sealed class RollingLogFile : IDisposable
 
     private void Close()
     {
-        stream?.Dispose();
+        var s = stream;
         stream = null;
         length = 0;
+        s?.Dispose();
     }
 
     public void Dispose() => Close();
+
+    /// <summary>Closes the file whatever state it is in; a failing flush is dropped, not thrown.</summary>
+    public void Abandon()
+    {
+        try
+        {
+            Close();
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ObjectDisposedException)
+        {
+            // The disk refused the last bytes; they are lost either way.
+        }
+    }
 }

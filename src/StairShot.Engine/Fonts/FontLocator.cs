@@ -18,6 +18,12 @@ public sealed record FontFace(string Path, int Index, byte[] Data, FontCoverage?
 /// </summary>
 public static class FontLocator
 {
+    /// <summary>Longest the whole fontconfig lookup may take (start, output and exit) before the known paths are used.</summary>
+    public static readonly TimeSpan FontconfigTimeout = TimeSpan.FromSeconds(3);
+
+    /// <summary>What a character the font lacks is drawn as.</summary>
+    public const string MissingGlyphText = "?";
+
     private static readonly (string Path, int Face)[] KnownFonts =
     {
         ("/usr/share/fonts/truetype/wqy/wqy-microhei.ttc", 0),
@@ -35,7 +41,7 @@ public static class FontLocator
     public static List<(string Path, int Face)> Candidates()
     {
         var list = new List<(string, int)>();
-        if (AskFontconfig(":lang=zh-cn") is { } fc) list.Add(fc);
+        if (AskFontconfig("fc-match", new[] { "-f", "%{file}|%{index}", ":lang=zh-cn" }, FontconfigTimeout) is { } fc) list.Add(fc);
         foreach (var k in KnownFonts)
             if (File.Exists(k.Path) && !list.Contains(k)) list.Add(k);
         return list;
@@ -52,7 +58,7 @@ public static class FontLocator
             if (f.Covers('A') && f.Covers('中')) return f;
             fallback ??= f;
         }
-        if (fallback != null) EngineDiagnostics.Warn($"No installed font covers Chinese; using {fallback} (Chinese shows as boxes).");
+        if (fallback != null) EngineDiagnostics.Warn($"No installed font covers Chinese; using {fallback} (Chinese shows as \"{MissingGlyphText}\").");
         return fallback;
     }
 
@@ -75,19 +81,29 @@ public static class FontLocator
         return new FontFace(path, face, data, FontCoverage.Read(data));
     }
 
-    private static (string, int)? AskFontconfig(string pattern)
+    /// <summary>
+    /// Runs the lookup and reads its "file|index" answer, all within <paramref name="timeout"/>: a hanging
+    /// fc-match (a cache rebuild, a broken config) is killed and the known paths are used instead.
+    /// </summary>
+    internal static (string, int)? AskFontconfig(string command, IEnumerable<string> arguments, TimeSpan timeout)
     {
+        Process? p = null;
+        var deadline = Stopwatch.StartNew();
         try
         {
-            var psi = new ProcessStartInfo("fc-match") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-            psi.ArgumentList.Add("-f");
-            psi.ArgumentList.Add("%{file}|%{index}");
-            psi.ArgumentList.Add(pattern);
-            using var p = Process.Start(psi);
+            var psi = new ProcessStartInfo(command) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+            foreach (var a in arguments) psi.ArgumentList.Add(a);
+            p = Process.Start(psi);
             if (p == null) return null;
-            string output = p.StandardOutput.ReadToEnd();
-            if (!p.WaitForExit(3000)) { p.Kill(); return null; }
-            var parts = output.Trim().Split('|');
+            // Both pipes drain in the background, so neither a full stderr nor an open stdout can block the wait.
+            var output = p.StandardOutput.ReadToEndAsync();
+            _ = p.StandardError.ReadToEndAsync();
+            if (!p.WaitForExit(timeout) || !output.Wait(Remaining(timeout, deadline)))
+            {
+                EngineDiagnostics.Warn($"{command} did not answer within {timeout.TotalSeconds:0.#} s; using the known font paths.");
+                return null;
+            }
+            var parts = output.Result.Trim().Split('|');
             if (parts.Length != 2 || !File.Exists(parts[0])) return null;
             return (parts[0], int.TryParse(parts[1], out int i) ? i : 0);
         }
@@ -95,5 +111,26 @@ public static class FontLocator
         {
             return null; // no fontconfig on this machine
         }
+        finally
+        {
+            if (p != null)
+            {
+                try
+                {
+                    if (!p.HasExited) p.Kill(entireProcessTree: true);
+                }
+                catch (Exception e) when (e is InvalidOperationException or System.ComponentModel.Win32Exception)
+                {
+                    // Already gone.
+                }
+                p.Dispose();
+            }
+        }
+    }
+
+    private static TimeSpan Remaining(TimeSpan timeout, Stopwatch elapsed)
+    {
+        var left = timeout - elapsed.Elapsed;
+        return left > TimeSpan.Zero ? left : TimeSpan.Zero;
     }
 }

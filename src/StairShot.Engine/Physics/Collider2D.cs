@@ -22,6 +22,7 @@ public abstract class Collider2D : Behaviour
 
     private Aabb worldBox;
     private int worldBoxTransformVersion = -1;
+    private Transform? worldBoxTransform;
     private int worldBoxShapeVersion = -1;
     private int shapeVersion;
     private Vector2 offset;
@@ -77,7 +78,9 @@ public abstract class Collider2D : Behaviour
     /// <summary><see cref="ComputeWorldBox"/>, kept until the transform (or a parent) or the shape changes.</summary>
     internal Aabb WorldBox()
     {
-        int version = Transform.Version;
+        // Asked for every collider on each cast and step; an object keeps its transform for life.
+        var transform = worldBoxTransform ??= Transform;
+        int version = transform.Version;
         if (version != worldBoxTransformVersion || shapeVersion != worldBoxShapeVersion)
         {
             worldBox = ComputeWorldBox();

@@ -13,6 +13,7 @@ public sealed partial class PhysicsWorld2D
     private readonly RaycastHit2D[] oneHit = new RaycastHit2D[1];
     private readonly Collider2D?[] oneCollider = new Collider2D?[1];
     private Aabb[] sourceScratch = new Aabb[4];
+    private const float BroadPhaseMargin = ShapeCast.Epsilon * 16f;
 
     /// <summary>Casts a ray; returns the number of hits written. A ray starting inside a box hits it at 0 only when heading deeper.</summary>
     public int Raycast(Vector2 origin, Vector2 direction, float distance, ContactFilter2D filter, RaycastHit2D[] results) =>
@@ -97,11 +98,13 @@ public sealed partial class PhysicsWorld2D
 
     private int CollectSources(Rigidbody2D body, bool solidOnly)
     {
+        RefreshAttached();
         int n = 0;
-        foreach (var c in colliders)
+        for (int i = 0; i < colliders.Count; i++)
         {
+            var c = colliders[i];
             if (solidOnly && c.IsTrigger) continue;
-            if (c.AttachedRigidbody != body) continue;
+            if (BodyOf(i) != body) continue;
             if (n == sourceScratch.Length) Array.Resize(ref sourceScratch, n * 2);
             sourceScratch[n++] = c.WorldBox();
         }
@@ -122,13 +125,37 @@ public sealed partial class PhysicsWorld2D
         if (len < 1e-9f || !float.IsFinite(len)) return 0;
         var dir = direction / len;
 
-        int count = 0;
-        foreach (var target in colliders)
+        // Broad phase: a target outside the box swept by every source (plus a margin over the touch
+        // tolerance) cannot be hit, so the exact cast runs only on the few near the move.
+        bool bounded = float.IsFinite(distance);
+        var sweptMin = new Vector2(float.NegativeInfinity);
+        var sweptMax = new Vector2(float.PositiveInfinity);
+        if (bounded)
         {
-            if (!filter.Accepts(target)) continue;
-            var targetBody = target.AttachedRigidbody;
-            if (targetBody != null && (targetBody == ignore || !targetBody.Simulated)) continue;
+            sweptMin = new Vector2(float.PositiveInfinity);
+            sweptMax = new Vector2(float.NegativeInfinity);
+            var travel = dir * distance;
+            for (int s = 0; s < sourceCount; s++)
+            {
+                var src = sourceScratch[s];
+                sweptMin = Vector2.Min(sweptMin, Vector2.Min(src.Min, src.Min + travel));
+                sweptMax = Vector2.Max(sweptMax, Vector2.Max(src.Max, src.Max + travel));
+            }
+            var margin = new Vector2(BroadPhaseMargin) + (Vector2.Abs(sweptMin) + Vector2.Abs(sweptMax)) * 1e-6f;
+            sweptMin -= margin;
+            sweptMax += margin;
+        }
+
+        RefreshAttached();
+        int count = 0;
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            var target = colliders[i];
             var box = target.WorldBox();
+            if (bounded && (box.Min.X > sweptMax.X || box.Max.X < sweptMin.X || box.Min.Y > sweptMax.Y || box.Max.Y < sweptMin.Y)) continue;
+            if (!filter.Accepts(target)) continue;
+            var targetBody = BodyOf(i);
+            if (targetBody != null && (targetBody == ignore || !targetBody.Simulated)) continue;
 
             bool found = false;
             float best = float.PositiveInfinity;

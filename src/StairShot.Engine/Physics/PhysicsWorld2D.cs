@@ -34,6 +34,10 @@ public sealed partial class PhysicsWorld2D
     private PhysicsSettings2D settings = new();
     private int nextSerial;
     private int nextBodySerial;
+    private int collidersVersion;
+    private int attachedStructure = -1;
+    private int attachedColliders = -1;
+    private Rigidbody2D?[] attached = new Rigidbody2D?[64]; // body of colliders[i], looked up again only after a change
 
     public PhysicsWorld2D(Scene scene) => Scene = scene;
 
@@ -79,12 +83,14 @@ public sealed partial class PhysicsWorld2D
         c.serial = nextSerial++;
         c.hasSweepStart = false;
         colliders.Add(c);
+        collidersVersion++;
     }
 
     internal void Unregister(Collider2D c)
     {
         if (c.world != this) return;
         colliders.Remove(c);
+        collidersVersion++;
         c.world = null;
         c.serial = -1;
     }
@@ -108,20 +114,41 @@ public sealed partial class PhysicsWorld2D
 
     internal void ResetSweeps(Rigidbody2D body)
     {
-        foreach (var c in colliders)
-            if (c.AttachedRigidbody == body) c.hasSweepStart = false;
+        RefreshAttached();
+        for (int i = 0; i < colliders.Count; i++)
+            if (BodyOf(i) == body) colliders[i].hasSweepStart = false;
     }
 
     internal int GetAttachedColliders(Rigidbody2D body, List<Collider2D> results)
     {
+        RefreshAttached();
         int n = 0;
-        foreach (var c in colliders)
+        for (int i = 0; i < colliders.Count; i++)
         {
-            if (c.AttachedRigidbody != body) continue;
-            results.Add(c);
+            if (BodyOf(i) != body) continue;
+            results.Add(colliders[i]);
             n++;
         }
         return n;
+    }
+
+    /// <summary>Casts ask for every collider's body on each move; keep them until a collider, a body or a parent changes.</summary>
+    internal void RefreshAttached()
+    {
+        int structure = Scene.Engine.StructureVersion;
+        if (structure == attachedStructure && collidersVersion == attachedColliders) return;
+        if (attached.Length < colliders.Count) attached = new Rigidbody2D?[Math.Max(colliders.Count, attached.Length * 2)];
+        for (int i = 0; i < colliders.Count; i++) attached[i] = colliders[i].AttachedRigidbody;
+        Array.Clear(attached, colliders.Count, attached.Length - colliders.Count);
+        attachedStructure = structure;
+        attachedColliders = collidersVersion;
+    }
+
+    /// <summary>The body of colliders[i] after <see cref="RefreshAttached"/>; a destroyed one is looked up again.</summary>
+    internal Rigidbody2D? BodyOf(int i)
+    {
+        var b = attached[i];
+        return b is { IsDestroyed: true } || colliders[i].IsDestroyed ? colliders[i].AttachedRigidbody : b;
     }
 
     // ---- stepping ----
@@ -155,6 +182,8 @@ public sealed partial class PhysicsWorld2D
             b.serial = -1;
         }
         colliders.Clear();
+        collidersVersion++;
+        Array.Clear(attached);
         bodies.Clear();
         triggers.Clear();
     }
@@ -163,15 +192,16 @@ public sealed partial class PhysicsWorld2D
     {
         for (int i = colliders.Count - 1; i >= 0; i--)
         {
+            // Comparing scenes first spares a service look-up per collider on every step.
             var c = colliders[i];
-            var home = c.GameObject.Scene.Physics;
-            if (home != this) home.Register(c);
+            var scene = c.GameObject.Scene;
+            if (scene != Scene) scene.Physics.Register(c);
         }
         for (int i = bodies.Count - 1; i >= 0; i--)
         {
             var b = bodies[i];
-            var home = b.GameObject.Scene.Physics;
-            if (home != this) home.AddBody(b);
+            var scene = b.GameObject.Scene;
+            if (scene != Scene) scene.Physics.AddBody(b);
         }
     }
 
@@ -207,8 +237,9 @@ public sealed partial class PhysicsWorld2D
 
     private bool HasSolidCollider(Rigidbody2D b)
     {
-        foreach (var c in colliders)
-            if (!c.IsTrigger && c.AttachedRigidbody == b) return true;
+        RefreshAttached();
+        for (int i = 0; i < colliders.Count; i++)
+            if (!colliders[i].IsTrigger && BodyOf(i) == b) return true;
         return false;
     }
 

@@ -45,6 +45,8 @@ internal sealed class TriggerTracker
     }
 
     private Slot[] order = new Slot[64];
+    private int[] triggerIndices = new int[64]; // where the triggers sit in order, this step
+    private int triggerCount;
     private TriggerEvent[] events = new TriggerEvent[32];
     private readonly List<Behaviour> handlers = new();
     private int clearVersion;
@@ -62,7 +64,7 @@ internal sealed class TriggerTracker
     public void Run(PhysicsWorld2D world, List<Collider2D> colliders)
     {
         int n = colliders.Count;
-        Prepare(world.Settings, colliders, n);
+        Prepare(world, colliders, n);
         FindPairs(world.Settings.Layers, n);
         int eventCount = BuildEvents();
 
@@ -84,9 +86,13 @@ internal sealed class TriggerTracker
         Array.Clear(events, 0, eventCount);
     }
 
-    private void Prepare(PhysicsSettings2D settings, List<Collider2D> colliders, int n)
+    private void Prepare(PhysicsWorld2D world, List<Collider2D> colliders, int n)
     {
+        var settings = world.Settings;
+        world.RefreshAttached();
         if (order.Length < n) order = new Slot[Math.Max(n, order.Length * 2)];
+        if (triggerIndices.Length < n) triggerIndices = new int[order.Length];
+        triggerCount = 0;
         float maxSweep = settings.MaxSweepDistance;
         float maxSweepSq = maxSweep * maxSweep;
         for (int i = 0; i < n; i++)
@@ -96,24 +102,29 @@ internal sealed class TriggerTracker
             if (!c.hasSweepStart || (now.Center - c.sweepStart.Center).LengthSquared() > maxSweepSq) c.sweepStart = now;
             c.stepBox = now;
             c.stepSwept = now.Union(c.sweepStart);
-            c.stepBody = c.AttachedRigidbody;
+            c.stepBody = world.BodyOf(i);
             c.stepMover = c.stepBody is { Simulated: true } body && body.BodyType != RigidbodyType2D.Static;
             order[i].C = c;
+            if (c.IsTrigger) triggerIndices[triggerCount++] = i;
         }
     }
 
     private void FindPairs(LayerCollisionMatrix layers, int n)
     {
         // A contact needs a collider on a moving body: few of them, so each is tested against all
-        // others (the platforms are wide and overlap in x, which would defeat a sweep on x).
+        // others (the platforms are wide and overlap in x, which would defeat a sweep on x). A solid
+        // mover can only touch triggers, so it is tested against those alone; pairs are sorted by key
+        // afterwards, so the order they are found in does not matter.
         for (int i = 0; i < n; i++)
         {
             var a = order[i].C;
             if (!a.stepMover) continue;
             var aBox = a.stepSwept;
-            for (int j = 0; j < n; j++)
+            bool all = a.IsTrigger;
+            int others = all ? n : triggerCount;
+            for (int k = 0; k < others; k++)
             {
-                var b = order[j].C;
+                var b = order[all ? k : triggerIndices[k]].C;
                 if (b == a) continue;
                 if (b.stepMover && b.serial < a.serial) continue; // found from b's side
                 if (!a.IsTrigger && !b.IsTrigger) continue;

@@ -1,4 +1,5 @@
 using Microsoft.Data.Sqlite;
+using SQLitePCL;
 using StairShot.Engine.Diagnostics;
 
 namespace StairShot.Engine.Storage;
@@ -10,6 +11,8 @@ namespace StairShot.Engine.Storage;
 internal sealed class SettingsDatabase : IDisposable
 {
     private const int SqliteError = 1;
+    private const int SqliteBusy = 5;
+    private const int SqliteLocked = 6;
     private const int SqliteCorrupt = 11;
     private const int SqliteNotADatabase = 26;
 
@@ -38,7 +41,7 @@ internal sealed class SettingsDatabase : IDisposable
     /// Throws <see cref="CorruptDatabaseException"/> for a damaged file, and the
     /// underlying exception when the file cannot be reached at all (locked, no access).
     /// </summary>
-    public static SettingsDatabase Open(string path, Dictionary<string, string> into, ILogSink? log = null)
+    public static SettingsDatabase Open(string path, Dictionary<string, string> into, ILogSink? log = null, Action<SqliteConnection>? opened = null)
     {
         var builder = new SqliteConnectionStringBuilder
         {
@@ -53,6 +56,7 @@ internal sealed class SettingsDatabase : IDisposable
         try
         {
             connection.Open();
+            opened?.Invoke(connection);
             CheckIntegrity(connection);
             var wal = SetJournal(connection, log);
             Execute(connection,
@@ -72,12 +76,45 @@ internal sealed class SettingsDatabase : IDisposable
         }
     }
 
-    /// <summary>Applies the changes (null value = delete) in one transaction.</summary>
-    public void Write(IEnumerable<KeyValuePair<string, string?>> changes)
+    /// <summary>The file is open read-only (write-protected file or folder): every write will fail.</summary>
+    public bool IsReadOnly => raw.sqlite3_db_readonly(connection.Handle, "main") == 1;
+
+    /// <summary>
+    /// Applies the changes (null value = delete) in one transaction. False, with nothing written,
+    /// when another connection holds the write lock for longer than <paramref name="waitMilliseconds"/>;
+    /// other failures raise.
+    /// </summary>
+    public bool Write(IEnumerable<KeyValuePair<string, string?>> changes, int waitMilliseconds)
     {
-        using var tx = connection.BeginTransaction();
-        upsert.Transaction = tx;
-        delete.Transaction = tx;
+        // The library's own busy retry waits whole seconds (its command time-out); the frame loop
+        // cannot afford that, so the lock is taken here with SQLite's own, millisecond, wait.
+        var db = connection.Handle!;
+        raw.sqlite3_busy_timeout(db, Math.Max(waitMilliseconds, 0));
+        int rc = raw.sqlite3_exec(db, "BEGIN IMMEDIATE");
+        if (rc is SqliteBusy or SqliteLocked) return false;
+        Check(db, rc);
+        try
+        {
+            WriteRows(changes);
+            rc = raw.sqlite3_exec(db, "COMMIT");
+            if (rc is SqliteBusy or SqliteLocked)
+            {
+                // A rollback journal cannot commit under readers: drop the attempt, retry later.
+                RollBack(db);
+                return false;
+            }
+            Check(db, rc);
+            return true;
+        }
+        catch
+        {
+            RollBack(db);
+            throw;
+        }
+    }
+
+    private void WriteRows(IEnumerable<KeyValuePair<string, string?>> changes)
+    {
         foreach (var (key, value) in changes)
         {
             if (value == null)
@@ -92,7 +129,16 @@ internal sealed class SettingsDatabase : IDisposable
                 upsert.ExecuteNonQuery();
             }
         }
-        tx.Commit();
+    }
+
+    private static void RollBack(sqlite3 db)
+    {
+        if (raw.sqlite3_get_autocommit(db) == 0) raw.sqlite3_exec(db, "ROLLBACK");
+    }
+
+    private static void Check(sqlite3 db, int rc)
+    {
+        if (rc != raw.SQLITE_OK) throw new SqliteException($"SQLite Error {rc}: '{raw.sqlite3_errmsg(db).utf8_to_string()}'.", rc, raw.sqlite3_extended_errcode(db));
     }
 
     /// <summary>Moves the write-ahead log into the main file, making earlier commits durable.</summary>

@@ -15,24 +15,49 @@ public sealed class SqliteSettingsStore : IFrameCommitStore, IDisposable
 {
     public const string DefaultFileName = "settings.db";
 
+    // A frame waits at most this long for another program's write lock, then tries again next frame.
+    private const int FrameLockWaitMilliseconds = 2;
+    // Saving at exit may wait longer: nothing else is left to do.
+    private const int SaveLockWaitMilliseconds = 2000;
+    // Commits refused by a lock before the player is told (about 10 s at 60 frames a second).
+    internal const int LockedCommitsBeforeNotice = 600;
+    private const int SqliteReadOnly = 8;
+    private const int SqliteIoError = 10;
+    private const int SqliteFull = 13;
+    private const int SqliteCantOpen = 14;
+
     private readonly Dictionary<string, string> values = new(StringComparer.Ordinal);
     // null value = delete
     private readonly Dictionary<string, string?> pending = new(StringComparer.Ordinal);
     private readonly ILogSink log;
+    private readonly Action<SqliteConnection>? opened;
     private SettingsDatabase? database;
     private bool writeFailing;
+    private bool lockReported;
+    private int lockedCommits;
+    private string? openProblem;
     private bool disposed;
 
     /// <summary>Opens "settings.db" in the application's data directory.</summary>
     public SqliteSettingsStore(AppPaths paths, ILogSink? log = null) : this(System.IO.Path.Combine(paths.DataDirectory, DefaultFileName), log) { }
 
     /// <param name="log">Where trouble with the file is reported; the process log when null.</param>
-    public SqliteSettingsStore(string path, ILogSink? log = null)
+    public SqliteSettingsStore(string path, ILogSink? log = null) : this(path, log, null) { }
+
+    /// <param name="opened">Runs on the connection right after it opened: the fault tests' seam (a disk that fills, a read-only file).</param>
+    internal SqliteSettingsStore(string path, ILogSink? log, Action<SqliteConnection>? opened)
     {
+        this.opened = opened;
         ArgumentException.ThrowIfNullOrEmpty(path);
         this.log = log ?? ProcessLog.Sink;
         Path = System.IO.Path.GetFullPath(path);
         database = OpenDatabase();
+        if (database is { IsReadOnly: true })
+        {
+            openProblem = "the settings file is read-only";
+            this.log.Write(LogLevel.Error, $"Settings file {Path} is read-only; changes cannot be saved");
+        }
+        SaveProblem = openProblem;
     }
 
     public string Path { get; }
@@ -41,6 +66,10 @@ public sealed class SqliteSettingsStore : IFrameCommitStore, IDisposable
     public bool IsPersistent => database != null;
 
     public bool HasPendingChanges => pending.Count > 0;
+
+    /// <summary>Why changes are not reaching the disk now (no usable file, read-only, disk full), or null.
+    /// A lock held by another program counts only once it has refused many frames in a row.</summary>
+    public string? SaveProblem { get; private set; }
 
     public bool HasKey(string key)
     {
@@ -77,14 +106,14 @@ public sealed class SqliteSettingsStore : IFrameCommitStore, IDisposable
     public void CommitFrame()
     {
         ThrowIfDisposed();
-        if (pending.Count > 0) Flush();
+        if (pending.Count > 0) Flush(FrameLockWaitMilliseconds);
     }
 
     /// <summary>Commits now and checkpoints, so the data survives a power cut too.</summary>
     public void Save()
     {
         ThrowIfDisposed();
-        if (!Flush() || database == null) return;
+        if (!Flush(SaveLockWaitMilliseconds) || database == null) return;
         try
         {
             database.Checkpoint();
@@ -98,7 +127,7 @@ public sealed class SqliteSettingsStore : IFrameCommitStore, IDisposable
     public void Dispose()
     {
         if (disposed) return;
-        Flush();
+        Flush(SaveLockWaitMilliseconds);
         if (pending.Count > 0)
             log.Write(LogLevel.Error, $"Settings: {pending.Count} change(s) could not be written to {Path} and are lost");
         database?.Dispose();
@@ -107,7 +136,7 @@ public sealed class SqliteSettingsStore : IFrameCommitStore, IDisposable
     }
 
     /// <summary>Writes pending changes in one transaction; on failure keeps them for the next try.</summary>
-    private bool Flush()
+    private bool Flush(int lockWaitMilliseconds)
     {
         if (pending.Count == 0) return true;
         if (database == null)
@@ -117,10 +146,20 @@ public sealed class SqliteSettingsStore : IFrameCommitStore, IDisposable
         }
         try
         {
-            database.Write(pending);
+            if (!database.Write(pending, lockWaitMilliseconds))
+            {
+                if (!lockReported)
+                    log.Warn($"Settings file {Path} is locked by another program; changes kept and written once it is free");
+                lockReported = true;
+                if (++lockedCommits >= LockedCommitsBeforeNotice) SaveProblem ??= "another program is holding the settings file";
+                return false;
+            }
             pending.Clear();
-            if (writeFailing) log.Info($"Settings written to {Path} again");
+            if (writeFailing || lockReported) log.Info($"Settings written to {Path} again");
             writeFailing = false;
+            lockReported = false;
+            lockedCommits = 0;
+            SaveProblem = openProblem;
             return true;
         }
         catch (SqliteException ex)
@@ -129,15 +168,24 @@ public sealed class SqliteSettingsStore : IFrameCommitStore, IDisposable
             if (!writeFailing)
                 log.Write(LogLevel.Error, $"Cannot write settings to {Path}: {ex.Message}; changes kept and retried");
             writeFailing = true;
+            SaveProblem = Describe(ex);
             return false;
         }
     }
+
+    private static string Describe(SqliteException ex) => ex.SqliteErrorCode switch
+    {
+        SqliteFull => "the disk is full",
+        SqliteReadOnly => "the settings file is read-only",
+        SqliteIoError or SqliteCantOpen => "the disk cannot be written",
+        _ => ex.Message,
+    };
 
     private SettingsDatabase? OpenDatabase()
     {
         try
         {
-            return SettingsDatabase.Open(Path, values, log);
+            return SettingsDatabase.Open(Path, values, log, opened);
         }
         catch (CorruptDatabaseException ex)
         {
@@ -151,6 +199,7 @@ public sealed class SqliteSettingsStore : IFrameCommitStore, IDisposable
             {
                 log.Write(LogLevel.Error, $"Settings file {Path} is corrupt ({ex.Message}) and cannot be moved aside " +
                           $"({moveEx.Message}); settings are kept in memory only");
+                openProblem = "the settings file is damaged and cannot be replaced";
                 return null;
             }
             log.Warn($"Settings file {Path} is corrupt ({ex.Message}); moved to {aside}, starting fresh");
@@ -159,6 +208,7 @@ public sealed class SqliteSettingsStore : IFrameCommitStore, IDisposable
         catch (Exception ex) when (ex is SqliteException or IOException or UnauthorizedAccessException)
         {
             log.Write(LogLevel.Error, $"Cannot open settings file {Path} ({ex.Message}); settings are kept in memory only");
+            openProblem = "the settings file cannot be opened";
             return null;
         }
     }
@@ -167,12 +217,13 @@ public sealed class SqliteSettingsStore : IFrameCommitStore, IDisposable
     {
         try
         {
-            return SettingsDatabase.Open(Path, values, log);
+            return SettingsDatabase.Open(Path, values, log, opened);
         }
         catch (Exception ex) when (ex is CorruptDatabaseException or SqliteException or IOException or UnauthorizedAccessException)
         {
             values.Clear();
             log.Write(LogLevel.Error, $"Cannot create settings file {Path} ({ex.Message}); settings are kept in memory only");
+            openProblem = "the settings file cannot be created";
             return null;
         }
     }

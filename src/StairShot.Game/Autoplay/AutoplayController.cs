@@ -68,6 +68,9 @@ public sealed class AutoplayController : Behaviour
 
     protected override void LateUpdate()
     {
+        // A screen that went away takes its buttons with it; holding one would keep the whole screen alive.
+        if (wanted is { IsAlive: false }) wanted = null;
+        if (lastTapped is { IsAlive: false }) lastTapped = null;
         if (!input.Idle) return;
         if (SkipAdBreak()) return;
         var driver = GameViewController.Instance;
@@ -290,22 +293,39 @@ public sealed class AutoplayController : Behaviour
 
     private Button? FindNamed(GameObject root, string[] names)
     {
-        root.GetComponentsInChildren(buttons);
-        foreach (var b in buttons)
+        try
         {
-            if (!b.IsInteractable()) continue;
-            foreach (var n in names)
-                if (b.Name.Contains(n, StringComparison.OrdinalIgnoreCase)) return b;
+            // The lookup appends: without the clear every screen's buttons piled up here for good.
+            buttons.Clear();
+            root.GetComponentsInChildren(buttons);
+            foreach (var b in buttons)
+            {
+                if (!b.IsInteractable()) continue;
+                foreach (var n in names)
+                    if (b.Name.Contains(n, StringComparison.OrdinalIgnoreCase)) return b;
+            }
+            return null;
         }
-        return null;
+        finally
+        {
+            buttons.Clear();
+        }
     }
 
     private Button? FirstButton(GameObject root)
     {
-        root.GetComponentsInChildren(buttons);
-        foreach (var b in buttons)
-            if (b.IsInteractable()) return b;
-        return null;
+        try
+        {
+            buttons.Clear();
+            root.GetComponentsInChildren(buttons);
+            foreach (var b in buttons)
+                if (b.IsInteractable()) return b;
+            return null;
+        }
+        finally
+        {
+            buttons.Clear();
+        }
     }
 }
 

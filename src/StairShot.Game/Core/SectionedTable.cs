@@ -10,7 +10,10 @@ public static class SectionedTable
     public const string EndMarker = "[END]";
 
     /// <summary>Calls <paramref name="onRow"/> with the section name and fields of every data row, in file order.</summary>
-    public static void Read(string text, Action<string, string[]> onRow)
+    public static void Read(string text, Action<string, string[]> onRow) => Read(text, onRow, null);
+
+    /// <summary>As <see cref="Read(string, Action{string, string[]})"/>; <paramref name="onTitles"/> also sees each section's column-title line.</summary>
+    public static void Read(string text, Action<string, string[]> onRow, Action<string, string[]>? onTitles)
     {
         ArgumentNullException.ThrowIfNull(text);
         ArgumentNullException.ThrowIfNull(onRow);
@@ -25,6 +28,7 @@ public static class SectionedTable
             var titles = reader.ReadLine();
             if (titles == null) return;
             if (FirstField(titles) == EndMarker) continue;
+            onTitles?.Invoke(section, titles.Split(','));
 
             while (true)
             {

@@ -30,12 +30,20 @@ public static partial class Utility
         if (doc.RootElement.ValueKind != JsonValueKind.Object)
             throw new JsonException("The configuration JSON is not an object.");
         var map = new Dictionary<string, string>(StringComparer.Ordinal);
-        foreach (var member in doc.RootElement.EnumerateObject())
+        try
         {
-            if (member.Value.ValueKind == JsonValueKind.Null) continue;
-            map[member.Name] = member.Value.ValueKind == JsonValueKind.String
-                ? member.Value.GetString()!
-                : member.Value.GetRawText();
+            foreach (var member in doc.RootElement.EnumerateObject())
+            {
+                if (member.Value.ValueKind == JsonValueKind.Null) continue;
+                map[member.Name] = member.Value.ValueKind == JsonValueKind.String
+                    ? member.Value.GetString()!
+                    : member.Value.GetRawText();
+            }
+        }
+        catch (InvalidOperationException e)
+        {
+            // Well-formed JSON can still escape half a surrogate pair ("\ud800"), which no .NET text can hold.
+            throw new JsonException("The configuration JSON holds a text that is not valid UTF-16: " + e.Message, e);
         }
         return map;
     }

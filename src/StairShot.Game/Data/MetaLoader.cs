@@ -35,9 +35,19 @@ public static partial class MetaLoader
     }
 
     /// <summary>
+    /// The largest cached copy read: the download cap, enciphered (PKCS#7 padding, then Base64).
+    /// A bigger file cannot have come from a download; it is set aside unread.
+    /// </summary>
+    public static readonly long MaxStoredBytes = (StairShot.Engine.Net.WebDownloader.DefaultMaxBytes / 16 + 1) * 16 / 3 * 4 + 4;
+
+    /// <summary>Where a rejected copy is moved, kept for a look (one, the latest).</summary>
+    public static string GetPathForRejectedMeta() => GetPathForDownloadMeta() + ".rejected";
+
+    /// <summary>
     /// Fills <c>GameController.SharedInstance.gameMetadata</c>. False when the downloaded
-    /// copy was broken (it is then deleted, so a retry reads the built-in copy). A broken
-    /// built-in copy is a fault of the build and raises.
+    /// copy was incomplete or inconsistent (it is then set aside, so a retry reads the built-in
+    /// copy; a copy too big to read is set aside and the built-in one loaded at once).
+    /// A broken built-in copy is a fault of the build and raises.
     /// </summary>
     public static bool LoadData(bool unitTest)
     {
@@ -46,23 +56,24 @@ public static partial class MetaLoader
         GameLog.Info("METADATAPATH : " + path);
 
         var text = ReadDownloadedCopy(path);
-        if (text == null)
+        if (text != null)
+        {
+            // Checked in tables of its own first: a refused copy never leaves half its rows in the game's.
+            var faults = MetaValidator.Check(text, out _);
+            if (faults.Count > 0)
+            {
+                SetAside(path, string.Join("; ", faults.Take(3)) + (faults.Count > 3 ? $" (and {faults.Count - 3} more)" : ""));
+                return false;
+            }
+            LoadDataUsingCSV(text);
+        }
+        else
         {
             text = GameSession.Current.LoadResource(Constants.MetaDataResource);
             GameLog.Info("Loading Meta File from Resources ");
             GameLog.Info("Loading data from resources meta file");
-        }
-
-        try
-        {
             if (string.IsNullOrEmpty(text) || !LoadDataUsingCSV(text))
                 throw new InvalidDataException(InvalidFileMessage);
-        }
-        catch (Exception e) when (File.Exists(path))
-        {
-            GameLog.Warning("Downloaded meta file rejected (" + e.Message + "); deleting it.");
-            TryDelete(path);
-            return false;
         }
 
         GameSession.Current.Find<MetaFileRefresh>()?.Start();
@@ -90,13 +101,28 @@ public static partial class MetaLoader
         return changes == AllMetaTables.Count;
     }
 
-    /// <summary>The deciphered downloaded copy, or null when there is none or it does not decipher.</summary>
+    /// <summary>The deciphered downloaded copy, or null when there is none, it is too big (set aside) or it does not decipher.</summary>
     private static string? ReadDownloadedCopy(string path)
     {
-        if (!File.Exists(path)) return null;
+        string stored;
         try
         {
-            var stored = File.ReadAllText(path);
+            var info = new FileInfo(path);
+            if (!info.Exists) return null;
+            if (info.Length > MaxStoredBytes)
+            {
+                SetAside(path, $"{info.Length} bytes, more than the {MaxStoredBytes} a download can leave");
+                return null;
+            }
+            stored = ReadCapped(path, MaxStoredBytes);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
+        {
+            GameLog.Warning("Downloaded meta file unreadable (" + e.Message + "); using the built-in copy.");
+            return null;
+        }
+        try
+        {
             GameLog.Info("Loading data from downloaded meta file");
             var text = CryptoString.Decrypt(stored);
             GameLog.Info("Loading downloaded Meta File ");
@@ -107,6 +133,33 @@ public static partial class MetaLoader
             // Kept on disk: the next successful download replaces it.
             GameLog.Warning("Downloaded meta file unreadable (" + e.Message + "); using the built-in copy.");
             return null;
+        }
+    }
+
+    // The length was checked, but the file may grow between the check and the read.
+    private static string ReadCapped(string path, long cap)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+        var buffer = new byte[Math.Min(cap + 1, Math.Max(stream.Length, 0) + 1)];
+        int total = 0, read;
+        while (total < buffer.Length && (read = stream.Read(buffer, total, buffer.Length - total)) > 0) total += read;
+        if (total > cap || stream.ReadByte() >= 0) throw new InvalidDataException($"the file grew past {cap} bytes while being read");
+        return System.Text.Encoding.ASCII.GetString(buffer, 0, total);
+    }
+
+    /// <summary>Moves a refused copy out of the way (replacing an older refused one) and says why.</summary>
+    private static void SetAside(string path, string reason)
+    {
+        var aside = path + ".rejected";
+        try
+        {
+            File.Move(path, aside, overwrite: true);
+            GameLog.Warning($"Downloaded meta file rejected ({reason}); moved to {aside}; using the built-in copy.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            GameLog.Warning($"Downloaded meta file rejected ({reason}); it cannot be moved aside ({e.Message}), deleting it.");
+            TryDelete(path);
         }
     }
 

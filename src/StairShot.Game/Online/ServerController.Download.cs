@@ -101,16 +101,9 @@ public sealed partial class ServerController
 
     private static bool IsCompleteMetaFile(string text, out string reason)
     {
-        try
-        {
-            reason = "incomplete";
-            return MetaLoader.LoadDataUsingCSV(text, new GameMetadata());
-        }
-        catch (Exception e)
-        {
-            reason = e.Message;
-            return false;
-        }
+        var faults = MetaValidator.Check(text, out _, limit: 3);
+        reason = string.Join("; ", faults);
+        return faults.Count == 0;
     }
 
     private static ReadOnlySpan<byte> WithoutUtf8Mark(byte[] bytes) =>

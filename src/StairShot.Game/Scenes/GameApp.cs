@@ -1,4 +1,5 @@
 using StairShot.Engine.Core;
+using StairShot.Engine.Graphics;
 using StairShot.Game.Core;
 using StairShot.Game.Data;
 using StairShot.Game.Online;
@@ -24,7 +25,7 @@ public sealed record GameOptions : GameSessionOptions
 
 /// <summary>
 /// Builds the game on an engine — the one way the window, the tests and the benchmarks do it: a new
-/// session made current, the host's hooks, the built-in files and both scenes registered.
+/// session made current, the host's hooks, the world drawing pass, the built-in files and both scenes registered.
 /// </summary>
 public static class GameApp
 {
@@ -41,6 +42,8 @@ public static class GameApp
         if (options.Reachability == null) OnlineServices.UseServiceReachability(session);
         if (options.Downloader != null) session.Set(options.Downloader);
         if (options.AdsBridge != null) AndroidAgent.RegisterHostBridge(options.AdsBridge);
+        // The world is drawn through the main camera on every host, so a test frame draws what the window does.
+        engine?.AddRenderPass(new WorldRenderPass());
         if (engine != null && options.Scenes)
         {
             LoadingScene.Register(engine);

@@ -37,7 +37,9 @@ internal sealed class GameComposition : IGameComposition
         GameStateloader.LoadDefaultGameState();
         game.gameMetadata = new GameMetadata();
         game.CreateControllers();
-        return MetaLoader.LoadData(false);
+        if (!MetaLoader.LoadData(false)) return false;
+        StoredChoices.Repair(GameState.SharedInstance, game.gameMetadata);
+        return true;
     }
 
     public void Init(GameController game, GameEngine engine) =>

@@ -64,3 +64,46 @@ public sealed class AppPathsEnvironmentTests : IDisposable
         }
     }
 }
+
+/// <summary>Without a usable home there is no default data folder: never the shared temporary folder.</summary>
+[Collection("Global")]
+public sealed class AppPathsHomeTests : IDisposable
+{
+    private readonly TempDir dir = new();
+    private readonly (string?, string?, string?) saved = (Environment.GetEnvironmentVariable("HOME"),
+        Environment.GetEnvironmentVariable("XDG_DATA_HOME"), Environment.GetEnvironmentVariable("XDG_CACHE_HOME"));
+
+    public void Dispose()
+    {
+        Environment.SetEnvironmentVariable("HOME", saved.Item1);
+        Environment.SetEnvironmentVariable("XDG_DATA_HOME", saved.Item2);
+        Environment.SetEnvironmentVariable("XDG_CACHE_HOME", saved.Item3);
+        dir.Dispose();
+    }
+
+    [Theory]
+    [InlineData(null, "HOME is not set")]
+    [InlineData("", "HOME is not set")]
+    [InlineData("home/u", "HOME ('home/u') is not an absolute path")]
+    [InlineData("/nonexistent/stairshot-home", "HOME ('/nonexistent/stairshot-home') is not an existing folder")]
+    public void An_unusable_home_is_refused_with_its_reason(string? home, string reason)
+    {
+        Environment.SetEnvironmentVariable("HOME", home);
+        Environment.SetEnvironmentVariable("XDG_DATA_HOME", null);
+        Environment.SetEnvironmentVariable("XDG_CACHE_HOME", null);
+        var paths = new AppPaths("StairShot");
+
+        var e = Assert.Throws<NoHomeFolderException>(() => paths.DataDirectory);
+        Assert.Equal(reason, e.Reason);
+        Assert.Throws<NoHomeFolderException>(() => paths.CacheDirectory);
+    }
+
+    [Fact]
+    public void An_absolute_xdg_folder_needs_no_home()
+    {
+        Environment.SetEnvironmentVariable("HOME", null);
+        Environment.SetEnvironmentVariable("XDG_DATA_HOME", dir.File("xdg"));
+
+        Assert.Equal(dir.File("xdg/StairShot"), new AppPaths("StairShot").DataDirectory);
+    }
+}

@@ -14,6 +14,8 @@ public class CastTests
     [InlineData("from above", 0f, 3f, 0f, -1f, 5f, false, FilterKind.Default, true, 2f, 0f, 1f, 0f, 0.5f)]
     [InlineData("offset from above: point in the shared stretch", 0.75f, 3f, 0f, -1f, 5f, false, FilterKind.Default, true, 2f, 0f, 1f, 0.375f, 0.5f)]
     [InlineData("too short", -3f, 0f, 1f, 0f, 1.9f, false, FilterKind.Default, false, 0f, 0f, 0f, 0f, 0f)]
+    [InlineData("just reaching", -3f, 0f, 1f, 0f, 2f, false, FilterKind.Default, true, 2f, -1f, 0f, -0.5f, 0f)]
+    [InlineData("far away, just reaching", -1003f, 0f, 1f, 0f, 1002f, false, FilterKind.Default, true, 1002f, -1f, 0f, -0.5f, 0f)]
     [InlineData("touching, pressing down", 0f, 1f, 0f, -1f, 1f, false, FilterKind.Default, true, 0f, 0f, 1f, 0f, 0.5f)]
     [InlineData("touching, sliding along the top", 0f, 1f, 1f, 0f, 1f, false, FilterKind.Default, false, 0f, 0f, 0f, 0f, 0f)]
     [InlineData("touching, lifting off", 0f, 1f, 0f, 1f, 1f, false, FilterKind.Default, false, 0f, 0f, 0f, 0f, 0f)]
@@ -49,6 +51,22 @@ public class CastTests
         Assert.Equal(px, hit.Point.X, 4);
         Assert.Equal(py, hit.Point.Y, 4);
         Assert.Equal(hitDistance / distance, hit.Fraction, 4);
+    }
+
+    [Fact]
+    public void A_collider_moved_onto_the_casting_body_stops_blocking_it_and_blocks_again_once_moved_off()
+    {
+        using var fx = new EngineFixture();
+        var mover = fx.Box("mover", new Vector2(-3f, 0f), Vector2.One, body: RigidbodyType2D.Kinematic).AttachedRigidbody!;
+        var wall = fx.Box("wall", Vector2.Zero, Vector2.One);
+        var results = new RaycastHit2D[4];
+        Assert.Equal(1, mover.Cast(Vector2.UnitX, default, results, 5f));
+
+        wall.Transform.SetParent(mover.Transform);
+        Assert.Equal(0, mover.Cast(Vector2.UnitX, default, results, 5f)); // now one of its own
+
+        wall.Transform.SetParent(null);
+        Assert.Equal(1, mover.Cast(Vector2.UnitX, default, results, 5f));
     }
 
     [Fact]

@@ -26,6 +26,13 @@ internal sealed class SqliteTestDb : IDisposable
         return Convert.ToInt64(cmd.ExecuteScalar());
     }
 
+    public string Text(string sql)
+    {
+        using var cmd = connection.CreateCommand();
+        cmd.CommandText = sql;
+        return Convert.ToString(cmd.ExecuteScalar()) ?? "";
+    }
+
     public void Execute(string sql)
     {
         using var cmd = connection.CreateCommand();

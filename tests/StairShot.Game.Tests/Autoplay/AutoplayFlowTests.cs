@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+using StairShot.Engine.UI;
 using StairShot.Game.Autoplay;
 using StairShot.Game.Core;
 using StairShot.Game.Platform;
@@ -66,5 +68,43 @@ public class AutoplayFlowTests : GameFlowTestBase
         RunUntil(() => autoplay.Stats.ReviveVideos == 1, "the revive video", 60f);
         RunUntil(() => Views.currentView == StairShot.Game.Core.Views.GamePlay && !Driver.playerKilled, "the revived hero", 10f);
         Assert.True(State.reviveShown);
+    }
+
+    [Fact]
+    public void Autoplay_keeps_no_more_closed_screens_alive_the_longer_it_plays()
+    {
+        const int Rounds = 6;
+        Launch(() => Configs.KillsToShowRevive = 0);
+        var autoplay = AutoplayInstaller.Install(Engine, new AutoplaySettings { MissChance = 1f, AcceptRevive = false });
+        var seen = new List<(int Round, WeakReference<Button> Button)>();
+        int lastGameOvers = -1;
+        for (int round = 0; round < Rounds; round++)
+        {
+            RunUntil(() => Views.currentView == StairShot.Game.Core.Views.GameOver && autoplay.Stats.GameOvers > lastGameOvers, "a game over", 90f);
+            lastGameOvers = autoplay.Stats.GameOvers;
+            Seconds(2f); // long enough for autoplay to look for the replay button
+            Remember(seen, round);
+            RunUntil(() => Views.currentView == StairShot.Game.Core.Views.GamePlay, "the replay", 30f);
+            Seconds(1f);
+            ForgetSeenEnemies(); // the fixture's own record would hold the old scenes
+        }
+
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        // A controller that outlives its scene still points at the screen it last showed (one old scene at most),
+        // and the last rounds' screens may still be in reach; screens from round after round may not.
+        var keptRounds = seen.Where(s => s.Round < Rounds - 2 && s.Button.TryGetTarget(out var b) && b.IsDestroyed)
+            .GroupBy(s => s.Round).Select(g => $"round {g.Key}: {g.Count()}").ToList();
+        Assert.True(seen.Count > 100, $"only {seen.Count} buttons seen");
+        Assert.True(keptRounds.Count <= 1, "buttons of closed screens from several rounds still reachable: " + string.Join(", ", keptRounds));
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)] // no stack slot may keep a button alive
+    private void Remember(List<(int Round, WeakReference<Button> Button)> seen, int round)
+    {
+        var buttons = new List<Button>();
+        Engine.Scenes.Active.FindObjectsOfType(buttons, includeInactive: true);
+        seen.AddRange(buttons.Select(b => (round, new WeakReference<Button>(b))));
     }
 }

@@ -66,4 +66,13 @@ public static class MetaFixture
     public static string Build(params string[] blocks) => string.Join("\n", blocks) + "\n";
 
     public static string Complete => Build(Blocks);
+
+    /// <summary>
+    /// <see cref="Complete"/> plus what the game's consistency rules ask beyond it (the hero store's third
+    /// hero, the whole achievement chain): a copy a download or the cache may hand to the game.
+    /// </summary>
+    public static string Consistent => Complete
+        .Replace("1,1,3,Veteran,Second hero,4000\n", "1,1,3,Veteran,Second hero,4000\n2,1,3,Ace,Third hero,8000\n")
+        .Replace("2,Slayer,0,150,5,1\n", "2,Slayer,0,150,5,1\n3,A3,0,10,20,0\n4,A4,0,10,30,0\n5,A5,0,10,40,0\n" +
+                 "6,A6,0,10,50,0\n7,A7,0,10,25,1\n8,A8,0,10,35,1\n9,A9,0,10,45,1\n");
 }

@@ -10,7 +10,7 @@ public class MetaLoaderTests : GlobalTestBase
 {
     // The downloaded copy differs from the built-in one by its gun count.
     private static readonly string DownloadedText =
-        MetaFixture.Complete.Replace(
+        MetaFixture.Consistent.Replace(
             "1,7.5,3,25,Rifle", "2,9,1,30,Sniper,-,5,0.1,0,Long,-,3,2,0,7\n1,7.5,3,25,Rifle");
 
     public MetaLoaderTests()

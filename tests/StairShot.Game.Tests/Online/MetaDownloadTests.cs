@@ -31,11 +31,11 @@ public class MetaDownloadTests : GlobalTestBase
         Assert.Equal(new[] { Configs.MetadataFilePath }, Downloader.Requests);
         Assert.False(File.Exists(DownloadedMetaPath));
 
-        Downloader.Answer(MetaFixture.Complete);
+        Downloader.Answer(MetaFixture.Consistent);
 
         var stored = File.ReadAllText(DownloadedMetaPath);
         Assert.DoesNotContain("[GUNS]", stored);
-        Assert.Equal(MetaFixture.Complete, CryptoString.Decrypt(stored));
+        Assert.Equal(MetaFixture.Consistent, CryptoString.Decrypt(stored));
         Assert.Equal(ServerAPIStatus.Completed, Server.metaFileStatus);
         Assert.Equal(new[] { 80f }, progress);
         Assert.True(Logged("METADATAPATH : " + MetaLoader.GetPathForDownloadMeta()));
@@ -76,7 +76,7 @@ public class MetaDownloadTests : GlobalTestBase
     public void A_utf8_meta_file_keeps_its_chinese_names_and_drops_a_byte_order_mark()
     {
         Files["Files/metaData"] = MetaFixture.Complete;
-        var body = MetaFixture.Complete.Replace("Boss One", "首领 Ün");
+        var body = MetaFixture.Consistent.Replace("Boss One", "首领 Ün");
         var bytes = new byte[] { 0xEF, 0xBB, 0xBF }.Concat(Encoding.UTF8.GetBytes(body)).ToArray();
         Server.StartDownloadingMetaFile();
 
@@ -94,7 +94,7 @@ public class MetaDownloadTests : GlobalTestBase
         Server.LoadServerConfigs(new Dictionary<string, string> { ["MetaDataFilePath"] = "https://cdn.example/m2.csv" });
         Server.StartDownloadingMetaFile();
 
-        Downloader.Answer(MetaFixture.Complete);
+        Downloader.Answer(MetaFixture.Consistent);
 
         Assert.Equal(new[] { "https://cdn.example/m2.csv" }, Downloader.Requests);
         Assert.Equal("https://cdn.example/m2.csv", DatabaseManager.GetString("MetaDataFilePath", ""));
@@ -129,7 +129,7 @@ public class MetaDownloadTests : GlobalTestBase
     {
         Files["Files/metaData"] = MetaFixture.Complete;
         Server.StartDownloadingMetaFile();
-        Downloader.Answer(MetaFixture.Complete.Replace("Boss One", "Boss Two"));
+        Downloader.Answer(MetaFixture.Consistent.Replace("Boss One", "Boss Two"));
 
         RestartProcess();
         GameController.SharedInstance.LoadGame();

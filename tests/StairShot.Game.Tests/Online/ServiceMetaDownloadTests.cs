@@ -34,7 +34,7 @@ public class ServiceMetaDownloadTests : OnlineTestBase, IClassFixture<ServiceFix
         Download();
         Assert.Equal("previous copy", File.ReadAllText(DownloadedMetaPath));
 
-        fresh.UploadMetaFile(MetaFixture.Complete.Replace("Boss One", "钢铁首领"));
+        fresh.UploadMetaFile(MetaFixture.Consistent.Replace("Boss One", "钢铁首领")); // a copy the game may use: complete and consistent
         Download();
         var stored = File.ReadAllText(DownloadedMetaPath);
         Assert.DoesNotContain("[GUNS]", stored);

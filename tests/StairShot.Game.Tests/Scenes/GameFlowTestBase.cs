@@ -55,6 +55,9 @@ public abstract class GameFlowTestBase : GlobalTestBase, IDisposable
     /// <summary>Every enemy that appeared, in order (collected while frames run).</summary>
     protected IReadOnlyList<EnemyViewController> SeenEnemies => seenEnemies;
 
+    /// <summary>Drops the record of spawned enemies (it holds them, and through them their scene, alive).</summary>
+    protected void ForgetSeenEnemies() => seenEnemies.Clear();
+
     protected int SceneLoads => Engine.Scenes.LoadCount;
 
     /// <summary>Replaces one field of the built-in meta file: the row of <paramref name="section"/> whose first field is <paramref name="id"/>.</summary>

@@ -28,6 +28,9 @@ public sealed record RaylibBackendOptions
     /// <summary>Font atlas size in pixels: large enough that 22–96 px text stays crisp.</summary>
     public int FontBaseSize { get; init; } = 64;
 
+    /// <summary>Native memory the rasterized sprites may take before the least recently drawn are unloaded.</summary>
+    public long SpriteTextureBudgetBytes { get; init; } = RaylibGraphicsDevice.DefaultSpriteTextureBudgetBytes;
+
     /// <summary>False keeps the game silent without touching the sound card.</summary>
     public bool Sound { get; init; } = true;
 }
@@ -66,7 +69,7 @@ public sealed class RaylibBackend : IPlatformBackend
         RL.SetExitKey(KeyboardKey.Null); // Escape is the game's back key, not "quit"
 
         font = glyphs.GetAwaiter().GetResult().Upload();
-        graphics = new RaylibGraphicsDevice(options.CanvasWidth, options.CanvasHeight, font);
+        graphics = new RaylibGraphicsDevice(options.CanvasWidth, options.CanvasHeight, font, options.SpriteTextureBudgetBytes);
         input = new RaylibInputDevice(graphics);
         // After the window: the audio device must not outlive it.
         audio = options.Sound ? new RaylibAudioDevice() : new NullAudioDevice();

@@ -22,6 +22,16 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
     private const int SpritePad = 2;
     private const int MaxSpriteTexture = 2048;
     private const int MaxClipDepth = 32;
+    // Sprite textures are native memory the GC never sees, and a long session meets ever new pictures.
+    // Over the budget, the least recently drawn ones are unloaded (drawn again, they are rasterized
+    // again); one not drawn for a long while goes even under the budget.
+    public const long DefaultSpriteTextureBudgetBytes = 96L * 1024 * 1024;
+    // A minute at 60 frames a second: long enough that screens coming back keep their pictures
+    // (30 s re-rasterized 1,512 times in a 30-minute soak), short enough to keep the set small.
+    internal const int IdleFramesBeforeUnload = 60 * 60;
+    // Drawn this recently, a texture is in use and stays whatever the budget says.
+    private const int InUseFrames = 2;
+    private const int SweepEveryFrames = 60;
 
     private readonly RaylibFont font;
     private readonly RaylibPainter painter;
@@ -33,9 +43,12 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
     private int clipDepth;
     private bool inFrame;
     private string? pendingScreenshot;
+    private int framesEnded;
+    private long spriteTextureBytes;
 
-    internal RaylibGraphicsDevice(int canvasWidth, int canvasHeight, RaylibFont font)
+    internal RaylibGraphicsDevice(int canvasWidth, int canvasHeight, RaylibFont font, long spriteTextureBudgetBytes = DefaultSpriteTextureBudgetBytes)
     {
+        SpriteTextureBudgetBytes = spriteTextureBudgetBytes;
         CanvasWidth = canvasWidth;
         CanvasHeight = canvasHeight;
         this.font = font;
@@ -62,6 +75,14 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
     public Letterbox Letterbox => Letterbox.Fit(CanvasWidth, CanvasHeight, WindowWidth, WindowHeight);
 
     public int RasterizedSpriteCount => rasterized.Count;
+
+    /// <summary>Sprite textures unloaded since start (over the budget, or long unused).</summary>
+    public int UnloadedSpriteCount { get; private set; }
+
+    /// <summary>Native memory the sprite textures take now, mipmaps included.</summary>
+    public long SpriteTextureBytes => spriteTextureBytes;
+
+    public long SpriteTextureBudgetBytes { get; }
 
     public void BeginFrame(Color clear)
     {
@@ -125,7 +146,40 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
             if (!Capture(path)) EngineDiagnostics.Warn($"Screenshot '{path}' could not be written.");
         }
         RL.EndDrawing();
+
+        framesEnded++;
+        if (framesEnded % SweepEveryFrames == 0) UnloadSprites();
     }
+
+    private void UnloadSprites()
+    {
+        // Oldest use first, so the budget drops what was drawn longest ago.
+        rasterized.Sort(static (a, b) => LastUse(a).CompareTo(LastUse(b)));
+        int kept = 0;
+        for (int i = 0; i < rasterized.Count; i++)
+        {
+            var s = rasterized[i];
+            if (s.BackendCache is SpriteTexture t && t.Owner == this)
+            {
+                int idle = framesEnded - t.LastUsedFrame;
+                bool over = spriteTextureBytes > SpriteTextureBudgetBytes && idle > InUseFrames;
+                if (over || idle > IdleFramesBeforeUnload)
+                {
+                    RL.UnloadRenderTexture(t.Target);
+                    t.Released = true; // a mip chain still queued for it is skipped
+                    spriteTextureBytes -= t.Bytes;
+                    s.BackendCache = null;
+                    UnloadedSpriteCount++;
+                    continue;
+                }
+            }
+            else continue; // owned elsewhere now
+            rasterized[kept++] = s;
+        }
+        rasterized.RemoveRange(kept, rasterized.Count - kept);
+    }
+
+    private static int LastUse(Sprite s) => s.BackendCache is SpriteTexture t ? t.LastUsedFrame : int.MinValue;
 
     // ---- sprites ----
 
@@ -135,6 +189,7 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
         var tex = sprite.BackendCache as SpriteTexture;
         if (tex == null || tex.Owner != this) tex = Rasterize(sprite);
         if (tex == null) return;
+        tex.LastUsedFrame = framesEnded;
 
         var m = spriteToCanvas * painter.CurrentTransform;
         if (tex.Scale == 1f)
@@ -236,7 +291,13 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
         if (inFrame) BeginCanvasState(); // back on the window
         if (!ok) return null;
 
-        var entry = new SpriteTexture(this, target, scale, SpritePad, TextureFilter.Bilinear);
+        // RGBA8, and a third more for the mip chain of the small ones.
+        var entry = new SpriteTexture(this, target, scale, SpritePad, TextureFilter.Bilinear)
+        {
+            LastUsedFrame = framesEnded,
+            Bytes = (long)tw * th * 4 * (scale > 1f ? 4 : 3) / 3,
+        };
+        spriteTextureBytes += entry.Bytes;
         sprite.BackendCache = entry;
         if (scale > 1f) unmipped.Enqueue(entry);
         rasterized.Add(sprite);
@@ -353,5 +414,6 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
             }
         }
         rasterized.Clear();
+        spriteTextureBytes = 0;
     }
 }

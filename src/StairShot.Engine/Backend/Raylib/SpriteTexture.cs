@@ -25,6 +25,12 @@ internal sealed class SpriteTexture
     /// <summary>Texels per sprite pixel.</summary>
     public float Scale { get; }
 
+    /// <summary>Native memory it takes, mipmaps included.</summary>
+    public long Bytes { get; init; }
+
+    /// <summary>The device's frame number when it was last drawn (or made).</summary>
+    public int LastUsedFrame { get; set; }
+
     /// <summary>Transparent border around the picture, in texels: sampling it feathers the quad's edges.</summary>
     public float PadPixels { get; }
 

@@ -15,7 +15,8 @@ namespace StairShot.Game.Tests.UI;
 
 public class LoadingViewControllerTests : EngineTestBase
 {
-    private const string InitialState = "[INITIAL GAMESTATE]\nId,Setting,Value\n2,Gun,4\n4,Coins,300\n[END]\n";
+    // Gun 1: a gun the fixture's tables have (a stored gun they lack is repaired to gun 0 at start).
+    private const string InitialState = "[INITIAL GAMESTATE]\nId,Setting,Value\n2,Gun,1\n4,Coins,300\n[END]\n";
 
     public LoadingViewControllerTests()
     {
@@ -108,11 +109,11 @@ public class LoadingViewControllerTests : EngineTestBase
         Frames(1);
         var state = GameState.SharedInstance;
         Assert.Equal(300, state.Coins);
-        Assert.Equal(4, state.GunID);
+        Assert.Equal(1, state.GunID);
         Assert.Equal(0, DatabaseManager.GetInt("IsNewPlayer", 1));
 
         state.AddCoins(-120);
-        state.GunID = 1;
+        state.GunID = 0;
         RestartProcess();
         var secondProcess = StartEngine(new HeadlessBackend(1f / 30f));
         secondProcess.Scenes.Register(SceneNames.Game, _ => { });
@@ -123,7 +124,7 @@ public class LoadingViewControllerTests : EngineTestBase
         Assert.Equal(SceneNames.Game, secondProcess.Scenes.Active.Name);
         Assert.NotSame(state, GameState.SharedInstance);
         Assert.Equal(180, GameState.SharedInstance.Coins);
-        Assert.Equal(1, GameState.SharedInstance.GunID);
+        Assert.Equal(0, GameState.SharedInstance.GunID);
     }
 
     [Theory]
