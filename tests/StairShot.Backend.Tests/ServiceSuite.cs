@@ -4,6 +4,7 @@ using System.Net.Http.Headers;
 using System.Net.Http.Json;
 using System.Text;
 using System.Text.Json;
+using StairShot.Backend.Storage;
 
 namespace StairShot.Backend.Tests;
 
@@ -603,17 +604,27 @@ public sealed class SqliteServiceTests() : ServiceSuite(new SqliteEngine())
     }
 
     [Fact]
-    public async Task A_second_service_cannot_open_the_same_sqlite_data_dir()
+    public async Task A_second_service_cannot_open_the_same_sqlite_data_dir_until_the_first_is_disposed()
     {
         var settings = Engine.NewStore();
-        await using var first = new TestHost(new(settings));
-        await first.LoginAsync("first-host-device");
-        var e = await Assert.ThrowsAnyAsync<Exception>(async () =>
+        var dir = settings["Storage:DataDir"]!;
+        await using (var first = new TestHost(new(settings)))
         {
-            await using var second = new TestHost(new(settings));
-            await second.LoginAsync("second-host-device");
-        });
-        Assert.Contains("SQLite serves one process", e.ToString());
+            await first.LoginAsync("first-host-device");
+            await Assert.ThrowsAnyAsync<Exception>(async () =>
+            {
+                await using var second = new TestHost(new(settings));
+                await second.LoginAsync("second-host-device");
+            });
+            // A host that fails to start is torn down at once and may report only that it was disposed,
+            // so the reason is read from the store itself.
+            var refused = Assert.Throws<InvalidOperationException>(() => new SqliteGameStore(dir));
+            Assert.Contains("SQLite serves one process", refused.Message);
+        }
+
+        // Disposing the host frees the directory at once: the next service starts on the same data.
+        await using var next = new TestHost(new(settings));
+        Assert.False((await next.LoginAsync("first-host-device")).NewlyCreated);
     }
 }
 

@@ -180,7 +180,23 @@ public sealed class TestHost : IAsyncDisposable
                 if (remote != null) s.AddSingleton<Microsoft.AspNetCore.Hosting.IStartupFilter>(new RemoteAddress(remote));
             });
         });
-        Client = factory.CreateClient();
+        try
+        {
+            Client = factory.CreateClient();
+        }
+        catch
+        {
+            // A host that did not start is still disposed here: nothing of it outlives the test.
+            try
+            {
+                factory.Dispose();
+            }
+            catch (ObjectDisposedException)
+            {
+                // Torn down already by its failed start.
+            }
+            throw;
+        }
     }
 
     public T Service<T>() where T : notnull => factory.Services.GetRequiredService<T>();

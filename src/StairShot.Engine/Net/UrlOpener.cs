@@ -18,7 +18,10 @@ public static class UrlOpener
 
     public static void ResetLauncher() => Launcher = StartProcess;
 
-    /// <summary>True when the browser was launched. Only absolute http/https addresses are opened.</summary>
+    /// <summary>
+    /// True when the browser was launched. Only absolute http/https addresses are opened. A failure
+    /// is logged once, as a warning: a desktop without a browser is not a fault of the program.
+    /// </summary>
     public static bool Open(string url)
     {
         if (!WebAddress.TryParse(url, out var uri))
@@ -36,7 +39,7 @@ public static class UrlOpener
         }
         catch (Exception ex) when (ex is Win32Exception or InvalidOperationException or IOException)
         {
-            Log.Error($"Could not open {uri.AbsoluteUri}: {ex.Message}");
+            Log.Warning($"Could not open {uri.AbsoluteUri}: {ex.Message}");
         }
         return false;
     }

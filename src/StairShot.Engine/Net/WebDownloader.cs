@@ -70,7 +70,7 @@ public sealed class WebDownloader : IDisposable
     {
         url ??= "";
         if (!WebAddress.TryParse(url, out var uri))
-            return Fail(url, null, $"Only http and https addresses can be downloaded: \"{url}\"");
+            return Fail(url, $"Only http and https addresses can be downloaded: \"{url}\"");
 
         // Read once: the settings may change on the main thread while this runs.
         var timeLimit = timeout;
@@ -83,32 +83,31 @@ public sealed class WebDownloader : IDisposable
                 .ConfigureAwait(false);
             int status = (int)response.StatusCode;
             if (response.Content.Headers.ContentLength > sizeLimit)
-                return Fail(url, uri, TooLarge(sizeLimit), status);
+                return Fail(url, TooLarge(sizeLimit), status);
 
             var body = await ReadCapped(response.Content, sizeLimit, limit.Token).ConfigureAwait(false);
             if (body == null)
-                return Fail(url, uri, TooLarge(sizeLimit), status);
+                return Fail(url, TooLarge(sizeLimit), status);
 
             var text = Decode(body, response.Content.Headers.ContentType);
             if (!response.IsSuccessStatusCode)
             {
                 var error = $"HTTP {status} {response.ReasonPhrase}".TrimEnd();
-                Log.Warning($"Download failed ({Describe(uri)}): {error}");
                 return new WebResult(url, false, status, body, text, error);
             }
             return new WebResult(url, true, status, body, text, null);
         }
         catch (OperationCanceledException) when (!cancellation.IsCancellationRequested)
         {
-            return Fail(url, uri, $"Timed out after {timeLimit.TotalSeconds:0.###} s");
+            return Fail(url, $"Timed out after {timeLimit.TotalSeconds:0.###} s");
         }
         catch (OperationCanceledException)
         {
-            return Fail(url, uri, "Cancelled");
+            return Fail(url, "Cancelled");
         }
         catch (Exception ex) when (ex is HttpRequestException or IOException or InvalidOperationException)
         {
-            return Fail(url, uri, ex.Message);
+            return Fail(url, ex.Message);
         }
     }
 
@@ -161,12 +160,10 @@ public sealed class WebDownloader : IDisposable
 
     private static string TooLarge(long limit) => $"Response larger than the {limit}-byte limit";
 
-    private static WebResult Fail(string url, Uri? uri, string error, int status = 0)
-    {
-        Log.Warning($"Download failed ({(uri == null ? "bad address" : Describe(uri))}): {error}");
-        return WebResult.Failed(url, error, status);
-    }
+    // Failures are not logged here: the caller reports them once, knowing what the file was for.
+    private static WebResult Fail(string url, string error, int status = 0) => WebResult.Failed(url, error, status);
 
-    // Query strings may carry tokens; the log gets the address without them.
-    private static string Describe(Uri uri) => uri.GetLeftPart(UriPartial.Path);
+    /// <summary>An address as a log may show it: query strings may carry tokens, so they are left out.</summary>
+    public static string AddressForLog(string url) =>
+        WebAddress.TryParse(url, out var uri) ? uri.GetLeftPart(UriPartial.Path) : "bad address";
 }

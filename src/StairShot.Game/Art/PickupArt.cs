@@ -27,15 +27,33 @@ public static class PickupArt
     }
 
     /// <summary>
-    /// Stopwatch, 128×168 design px, pivot at the watch centre. The game shows it at 0.4–0.5 scale
-    /// (about 0.5 units). The dark tag below the face is left blank for the "+N" world text.
+    /// Stopwatch, 168×222 design px, pivot at the watch centre. The game shows it at 0.4–0.5 scale
+    /// (about 0.6 units wide). The dark tag below the face is left blank for the "+N" world text and is
+    /// tall enough to hold it at a readable size.
     /// </summary>
-    public static Sprite Clock() => ArtScale.Make("clockPickup", 128f, 168f, 1f, PaintClock, new Vector2(0.5f, 1f - 76f / 168f));
+    public static Sprite Clock() => ArtScale.Make("clockPickup", ClockWidth, ClockHeight, 1f, PaintClock, new Vector2(0.5f, 1f - WatchCenter.Y / ClockHeight));
 
-    /// <summary>Centre of the blank tag for the "+N" text, in design px from the sprite's top-left.</summary>
-    public static Vector2 ClockTextCenter => new(64f, 148f);
+    /// <summary>The blank tag for the "+N" text, in design px from the sprite's top-left.</summary>
+    public static RectF ClockTag => Rect(10f, 150f, 148f, 68f);
+
+    /// <summary>Centre of the blank tag, in design px from the sprite's top-left.</summary>
+    public static Vector2 ClockTextCenter => ClockTag.Center;
+
+    private const float ClockWidth = 168f, ClockHeight = 222f;
+
+    private static Vector2 WatchCenter => V(84f, 96f);
 
     private static void PaintClock(IPainter p)
+    {
+        // The watch is drawn at 64,76 on its own 128 px grid, enlarged so the tag under it can grow.
+        p.PushTransform(Matrix3x2.CreateTranslation(-64f, -76f) * Matrix3x2.CreateScale(1.3f) * Matrix3x2.CreateTranslation(WatchCenter));
+        try { PaintWatch(p); }
+        finally { p.PopTransform(); }
+        p.FillRoundedRect(ClockTag, 18f, Color.Hex("#1E2430").WithAlpha(0.88f));
+        p.StrokeRoundedRect(ClockTag, 18f, 2f, GoldLight);
+    }
+
+    private static void PaintWatch(IPainter p)
     {
         var c = V(64f, 76f);
         var red = Color.Hex("#E8453C");
@@ -59,7 +77,5 @@ public static class PickupArt
         p.FillCapsule(c, c + new Vector2(MathF.Sin(75f * Mathf.Deg2Rad), -MathF.Cos(75f * Mathf.Deg2Rad)) * 20f, 3.2f, red);
         p.FillCircle(c, 5f, red);
         p.FillEllipse(c + V(-18f, -22f), V(12f, 6f), Color.White.WithAlpha(0.7f));
-        p.FillRoundedRect(Rect(24f, 130f, 80f, 36f), 14f, Color.Hex("#1E2430").WithAlpha(0.85f));
-        p.StrokeRoundedRect(Rect(24f, 130f, 80f, 36f), 14f, 2f, GoldLight);
     }
 }

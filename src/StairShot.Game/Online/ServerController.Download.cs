@@ -1,4 +1,5 @@
 using System.Text;
+using StairShot.Engine.Net;
 using StairShot.Game.Core;
 using StairShot.Game.Data;
 
@@ -33,16 +34,16 @@ public sealed partial class ServerController
         if (isMetaFile) metaFileStatus = ServerAPIStatus.InProgress;
         if (string.IsNullOrEmpty(link))
         {
-            FileDownloadingFailed(savePath, "no download address");
+            FileDownloadingFailed(savePath, "no download address", link);
             return;
         }
         try
         {
-            Downloader.Download(link, result => DownloadCompleted(result, savePath, isMetaFile));
+            Downloader.Download(link, result => DownloadCompleted(result, link, savePath, isMetaFile));
         }
         catch (Exception e)
         {
-            FileDownloadingFailed(savePath, e.Message);
+            FileDownloadingFailed(savePath, e.Message, link);
         }
     }
 
@@ -53,17 +54,18 @@ public sealed partial class ServerController
         GameLog.Info("RequestMetaFileDownload Success");
     }
 
-    public void FileDownloadingFailed(string savePath, string errorMsg)
+    /// <summary>The one log line of a failed download (the downloader itself logs nothing).</summary>
+    public void FileDownloadingFailed(string savePath, string errorMsg, string? link = null)
     {
-        GameLog.Warning("Download failed: " + errorMsg);
+        GameLog.Warning(string.IsNullOrEmpty(link) ? "Download failed: " + errorMsg : $"Download failed ({WebDownloader.AddressForLog(link)}): {errorMsg}");
         if (savePath == MetaLoader.GetPathForDownloadMeta()) metaFileStatus = ServerAPIStatus.Completed;
     }
 
-    private void DownloadCompleted(DownloadResult result, string savePath, bool isMetaFile)
+    private void DownloadCompleted(DownloadResult result, string link, string savePath, bool isMetaFile)
     {
         if (result.IsError)
         {
-            FileDownloadingFailed(savePath, result.Error ?? "empty answer");
+            FileDownloadingFailed(savePath, result.Error ?? "empty answer", link);
             return;
         }
         UpdateProgress(80);

@@ -49,6 +49,9 @@ public sealed class AndroidAgent : Behaviour, IHostMessageReceiver
     public Action? successCallback;
     public Action? failureCallback;
 
+    /// <summary>Told the address of a page the host could not open, so the player can be shown it.</summary>
+    public Action<string>? pageNotOpened;
+
     /// <summary>
     /// Registers the host's bridge (its "getInstance"); the host calls this at
     /// start-up. A live agent without a bridge obtains it at once.
@@ -166,6 +169,12 @@ public sealed class AndroidAgent : Behaviour, IHostMessageReceiver
     /// <summary>Host answer: the video closed.</summary>
     public void onCloseRewardedVideo() => Say("onCloseRewardedVideo");
 
+    public void onPageNotOpened(string url)
+    {
+        Say("onPageNotOpened");
+        pageNotOpened?.Invoke(url);
+    }
+
     bool IHostMessageReceiver.ReceiveHostMessage(string methodName, string message)
     {
         switch (methodName)
@@ -173,6 +182,7 @@ public sealed class AndroidAgent : Behaviour, IHostMessageReceiver
             case nameof(onCallRewardedVideo): onCallRewardedVideo(); return true;
             case nameof(onFailRewardedVideo): onFailRewardedVideo(); return true;
             case nameof(onCloseRewardedVideo): onCloseRewardedVideo(); return true;
+            case nameof(onPageNotOpened): onPageNotOpened(message); return true;
             default: return false;
         }
     }

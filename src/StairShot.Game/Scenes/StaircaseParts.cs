@@ -61,7 +61,8 @@ public static class StaircaseParts
     public const float SplashPictureScale = 0.2f;
 
     /// <summary>Line height of the "+N" text in the clock picture's units: 22–28 canvas px as it pulses at 0.4–0.5.</summary>
-    private const float ClockTextFontSize = 0.44f;
+    // About 28 canvas px at the pick-up's smallest scale (0.4): under 22 px the "+N" cannot be read.
+    private const float ClockTextFontSize = 0.5f;
 
     public static LevelGenerator BuildLevelGenerator(Engine.Core.Scene scene, Transform worldRoot, ArtCatalog art)
     {

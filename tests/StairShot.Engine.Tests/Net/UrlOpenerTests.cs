@@ -57,11 +57,13 @@ public sealed class UrlOpenerTests : IDisposable
     }
 
     [Fact]
-    public void A_failing_launcher_is_logged_and_reported_as_false()
+    public void A_failing_launcher_is_logged_once_as_a_warning_and_reported_as_false()
     {
         UrlOpener.Launcher = _ => throw new Win32Exception(2, "No such file or directory");
         Assert.False(UrlOpener.Open("https://example.com"));
-        Assert.True(capture.Contains(LogLevel.Error, "No such file or directory"));
+        Assert.True(capture.Contains(LogLevel.Warning, "No such file or directory"));
+        Assert.DoesNotContain(capture.Entries, e => e.Level == LogLevel.Error);
+        Assert.Single(capture.Entries);
 
         UrlOpener.Launcher = _ => false;
         Assert.False(UrlOpener.Open("https://example.com"));

@@ -47,10 +47,13 @@ public class ServiceMetaDownloadTests : OnlineTestBase, IClassFixture<ServiceFix
     }
 
     [Fact]
-    public void A_download_from_a_service_that_is_away_leaves_the_old_copy()
+    public void A_download_from_a_service_that_is_away_leaves_the_old_copy_and_logs_one_line_with_the_address()
     {
         OnlineServices.UseWebDownloads(Session, Engine);
-        Connect(LocalService.NowhereAddress());
+        var nowhere = LocalService.NowhereAddress();
+        Connect(nowhere);
+        using var process = StairShot.Engine.Diagnostics.Log.Capture(); // the downloader's own lines land here
+        string port = ":" + nowhere.Port.ToString(System.Globalization.CultureInfo.InvariantCulture);
         Directory.CreateDirectory(Path.GetDirectoryName(DownloadedMetaPath)!);
         var old = CryptoString.Encrypt(MetaFixture.Complete);
         File.WriteAllText(DownloadedMetaPath, old);
@@ -58,6 +61,10 @@ public class ServiceMetaDownloadTests : OnlineTestBase, IClassFixture<ServiceFix
         Download();
 
         Assert.Equal(old, File.ReadAllText(DownloadedMetaPath));
-        Assert.True(Logged("Download failed"));
+        var lines = Log.Where(l => l.Message.Contains("Download failed", StringComparison.Ordinal)).Select(l => l.Message)
+            .Concat(process.Lines.Where(l => l.Contains("Download failed", StringComparison.Ordinal) && l.Contains(port, StringComparison.Ordinal)))
+            .ToList();
+        var line = Assert.Single(lines);
+        Assert.Contains("http://127.0.0.1" + port + "/", line, StringComparison.Ordinal);
     }
 }

@@ -1,7 +1,10 @@
 using StairShot.Engine.Graphics;
 using StairShot.Engine.UI;
 using StairShot.Game.Combat;
+using System.Numerics;
+using StairShot.Game.Art;
 using StairShot.Game.Core;
+using StairShot.Game.Play;
 
 namespace StairShot.Game.Tests.Scenes;
 
@@ -26,6 +29,52 @@ public class ReadabilityFlowTests : GameFlowTestBase
             Assert.True(t.FontSize >= 22f, $"{t.GameObject.Name}: {t.FontSize} px");
             if (t.BestFit) Assert.True(t.MinFontSize >= 22f, $"{t.GameObject.Name} may shrink to {t.MinFontSize} px");
         });
+    }
+
+    /// <summary>The line height a world text is drawn at, in canvas pixels, through the main camera.</summary>
+    private float CanvasPixels(TextMesh text)
+    {
+        var toCanvas = Camera.GetMain(Engine)!.WorldToCanvasMatrix;
+        float ppu = MathF.Sqrt(MathF.Abs((text.Transform.LocalToWorldMatrix * toCanvas).GetDeterminant()));
+        return text.SizeInPixels ? text.FontSize * ppu / MathF.Sqrt(MathF.Abs(toCanvas.GetDeterminant())) : text.FontSize * ppu;
+    }
+
+    [Fact]
+    public void World_texts_of_a_time_run_read_at_least_22_px_on_the_canvas_and_the_clock_label_stays_on_its_pick_up()
+    {
+        Launch(() => Configs.TimeTrialUnlockLevel = 1);
+        StartRun(GameModes.timeMode); // time level 1 places a clock with its first enemy
+        Assert.Equal(1280, Camera.GetMain(Engine)!.ScreenHeight);
+        var clock = Engine.Scenes.Active.FindFirstObjectOfType<TimerObjectController>()!;
+        var sprite = clock.timerSprite.GameObject.GetComponent<SpriteRenderer>()!;
+        var texts = new List<TextMesh>();
+        float smallest = float.MaxValue;
+        for (int i = 0; i < 45; i++) // the pick-up breathes between two scales: every phase counts
+        {
+            Frames();
+            Engine.Scenes.Active.FindObjectsOfType(texts, includeInactive: false);
+            Assert.Contains(clock.timeText, texts);
+            foreach (var t in texts) smallest = MathF.Min(smallest, CanvasPixels(t));
+
+            // The label's box lies on the pick-up's blank tag.
+            var camera = Camera.GetMain(Engine)!;
+            var art = sprite.Sprite!;
+            float perDesignPx = clock.timerSprite.LossyScale.X / art.PixelsPerUnit * camera.PixelsPerUnit;
+            var pivot = camera.WorldToCanvasPoint(new Vector2(clock.timerSprite.Position.X, clock.timerSprite.Position.Y));
+            var pivotPx = new Vector2(art.Pivot.X * art.Width, (1f - art.Pivot.Y) * art.Height);
+            var tag = PickupArt.ClockTag;
+            var tagMin = pivot + (new Vector2(tag.X, tag.Y) - pivotPx) * perDesignPx;
+            var tagMax = tagMin + new Vector2(tag.Width, tag.Height) * perDesignPx;
+            var label = clock.timeText;
+            float px = CanvasPixels(label);
+            var size = new Vector2(new HeadlessGraphicsDevice().MeasureText(label.Text, px).X, px);
+            var centre = camera.WorldToCanvasPoint(new Vector2(label.Transform.Position.X, label.Transform.Position.Y));
+            var (min, max) = (centre - size * 0.5f, centre + size * 0.5f);
+            Assert.True(min.X >= tagMin.X && min.Y >= tagMin.Y && max.X <= tagMax.X && max.Y <= tagMax.Y,
+                $"label {min}-{max} off its tag {tagMin}-{tagMax}");
+        }
+        Assert.Equal("+" + clock.timeReward.ToString(System.Globalization.CultureInfo.InvariantCulture), clock.timeText.Text);
+        Assert.True(smallest >= 22f, $"a world text draws at {smallest} px");
     }
 
     [Theory]

@@ -86,6 +86,51 @@ public class SettingsFlowTests : GameFlowTestBase
         Assert.Equal(ViewId.Settings, Views.currentView);
     }
 
+    private bool NoBrowserWarningShows(string url) =>
+        Views.infoDialogController.isOpened() && Views.infoDialogController.titleText.Value == "Warning!"
+        && Views.infoDialogController.desc.Value.Contains(url, StringComparison.Ordinal);
+
+    private bool LoggedAsFault() => Log.Any(l => l.Level is "Error" or "Warning");
+
+    [Theory]
+    [InlineData("User")]
+    [InlineData("Privacy")]
+    public void Without_a_browser_the_user_and_privacy_buttons_show_the_page_address_in_a_warning(string button)
+    {
+        AndroidAgent.RegisterHostBridge(() => new DesktopAdsBridge(Engine) { OpenPage = url => { opened.Add(url); return false; } });
+        Launch();
+        OpenSettings();
+        Log.Clear();
+
+        TapButton(() => ButtonOn(Settings.Transform.Find(button)), "the " + button + " button");
+        RunUntil(() => Views.infoDialogController.isOpened(), "the warning", 2f);
+
+        var url = Assert.Single(opened);
+        Assert.True(NoBrowserWarningShows(url), Views.infoDialogController.desc.Value);
+        Assert.False(LoggedAsFault()); // the opener itself says once why it failed
+        TapButton(() => ButtonOn(Views.infoDialogController.UITransform.Find("Ok")), "the dialog's ok button");
+        RunUntil(() => !Views.infoDialogController.isOpened(), "the warning to close", 2f);
+        Assert.Equal(ViewId.Settings, Views.currentView);
+    }
+
+    [Fact]
+    public void Without_a_browser_the_rate_button_shows_the_store_address_in_a_warning()
+    {
+        Launch();
+        RunUntil(() => Views.currentView == ViewId.MainMenu && Views.mainMenuViewController.animationCompleted, "the main menu");
+        var rating = Views.appRatingViewController;
+        rating.openUrl = url => { opened.Add(url); return false; };
+        Views.OpenView(ViewId.AppRating);
+        Log.Clear();
+
+        TapButton(() => ButtonOn(rating.UITransform.Find("Rate")), "the rate button");
+        RunUntil(() => !rating.GameObject.ActiveSelf, "the rating dialog to close", 2f);
+
+        Assert.Equal(new[] { DeploymentSettings.StorePageUrl }, opened);
+        Assert.True(NoBrowserWarningShows(DeploymentSettings.StorePageUrl), Views.infoDialogController.desc.Value);
+        Assert.False(LoggedAsFault());
+    }
+
     [Fact]
     public void The_rating_dialog_counts_later_per_mode_opens_the_store_page_on_rate_and_the_back_key_only_closes_it()
     {

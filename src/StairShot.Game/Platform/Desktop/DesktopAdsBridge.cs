@@ -101,7 +101,7 @@ public sealed class DesktopAdsBridge : IHostAdsBridge
     private void Page(string what, string url)
     {
         if (OpenPage(url)) GameLog.Info($"Desktop ads host: opened the {what} page {url}.");
-        else GameLog.Warning($"Desktop ads host: could not open the {what} page {url}.");
+        else messages?.SendMessage(AndroidAgent.ObjectName, nameof(AndroidAgent.onPageNotOpened), url); // the opener logged why
     }
 
     private void Answer(string method) => messages?.SendMessage(AndroidAgent.ObjectName, method, "");

@@ -58,9 +58,10 @@ public sealed class AppRatingViewController : Behaviour
     public void RateUsPressed()
     {
         if (closing) return;
-        if (!openUrl(DeploymentSettings.StorePageUrl)) GameLog.Warning("Could not open the store page " + DeploymentSettings.StorePageUrl);
+        bool opened = openUrl(DeploymentSettings.StorePageUrl);
         DatabaseManager.SetBool(RatingDoneKey, true);
         GameSession.Current.Screens?.CloseView(Views.AppRating);
+        if (!opened) InfoDialogController.ShowUnopenedPage(DeploymentSettings.StorePageUrl);
         SoundController.Instance.PlayButtonTapSound();
     }
 }

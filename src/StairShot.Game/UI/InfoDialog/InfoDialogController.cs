@@ -3,6 +3,7 @@ using StairShot.Engine.Core;
 using StairShot.Engine.Tweening;
 using StairShot.Engine.UI;
 using StairShot.Game.Audio;
+using StairShot.Game.Core;
 
 namespace StairShot.Game.UI;
 
@@ -11,6 +12,18 @@ public sealed class InfoDialogController : Behaviour
 {
     public const string DefaultTitle = "信息";
     public const float BackdropAlpha = 200f / 255f;
+    public const string WarningTitle = "Warning!";
+    public const string NoBrowserText = "Could not open a browser.\nPlease visit:\n";
+
+    /// <summary>
+    /// A page the desktop could not open: the player gets its address to open it themselves. The
+    /// opener has already logged why.
+    /// </summary>
+    public static void ShowUnopenedPage(string url)
+    {
+        var dialog = GameSession.Current.Screens?.infoDialogController;
+        if (dialog is { IsAlive: true }) dialog.Show(WarningTitle, NoBrowserText + url);
+    }
 
     public Text desc = null!;
     public Text titleText = null!;

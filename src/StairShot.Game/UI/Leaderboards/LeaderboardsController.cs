@@ -97,8 +97,11 @@ public sealed class LeaderboardsController
         try
         {
             var client = Backend();
-            client.GetLeaderboard(statisticName, Configs.maxPlayersToShowInLB, LeaderboardReceived,
-                error => GameLog.Info("GetLBFail: " + error.Message));
+            client.GetLeaderboard(statisticName, Configs.maxPlayersToShowInLB, LeaderboardReceived, error =>
+            {
+                GameLog.Info("GetLBFail: " + error.Message);
+                if (isOpened && leaderboardsViewController is { IsAlive: true } screen) screen.ShowOffline();
+            });
             GameLog.Info("Getting LB With ID: " + GameState.SharedInstance.PlayfabId);
         }
         catch (Exception e) when (e is InvalidOperationException or ArgumentException)

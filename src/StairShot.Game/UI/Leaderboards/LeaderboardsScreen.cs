@@ -21,6 +21,7 @@ internal static class LeaderboardsScreen
     public const string Title = "RANKS";
     public const string LoadingLabel = "Loading";
     public const string NoDataLabel = "No scores yet.\nPlay a game to be the first!";
+    public const string OfflineLabel = "Offline.\nThe ranks need an internet connection.";
     public static readonly string[] TabLabels = { "CLASSIC", "TIME MODE" };
 
     // The tabs are drawn at twice their size: the strip shows them at half scale, the chosen one taller.
@@ -122,6 +123,8 @@ internal static class LeaderboardsScreen
         view.loadingText.GameObject.AddComponent(new TextLoadingDotsAnim { _string = LoadingLabel });
         view.noDataFoundText = UiKit.Label(well.Transform, "NoData", NoDataLabel, UiKit.BodySize, Vector2.Zero, new Vector2(560f, 100f), UiKit.SoftWhite);
         view.noDataFoundText.GameObject.SetActive(false);
+        view.offlineText = UiKit.Label(well.Transform, "Offline", OfflineLabel, UiKit.BodySize, Vector2.Zero, new Vector2(600f, 100f), UiKit.SoftWhite);
+        view.offlineText.GameObject.SetActive(false);
         _ = art;
     }
 

@@ -25,6 +25,7 @@ public sealed class LeaderboardsViewController : Behaviour
     public Image bg = null!;
     public Text loadingText = null!;
     public Text noDataFoundText = null!;
+    public Text offlineText = null!;
     public GameObject playerDetails = null!;
     public Text playerNameText = null!;
     public Text playerScoreText = null!;
@@ -51,6 +52,7 @@ public sealed class LeaderboardsViewController : Behaviour
 
         loadingText.GameObject.SetActive(true);
         noDataFoundText.GameObject.SetActive(false);
+        offlineText.GameObject.SetActive(false);
         playerDetails.SetActive(false);
         DeleteAllChildern(itemsContainer);
         SizeContainer(0);
@@ -61,6 +63,7 @@ public sealed class LeaderboardsViewController : Behaviour
         if (!Utility.InternetAvailable())
         {
             LeaderboardsController.ShowWarning(LeaderboardsController.NoInternetText);
+            ShowOffline();
             return;
         }
         controller.GetLB(leaderboard.ToString());
@@ -78,11 +81,23 @@ public sealed class LeaderboardsViewController : Behaviour
     /// <summary>The back button.</summary>
     public void BackClicked() => (leaderboardsController ?? GameController.SharedInstance.leaderboardsController).CloseView();
 
+    /// <summary>No answer will come: the list says so instead of loading for good.</summary>
+    public void ShowOffline()
+    {
+        if (!GameObject.ActiveSelf) return;
+        DeleteAllChildern(itemsContainer);
+        SizeContainer(0);
+        loadingText.GameObject.SetActive(false);
+        noDataFoundText.GameObject.SetActive(false);
+        offlineText.GameObject.SetActive(true);
+    }
+
     /// <summary>Shows one page of the board; the player's own line goes under the list.</summary>
     public void UpdateList(List<LeaderboardsItemData> list)
     {
         ArgumentNullException.ThrowIfNull(list);
         var state = GameState.SharedInstance;
+        offlineText.GameObject.SetActive(false);
         if (list.Count == 0)
         {
             noDataFoundText.GameObject.SetActive(true);

@@ -79,10 +79,18 @@ public sealed class SettingsViewController : Behaviour
     public void OpenAchievementsClicked() => GameController.SharedInstance.achievementsController.Open();
 
     /// <summary>The host shows its user page.</summary>
-    public void OpenUserButtonClicked() => AndroidAgent.instance?.showUser();
+    public void OpenUserButtonClicked() => Agent()?.showUser();
 
     /// <summary>The host shows its privacy page.</summary>
-    public void OpenPrivacyButtonClicked() => AndroidAgent.instance?.showPrivacy();
+    public void OpenPrivacyButtonClicked() => Agent()?.showPrivacy();
+
+    // A page the desktop cannot open is shown to the player as an address to open by hand.
+    private static AndroidAgent? Agent()
+    {
+        var agent = AndroidAgent.instance;
+        if (agent != null) agent.pageNotOpened = InfoDialogController.ShowUnopenedPage;
+        return agent;
+    }
 
     public void BackClicked() => GameSession.Current.Screens?.OpenView(Views.MainMenu);
 

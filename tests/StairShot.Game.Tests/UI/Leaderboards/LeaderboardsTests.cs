@@ -179,7 +179,7 @@ public class LeaderboardsTests : OnlineTestBase, IClassFixture<ServiceFixture>
     }
 
     [Fact]
-    public void Without_the_service_the_screen_keeps_its_loading_text_and_says_the_internet_is_not_available()
+    public void Without_the_service_the_screen_says_the_internet_is_not_available_and_shows_its_offline_text()
     {
         Connect(LocalService.NowhereAddress());
 
@@ -187,7 +187,8 @@ public class LeaderboardsTests : OnlineTestBase, IClassFixture<ServiceFixture>
         Seconds(0.5f);
 
         Assert.True(WarningShown("Internet not available. \nPlease try again later!"));
-        Assert.True(Screen.loadingText.GameObject.ActiveSelf);
+        Assert.False(Screen.loadingText.GameObject.ActiveSelf);
+        Assert.True(Screen.offlineText.GameObject.ActiveSelf);
         Assert.False(Screen.playerDetails.ActiveSelf);
         Assert.Empty(Rows());
         Assert.False(NameDialog.IsOpen);
