@@ -2,6 +2,7 @@ using System.Numerics;
 using StairShot.Engine.Core;
 using StairShot.Engine.Input;
 using StairShot.Engine.Mathematics;
+using StairShot.Engine.Physics;
 using StairShot.Engine.UI;
 using StairShot.Game.Combat;
 using StairShot.Game.Core;
@@ -20,6 +21,8 @@ public sealed class AutoplayController : Behaviour
 {
     /// <summary>Where shots are tapped: the lower middle of the play area, clear of the HUD band.</summary>
     public static readonly Vector2 PlayTapPoint = new(360f, 980f);
+
+    private readonly RaycastHit2D[] hits = new RaycastHit2D[4];
 
     private readonly AutoplayInput input;
     private readonly InputHook hook;
@@ -155,7 +158,7 @@ public sealed class AutoplayController : Behaviour
         // The hero turns to aim as soon as it arrives; an enemy still walking up to its place would walk
         // out of the volley's way, so a player waits for it to stop.
         if (driver.enemySpawner?.enemyRefs is { IsAlive: true, isMoveing: true }) return;
-        bool onEnemy = (AutoplayAim.OnEnemy(player) && AutoplayAim.LaserOnEnemy(player, lead)) || BestEffort(player);
+        bool onEnemy = (VolleyAim.WouldHit(player, 0f, hits) && VolleyAim.LineMeetsEnemy(player, lead, hits)) || BestEffort(player);
         if (tutorialBlocks)
         {
             // The tutorial overlay takes the taps itself: tap it, with the same timing.
@@ -183,7 +186,7 @@ public sealed class AutoplayController : Behaviour
     {
         if (Now - aimingSince < Settings.BestEffortAfterSeconds) return false;
         var aim = player.aimController;
-        if (aim == null || !aim.IsAlive || !AutoplayAim.CanBeHit(GameViewController.Instance?.enemySpawner?.enemyRefs)) return false;
+        if (aim == null || !aim.IsAlive || !VolleyAim.CanBeHit(GameViewController.Instance?.enemySpawner?.enemyRefs)) return false;
         float angle = aim.GetBulletAngle();
         if (angle > 180f) angle -= 360f;
         if (angle > aim.minRotation + 1f) return false;

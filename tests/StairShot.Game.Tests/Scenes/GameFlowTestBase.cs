@@ -4,6 +4,7 @@ using StairShot.Engine.Core;
 using StairShot.Engine.Hosting;
 using StairShot.Engine.IO;
 using StairShot.Engine.Input;
+using StairShot.Engine.Physics;
 using StairShot.Engine.UI;
 using StairShot.Game.Autoplay;
 using StairShot.Game.Combat;
@@ -24,6 +25,8 @@ public abstract class GameFlowTestBase : GlobalTestBase, IDisposable
 {
     /// <summary>A tap in the play area, clear of the HUD band.</summary>
     public static readonly Vector2 PlayPoint = AutoplayController.PlayTapPoint;
+
+    private readonly RaycastHit2D[] aimHits = new RaycastHit2D[4];
 
     /// <summary>Game seconds a flow may take before the test gives up on it.</summary>
     public const float Patience = 60f;
@@ -161,7 +164,7 @@ public abstract class GameFlowTestBase : GlobalTestBase, IDisposable
     protected void ShootEnemy()
     {
         WaitForAim();
-        RunUntil(() => AutoplayAim.OnEnemy(Hero), "the aim on the enemy");
+        RunUntil(() => VolleyAim.WouldHit(Hero, 0f, aimHits), "the aim on the enemy");
         Tap(PlayPoint);
         Assert.NotEqual(GamePlayState.k_aimHero, State.getGamePlayState());
     }
@@ -181,7 +184,7 @@ public abstract class GameFlowTestBase : GlobalTestBase, IDisposable
         var aim = Hero.aimController;
         float angle = aim.GetBulletAngle();
         if (angle > 180f) angle -= 360f;
-        return angle >= aim.maxRotation - 1.5f && !AutoplayAim.OnEnemy(Hero);
+        return angle >= aim.maxRotation - 1.5f && !VolleyAim.WouldHit(Hero, 0f, aimHits);
     }
 
     /// <summary>The volley is over and the play flow has acted on it.</summary>

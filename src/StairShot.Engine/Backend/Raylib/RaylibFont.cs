@@ -67,7 +67,7 @@ internal sealed unsafe class RaylibFont : IDisposable
         var codepoints = loadedCodepoints.Concat(wanted).Distinct().Order().ToArray();
         var asked = wanted.ToArray();
         wanted.Clear();
-        if (!TryLoad(face.Data, codepoints, (int)font.BaseSize, out var grown))
+        if (!TryRasterize(face.Data, codepoints, (int)font.BaseSize, out var grown, out var image) || !TryUpload(ref grown, image))
         {
             refused.UnionWith(asked);
             EngineDiagnostics.Warn($"Font {face}: {asked.Length} more glyphs could not be added.");
@@ -76,7 +76,7 @@ internal sealed unsafe class RaylibFont : IDisposable
         var old = font;
         var oldAtlas = atlas;
         font = grown;
-        atlas = PremultipliedCopy(grown.Texture);
+        atlas = grown.Texture; // premultiplied before its upload
         if (oldAtlas.Id != old.Texture.Id) Raylib_cs.Raylib.UnloadTexture(oldAtlas); // else the font's own, unloaded with it
         Raylib_cs.Raylib.UnloadFont(old);
         loadedCodepoints = codepoints;
@@ -131,16 +131,8 @@ internal sealed unsafe class RaylibFont : IDisposable
             if (pending is { } p)
             {
                 var font = p.Font;
-                font.Texture = Raylib_cs.Raylib.LoadTextureFromImage(p.Atlas);
-                Raylib_cs.Raylib.UnloadImage(p.Atlas);
-                if (font.Texture.Id != 0)
-                {
-                    // No mipmaps: smaller levels would blend neighbouring glyphs into each glyph's padding.
-                    Raylib_cs.Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-                    Raylib_cs.Raylib.SetTextureWrap(font.Texture, TextureWrap.Clamp);
+                if (TryUpload(ref font, p.Atlas))
                     return new RaylibFont(font, ownsFont: true, p.Face.ToString(), p.Face, p.Codepoints, premultiplied: true);
-                }
-                Raylib_cs.Raylib.UnloadFont(font);
                 EngineDiagnostics.Warn($"Font {p.Face} could not be loaded; using the built-in font (Latin only).");
             }
             else EngineDiagnostics.Warn(failure ?? "No font.");
@@ -148,7 +140,10 @@ internal sealed unsafe class RaylibFont : IDisposable
         }
     }
 
-    /// <summary>The glyphs and their atlas image, premultiplied before its one upload (no copy read back from the card).</summary>
+    /// <summary>
+    /// The glyphs and their atlas image, packed by their real sizes (the one-call loader packs in rows
+    /// one em high, so taller glyphs spill into the row below), premultiplied before its one upload.
+    /// </summary>
     private static bool TryRasterize(byte[] data, int[] codepoints, int baseSize, out Font font, out Image atlas)
     {
         const int padding = 4;
@@ -181,39 +176,20 @@ internal sealed unsafe class RaylibFont : IDisposable
         }
     }
 
-    /// <summary>
-    /// Rasterizes the glyphs and packs them by their real sizes. (The one-call loader packs
-    /// in rows one em high; taller glyphs spill into the row below and show as specks.)
-    /// </summary>
-    private static bool TryLoad(byte[] data, int[] codepoints, int baseSize, out Font font)
+    /// <summary>Makes the atlas texture of a rasterized font and frees the image; on failure frees the font too.</summary>
+    private static bool TryUpload(ref Font font, Image atlas)
     {
-        const int padding = 4;
-        font = default;
-        fixed (byte* bytes = data)
-        fixed (int* cps = codepoints)
+        font.Texture = Raylib_cs.Raylib.LoadTextureFromImage(atlas);
+        Raylib_cs.Raylib.UnloadImage(atlas);
+        if (font.Texture.Id == 0)
         {
-            var glyphs = Raylib_cs.Raylib.LoadFontData(bytes, data.Length, baseSize, cps, codepoints.Length, FontType.Default);
-            if (glyphs == null) return false;
-            Rectangle* recs = null;
-            var atlas = Raylib_cs.Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, baseSize, padding, 1);
-            if (atlas.Data == null || recs == null)
-            {
-                Raylib_cs.Raylib.UnloadFontData(glyphs, codepoints.Length);
-                if (atlas.Data != null) Raylib_cs.Raylib.UnloadImage(atlas);
-                return false;
-            }
-            font = new Font
-            {
-                BaseSize = baseSize,
-                GlyphCount = codepoints.Length,
-                GlyphPadding = padding,
-                Glyphs = glyphs,
-                Recs = recs,
-                Texture = Raylib_cs.Raylib.LoadTextureFromImage(atlas),
-            };
-            Raylib_cs.Raylib.UnloadImage(atlas);
-            return font.Texture.Id != 0;
+            Raylib_cs.Raylib.UnloadFont(font);
+            return false;
         }
+        // No mipmaps: smaller levels would blend neighbouring glyphs into each glyph's padding.
+        Raylib_cs.Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        Raylib_cs.Raylib.SetTextureWrap(font.Texture, TextureWrap.Clamp);
+        return true;
     }
 
     /// <summary>All drawing blends premultiplied colour; the atlas is white with coverage in alpha, so scale RGB by it.</summary>

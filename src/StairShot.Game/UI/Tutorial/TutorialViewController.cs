@@ -175,25 +175,7 @@ public sealed class TutorialViewController : Behaviour
     /// or walks (not jumping in, reacting or dying). The aim-angle rule measures to the enemy's feet and
     /// accepts aims passing under it, so it could let the first shot miss.
     /// </summary>
-    public bool VolleyWouldHit(PlayerController hero)
-    {
-        var aim = hero.aimController;
-        var muzzle = hero.splashSprite;
-        var enemy = GameViewController.Instance?.enemySpawner?.enemyRefs;
-        if (aim == null || !aim.IsAlive || muzzle == null || !muzzle.IsAlive) return false;
-        if (enemy is not { IsAlive: true, dying: false, isJumping: false } || !enemy.GameObject.ActiveInHierarchy) return false;
-        if (enemy.animController?.animstate is not (HeroAnimations.Idle or HeroAnimations.Walk or HeroAnimations.WalkEnd or HeroAnimations.WalkStart)) return false;
-        float angle = aim.GetBulletAngle();
-        if (hero.GetPlayerDirection() < 0) angle = 180f - angle;
-        float rad = angle * (MathF.PI / 180f);
-        var origin = new Vector2(muzzle.Position.X, muzzle.Position.Y);
-        var direction = new Vector2(MathF.Cos(rad), MathF.Sin(rad));
-        var filter = ContactFilter2D.FromLayerMask(1 << GameLayers.Enemy, useTriggers: true);
-        return hero.GameObject.Scene.Physics.Raycast(origin, direction, RayLength, filter, hits) > 0;
-    }
-
-    /// <summary>Longer than any shot across the screen.</summary>
-    private const float RayLength = 12f;
+    public bool VolleyWouldHit(PlayerController hero) => VolleyAim.WouldHit(hero, 0f, hits);
 
     private readonly RaycastHit2D[] hits = new RaycastHit2D[4];
 }
