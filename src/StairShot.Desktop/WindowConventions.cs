@@ -22,6 +22,8 @@ internal sealed class WindowConventions : IFrameHook
     private bool pausedMusic;
     private (bool Fullscreen, int Width, int Height) window;
 
+    private bool altLastFrame;
+
     public WindowConventions(RaylibBackend backend, Action<string>? log = null)
     {
         this.backend = backend;
@@ -31,7 +33,12 @@ internal sealed class WindowConventions : IFrameHook
     public void AfterInput(GameEngine engine)
     {
         var input = engine.Input;
-        bool alt = input.GetKey(Key.LeftAlt) || input.GetKey(Key.RightAlt);
+        bool altNow = input.GetKey(Key.LeftAlt) || input.GetKey(Key.RightAlt)
+            || input.GetKeyDown(Key.LeftAlt) || input.GetKeyDown(Key.RightAlt);
+        // A quick Alt+Enter can reach us split over two frames, Alt released in the one that brings
+        // Enter (the key queue carries no modifiers), so Alt of the frame before still counts.
+        bool alt = altNow || altLastFrame;
+        altLastFrame = altNow;
         if (input.GetKeyDown(Key.F11) || (alt && input.GetKeyDown(Key.Enter)))
         {
             input.ConsumeKeyDown(Key.Enter); // Alt+Enter is not also a shot
