@@ -107,6 +107,9 @@ internal static class DesktopHost
         engine.AddRenderPass(new PauseOverlay(backend));
         if (options.ShotsDirectory != null) engine.AddHook(new ScreenshotEvery(backend.Device, options.ShotsDirectory, options.ShotEvery));
         engine.Scenes.LoadSceneNow(LoadingScene.Name);
+        // The loading screen is in the window before the first frame starts loading the game.
+        engine.DrawOnly();
+        events?.FirstFrameDrawn();
 
         int code;
         if (options.BenchFps) code = FpsBench.Run(engine, backend, options.Frames ?? DefaultBenchFrames);
