@@ -9,13 +9,13 @@ public static class Program
             Game.SessionTiming.Run(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 6);
             return;
         }
-        if (args is ["alloc-trace", var file]) { AllocTrace.Run(file); return; }
+        if (args is ["alloc-trace", var file, ..]) { AllocTrace.Run(file, args.Length > 2 ? args[2] : null); return; }
         if (args is ["cpu-trace", var cpuFile, ..]) { CpuTrace.Run(cpuFile, args.Length > 2 ? args[2] : null); return; }
-        if (args is ["steady-long"])
+        if (args is ["steady-long", ..])
         {
-            // Long enough for an allocation trace to hold a few hundred ticks.
+            // Long enough for an allocation trace to hold a few hundred ticks (more frames: `steady-long N`).
             using var host = new Game.GameBenchHost(new StairShot.Game.Autoplay.AutoplaySettings { MissChance = 0f, Seed = 5 });
-            host.Frames(60000);
+            host.Frames(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 60000);
             return;
         }
         if (args is ["steady-bytes", ..])
