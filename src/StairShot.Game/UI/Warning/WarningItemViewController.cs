@@ -20,7 +20,7 @@ public sealed class WarningItemViewController : Behaviour
     public float angle = 65f; // wobble tilt, degrees; each pass tilts 6 less
     public float speed = 0.3f; // wobble step, seconds; each pass is 0.8 times as long
     public Image iconImage = null!;
-    public Sequence? mySequence;
+    public TweenHandle mySequence;
     public bool shown;
     public RectTransform rectTransform = null!;
 
@@ -104,7 +104,7 @@ public sealed class WarningItemViewController : Behaviour
 
     private void KillSequence()
     {
-        mySequence?.Kill();
-        mySequence = null;
+        mySequence.Kill();
+        mySequence = default;
     }
 }
