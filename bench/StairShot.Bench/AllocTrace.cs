@@ -54,7 +54,7 @@ internal static class AllocTrace
         }
         foreach (var (k, v) in byType.OrderByDescending(kv => kv.Value).Take(40)) Console.WriteLine($"{v,12} {k}");
         Console.WriteLine("----");
-        foreach (var (k, v) in byStack.OrderByDescending(kv => kv.Value).Take(60)) Console.WriteLine($"{v,12} {k}");
+        foreach (var (k, v) in byStack.OrderByDescending(kv => kv.Value).Take(400)) Console.WriteLine($"{v,12} {k}");
     }
 
 }

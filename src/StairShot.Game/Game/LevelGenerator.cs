@@ -59,6 +59,27 @@ public sealed class LevelGenerator : Behaviour
         platformStoppingPostions.Add(FirstStop);
         platformCount[0] = 0;
         for (int i = 0; i < PlatformsAtStart; i++) CreatePlatform(i);
+        ReservePieces();
+    }
+
+    /// <summary>
+    /// Builds, inactive, the pieces of one extension of the staircase (its landings and the longest flights),
+    /// so that the climb takes them from the caches instead of building objects while the hero plays.
+    /// </summary>
+    private void ReservePieces()
+    {
+        for (int i = 0; i < PlatformsAhead; i++) basePlatformsCache.Add(baseStepPrefab.Instantiate(GameObject.Scene, Transform).Transform);
+        for (int i = 0; i < PlatformsAhead * MostStepsPerFlight(); i++) stepsPlatformsCache.Add(stepPrefab.Instantiate(GameObject.Scene, Transform).Transform);
+    }
+
+    /// <summary>The longest flight the current level can draw.</summary>
+    private static int MostStepsPerFlight()
+    {
+        var state = GameState.SharedInstance;
+        if (state.CurrentLevel() == 1 || (state.GameMode == GameModes.classicMode && state.CurrentLevel() < 3)) return 2;
+        return state.GameMode == GameModes.classicMode
+            ? StepLimit(ClassicStepLimits, state.BossGadgetRemovedCount) - 1
+            : StepLimit(TimeModeStepLimits, state.CurrentLevel()) - 1;
     }
 
     /// <summary>Builds platform <paramref name="platformIndex"/> and the flight rising from it.</summary>

@@ -33,6 +33,10 @@ public sealed class CoinCollectorView : Behaviour
     public float moveCoinsDuration = 0.3f;
     public float moveCoinsDelay = 0.1f;
 
+    // One flight state per icon, made once: a burst then makes no closures or delegates.
+    private readonly List<CoinFlight> flights = new();
+    private readonly WaitForSeconds coinGap = new(0.1f);
+
     /// <summary>Routine to run on this component: coins burst from a world point and fly to the counter, each adding one coin when asked.</summary>
     public IEnumerator IAnimateCoins(int coins, Vector3 initialPos, bool addToGameState)
     {
@@ -55,13 +59,13 @@ public sealed class CoinCollectorView : Behaviour
         {
             p.X += GetCoinOffset(k);
             int share = coins / flights + (k < coins % flights ? 1 : 0);
-            Launch(icons[k], p, target, flightTime, addToGameState ? share : 0);
-            yield return new WaitForSeconds(0.1f);
+            Launch(k, p, target, flightTime, addToGameState ? share : 0);
+            yield return coinGap;
         }
     }
 
     /// <summary>Starts the coin fly, crediting the coins.</summary>
-    public void animateCoins(int coins, Vector3 initialPos) => StartCoroutine(IAnimateCoins(coins, initialPos, true));
+    public void animateCoins(int coins, Vector3 initialPos) => StartRoutine(IAnimateCoins(coins, initialPos, true));
 
     /// <summary>Starts the reward count-up from <paramref name="startingPos"/>.</summary>
     public void AnimateReward(int reward, Vector3 startingPos) => StartCoroutine(AnimateRewardCoroutine(reward, startingPos));
@@ -165,25 +169,58 @@ public sealed class CoinCollectorView : Behaviour
         _ => 0f,
     };
 
-    private void Launch(GameObject icon, Vector3 from, Vector3 to, float duration, int credit)
+    private void Launch(int index, Vector3 from, Vector3 to, float duration, int credit)
     {
+        var icon = icons[index];
+        while (flights.Count <= index) flights.Add(new CoinFlight(this));
+        var flight = flights[index];
+        if (!ReferenceEquals(flight.Icon, icon)) flight.Icon = icon;
         var t = icon.Transform;
-        // A second burst reuses the icons: a coin still flying on this one arrives at once, so none is lost.
+        // A second burst reuses the icons: a coin still flying on this one arrives at once (with its own
+        // credit, still in the flight state), so none is lost.
         t.KillTweens(complete: true);
+        flight.Z = from.Z;
+        flight.Credit = credit;
         t.LocalPosition = from;
         t.LocalScale = new Vector3(0.8f);
         icon.SetActive(true);
         Span<Vector2> path = [new(from.X, from.Y), new(to.X, to.Y)];
-        Engine.Tweens.Path(() => new Vector2(t.LocalPosition.X, t.LocalPosition.Y),
-                v => t.LocalPosition = new Vector3(v, from.Z), path, duration)
+        Engine.Tweens.Path(flight.Get, flight.Set, path, duration)
             .SetTarget(t)
-            .OnComplete(() =>
+            .OnComplete(flight.Arrived);
+    }
+
+    /// <summary>What one icon's flight needs, with its accessors and its arrival made once.</summary>
+    private sealed class CoinFlight
+    {
+        private readonly CoinCollectorView owner;
+
+        public CoinFlight(CoinCollectorView owner)
+        {
+            this.owner = owner;
+            Get = () =>
             {
-                AnimateCoin();
-                icon.SetActive(false);
-                SoundController.Instance.PlayCoinsCollectionSound(0.6f);
-                if (credit > 0) GameState.SharedInstance.AddCoins(credit);
-            });
+                var p = Icon!.Transform.LocalPosition;
+                return new Vector2(p.X, p.Y);
+            };
+            Set = v => Icon!.Transform.LocalPosition = new Vector3(v, Z);
+            Arrived = Arrive;
+        }
+
+        public GameObject? Icon;
+        public float Z;
+        public int Credit;
+        public readonly Func<Vector2> Get;
+        public readonly Action<Vector2> Set;
+        public readonly Action Arrived;
+
+        private void Arrive()
+        {
+            owner.AnimateCoin();
+            Icon!.SetActive(false);
+            SoundController.Instance.PlayCoinsCollectionSound(0.6f);
+            if (Credit > 0) GameState.SharedInstance.AddCoins(Credit);
+        }
     }
 
     /// <summary>The counter's position in this collector's space.</summary>

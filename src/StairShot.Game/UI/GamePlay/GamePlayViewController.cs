@@ -177,5 +177,6 @@ public sealed class GamePlayViewController : Behaviour
         }
     }
 
-    private static string Decimal(int value) => value.ToString(CultureInfo.InvariantCulture);
+    // The session's number texts: scores and coin counts shown before (an earlier run's) are not formatted again.
+    private static string Decimal(int value) => GameSession.Current.Part(static () => new NumberStrings()).Of(value);
 }

@@ -212,6 +212,6 @@ public sealed class ViewController : Behaviour, IPlayScreens
     public void AnimateCoins(int coins, Vector3 from)
     {
         var collector = coinCollectorView;
-        collector?.StartCoroutine(collector.IAnimateCoins(coins, from, true));
+        collector?.StartRoutine(collector.IAnimateCoins(coins, from, true));
     }
 }
