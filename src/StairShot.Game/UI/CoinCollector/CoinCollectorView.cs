@@ -37,6 +37,12 @@ public sealed class CoinCollectorView : Behaviour
     private readonly List<CoinFlight> flights = new();
     private readonly WaitForSeconds coinGap = new(0.1f);
 
+    // The flight states are made with the scene, not at the first headshot.
+    protected override void Start()
+    {
+        while (flights.Count < icons.Count) flights.Add(new CoinFlight(this));
+    }
+
     /// <summary>Routine to run on this component: coins burst from a world point and fly to the counter, each adding one coin when asked.</summary>
     public IEnumerator IAnimateCoins(int coins, Vector3 initialPos, bool addToGameState)
     {

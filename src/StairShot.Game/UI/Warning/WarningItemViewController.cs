@@ -23,6 +23,7 @@ public sealed class WarningItemViewController : Behaviour
     public TweenHandle mySequence;
     public bool shown;
     public RectTransform rectTransform = null!;
+    private Action? slidIn; // made once: the icon slides in at every boss level
 
     protected override void Awake()
     {
@@ -38,11 +39,13 @@ public sealed class WarningItemViewController : Behaviour
         shown = true;
         rectTransform.KillTweens();
         KillSequence();
-        rectTransform.TweenAnchorPos(ShownPosition, 0.5f).SetEase(Ease.OutSine).OnComplete(() =>
-        {
-            SoundController.Instance.PlayWarningSound(1f);
-            AnimateItem();
-        });
+        rectTransform.TweenAnchorPos(ShownPosition, 0.5f).SetEase(Ease.OutSine).OnComplete(slidIn ??= SlidIn);
+    }
+
+    private void SlidIn()
+    {
+        SoundController.Instance.PlayWarningSound(1f);
+        AnimateItem();
     }
 
     /// <summary>Slides the icon out and stops its wobble and blink.</summary>
