@@ -21,7 +21,9 @@ public static class Program
         if (args is ["steady-bytes", ..])
         {
             // The allocation probe of the steady-play benchmark alone: bytes per frame by play state.
+            // `steady-bytes warm`: after two minutes of play first, so pools, caches and first-use statics are filled.
             using var host = new Game.GameBenchHost(new StairShot.Game.Autoplay.AutoplaySettings { MissChance = 0f, Seed = 5 });
+            if (args is [_, "warm", ..]) host.Frames(120 * 30);
             Game.AllocationProbe.Run(host, seconds: 120);
             return;
         }

@@ -74,7 +74,7 @@ public sealed class CoinCollectorView : Behaviour
     public void animateCoins(int coins, Vector3 initialPos) => StartRoutine(IAnimateCoins(coins, initialPos, true));
 
     /// <summary>Starts the reward count-up from <paramref name="startingPos"/>.</summary>
-    public void AnimateReward(int reward, Vector3 startingPos) => StartCoroutine(AnimateRewardCoroutine(reward, startingPos));
+    public void AnimateReward(int reward, Vector3 startingPos) => StartRoutine(AnimateRewardCoroutine(reward, startingPos));
 
     /// <summary>Routine: adds the reward in a few steps while the coin text counts up.</summary>
     public IEnumerator AnimateRewardCoroutine(int count, Vector3 animStartPos)
@@ -84,7 +84,7 @@ public sealed class CoinCollectorView : Behaviour
         int perStep = steps > 0 ? count / steps : 0;
         int added = 0;
         var text = GameSession.Current.Screens?.mainMenuViewController?.coinsText;
-        StartCoroutine(MoveCoins(animStartPos, finalPos.Position));
+        StartRoutine(MoveCoins(animStartPos, finalPos.Position));
         for (int i = 0; i < steps; i++)
         {
             state.AddCoins(perStep);
@@ -107,7 +107,7 @@ public sealed class CoinCollectorView : Behaviour
         int steps = Math.Max(0, Math.Min(animateRewardIntervals, count));
         var text = GameSession.Current.Screens?.CoinsText;
         int shown = state.Coins - count;
-        StartCoroutine(MoveCoins(animStartPos, finalPos.Position));
+        StartRoutine(MoveCoins(animStartPos, finalPos.Position));
         for (int i = 1; i <= steps; i++)
         {
             SoundController.Instance.PlayCoinsCollectionSound(0.6f);
@@ -125,7 +125,7 @@ public sealed class CoinCollectorView : Behaviour
     {
         yield return new WaitForSeconds(0.1f);
         if (GameSession.Current.Screens?.coinCollectorView is { IsAlive: true } collector)
-            collector.StartCoroutine(collector.ShowPaidRewardCoroutine(coins, from));
+            collector.StartRoutine(collector.ShowPaidRewardCoroutine(coins, from));
     }
 
     /// <summary>
@@ -150,7 +150,7 @@ public sealed class CoinCollectorView : Behaviour
                 coin.Transform.LocalScale = Vector3.One;
                 coin.Transform.Position = animStartPos;
                 var mover = coin.GetComponent<MoveToWards>();
-                if (mover != null && coin.ActiveInHierarchy) mover.StartCoroutine(mover.MoveToPosition(animTargetPos, moveCoinsDuration));
+                if (mover != null && coin.ActiveInHierarchy) mover.StartRoutine(mover.MoveToPosition(animTargetPos, moveCoinsDuration));
             }
             yield return new WaitForSeconds(moveCoinsDelay);
         }
