@@ -5,9 +5,10 @@ using Microsoft.Diagnostics.Tracing.Parsers.Clr;
 namespace StairShot.Bench;
 
 /// <summary>
-/// `alloc-trace FILE [SKIP]`: reads an EventPipe file with the runtime's allocation events and prints the types
+/// `alloc-trace FILE [SKIP] [FROM_MS]`: reads an EventPipe file with the runtime's allocation events and prints the types
 /// and the stacks that allocate most (stacks with a method containing one of the comma-separated SKIP words,
-/// e.g. `Build,Instantiate`, left out). Record one with `steady-long [FRAMES]` under
+/// e.g. `Build,Instantiate`, left out; with FROM_MS only the events that many milliseconds or more after the
+/// trace began, e.g. after the warm-up `steady-bytes warm` reports). Record one with `steady-long [FRAMES]` under
 /// DOTNET_EnableEventPipe=1 DOTNET_EventPipeOutputPath=FILE and either
 /// DOTNET_EventPipeConfig=Microsoft-Windows-DotNETRuntime:0x1:5 (a tick about every 100 KB allocated) or
 /// DOTNET_EventPipeConfig=Microsoft-Windows-DotNETRuntime:0x280000:5 (sampled allocations, far more of them;
@@ -15,7 +16,7 @@ namespace StairShot.Bench;
 /// </summary>
 internal static class AllocTrace
 {
-    public static void Run(string path, string? skip = null)
+    public static void Run(string path, string? skip = null, double fromMs = 0)
     {
         var skipWords = skip?.Split(',', StringSplitOptions.RemoveEmptyEntries) ?? [];
         var etlx = TraceLog.CreateFromEventPipeDataFile(path);
@@ -30,6 +31,7 @@ internal static class AllocTrace
                 for (int i = 0; i < bulk.Count; i++) typeNames[bulk.Values(i).TypeID] = bulk.Values(i).TypeName;
                 continue;
             }
+            if (e.TimeStampRelativeMSec < fromMs) continue;
             string type;
             long weight;
             switch (e)
