@@ -44,8 +44,8 @@ public sealed class ViewController : Behaviour, IPlayScreens
     public Text headShot = null!;
     public Text floaterText = null!;
     public GameObject levelSlider = null!;
-    public Sequence? headShotSeq;
-    public Sequence? mySequence;
+    public TweenHandle headShotSeq;
+    public TweenHandle mySequence;
 
     /// <summary>Replaces the screen table (tests record the controller calls through it).</summary>
     internal Func<Views, ScreenRoute>? routes;
@@ -135,11 +135,8 @@ public sealed class ViewController : Behaviour, IPlayScreens
         if (headShot == null) return;
         var t = headShot.Transform;
         t.KillTweens();
-        if (headShotSeq != null)
-        {
-            headShotSeq.Kill();
-            headShotSeq = null;
-        }
+        headShotSeq.Kill();
+        headShotSeq = default;
         int streak = GameState.SharedInstance.headShotCount;
         headShot.Value = "爆头" + (streak > 1 ? " x" + streak.ToString(CultureInfo.InvariantCulture) : "!");
         t.LocalScale = Vector3.Zero;
@@ -157,12 +154,12 @@ public sealed class ViewController : Behaviour, IPlayScreens
     {
         if (floaterText == null) return;
         var t = floaterText.Transform;
-        if (mySequence is { IsActive: true })
+        if (mySequence.IsActive)
         {
             t.KillTweens();
             floaterText.KillTweens();
             mySequence.Kill();
-            mySequence = null;
+            mySequence = default;
         }
         floaterText.Value = text;
         t.LocalScale = Vector3.Zero;
@@ -170,7 +167,7 @@ public sealed class ViewController : Behaviour, IPlayScreens
         t.LocalPosition = new Vector3(0f, 100f, 0f);
         t.TweenLocalMoveY(200f, 1.5f).SetEase(Ease.OutCubic);
         floaterText.GameObject.SetActive(true);
-        Sequence? sequence = null;
+        TweenHandle sequence = default;
         sequence = Engine.Tweens.Sequence(this)
             .Append(t.TweenScale(Vector3.One, 0.25f))
             .AppendInterval(1.25f)
@@ -178,7 +175,7 @@ public sealed class ViewController : Behaviour, IPlayScreens
             .AppendCallback(() =>
             {
                 floaterText.GameObject.SetActive(false);
-                if (mySequence == sequence) mySequence = null;
+                if (mySequence == sequence) mySequence = default;
             });
         mySequence = sequence;
     }
@@ -215,6 +212,6 @@ public sealed class ViewController : Behaviour, IPlayScreens
     public void AnimateCoins(int coins, Vector3 from)
     {
         var collector = coinCollectorView;
-        collector?.StartCoroutine(collector.IAnimateCoins(coins, from, true));
+        collector?.StartRoutine(collector.IAnimateCoins(coins, from, true));
     }
 }
