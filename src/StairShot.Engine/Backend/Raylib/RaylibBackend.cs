@@ -77,7 +77,7 @@ public sealed class RaylibBackend : IPlatformBackend
         graphics = new RaylibGraphicsDevice(options.CanvasWidth, options.CanvasHeight, font, options.SpriteTextureBudgetBytes);
         input = new RaylibInputDevice(graphics);
         // After the window: the audio device must not outlive it.
-        audio = options.Sound ? new RaylibAudioDevice() : new NullAudioDevice();
+        audio = options.Sound ? new RaylibAudioDevice() : new NullAudioDevice { KeepsLog = false };
     }
 
     public string Name => "raylib";

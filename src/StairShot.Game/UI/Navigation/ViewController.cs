@@ -32,8 +32,8 @@ public sealed class ViewController : Behaviour, IPlayScreens
     public Text headShot = null!;
     public Text floaterText = null!;
     public GameObject levelSlider = null!;
-    public Sequence? headShotSeq;
-    public Sequence? mySequence;
+    public TweenHandle headShotSeq;
+    public TweenHandle mySequence;
 
     // The stores, lists and dialogs are built on their first use (see ScreenParts): reading one of
     // these builds it. Checks that must not build (is it open?) go through Built<T>().
@@ -177,11 +177,8 @@ public sealed class ViewController : Behaviour, IPlayScreens
         if (headShot == null) return;
         var t = headShot.Transform;
         t.KillTweens();
-        if (headShotSeq != null)
-        {
-            headShotSeq.Kill();
-            headShotSeq = null;
-        }
+        headShotSeq.Kill();
+        headShotSeq = default;
         int streak = GameState.SharedInstance.headShotCount;
         headShot.Value = "爆头" + (streak > 1 ? " x" + streak.ToString(CultureInfo.InvariantCulture) : "!");
         t.LocalScale = Vector3.Zero;
@@ -199,12 +196,12 @@ public sealed class ViewController : Behaviour, IPlayScreens
     {
         if (floaterText == null) return;
         var t = floaterText.Transform;
-        if (mySequence is { IsActive: true })
+        if (mySequence.IsActive)
         {
             t.KillTweens();
             floaterText.KillTweens();
             mySequence.Kill();
-            mySequence = null;
+            mySequence = default;
         }
         floaterText.Value = text;
         t.LocalScale = Vector3.Zero;
@@ -212,7 +209,7 @@ public sealed class ViewController : Behaviour, IPlayScreens
         t.LocalPosition = new Vector3(0f, 100f, 0f);
         t.TweenLocalMoveY(200f, 1.5f).SetEase(Ease.OutCubic);
         floaterText.GameObject.SetActive(true);
-        Sequence? sequence = null;
+        TweenHandle sequence = default;
         sequence = Engine.Tweens.Sequence(this)
             .Append(t.TweenScale(Vector3.One, 0.25f))
             .AppendInterval(1.25f)
@@ -220,7 +217,7 @@ public sealed class ViewController : Behaviour, IPlayScreens
             .AppendCallback(() =>
             {
                 floaterText.GameObject.SetActive(false);
-                if (mySequence == sequence) mySequence = null;
+                if (mySequence == sequence) mySequence = default;
             });
         mySequence = sequence;
     }
@@ -257,6 +254,6 @@ public sealed class ViewController : Behaviour, IPlayScreens
     public void AnimateCoins(int coins, Vector3 from)
     {
         var collector = coinCollectorView;
-        collector?.StartCoroutine(collector.IAnimateCoins(coins, from, true));
+        collector?.StartRoutine(collector.IAnimateCoins(coins, from, true));
     }
 }
