@@ -15,7 +15,8 @@ namespace StairShot.Game.Scenes;
 /// Everything hangs under one full-canvas "Screens" object carrying the <see cref="ViewController"/>,
 /// in drawing order: HUD, main menu, game over, the screens the menu opens, revive, the shared coin counter,
 /// the flying coins, the headshot banner, the dialogs, the floating message and the achievement banner.
-/// Every screen starts hidden; the play driver opens the first one.
+/// Every screen starts hidden; the play driver opens the first one. The screens the menu opens and the
+/// dialogs are built when first asked for, into the place they hold in that order.
 /// </remarks>
 public static class ScreenParts
 {
