@@ -36,7 +36,7 @@ public sealed class MissionsController : IMissionProgress
     /// <summary>The back key: closes the reward preview if open, else goes back to the menu like the back button.</summary>
     public void BackButtonPress()
     {
-        if (GameSession.Current.Screens?.missionRewardDialogView is { } preview && preview.IsOpen())
+        if (GameSession.Current.Screens?.Built<MissionRewardDialogView>() is { } preview && preview.IsOpen())
         {
             preview.Close();
             return;
