@@ -7,8 +7,8 @@ namespace StairShot.Game.Tests.Autoplay;
 
 /// <summary>
 /// Bytes allocated by steady play, as the allocation probe of the benchmarks counts them: the real game
-/// headless with autoplay, warmed up first (pools filled, first uses behind it), frames that load a scene
-/// or bring an enemy (and that enemy's first frame, its Start) left out. Bytes are deterministic for a
+/// headless with autoplay, warmed up first (pools filled, first uses behind it), frames that load a scene,
+/// bring an enemy (and that enemy's first frame, its Start) or build a screen on its first use left out. Bytes are deterministic for a
 /// seed, so these are exact counts, not timings.
 /// </summary>
 public class SteadyAllocationTests : GameFlowTestBase
@@ -21,6 +21,7 @@ public class SteadyAllocationTests : GameFlowTestBase
         long bytes = 0;
         int counted = 0;
         int loads = Engine.Scenes.LoadCount;
+        int screens = Views.ScreensBuilt;
         object? lastEnemy = GameViewControllerEnemy();
         bool afterSpawn = false;
         for (int i = 0; i < frames; i++)
@@ -29,8 +30,9 @@ public class SteadyAllocationTests : GameFlowTestBase
             Engine.Step(Step);
             long frameBytes = GC.GetAllocatedBytesForCurrentThread() - before;
             var enemy = GameViewControllerEnemy();
-            bool spawnOrLoad = Engine.Scenes.LoadCount != loads || !ReferenceEquals(enemy, lastEnemy);
+            bool spawnOrLoad = Engine.Scenes.LoadCount != loads || !ReferenceEquals(enemy, lastEnemy) || Views.ScreensBuilt != screens;
             loads = Engine.Scenes.LoadCount;
+            screens = Views.ScreensBuilt;
             lastEnemy = enemy;
             bool skip = spawnOrLoad || afterSpawn;
             afterSpawn = spawnOrLoad;
