@@ -77,11 +77,10 @@ public class SteadyAllocationTests : GameFlowTestBase
 
         Assert.True(autoplay.Stats.Shots - shotsBefore >= 10, autoplay.Stats.ToString());
         Assert.True(counted > 30 * 50, $"{counted} steady frames");
-        // What is left (about 7 bytes a frame) comes from events, not from frames: the stored coins and best
-        // score written as text when they change, new score texts, the routine objects of coin bursts and
-        // enemy shots, and the physics lists growing to a new largest size as the flights get longer.
-        // Before the pooling this was about 60 bytes a frame.
+        // What is left (about 2 bytes a frame) comes from events, not from frames: the stored coins and best
+        // score written as text when they change, new score texts, the iterator objects of coin bursts and
+        // level-end routines. Before the pooling this was about 60 bytes a frame.
         double perFrame = (double)bytes / counted;
-        Assert.True(perFrame < 12.0, $"{perFrame:F1} bytes per steady frame ({bytes} over {counted} frames)");
+        Assert.True(perFrame < 8.0, $"{perFrame:F1} bytes per steady frame ({bytes} over {counted} frames)");
     }
 }
