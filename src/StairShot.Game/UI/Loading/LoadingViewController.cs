@@ -1,5 +1,7 @@
 using StairShot.Engine.Core;
 using StairShot.Engine.UI;
+using StairShot.Game.Art;
+using StairShot.Game.Audio;
 using StairShot.Game.Core;
 using StairShot.Game.Online;
 using StairShot.Game.Platform;
@@ -26,6 +28,10 @@ public sealed class LoadingViewController : Behaviour
 
     protected override void Start()
     {
+        // The game scene's clips and picture catalogue are made on pool threads while the game loads here
+        // (not before the loading screen is in the window: they would compete with it).
+        SoundSetup.PrepareBank();
+        ArtCatalog.Prepare();
         Engine.RequestFrameRate(FrameRate);
         // A no-op at start-up (the mode is still time mode, at level 1); kept so a
         // returning classic player would see no stale tutorial.
