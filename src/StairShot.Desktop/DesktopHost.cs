@@ -67,7 +67,6 @@ internal static class DesktopHost
         // The saved settings load while the window opens (both take a good part of start-up).
         var opening = Task.Run(() => new SqliteSettingsStore(paths));
 
-        var charset = GameTexts.CreateCharset(typeof(GameController).Assembly, typeof(DesktopHost).Assembly);
         RaylibBackend backend;
         try
         {
@@ -76,7 +75,8 @@ internal static class DesktopHost
                 Title = WindowTitle,
                 WindowWidth = options.WindowWidth,
                 WindowHeight = options.WindowHeight,
-                Charset = charset,
+                // Collected on the glyph thread: reading every literal of the assemblies is not the window's work.
+                CharsetSource = static () => GameTexts.CreateCharset(typeof(GameController).Assembly, typeof(DesktopHost).Assembly),
                 SpriteTextureBudgetBytes = options.TextureBudgetMegabytes is int mb ? mb * 1024L * 1024 : RaylibGraphicsDevice.DefaultSpriteTextureBudgetBytes,
             });
         }
@@ -99,7 +99,7 @@ internal static class DesktopHost
             FixedFrameRate = options.TargetFps,
         }.Build();
         engine.AddRenderPass(new SaveProblemNotice(() => store.SaveProblem));
-        var autoplay = DesktopGame.Setup(engine, options);
+        var (session, autoplay) = DesktopGame.Setup(engine, options);
         if (options.MemoryEvery is int memoryEvery) engine.AddHook(new MemoryReport(backend.Device, memoryEvery));
         var events = options.LogEvents ? new EventLog() : null;
         if (events != null) engine.AddHook(events);
@@ -107,6 +107,10 @@ internal static class DesktopHost
         engine.AddRenderPass(new PauseOverlay(backend));
         if (options.ShotsDirectory != null) engine.AddHook(new ScreenshotEvery(backend.Device, options.ShotsDirectory, options.ShotEvery));
         engine.Scenes.LoadSceneNow(LoadingScene.Name);
+        // The loading screen is in the window before the first frame starts loading the game.
+        engine.DrawOnly();
+        events?.FirstFrameDrawn();
+        DesktopGame.ConnectOnline(session, engine, options);
 
         int code;
         if (options.BenchFps) code = FpsBench.Run(engine, backend, options.Frames ?? DefaultBenchFrames);

@@ -28,8 +28,12 @@ namespace StairShot.Engine.Physics;
 /// </summary>
 public sealed partial class PhysicsWorld2D
 {
-    private readonly List<Collider2D> colliders = new();
-    private readonly List<Rigidbody2D> bodies = new();
+    // Sized for a scene's working set (a climb keeps some 40 to 80 colliders), so a new scene's world does
+    // not grow its buffers while the game plays.
+    private const int StartCapacity = 128;
+
+    private readonly List<Collider2D> colliders = new(StartCapacity);
+    private readonly List<Rigidbody2D> bodies = new(StartCapacity / 2);
     private readonly TriggerTracker triggers = new();
     private PhysicsSettings2D settings = new();
     private int nextSerial;
@@ -37,7 +41,7 @@ public sealed partial class PhysicsWorld2D
     private int collidersVersion;
     private int attachedStructure = -1;
     private int attachedColliders = -1;
-    private Rigidbody2D?[] attached = new Rigidbody2D?[64]; // body of colliders[i], looked up again only after a change
+    private Rigidbody2D?[] attached = new Rigidbody2D?[StartCapacity]; // body of colliders[i], looked up again only after a change
 
     public PhysicsWorld2D(Scene scene) => Scene = scene;
 

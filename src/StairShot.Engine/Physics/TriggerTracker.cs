@@ -44,8 +44,8 @@ internal sealed class TriggerTracker
         public Collider2D C;
     }
 
-    private Slot[] order = new Slot[64];
-    private int[] triggerIndices = new int[64]; // where the triggers sit in order, this step
+    private Slot[] order = new Slot[128];
+    private int[] triggerIndices = new int[128]; // where the triggers sit in order, this step
     private int triggerCount;
     private TriggerEvent[] events = new TriggerEvent[32];
     private readonly List<Behaviour> handlers = new();
