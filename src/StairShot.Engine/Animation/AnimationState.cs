@@ -15,10 +15,12 @@ public sealed class AnimationState
     private const int MaxTracks = 16;
     private const float EndTolerance = 1e-5f;
     private const int MaxPooled = 8;
+    // Entries made with the state, so an actor's first animations in play make none.
+    private const int FirstEntries = 4;
 
-    private readonly List<TrackEntry?> tracks = new();
-    private readonly Queue<(TrackEntry Entry, AnimationEventType Type)> queue = new();
-    private readonly Stack<TrackEntry> pool = new();
+    private readonly List<TrackEntry?> tracks = new(4);
+    private readonly Queue<(TrackEntry Entry, AnimationEventType Type)> queue = new(8);
+    private readonly Stack<TrackEntry> pool = new(MaxPooled);
     private bool draining;
 
     private readonly ILogSink log;
@@ -28,6 +30,8 @@ public sealed class AnimationState
     {
         Data = data ?? throw new ArgumentNullException(nameof(data));
         this.log = log ?? ProcessLog.Sink;
+        if (data.Animations.Count > 0)
+            for (int i = 0; i < FirstEntries; i++) pool.Push(new TrackEntry(this, 0, data.Animations[0], false));
     }
 
     public SkeletonData Data { get; }

@@ -29,7 +29,8 @@ public sealed partial class EnemyViewController : PhysicsObject, ITriggerEnterHa
     public Transform PlayerTransform = null!; // set at spawn
     public Action? reachedCallback;
     public float WaitBeforeFire = 0.1f;
-    private WaitForSeconds? fireWait; // reused by this enemy's later shots
+    // The shot's wait-then-fire routines, reused by this enemy's later shots.
+    private readonly List<WaitThenCall<EnemyViewController>> fireRoutines = new(1);
     public bool dying;
     public float maxSpeed = 25f;
     public float jumpTakeOffSpeed = 10f;
@@ -143,14 +144,7 @@ public sealed partial class EnemyViewController : PhysicsObject, ITriggerEnterHa
     {
         GameState.SharedInstance.headShotCount = 0;
         animController.SetAnimState(HeroAnimations.Shoot);
-        StartRoutine(FireAfterDelay());
-    }
-
-    /// <summary>Routine: waits <see cref="WaitBeforeFire"/> seconds, then asks for the shot.</summary>
-    public IEnumerator FireAfterDelay()
-    {
-        yield return fireWait is { } w && w.Seconds == WaitBeforeFire ? w : fireWait = new WaitForSeconds(WaitBeforeFire);
-        bulletController?.SpawnBullet(1);
+        WaitThenCall<EnemyViewController>.Start(this, fireRoutines, WaitBeforeFire, static e => e.bulletController?.SpawnBullet(1), this);
     }
 
     /// <summary>Local scale for facing right or left.</summary>

@@ -266,6 +266,6 @@ public sealed class ViewController : Behaviour, IPlayScreens
     public void AnimateCoins(int coins, Vector3 from)
     {
         var collector = coinCollectorView;
-        collector?.StartRoutine(collector.IAnimateCoins(coins, from, true));
+        collector?.animateCoins(coins, from);
     }
 }
