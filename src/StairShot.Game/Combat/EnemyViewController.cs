@@ -45,6 +45,9 @@ public sealed partial class EnemyViewController : PhysicsObject, ITriggerEnterHa
 
     private float gravityBeforeJump;
     private AnimationState? subscribedState;
+    private readonly Action<TrackEntry> onAnimationComplete; // made with the enemy, not at its first frame
+
+    public EnemyViewController() => onAnimationComplete = AnimationComplete;
 
     private bool IsBoss => enemyData.ID >= 1;
 
@@ -56,7 +59,7 @@ public sealed partial class EnemyViewController : PhysicsObject, ITriggerEnterHa
     {
         base.Start();
         subscribedState = spriteAttacher?.AnimationState;
-        if (subscribedState != null) subscribedState.Complete += AnimationComplete;
+        if (subscribedState != null) subscribedState.Complete += onAnimationComplete;
         playerHeight = GetComponent<BoxCollider2D>()?.Size.Y ?? 0f;
 
         EventController.Instance().enableStepColliderEvent.Invoke(GameState.SharedInstance.platformIndex, false);
@@ -69,7 +72,7 @@ public sealed partial class EnemyViewController : PhysicsObject, ITriggerEnterHa
     /// <summary>Unsubscribes from animation events.</summary>
     protected override void OnDestroy()
     {
-        if (subscribedState != null) subscribedState.Complete -= AnimationComplete;
+        if (subscribedState != null) subscribedState.Complete -= onAnimationComplete;
         subscribedState = null;
     }
 
