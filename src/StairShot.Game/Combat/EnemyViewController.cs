@@ -47,7 +47,11 @@ public sealed partial class EnemyViewController : PhysicsObject, ITriggerEnterHa
     private AnimationState? subscribedState;
     private readonly Action<TrackEntry> onAnimationComplete; // made with the enemy, not at its first frame
 
-    public EnemyViewController() => onAnimationComplete = AnimationComplete;
+    public EnemyViewController()
+    {
+        onAnimationComplete = AnimationComplete;
+        PrepareInvoke(nameof(Move));
+    }
 
     private bool IsBoss => enemyData.ID >= 1;
 

@@ -19,6 +19,13 @@ namespace StairShot.Game.Play;
 /// </summary>
 public sealed partial class GameViewController : Behaviour
 {
+    // The level-end delayed calls' methods are looked up with the scene, not at the first death or level end.
+    public GameViewController()
+    {
+        PrepareInvoke(nameof(GameOverWithDelay));
+        PrepareInvoke(nameof(LevelCompletedWithDelay));
+    }
+
 
     public ParticleSystem gunParticle = null!;
     public ParticleSystem smokeParticle = null!;

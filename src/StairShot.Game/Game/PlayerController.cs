@@ -14,6 +14,9 @@ namespace StairShot.Game.Play;
 /// <summary>The hero: walks the staircase, turns, idles or aims, fires the gun and dies when shot.</summary>
 public sealed class PlayerController : PhysicsObject, ITriggerEnterHandler, ITriggerStayHandler
 {
+    // The delayed call's method is looked up with the hero, not at the first walk in play.
+    public PlayerController() => PrepareInvoke(nameof(MoveHero));
+
     public float maxSpeed = 22f; // the walk speed is a fifth of it
     public float jumpTakeOffSpeed = 9f;
     public int heroId;

@@ -21,6 +21,9 @@ public sealed class ReviveGameViewController : Behaviour
     public float intervalToEnableCancelBtn = 3f;
     public bool animateSlider;
 
+    // Looked up with the screen, not when it first opens.
+    public ReviveGameViewController() => PrepareInvoke(nameof(EnableCancelReviveBtn));
+
     private ReviveGameController Controller => reviveGameController ?? GameController.SharedInstance.reviveGameController;
 
     /// <summary>Fills the bar, hides the give-up button and schedules it.</summary>
