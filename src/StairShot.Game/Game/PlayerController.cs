@@ -15,7 +15,12 @@ namespace StairShot.Game.Play;
 public sealed class PlayerController : PhysicsObject, ITriggerEnterHandler, ITriggerStayHandler
 {
     // The delayed call's method is looked up with the hero, not at the first walk in play.
-    public PlayerController() => PrepareInvoke(nameof(MoveHero));
+    // The first volley's splash chain is made with the hero too.
+    public PlayerController()
+    {
+        PrepareInvoke(nameof(MoveHero));
+        idleFlashes.Push(new SplashFlashes(this));
+    }
 
     public float maxSpeed = 22f; // the walk speed is a fifth of it
     public float jumpTakeOffSpeed = 9f;
