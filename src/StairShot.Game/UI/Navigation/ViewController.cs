@@ -88,13 +88,14 @@ public sealed class ViewController : Behaviour, IPlayScreens
         }
     }
 
-    /// <summary>Has the screen of type <typeparamref name="T"/> built by <paramref name="build"/> the first time it is read.</summary>
-    internal void Defer<T>(Func<T> build) where T : Behaviour
+    /// <summary>Has the screen of type <typeparamref name="T"/> built by <paramref name="build"/> the first time it is read (or <paramref name="now"/>).</summary>
+    internal void Defer<T>(Func<T> build, bool now = false) where T : Behaviour
     {
         foreach (var slot in Slots)
         {
             if (slot is not ScreenSlot<T> typed) continue;
             typed.Defer(build);
+            if (now) typed.Get();
             return;
         }
         throw new ArgumentException($"{typeof(T).Name} is not a screen built on first use.", nameof(build));
