@@ -77,10 +77,11 @@ public class SteadyAllocationTests : GameFlowTestBase
 
         Assert.True(autoplay.Stats.Shots - shotsBefore >= 10, autoplay.Stats.ToString());
         Assert.True(counted > 30 * 50, $"{counted} steady frames");
-        // What is left (about 2 bytes a frame) comes from events, not from frames: the stored coins and best
-        // score written as text when they change, new score texts, the iterator objects of coin bursts and
-        // level-end routines. Before the pooling this was about 60 bytes a frame.
+        // What is left (1112 bytes over these frames) comes from events, not from frames: the texts of score
+        // and coin values not shown before (and the session's table of them growing), an enemy's first frame
+        // joining its animation handlers. Before the pooling this was about 60 bytes a frame, before the stored
+        // numbers and reused one-shot routines about 2.
         double perFrame = (double)bytes / counted;
-        Assert.True(perFrame < 8.0, $"{perFrame:F1} bytes per steady frame ({bytes} over {counted} frames)");
+        Assert.True(bytes <= 1300, $"{perFrame:F2} bytes per steady frame ({bytes} over {counted} frames)");
     }
 }
