@@ -78,9 +78,8 @@ public class SteadyAllocationTests : GameFlowTestBase
         Assert.True(autoplay.Stats.Shots - shotsBefore >= 10, autoplay.Stats.ToString());
         Assert.True(counted > 30 * 50, $"{counted} steady frames");
         // What is left (1112 bytes over these frames) comes from events, not from frames: the texts of score
-        // and coin values not shown before (and the session's table of them growing), an enemy's first frame
-        // joining its animation handlers. Before the pooling this was about 60 bytes a frame, before the stored
-        // numbers and reused one-shot routines about 2.
+        // and coin values not shown before, and the session's table of them growing. Before the pooling this
+        // was about 60 bytes a frame, before the stored numbers and the reused one-shot routines about 2.
         double perFrame = (double)bytes / counted;
         Assert.True(bytes <= 1300, $"{perFrame:F2} bytes per steady frame ({bytes} over {counted} frames)");
     }
