@@ -89,6 +89,9 @@ public abstract class Behaviour : Component
 
     // ---- delayed calls by name ----
 
+    /// <summary>Looks up now the method a later <see cref="Invoke"/> of this name calls, so that call (in play) does no reflection.</summary>
+    protected void PrepareInvoke(string methodName) => DelayedCallScheduler.Prepare(GetType(), methodName);
+
     /// <summary>Calls the parameterless method <paramref name="methodName"/> of this behaviour after <paramref name="delay"/> game seconds.</summary>
     public void Invoke(string methodName, float delay) => Engine.DelayedCalls.Add(this, methodName, delay, -1f);
 
