@@ -170,6 +170,7 @@ public sealed class GameObject : EngineObject
     internal void MoveToScene(Scene scene)
     {
         Scene = scene;
+        scene.Engine.SceneMoves++;
         var children = Transform.Children;
         for (int i = 0; i < children.Count; i++) children[i].GameObject.MoveToScene(scene);
     }

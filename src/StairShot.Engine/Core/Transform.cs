@@ -217,7 +217,40 @@ public class Transform : Component
     {
         Version++;
         worldDirty = true;
+        if (observer != null) NotifyObservers();
         foreach (var c in children) c.MarkDirty();
+    }
+
+    // Told of every change to the world placement, so caches of it (the physics world's) need not poll.
+    // A chain through the observers themselves: adding one allocates nothing.
+    private ITransformObserver? observer;
+
+    internal void AddObserver(ITransformObserver o)
+    {
+        o.NextObserver = observer;
+        observer = o;
+    }
+
+    internal void RemoveObserver(ITransformObserver o)
+    {
+        if (observer == o)
+        {
+            observer = o.NextObserver;
+            o.NextObserver = null;
+            return;
+        }
+        for (var p = observer; p != null; p = p.NextObserver)
+        {
+            if (p.NextObserver != o) continue;
+            p.NextObserver = o.NextObserver;
+            o.NextObserver = null;
+            return;
+        }
+    }
+
+    private void NotifyObservers()
+    {
+        for (var o = observer; o != null; o = o.NextObserver) o.TransformChanged();
     }
 
     private void UpdateWorld()

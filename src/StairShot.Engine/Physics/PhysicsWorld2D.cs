@@ -31,15 +31,30 @@ public sealed partial class PhysicsWorld2D
     private readonly List<Collider2D> colliders = new();
     private readonly List<Rigidbody2D> bodies = new();
     private readonly TriggerTracker triggers = new();
+    private readonly BroadPhaseGrid grid;
+    private readonly List<Collider2D> gridStale = new(); // colliders to place again before the grid is asked
+    private readonly List<Collider2D> moved = new();     // colliders the next step must look at again
+    private readonly List<Collider2D> bodied = new();    // colliders with a body, in enable order
     private PhysicsSettings2D settings = new();
     private int nextSerial;
     private int nextBodySerial;
     private int collidersVersion;
     private int attachedStructure = -1;
     private int attachedColliders = -1;
-    private Rigidbody2D?[] attached = new Rigidbody2D?[64]; // body of colliders[i], looked up again only after a change
+    private int sceneMoves;
+    private int attachedVersion;
 
-    public PhysicsWorld2D(Scene scene) => Scene = scene;
+    /// <summary>Tests: every query and step visits every collider (the world as it was before the grid).</summary>
+    internal bool BruteForce { get; set; }
+
+    public PhysicsWorld2D(Scene scene) : this(scene, null) { }
+
+    /// <param name="gridStore">Shared by the worlds of one engine: a level's grid reuses the cells of the one before.</param>
+    internal PhysicsWorld2D(Scene scene, BroadPhaseGrid.Store? gridStore)
+    {
+        Scene = scene;
+        grid = new BroadPhaseGrid(gridStore);
+    }
 
     public Scene Scene { get; }
 
@@ -82,8 +97,11 @@ public sealed partial class PhysicsWorld2D
         c.world = this;
         c.serial = nextSerial++;
         c.hasSweepStart = false;
+        c.attachedBody = null;
         colliders.Add(c);
         collidersVersion++;
+        c.Transform.AddObserver(c);
+        ColliderMoved(c);
     }
 
     internal void Unregister(Collider2D c)
@@ -91,8 +109,28 @@ public sealed partial class PhysicsWorld2D
         if (c.world != this) return;
         colliders.Remove(c);
         collidersVersion++;
+        c.Transform.RemoveObserver(c);
+        grid.Remove(c);
+        c.gridStale = c.moved = false;
+        c.attachedBody = c.stepBody = null;
+        c.stepMover = false;
         c.world = null;
         c.serial = -1;
+    }
+
+    /// <summary>The collider's box changed or its sweep was reset: the grid and the next step look at it again.</summary>
+    internal void ColliderMoved(Collider2D c)
+    {
+        if (!c.gridStale)
+        {
+            c.gridStale = true;
+            gridStale.Add(c);
+        }
+        if (!c.moved)
+        {
+            c.moved = true;
+            moved.Add(c);
+        }
     }
 
     internal void AddBody(Rigidbody2D b)
@@ -115,41 +153,96 @@ public sealed partial class PhysicsWorld2D
     internal void ResetSweeps(Rigidbody2D body)
     {
         RefreshAttached();
-        for (int i = 0; i < colliders.Count; i++)
-            if (BodyOf(i) == body) colliders[i].hasSweepStart = false;
+        foreach (var c in AttachedTo(body) ?? bodied)
+        {
+            if (BodyOf(c) != body) continue;
+            c.hasSweepStart = false;
+            ColliderMoved(c);
+        }
     }
 
     internal int GetAttachedColliders(Rigidbody2D body, List<Collider2D> results)
     {
         RefreshAttached();
         int n = 0;
-        for (int i = 0; i < colliders.Count; i++)
+        foreach (var c in AttachedTo(body) ?? bodied)
         {
-            if (BodyOf(i) != body) continue;
-            results.Add(colliders[i]);
+            if (BodyOf(c) != body) continue;
+            results.Add(c);
             n++;
         }
         return n;
     }
+
+    internal List<Collider2D> Colliders => colliders;
+
+    /// <summary>Colliders that move with a body, in enable order (after <see cref="RefreshAttached"/>).</summary>
+    internal List<Collider2D> Bodied => bodied;
+
+    internal List<Collider2D> Moved => moved;
 
     /// <summary>Casts ask for every collider's body on each move; keep them until a collider, a body or a parent changes.</summary>
     internal void RefreshAttached()
     {
         int structure = Scene.Engine.StructureVersion;
         if (structure == attachedStructure && collidersVersion == attachedColliders) return;
-        if (attached.Length < colliders.Count) attached = new Rigidbody2D?[Math.Max(colliders.Count, attached.Length * 2)];
-        for (int i = 0; i < colliders.Count; i++) attached[i] = colliders[i].AttachedRigidbody;
-        Array.Clear(attached, colliders.Count, attached.Length - colliders.Count);
+        bodied.Clear();
+        attachedVersion++;
+        foreach (var c in colliders)
+        {
+            var body = c.AttachedRigidbody;
+            c.attachedBody = body;
+            if (body == null) continue;
+            bodied.Add(c);
+            if (body.attachedWorld != this || body.attachedVersion != attachedVersion)
+            {
+                body.attached.Clear();
+                body.attachedWorld = this;
+                body.attachedVersion = attachedVersion;
+            }
+            body.attached.Add(c);
+        }
         attachedStructure = structure;
         attachedColliders = collidersVersion;
     }
 
-    /// <summary>The body of colliders[i] after <see cref="RefreshAttached"/>; a destroyed one is looked up again.</summary>
-    internal Rigidbody2D? BodyOf(int i)
+    /// <summary>
+    /// The colliders of this world that move with <paramref name="body"/>, in enable order, as the last
+    /// <see cref="RefreshAttached"/> listed them; null when that list is another world's (then scan <see cref="Bodied"/>).
+    /// </summary>
+    internal List<Collider2D>? AttachedTo(Rigidbody2D body) =>
+        body.attachedWorld == this && body.attachedVersion == attachedVersion ? body.attached : null;
+
+    /// <summary>The body of a collider of this world after <see cref="RefreshAttached"/>; a destroyed one is looked up again.</summary>
+    internal static Rigidbody2D? BodyOf(Collider2D c)
     {
-        var b = attached[i];
-        return b is { IsDestroyed: true } || colliders[i].IsDestroyed ? colliders[i].AttachedRigidbody : b;
+        var b = c.attachedBody;
+        return b is { IsDestroyed: true } || c.IsDestroyed ? c.AttachedRigidbody : b;
     }
+
+    /// <summary>Places the colliders that moved since the grid was last asked; a new cell size places them all.</summary>
+    internal void SyncGrid()
+    {
+        if (grid.CellSize != settings.BroadPhaseCellSize)
+        {
+            grid.Reset(settings.BroadPhaseCellSize);
+            foreach (var c in colliders) Place(c);
+        }
+        if (gridStale.Count == 0) return;
+        foreach (var c in gridStale)
+            if (c.world == this && c.gridStale) Place(c);
+        gridStale.Clear();
+    }
+
+    // The grid holds a collider where it is and where its sweep starts, so trigger checks find it too.
+    private void Place(Collider2D c)
+    {
+        c.gridStale = false;
+        var box = c.WorldBox();
+        grid.Place(c, c.hasSweepStart ? box.Union(c.sweepStart) : box);
+    }
+
+    internal BroadPhaseGrid Grid => grid;
 
     // ---- stepping ----
 
@@ -164,7 +257,7 @@ public sealed partial class PhysicsWorld2D
             try { Integrate(b, dt); }
             catch (Exception e) { Scene.Engine.Log.Error($"Physics step of '{b.Name}'", e); }
         }
-        triggers.Run(this, colliders);
+        triggers.Run(this);
         StepCount++;
     }
 
@@ -173,23 +266,36 @@ public sealed partial class PhysicsWorld2D
     {
         foreach (var c in colliders)
         {
+            c.Transform.RemoveObserver(c);
             c.world = null;
             c.serial = -1;
+            c.gridStale = c.moved = c.gridPlaced = c.gridOversize = c.stepMover = false;
+            c.attachedBody = c.stepBody = null;
         }
         foreach (var b in bodies)
         {
             b.world = null;
             b.serial = -1;
+            if (b.attachedWorld != this) continue;
+            b.attached.Clear();
+            b.attachedWorld = null;
         }
         colliders.Clear();
         collidersVersion++;
-        Array.Clear(attached);
+        bodied.Clear();
+        gridStale.Clear();
+        moved.Clear();
+        grid.Release();
         bodies.Clear();
         triggers.Clear();
     }
 
     private void HandOverMovedObjects()
     {
+        // Objects change scenes rarely (kept over a load); look only after one did.
+        int moves = Scene.Engine.SceneMoves;
+        if (moves == sceneMoves) return;
+        sceneMoves = moves;
         for (int i = colliders.Count - 1; i >= 0; i--)
         {
             // Comparing scenes first spares a service look-up per collider on every step.
@@ -238,8 +344,8 @@ public sealed partial class PhysicsWorld2D
     private bool HasSolidCollider(Rigidbody2D b)
     {
         RefreshAttached();
-        for (int i = 0; i < colliders.Count; i++)
-            if (!colliders[i].IsTrigger && BodyOf(i) == b) return true;
+        foreach (var c in AttachedTo(b) ?? bodied)
+            if (!c.IsTrigger && BodyOf(c) == b) return true;
         return false;
     }
 

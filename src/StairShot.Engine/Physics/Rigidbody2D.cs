@@ -14,6 +14,9 @@ public sealed class Rigidbody2D : Component
     internal int serial = -1;
     internal Vector2 pendingForce;
     internal Vector2? pendingMove;
+    internal readonly List<Collider2D> attached = new(2); // its colliders in the world that listed them, in enable order
+    internal PhysicsWorld2D? attachedWorld;
+    internal int attachedVersion;
     private float mass = 1f;
 
     public RigidbodyType2D BodyType { get; set; } = RigidbodyType2D.Dynamic;
