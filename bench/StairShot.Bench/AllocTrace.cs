@@ -5,36 +5,58 @@ using Microsoft.Diagnostics.Tracing.Parsers.Clr;
 namespace StairShot.Bench;
 
 /// <summary>
-/// `alloc-trace FILE`: reads an EventPipe file with the runtime's allocation ticks (one about every
-/// 100 KB allocated, with its call stack) and prints the types and the stacks that allocate most.
-/// Record one with `steady-long` (half an hour of steady play) under
-/// DOTNET_EnableEventPipe=1 DOTNET_EventPipeOutputPath=FILE DOTNET_EventPipeConfig=Microsoft-Windows-DotNETRuntime:0x1:5.
+/// `alloc-trace FILE [SKIP] [FROM_MS]`: reads an EventPipe file with the runtime's allocation events and prints the types
+/// and the stacks that allocate most (stacks with a method containing one of the comma-separated SKIP words,
+/// e.g. `Build,Instantiate`, left out; with FROM_MS only the events that many milliseconds or more after the
+/// trace began, e.g. after the warm-up `steady-bytes warm` reports). Record one with `steady-long [FRAMES]` under
+/// DOTNET_EnableEventPipe=1 DOTNET_EventPipeOutputPath=FILE and either
+/// DOTNET_EventPipeConfig=Microsoft-Windows-DotNETRuntime:0x1:5 (a tick about every 100 KB allocated) or
+/// DOTNET_EventPipeConfig=Microsoft-Windows-DotNETRuntime:0x280000:5 (sampled allocations, far more of them;
+/// counted by the bytes they stand for). Run the bench dll itself, not `dotnet run`, or the SDK writes the same file.
 /// </summary>
 internal static class AllocTrace
 {
-    public static void Run(string path)
+    public static void Run(string path, string? skip = null, double fromMs = 0)
     {
+        var skipWords = skip?.Split(',', StringSplitOptions.RemoveEmptyEntries) ?? [];
         var etlx = TraceLog.CreateFromEventPipeDataFile(path);
         using var log = new TraceLog(etlx);
         var byType = new Dictionary<string, long>();
         var byStack = new Dictionary<string, long>();
+        var typeNames = new Dictionary<ulong, string>();
         foreach (var e in log.Events)
         {
-            if (e is not GCAllocationTickTraceData a) continue;
-            byType[a.TypeName] = byType.GetValueOrDefault(a.TypeName) + 1;
-            var cs = e.CallStack();
+            if (e is GCBulkTypeTraceData bulk)
+            {
+                for (int i = 0; i < bulk.Count; i++) typeNames[bulk.Values(i).TypeID] = bulk.Values(i).TypeName;
+                continue;
+            }
+            if (e.TimeStampRelativeMSec < fromMs) continue;
+            string type;
+            long weight;
+            switch (e)
+            {
+                case GCSampledObjectAllocationTraceData s: type = typeNames.GetValueOrDefault(s.TypeID) ?? s.TypeID.ToString("x", System.Globalization.CultureInfo.InvariantCulture); weight = s.TotalSizeForTypeSample; break;
+                case GCAllocationTickTraceData a: type = a.TypeName; weight = 100_000; break;
+                default: continue;
+            }
             var frames = new List<string>();
-            for (var f = cs; f != null && frames.Count < 7; f = f.Caller)
+            bool skipped = false;
+            for (var f = e.CallStack(); f != null && frames.Count < 12; f = f.Caller)
             {
                 var name = f.CodeAddress.FullMethodName;
                 if (string.IsNullOrEmpty(name)) continue;
-                frames.Add(name.Length > 90 ? name[..90] : name);
+                if (skipWords.Any(w => name.Contains(w, StringComparison.Ordinal))) { skipped = true; break; }
+                frames.Add(name.Length > 110 ? name[..110] : name);
             }
-            var key = a.TypeName + "\n      " + string.Join("\n      ", frames);
-            byStack[key] = byStack.GetValueOrDefault(key) + 1;
+            if (skipped) continue;
+            byType[type] = byType.GetValueOrDefault(type) + weight;
+            var key = type + "\n      " + string.Join("\n      ", frames);
+            byStack[key] = byStack.GetValueOrDefault(key) + weight;
         }
-        foreach (var (k, v) in byType.OrderByDescending(kv => kv.Value).Take(25)) Console.WriteLine($"{v,5} {k}");
+        foreach (var (k, v) in byType.OrderByDescending(kv => kv.Value).Take(40)) Console.WriteLine($"{v,12} {k}");
         Console.WriteLine("----");
-        foreach (var (k, v) in byStack.OrderByDescending(kv => kv.Value).Take(25)) Console.WriteLine($"{v,5} {k}");
+        foreach (var (k, v) in byStack.OrderByDescending(kv => kv.Value).Take(400)) Console.WriteLine($"{v,12} {k}");
     }
+
 }

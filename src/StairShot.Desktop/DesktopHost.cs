@@ -67,7 +67,6 @@ internal static class DesktopHost
         // The saved settings load while the window opens (both take a good part of start-up).
         var opening = Task.Run(() => new SqliteSettingsStore(paths));
 
-        var charset = GameTexts.CreateCharset(typeof(GameController).Assembly, typeof(DesktopHost).Assembly);
         RaylibBackend backend;
         try
         {
@@ -76,7 +75,8 @@ internal static class DesktopHost
                 Title = WindowTitle,
                 WindowWidth = options.WindowWidth,
                 WindowHeight = options.WindowHeight,
-                Charset = charset,
+                // Collected on the glyph thread: reading every literal of the assemblies is not the window's work.
+                CharsetSource = static () => GameTexts.CreateCharset(typeof(GameController).Assembly, typeof(DesktopHost).Assembly),
                 SpriteTextureBudgetBytes = options.TextureBudgetMegabytes is int mb ? mb * 1024L * 1024 : RaylibGraphicsDevice.DefaultSpriteTextureBudgetBytes,
             });
         }

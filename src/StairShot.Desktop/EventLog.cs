@@ -12,13 +12,30 @@ namespace StairShot.Desktop;
 /// </summary>
 internal sealed class EventLog : IFrameHook
 {
-    private static readonly Key[] keys = Enum.GetValues<Key>().Where(k => k != Key.None).ToArray();
-    private static readonly DateTime ProcessStart = System.Diagnostics.Process.GetCurrentProcess().StartTime.ToUniversalTime();
+    private static readonly Key[] keys = KeysToWatch();
+    // Asking the system when the process began takes a few milliseconds of first-use work: done beside the first frame.
+    private static readonly Task<DateTime> ProcessStart = Task.Run(() => System.Diagnostics.Process.GetCurrentProcess().StartTime.ToUniversalTime());
     private Views screen = Views.None;
     private bool drawn;
 
     /// <summary>Seconds since the process started (start-up is measured from there, runtime start included).</summary>
-    public static double SinceProcessStart => (DateTime.UtcNow - ProcessStart).TotalSeconds;
+    public static double SinceProcessStart
+    {
+        get
+        {
+            var now = DateTime.UtcNow; // the moment asked about, not when the start time is known
+            return (now - ProcessStart.GetAwaiter().GetResult()).TotalSeconds;
+        }
+    }
+
+    private static Key[] KeysToWatch()
+    {
+        var all = Enum.GetValues<Key>();
+        var keys = new List<Key>(all.Length);
+        foreach (var k in all)
+            if (k != Key.None) keys.Add(k);
+        return keys.ToArray();
+    }
 
     public void Write(string line) => Console.WriteLine($"event: {line}");
 

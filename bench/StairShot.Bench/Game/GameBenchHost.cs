@@ -19,6 +19,7 @@ internal sealed class GameBenchHost : IDisposable
     public GameBenchHost(AutoplaySettings? autoplay = null, int seed = 11)
     {
         Backend = new HeadlessBackend(FrameStep);
+        Backend.NullAudio.KeepsLog = false; // a test's record of the sounds, not the game's
         Engine = new GameEngineBuilder(Backend)
         {
             Seed = seed,

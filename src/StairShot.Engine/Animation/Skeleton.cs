@@ -106,6 +106,10 @@ public sealed class Skeleton
             slot.Attachment = null;
             return null;
         }
+        // Already showing its own copy of this sprite (gear shown removed again on every walk): nothing to make.
+        if (slot.Attachment is RegionAttachment shown && ReferenceEquals(shown.Sprite, sprite)
+            && ownAttachments.TryGetValue((slot.Data.Index, shown.Name), out var own) && ReferenceEquals(own, shown))
+            return shown;
         var template = slot.Attachment ?? (slot.Data.AttachmentName is { } n ? ResolveAttachment(slot.Data.Index, n) : null);
         var attachment = template is RegionAttachment region
             ? region.CopyWith(sprite)

@@ -20,6 +20,12 @@ public sealed class NullAudioDevice : IAudioDevice
 
     public IReadOnlyList<AudioPlayRecord> Plays => plays;
 
+    /// <summary>
+    /// Whether <see cref="Plays"/> records what was played (tests read it). A window without sound and
+    /// long headless runs turn it off, or the log grows for as long as the game runs.
+    /// </summary>
+    public bool KeepsLog { get; set; } = true;
+
     public int ActiveVoiceCount => voiceEnds.Count;
 
     public AudioClip? MusicClip { get; private set; }
@@ -53,7 +59,7 @@ public sealed class NullAudioDevice : IAudioDevice
         if (disposed || !sound.IsValid || sound.Value > clips.Count)
             return VoiceId.None;
         var clip = clips[sound.Value - 1];
-        plays.Add(new AudioPlayRecord(clip.Name, Math.Clamp(volume, 0f, 1f), false));
+        if (KeepsLog) plays.Add(new AudioPlayRecord(clip.Name, Math.Clamp(volume, 0f, 1f), false));
         var voice = new VoiceId(nextVoice++);
         if (clip.SampleCount > 0)
             voiceEnds[voice.Value] = clock + clip.Length;
@@ -68,7 +74,7 @@ public sealed class NullAudioDevice : IAudioDevice
     {
         ArgumentNullException.ThrowIfNull(clip);
         if (disposed) return;
-        plays.Add(new AudioPlayRecord(clip.Name, Math.Clamp(volume, 0f, 1f), true));
+        if (KeepsLog) plays.Add(new AudioPlayRecord(clip.Name, Math.Clamp(volume, 0f, 1f), true));
         MusicClip = clip.SampleCount > 0 ? clip : null;
         MusicLoops = loop;
         MusicVolume = Math.Clamp(volume, 0f, 1f);

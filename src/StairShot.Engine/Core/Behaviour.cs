@@ -64,6 +64,22 @@ public abstract class Behaviour : Component
         return Engine.Routines.Start(this, routine);
     }
 
+    /// <summary>
+    /// Starts a routine like <see cref="StartCoroutine"/>, on a pooled routine object (no garbage per start
+    /// in steady play). There is no object to wait on; the handle can only stop it or tell it is over.
+    /// Returns a done handle when the object is inactive (nothing is started).
+    /// </summary>
+    public RoutineHandle StartRoutine(IEnumerator routine)
+    {
+        ArgumentNullException.ThrowIfNull(routine);
+        if (IsDestroyed || !GameObject.ActiveInHierarchy)
+        {
+            Engine.Log.Warn($"Routine not started: {GameObject.Name} is inactive.");
+            return default;
+        }
+        return new RoutineHandle(Engine.Routines.Start(this, routine, reusable: true));
+    }
+
     public void StopCoroutine(Coroutine? routine)
     {
         if (routine != null) Engine.Routines.Stop(routine);

@@ -11,21 +11,33 @@ internal sealed class DelayedCallScheduler
     {
         public Behaviour Owner = null!;
         public string Name = "";
-        public Action Action = null!;
+        public Invoker Invoker = null!;
         public double Due;
         public float Repeat;
         public bool Cancelled;
     }
 
-    private static readonly ConcurrentDictionary<(Type, string), MethodInfo?> methodCache = new();
+    /// <summary>Calls a named method on any behaviour of one type: one open delegate per type and name, none per owner.</summary>
+    private abstract class Invoker
+    {
+        public abstract void Call(Behaviour owner);
+    }
+
+    private sealed class Invoker<T>(MethodInfo method) : Invoker where T : Behaviour
+    {
+        private readonly Action<T> open = method.CreateDelegate<Action<T>>();
+
+        public override void Call(Behaviour owner) => open((T)owner);
+    }
+
+    private static readonly ConcurrentDictionary<(Type, string), Invoker?> invokerCache = new();
 
     private readonly GameEngine engine;
     private const int MaxIdle = 32;
 
     private readonly List<Call> calls = new();
-    // Finished calls keep their bound method: the same owner asking for the same method again
-    // (a repeating game beat) takes it back instead of a new call and a new delegate.
-    private readonly List<Call> idle = new();
+    // Finished calls are taken back by the next one, whatever its owner or method.
+    private readonly Stack<Call> idle = new();
 
     public DelayedCallScheduler(GameEngine engine) => this.engine = engine;
 
@@ -33,44 +45,24 @@ internal sealed class DelayedCallScheduler
 
     public void Add(Behaviour owner, string methodName, float delay, float repeat)
     {
-        var call = TakeIdle(owner, methodName);
-        if (call == null)
+        var invoker = invokerCache.GetOrAdd((owner.GetType(), methodName), static key =>
         {
-            var method = methodCache.GetOrAdd((owner.GetType(), methodName), static key =>
-                key.Item1.GetMethod(key.Item2, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes));
-            if (method == null)
-            {
-                engine.Log.Warn($"Delayed call: {owner.GetType().Name} has no parameterless method '{methodName}'.");
-                return;
-            }
-            call = new Call
-            {
-                Owner = owner,
-                Name = methodName,
-                Action = (Action)Delegate.CreateDelegate(typeof(Action), owner, method),
-            };
+            var method = key.Item1.GetMethod(key.Item2, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
+            return method == null ? null : (Invoker)Activator.CreateInstance(typeof(Invoker<>).MakeGenericType(key.Item1), method)!;
+        });
+        if (invoker == null)
+        {
+            engine.Log.Warn($"Delayed call: {owner.GetType().Name} has no parameterless method '{methodName}'.");
+            return;
         }
+        var call = idle.TryPop(out var reused) ? reused : new Call();
+        call.Owner = owner;
+        call.Name = methodName;
+        call.Invoker = invoker;
         call.Due = engine.Time.TimeAsDouble + Math.Max(delay, 0f);
         call.Repeat = repeat;
         call.Cancelled = false;
         calls.Add(call);
-    }
-
-    private Call? TakeIdle(Behaviour owner, string name)
-    {
-        for (int i = idle.Count - 1; i >= 0; i--)
-        {
-            var c = idle[i];
-            if (c.Owner.IsDestroyed)
-            {
-                idle.RemoveAt(i);
-                continue;
-            }
-            if (c.Owner != owner || !string.Equals(c.Name, name, StringComparison.Ordinal)) continue;
-            idle.RemoveAt(i);
-            return c;
-        }
-        return null;
     }
 
     public void Cancel(Behaviour owner, string? name)
@@ -97,7 +89,7 @@ internal sealed class DelayedCallScheduler
             if (now + 1e-6 < c.Due) continue;
             if (c.Repeat > 0f) c.Due += c.Repeat;
             else c.Cancelled = true;
-            try { c.Action(); }
+            try { c.Invoker.Call(c.Owner); }
             catch (Exception e) { engine.Log.Error($"Delayed call {c.Owner.GetType().Name}.{c.Name}", e); }
         }
         // Keeps the order of the calls still due; a finished one may serve its method again.
@@ -110,7 +102,11 @@ internal sealed class DelayedCallScheduler
                 calls[kept++] = c;
                 continue;
             }
-            if (!c.Owner.IsDestroyed && idle.Count < MaxIdle) idle.Add(c);
+            if (idle.Count < MaxIdle)
+            {
+                c.Owner = null!; // not kept alive by the pool
+                idle.Push(c);
+            }
         }
         calls.RemoveRange(kept, calls.Count - kept);
     }

@@ -8,14 +8,22 @@ internal sealed class RoutineScheduler
 {
     private readonly GameEngine engine;
     private readonly List<Coroutine> running = new();
+    private readonly Stack<Coroutine> free = new();
 
     public RoutineScheduler(GameEngine engine) => this.engine = engine;
 
     public int Count => running.Count;
 
-    public Coroutine Start(Behaviour owner, IEnumerator routine)
+    public Coroutine Start(Behaviour owner, IEnumerator routine, bool reusable = false)
     {
-        var co = new Coroutine(owner);
+        Coroutine co;
+        if (reusable && free.TryPop(out var pooled))
+        {
+            co = pooled;
+            co.Owner = owner;
+            co.IsDone = false;
+        }
+        else co = new Coroutine(owner) { Reusable = reusable };
         co.Stack.Push(routine);
         running.Add(co);
         Advance(co);
@@ -45,7 +53,32 @@ internal sealed class RoutineScheduler
             if (co.IsDone || !Ready(co)) continue;
             Advance(co);
         }
-        running.RemoveAll(static c => c.IsDone);
+        // Keeps the order; a finished pooled routine waits for its next use (no callback of it can run now).
+        int kept = 0;
+        for (int i = 0; i < running.Count; i++)
+        {
+            var co = running[i];
+            if (!co.IsDone)
+            {
+                running[kept++] = co;
+                continue;
+            }
+            if (co.Reusable) Recycle(co);
+        }
+        running.RemoveRange(kept, running.Count - kept);
+    }
+
+    private void Recycle(Coroutine co)
+    {
+        co.Version++;
+        co.Stack.Clear();
+        co.ResumeAt = 0;
+        co.ResumeOnRealTime = false;
+        co.WaitCondition = null;
+        co.WaitWhileCondition = false;
+        co.WaitingFor = null;
+        co.NotBeforeFrame = 0;
+        free.Push(co);
     }
 
     private bool Ready(Coroutine co)

@@ -80,8 +80,10 @@ public sealed class Camera : Behaviour
     public static Camera? GetMain(GameEngine engine)
     {
         Camera? any = null;
-        foreach (var c in AllCameras(engine))
+        var all = AllCameras(engine);
+        for (int i = 0; i < all.Count; i++) // by index: a foreach over the list interface boxes its enumerator
         {
+            var c = all[i];
             if (c.IsDestroyed) continue;
             if (c.CompareTag(MainCameraTag)) return c;
             any ??= c;

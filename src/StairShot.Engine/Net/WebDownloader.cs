@@ -59,7 +59,8 @@ public sealed class WebDownloader : IDisposable
     public void Download(string url, Action<WebResult> onDone)
     {
         ArgumentNullException.ThrowIfNull(onDone);
-        _ = DeliverAsync(url, onDone);
+        // Even the request's start (client, connection pool, first-use code) runs off the caller's thread.
+        _ = Task.Run(() => DeliverAsync(url, onDone));
     }
 
     /// <summary>

@@ -10,25 +10,36 @@ namespace StairShot.Engine.Tweening;
 /// </summary>
 public sealed class CatmullRomPath
 {
-    private readonly Vector2[] samples;
-    private readonly float[] distances;
-    private readonly float[] waypointDistances;
+    private readonly List<Vector2> points = new();
+    private Vector2[] samples = [];
+    private float[] distances = [];
+    private float[] waypointDistances = [];
+    private int sampleCount;
 
-    public CatmullRomPath(ReadOnlySpan<Vector2> waypoints, int resolution = 10)
+    public CatmullRomPath(ReadOnlySpan<Vector2> waypoints, int resolution = 10) => Build(waypoints, resolution);
+
+    /// <summary>Lays the curve through new waypoints, reusing the buffers (a pooled path tween's).</summary>
+    internal void Build(ReadOnlySpan<Vector2> waypoints, int resolution)
     {
         if (waypoints.Length == 0) throw new ArgumentException("A path needs at least one point.", nameof(waypoints));
         resolution = Math.Max(1, resolution);
 
-        var points = new List<Vector2>(waypoints.Length);
+        points.Clear();
         foreach (var p in waypoints)
             if (points.Count == 0 || Vector2.DistanceSquared(points[^1], p) > 1e-12f) points.Add(p);
         Resolution = resolution;
 
         int segments = points.Count - 1;
-        samples = new Vector2[segments * resolution + 1];
-        distances = new float[samples.Length];
-        waypointDistances = new float[points.Count];
+        sampleCount = segments * resolution + 1;
+        if (samples.Length < sampleCount)
+        {
+            samples = new Vector2[sampleCount];
+            distances = new float[sampleCount];
+        }
+        if (waypointDistances.Length < points.Count) waypointDistances = new float[points.Count];
         samples[0] = points[0];
+        distances[0] = 0f;
+        waypointDistances[0] = 0f;
         int k = 1;
         for (int s = 0; s < segments; s++)
         {
@@ -43,20 +54,19 @@ public sealed class CatmullRomPath
             }
             waypointDistances[s + 1] = distances[k - 1];
         }
-        Waypoints = points.ToArray();
     }
 
     /// <summary>The waypoints the curve passes through (consecutive duplicates dropped).</summary>
-    public IReadOnlyList<Vector2> Waypoints { get; }
+    public IReadOnlyList<Vector2> Waypoints => points;
 
-    public int Resolution { get; }
+    public int Resolution { get; private set; }
 
     /// <summary>Length of the sampled curve.</summary>
-    public float Length => distances[^1];
+    public float Length => distances[sampleCount - 1];
 
     public Vector2 Start => samples[0];
 
-    public Vector2 End => samples[^1];
+    public Vector2 End => samples[sampleCount - 1];
 
     /// <summary>Fraction of the length at which waypoint <paramref name="index"/> is passed.</summary>
     public float WaypointFraction(int index) => Length > 0f ? waypointDistances[index] / Length : 0f;
@@ -64,7 +74,7 @@ public sealed class CatmullRomPath
     /// <summary>The point at <paramref name="fraction"/> of the length.</summary>
     public Vector2 Evaluate(float fraction)
     {
-        int last = samples.Length - 1;
+        int last = sampleCount - 1;
         if (last == 0) return samples[0];
         if (fraction == 0f) return samples[0];
         if (fraction == 1f) return samples[last];
@@ -78,7 +88,7 @@ public sealed class CatmullRomPath
     /// <summary>Index of the polyline piece holding distance <paramref name="d"/> (the end pieces beyond the ends).</summary>
     private int PieceAt(float d)
     {
-        int lo = 0, hi = samples.Length - 2;
+        int lo = 0, hi = sampleCount - 2;
         while (lo < hi)
         {
             int mid = (lo + hi + 1) >> 1;

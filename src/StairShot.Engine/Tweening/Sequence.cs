@@ -26,6 +26,26 @@ public sealed class Sequence : Tween
 
     internal Sequence(TweenManager manager) : base(manager) => ease = Ease.Linear;
 
+    private protected override Ease InitialEase => Ease.Linear;
+
+    private protected override void ResetForReuse()
+    {
+        length = 0;
+        lastStart = 0;
+        inner = -1;
+        currentLoop = 0;
+    }
+
+    /// <summary>The children go back to their pools with the sequence.</summary>
+    private protected override void ReleaseReferences()
+    {
+        foreach (var item in items)
+            if (item.Tween is { } child && child.parent == this) child.Recycle();
+        items.Clear();
+    }
+
+    private protected override void ReturnToPool() => Manager.Sequences.Give(this);
+
     internal override double LoopLength => length;
 
     public int Count => items.Count;

@@ -6,16 +6,15 @@ namespace StairShot.Engine.Tweening;
 /// Moves to the end while adding hops: y gains power·|sin| over <c>jumps</c> arcs of the eased progress,
 /// so every hop lands on the straight line and the last one exactly on the end.
 /// </summary>
-internal sealed class JumpTweener : Vector2Tweener
+internal sealed class JumpTweener(TweenManager m) : Vector2Tweener(m)
 {
-    private readonly float power;
-    private readonly int jumps;
+    private float power;
+    private int jumps = 1;
 
-    public JumpTweener(TweenManager m, Func<Vector2> get, Action<Vector2> set, Vector2 end, float power, int jumps, float duration)
-        : base(m, get, set, end, duration)
+    internal void Shape(float height, int count)
     {
-        this.power = power;
-        this.jumps = Math.Max(1, jumps);
+        power = height;
+        jumps = Math.Max(1, count);
     }
 
     private protected override void Apply(float eased, int loop)
@@ -28,39 +27,60 @@ internal sealed class JumpTweener : Vector2Tweener
         if (arc > 0f) v.Y += power * MathF.Sin(MathF.PI * arc);
         Write(v);
     }
+
+    private protected override void ReturnToPool() => Manager.Jumps.Give(this);
 }
 
 /// <summary>Moves along a Catmull-Rom curve from the current point through the waypoints.</summary>
-internal sealed class PathTweener : Vector2Tweener
+internal sealed class PathTweener(TweenManager m) : Vector2Tweener(m)
 {
-    private readonly Vector2[] waypoints;
-    private readonly int resolution;
-    private CatmullRomPath? path;
+    // Kept across uses of the pooled tween: the waypoints given, the points of the curve, the curve.
+    private Vector2[] waypoints = [];
+    private int waypointCount;
+    private Vector2[] points = [];
+    private int resolution;
+    private CatmullRomPath? curve;
+    private bool built;
 
-    public PathTweener(TweenManager m, Func<Vector2> get, Action<Vector2> set, ReadOnlySpan<Vector2> waypoints, float duration, int resolution)
-        : base(m, get, set, waypoints.Length > 0 ? waypoints[^1] : default, duration)
+    public CatmullRomPath? Path => built ? curve : null;
+
+    /// <summary>The waypoints and samples per segment; call after <see cref="Tweener{T}.Init(object, Func{object, T}, Action{object, T}, T, float)"/>.</summary>
+    internal void Shape(ReadOnlySpan<Vector2> through, int samplesPerSegment)
     {
-        this.waypoints = waypoints.ToArray();
-        this.resolution = resolution;
+        if (waypoints.Length < through.Length) waypoints = new Vector2[through.Length];
+        through.CopyTo(waypoints);
+        waypointCount = through.Length;
+        resolution = samplesPerSegment;
+        built = false;
     }
 
-    public CatmullRomPath? Path => path;
+    private protected override void ResetForReuse()
+    {
+        base.ResetForReuse();
+        built = false;
+    }
 
     private protected override void Capture()
     {
         Vector2 current = Read();
-        var points = new Vector2[waypoints.Length + 1];
+        int n = waypointCount + 1;
+        if (points.Length < n) points = new Vector2[n];
         points[0] = current;
-        for (int i = 0; i < waypoints.Length; i++) points[i + 1] = relative ? current + waypoints[i] : waypoints[i];
-        if (isFrom) Array.Reverse(points);
-        path = new CatmullRomPath(points, resolution);
+        for (int i = 0; i < waypointCount; i++) points[i + 1] = relative ? current + waypoints[i] : waypoints[i];
+        var span = points.AsSpan(0, n);
+        if (isFrom) span.Reverse();
+        if (curve == null) curve = new CatmullRomPath(span, resolution);
+        else curve.Build(span, resolution);
+        built = true;
     }
 
     private protected override void Apply(float eased, int loop)
     {
-        if (path == null) return;
-        Vector2 v = path.Evaluate(eased);
-        if (loop != 0) v += (path.End - path.Start) * loop;
+        if (!built || curve == null) return;
+        Vector2 v = curve.Evaluate(eased);
+        if (loop != 0) v += (curve.End - curve.Start) * loop;
         Write(v);
     }
+
+    private protected override void ReturnToPool() => Manager.Paths.Give(this);
 }

@@ -7,6 +7,9 @@ namespace StairShot.Engine.Tweening;
 /// Something that plays over time: a value tweener, a wait or a sequence. Its state is a pure
 /// function of the time played (after its delay), so a frame that jumps past the end lands exactly
 /// on the end and the rest of the frame carries into the next loop.
+/// A finished or killed tween goes back to its manager's pool at the end of the next tween pass and
+/// plays again as a new tween; a reference kept past that point may see the new one, so keep a
+/// <see cref="TweenHandle"/> (a tween converts to one) for anything controlled later.
 /// </summary>
 public abstract class Tween
 {
@@ -35,6 +38,12 @@ public abstract class Tween
     internal int completedLoops;
     internal int createdFrame;
 
+    /// <summary>Bumped when the tween goes back to the pool, so handles of the old use go stale.</summary>
+    internal int version;
+
+    /// <summary>In the pool, waiting to be handed out again.</summary>
+    internal bool pooled;
+
     private protected Tween(TweenManager manager) => Manager = manager;
 
     public TweenManager Manager { get; }
@@ -59,6 +68,9 @@ public abstract class Tween
 
     /// <summary>Not killed (a finished tween kills itself).</summary>
     public bool IsActive => !killed;
+
+    /// <summary>A handle to this use of the tween; it ignores the object once the pool has taken it back.</summary>
+    public TweenHandle Handle => new(this);
 
     /// <summary>Active, not paused and not finished.</summary>
     public bool IsPlaying => !killed && playing && !completed;
@@ -291,6 +303,57 @@ public abstract class Tween
         fraction = q - index;
         return index >= int.MaxValue ? int.MaxValue - 1 : (int)index;
     }
+
+    // ---- pooling ----
+
+    /// <summary>
+    /// Gives the tween back to its pool: handles of this use go stale and its references are dropped.
+    /// Only the manager calls it, outside any tween callback, once the tween is killed and off its list.
+    /// </summary>
+    internal void Recycle()
+    {
+        if (pooled) return;
+        pooled = true;
+        version++;
+        onStart = onUpdate = onStepComplete = onComplete = onKill = null;
+        Target = null;
+        boundObject = null;
+        boundScene = null;
+        parent = null;
+        ReleaseReferences();
+        ReturnToPool();
+    }
+
+    /// <summary>Drops what the tween holds (delegates, targets, children) while it waits in the pool.</summary>
+    private protected virtual void ReleaseReferences() { }
+
+    private protected abstract void ReturnToPool();
+
+    /// <summary>Back to the state of a new tween, when the pool hands it out again.</summary>
+    internal void Reuse()
+    {
+        pooled = false;
+        delay = 0;
+        loops = 1;
+        loopType = LoopType.Restart;
+        unscaled = false;
+        ease = InitialEase;
+        overshoot = null;
+        period = null;
+        elapsed = 0;
+        position = 0;
+        started = false;
+        playing = true;
+        killed = false;
+        completed = false;
+        completedLoops = 0;
+        ResetForReuse();
+    }
+
+    private protected virtual void ResetForReuse() { }
+
+    /// <summary>The ease a new tween of this kind starts with.</summary>
+    private protected virtual Ease InitialEase => Manager.DefaultEase;
 
     private protected void Call(Action? action, string what)
     {

@@ -8,6 +8,7 @@ namespace StairShot.Engine.Tweening;
 /// <summary>
 /// Creates tweens and runs every live one once per frame, after the delayed calls, on the engine's
 /// clock. A tween first advances in the frame after the one it was created in, like a routine's wait.
+/// Finished tweens are pooled by kind and handed out again, so steady play makes no garbage here.
 /// </summary>
 public sealed class TweenManager
 {
@@ -33,28 +34,99 @@ public sealed class TweenManager
         }
     }
 
+    // ---- pools ----
+
+    internal readonly TweenPool<FloatTweener> Floats = new();
+    internal readonly TweenPool<AngleTweener> Angles = new();
+    internal readonly TweenPool<Vector2Tweener> Vector2s = new();
+    internal readonly TweenPool<Vector3Tweener> Vector3s = new();
+    internal readonly TweenPool<ColorTweener> Colors = new();
+    internal readonly TweenPool<JumpTweener> Jumps = new();
+    internal readonly TweenPool<PathTweener> Paths = new();
+    internal readonly TweenPool<WaitTweener> Waits = new();
+    internal readonly TweenPool<Sequence> Sequences = new();
+
+    // Killed outside a tween pass (a scene unload): pooled at the end of the next pass, when no callback can still run on them.
+    private readonly List<Tween> retired = new();
+
+    /// <summary>Finished tweens waiting in the pools to be used again.</summary>
+    public int PooledCount =>
+        Floats.Count + Angles.Count + Vector2s.Count + Vector3s.Count + Colors.Count + Jumps.Count + Paths.Count + Waits.Count + Sequences.Count;
+
+    internal FloatTweener NewFloat() => Floats.Take() ?? new FloatTweener(this);
+
+    internal AngleTweener NewAngle(RotateMode mode)
+    {
+        var t = Angles.Take() ?? new AngleTweener(this);
+        t.Mode = mode;
+        return t;
+    }
+
+    internal Vector2Tweener NewVector2() => Vector2s.Take() ?? new Vector2Tweener(this);
+
+    internal Vector3Tweener NewVector3() => Vector3s.Take() ?? new Vector3Tweener(this);
+
+    internal JumpTweener NewJump(float power, int jumps)
+    {
+        var t = Jumps.Take() ?? new JumpTweener(this);
+        t.Shape(power, jumps);
+        return t;
+    }
+
+    internal PathTweener NewPath(ReadOnlySpan<Vector2> waypoints, int resolution)
+    {
+        if (waypoints.Length == 0) throw new ArgumentException("A path needs at least one waypoint.", nameof(waypoints));
+        var t = Paths.Take() ?? new PathTweener(this);
+        t.Shape(waypoints, resolution);
+        return t;
+    }
+
     // ---- creation ----
 
     /// <summary>Tweens a float read by <paramref name="getter"/> and written by <paramref name="setter"/>.</summary>
-    public Tweener<float> To(Func<float> getter, Action<float> setter, float endValue, float duration) =>
-        Track(new FloatTweener(this, getter, setter, endValue, duration), null);
+    public Tweener<float> To(Func<float> getter, Action<float> setter, float endValue, float duration)
+    {
+        var t = NewFloat();
+        t.Init(getter, setter, endValue, duration);
+        return Track(t, null);
+    }
 
-    public Tweener<Vector2> To(Func<Vector2> getter, Action<Vector2> setter, Vector2 endValue, float duration) =>
-        Track(new Vector2Tweener(this, getter, setter, endValue, duration), null);
+    public Tweener<Vector2> To(Func<Vector2> getter, Action<Vector2> setter, Vector2 endValue, float duration)
+    {
+        var t = NewVector2();
+        t.Init(getter, setter, endValue, duration);
+        return Track(t, null);
+    }
 
-    public Tweener<Vector3> To(Func<Vector3> getter, Action<Vector3> setter, Vector3 endValue, float duration) =>
-        Track(new Vector3Tweener(this, getter, setter, endValue, duration), null);
+    public Tweener<Vector3> To(Func<Vector3> getter, Action<Vector3> setter, Vector3 endValue, float duration)
+    {
+        var t = NewVector3();
+        t.Init(getter, setter, endValue, duration);
+        return Track(t, null);
+    }
 
-    public Tweener<Color> To(Func<Color> getter, Action<Color> setter, Color endValue, float duration) =>
-        Track(new ColorTweener(this, getter, setter, endValue, duration), null);
+    public Tweener<Color> To(Func<Color> getter, Action<Color> setter, Color endValue, float duration)
+    {
+        var t = Colors.Take() ?? new ColorTweener(this);
+        t.Init(getter, setter, endValue, duration);
+        return Track(t, null);
+    }
 
     /// <summary>Tweens an angle in degrees, the shortest way or literally (past 360°).</summary>
-    public Tweener<float> ToAngle(Func<float> getter, Action<float> setter, float endDegrees, float duration, RotateMode mode = RotateMode.Shortest) =>
-        Track(new AngleTweener(this, getter, setter, endDegrees, duration, mode), null);
+    public Tweener<float> ToAngle(Func<float> getter, Action<float> setter, float endDegrees, float duration, RotateMode mode = RotateMode.Shortest)
+    {
+        var t = NewAngle(mode);
+        t.Init(getter, setter, endDegrees, duration);
+        return Track(t, null);
+    }
 
     /// <summary>Moves a 2D point to <paramref name="endValue"/> in <paramref name="jumps"/> hops of height <paramref name="power"/>.</summary>
-    public Tweener<Vector2> Jump(Func<Vector2> getter, Action<Vector2> setter, Vector2 endValue, float power, int jumps, float duration) =>
-        Track(new JumpTweener(this, getter, setter, endValue, power, jumps, duration), null);
+    public Tweener<Vector2> Jump(Func<Vector2> getter, Action<Vector2> setter, Vector2 endValue, float power, int jumps, float duration)
+    {
+        var t = NewJump(power, jumps);
+        t.Init(getter, setter, endValue, duration);
+        return Track(t, null);
+    }
 
     /// <summary>
     /// Moves a 2D point from where it is through <paramref name="waypoints"/> along a Catmull-Rom curve
@@ -62,21 +134,24 @@ public sealed class TweenManager
     /// </summary>
     public Tweener<Vector2> Path(Func<Vector2> getter, Action<Vector2> setter, ReadOnlySpan<Vector2> waypoints, float duration, int resolution = 10)
     {
-        if (waypoints.Length == 0) throw new ArgumentException("A path needs at least one waypoint.", nameof(waypoints));
-        return Track(new PathTweener(this, getter, setter, waypoints, duration, resolution), null);
+        var t = NewPath(waypoints, resolution);
+        t.Init(getter, setter, waypoints[^1], duration);
+        return Track(t, null);
     }
 
     /// <summary>Calls <paramref name="callback"/> after <paramref name="delay"/> seconds of game time (a tween with no target).</summary>
     public Tween DelayedCall(float delay, Action callback)
     {
         ArgumentNullException.ThrowIfNull(callback);
-        var t = Track(new WaitTweener(this, delay), null);
+        var w = Waits.Take() ?? new WaitTweener(this);
+        w.Init(delay);
+        var t = Track(w, null);
         t.onComplete = callback;
         return t;
     }
 
     /// <summary>An empty sequence; fill it before the next frame.</summary>
-    public Sequence Sequence(object? target = null) => Track(new Sequence(this), target);
+    public Sequence Sequence(object? target = null) => Track(Sequences.Take() ?? new Sequence(this), target);
 
     internal T Track<T>(T tween, object? target) where T : Tween
     {
@@ -126,7 +201,7 @@ public sealed class TweenManager
             if (t.killed || t.parent != null) continue;
             if (t.TargetDestroyed || t.Scene == scene) t.KillInternal(fireOnKill: false);
         }
-        if (!updating) Compact();
+        if (!updating) Compact(recycle: false);
     }
 
     // ---- the frame ----
@@ -155,19 +230,52 @@ public sealed class TweenManager
             }
         }
         updating = false;
-        Compact();
+        Compact(recycle: true);
     }
 
-    /// <summary>Drops killed and nested tweens, keeping the order.</summary>
-    private void Compact()
+    /// <summary>
+    /// Drops killed and nested tweens, keeping the order. With <paramref name="recycle"/> (the end of a
+    /// pass, where no tween callback is running) the killed ones go back to their pools (a sequence takes
+    /// its children along); otherwise they wait for the next pass.
+    /// </summary>
+    private void Compact(bool recycle)
     {
         int w = 0;
         for (int r = 0; r < active.Count; r++)
         {
             var t = active[r];
-            if (t.killed || t.parent != null) continue;
+            if (t.pooled) continue;
+            if (t.parent != null) continue;
+            if (t.killed)
+            {
+                if (recycle) t.Recycle();
+                else retired.Add(t);
+                continue;
+            }
             active[w++] = t;
         }
         if (w < active.Count) active.RemoveRange(w, active.Count - w);
+        if (!recycle || retired.Count == 0) return;
+        foreach (var t in retired)
+            if (t.parent == null) t.Recycle();
+        retired.Clear();
+    }
+}
+
+/// <summary>Finished tweens of one kind, handed out again as new ones.</summary>
+internal sealed class TweenPool<T> where T : Tween
+{
+    private readonly Stack<T> free = new();
+
+    public int Count => free.Count;
+
+    public void Give(T tween) => free.Push(tween);
+
+    /// <summary>A pooled tween reset to the state of a new one, or null when the pool is empty.</summary>
+    public T? Take()
+    {
+        if (!free.TryPop(out var t)) return null;
+        t.Reuse();
+        return t;
     }
 }

@@ -3,16 +3,12 @@ namespace StairShot.Engine.Tweening;
 /// <summary>A tween of one value over one loop of <see cref="Tween.Duration"/> seconds, shaped by an ease.</summary>
 public abstract class Tweener : Tween
 {
-    private readonly float duration;
+    private float duration;
     private bool captured;
     internal bool relative;
     internal bool isFrom;
 
-    private protected Tweener(TweenManager manager, float duration) : base(manager)
-    {
-        this.duration = float.IsFinite(duration) && duration > 0f ? duration : 0f;
-        ease = manager.DefaultEase;
-    }
+    private protected Tweener(TweenManager manager) : base(manager) => ease = manager.DefaultEase;
 
     public Ease Ease => ease;
 
@@ -23,6 +19,15 @@ public abstract class Tweener : Tween
     public bool IsFrom => isFrom;
 
     internal override double LoopLength => duration;
+
+    private protected void SetDuration(float seconds) => duration = float.IsFinite(seconds) && seconds > 0f ? seconds : 0f;
+
+    private protected override void ResetForReuse()
+    {
+        captured = false;
+        relative = false;
+        isFrom = false;
+    }
 
     private protected override void Startup() => EnsureCaptured();
 
@@ -79,22 +84,22 @@ public abstract class Tweener : Tween
     }
 }
 
-/// <summary>A tween of a value of type <typeparamref name="T"/> read and written through a getter and a setter.</summary>
+/// <summary>
+/// A tween of a value of type <typeparamref name="T"/>, read and written either through a getter and a
+/// setter or, for the engine's shortcuts, through static accessors of a host object (no closure per tween).
+/// </summary>
 public abstract class Tweener<T> : Tweener where T : struct
 {
-    private readonly Func<T> getter;
-    private readonly Action<T> setter;
-    private readonly T endSetting;
+    private Func<T>? getter;
+    private Action<T>? setter;
+    private object? host;
+    private Func<object, T>? hostGetter;
+    private Action<object, T>? hostSetter;
+    private T endSetting;
     private T start;
     private T end;
 
-    private protected Tweener(TweenManager manager, Func<T> getter, Action<T> setter, T endValue, float duration)
-        : base(manager, duration)
-    {
-        this.getter = getter ?? throw new ArgumentNullException(nameof(getter));
-        this.setter = setter ?? throw new ArgumentNullException(nameof(setter));
-        endSetting = endValue;
-    }
+    private protected Tweener(TweenManager manager) : base(manager) { }
 
     /// <summary>The value the first loop starts from (known once the tween has started).</summary>
     public T StartValue => start;
@@ -104,13 +109,50 @@ public abstract class Tweener<T> : Tweener where T : struct
 
     private protected T EndSetting => endSetting;
 
-    private protected T Read() => getter();
+    internal void Init(Func<T> get, Action<T> set, T endValue, float duration)
+    {
+        getter = get ?? throw new ArgumentNullException(nameof(get));
+        setter = set ?? throw new ArgumentNullException(nameof(set));
+        Init(endValue, duration);
+    }
 
-    private protected void Write(T value) => setter(value);
+    /// <summary>Reads and writes through <paramref name="get"/>/<paramref name="set"/> of <paramref name="target"/>; give static lambdas.</summary>
+    internal void Init(object target, Func<object, T> get, Action<object, T> set, T endValue, float duration)
+    {
+        host = target;
+        hostGetter = get;
+        hostSetter = set;
+        Init(endValue, duration);
+    }
+
+    private void Init(T endValue, float duration)
+    {
+        endSetting = endValue;
+        start = default;
+        end = default;
+        SetDuration(duration);
+    }
+
+    private protected override void ReleaseReferences()
+    {
+        getter = null;
+        setter = null;
+        host = null;
+        hostGetter = null;
+        hostSetter = null;
+    }
+
+    private protected T Read() => hostGetter != null ? hostGetter(host!) : getter!();
+
+    private protected void Write(T value)
+    {
+        if (hostSetter != null) hostSetter(host!, value);
+        else setter!(value);
+    }
 
     private protected override void Capture()
     {
-        T current = getter();
+        T current = Read();
         T given = relative ? Add(current, endSetting) : endSetting;
         if (isFrom) (start, end) = (given, current);
         else (start, end) = (current, given);
@@ -121,7 +163,7 @@ public abstract class Tweener<T> : Tweener where T : struct
     {
         T value = Lerp(start, end, eased);
         if (loop != 0) value = Add(value, Scale(Subtract(end, start), loop));
-        setter(value);
+        Write(value);
     }
 
     /// <summary>Lets a subclass change the end once the start is known (rotations: the shortest way).</summary>

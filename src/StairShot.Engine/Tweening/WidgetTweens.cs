@@ -8,11 +8,11 @@ public static class WidgetTweens
 {
     /// <summary>Fades the widget's opacity.</summary>
     public static Tweener<float> TweenFade(this IAlphaTarget target, float endAlpha, float duration) =>
-        TrackFloat(target, () => target.Alpha, v => target.Alpha = v, endAlpha, duration);
+        TrackFloat(target, static o => ((IAlphaTarget)o).Alpha, static (o, v) => ((IAlphaTarget)o).Alpha = v, endAlpha, duration);
 
     /// <summary>Tweens the widget's fill amount.</summary>
     public static Tweener<float> TweenFill(this IFillTarget target, float endAmount, float duration) =>
-        TrackFloat(target, () => target.FillAmount, v => target.FillAmount = v, endAmount, duration);
+        TrackFloat(target, static o => ((IFillTarget)o).FillAmount, static (o, v) => ((IFillTarget)o).FillAmount = v, endAmount, duration);
 
     /// <summary>Kills the top-level tweens whose target is this component (a transform, an image...).</summary>
     public static int KillTweens(this Component target, bool complete = false) =>
@@ -20,10 +20,13 @@ public static class WidgetTweens
 
     public static bool IsTweening(this Component target) => ManagerOf(target).IsTweening(target);
 
-    internal static Tweener<float> TrackFloat(object target, Func<float> get, Action<float> set, float end, float duration)
+    /// <summary>A pooled float tween of <paramref name="target"/> through static accessors (no closure).</summary>
+    internal static Tweener<float> TrackFloat(object target, Func<object, float> get, Action<object, float> set, float end, float duration)
     {
         var m = ManagerOf(target);
-        return m.Track(new FloatTweener(m, get, set, end, duration), target);
+        var t = m.NewFloat();
+        t.Init(target, get, set, end, duration);
+        return m.Track(t, target);
     }
 
     /// <summary>The engine of a component or object; anything else has none (tween it through an engine's <see cref="TweenManager"/>).</summary>

@@ -71,7 +71,7 @@ internal sealed class UiPointerRouter
         lastPosition = position;
         pressTarget = FindPointerHandler(hit.GameObject);
         if (ui.FocusedField != null && !ReferenceEquals(pressTarget, ui.FocusedField)) ui.SetFocus(null);
-        if (pressTarget is IPointerHandler h) Guard(() => h.OnPointerDown(press));
+        if (pressTarget is IPointerHandler h) Guard(h, press, static (h, e) => h.OnPointerDown(e));
     }
 
     private void Move(Vector2 position)
@@ -84,7 +84,7 @@ internal sealed class UiPointerRouter
         if (dragging)
         {
             // Every frame, so handlers see a still finger too (scroll speed settles to zero).
-            if (dragTarget is IDragHandler d && Alive(dragTarget)) Guard(() => d.OnDrag(e));
+            if (dragTarget is IDragHandler d && Alive(dragTarget)) Guard(d, e, static (d, e) => d.OnDrag(e));
             return;
         }
 
@@ -99,13 +99,13 @@ internal sealed class UiPointerRouter
         if (pressTarget != null && !ReferenceEquals(pressTarget, handler))
         {
             e.Canceled = true;
-            if (pressTarget is IPointerHandler p && Alive(pressTarget)) Guard(() => p.OnPointerUp(e));
+            if (pressTarget is IPointerHandler p && Alive(pressTarget)) Guard(p, e, static (p, e) => p.OnPointerUp(e));
             e.Canceled = false;
             pressTarget = null;
         }
         var drag = (IDragHandler)handler;
-        Guard(() => drag.OnBeginDrag(e));
-        Guard(() => drag.OnDrag(e));
+        Guard(drag, e, static (d, e) => d.OnBeginDrag(e));
+        Guard(drag, e, static (d, e) => d.OnDrag(e));
     }
 
     private void Release(Vector2 position, bool canceled)
@@ -114,13 +114,13 @@ internal sealed class UiPointerRouter
         e.Position = position;
         try
         {
-            if (dragging && dragTarget is IDragHandler d && Alive(dragTarget)) Guard(() => d.OnEndDrag(e));
+            if (dragging && dragTarget is IDragHandler d && Alive(dragTarget)) Guard(d, e, static (d, e) => d.OnEndDrag(e));
             if (pressTarget is IPointerHandler h && Alive(pressTarget))
             {
                 bool click = !canceled && !dragging && Usable(pressTarget) && ReleaseLandsOn(pressTarget, position);
                 e.Canceled = !click;
-                Guard(() => h.OnPointerUp(e));
-                if (click && Usable(pressTarget)) Guard(() => h.OnPointerClick(e));
+                Guard(h, e, static (h, e) => h.OnPointerUp(e));
+                if (click && Usable(pressTarget)) Guard(h, e, static (h, e) => h.OnPointerClick(e));
             }
         }
         finally
@@ -193,9 +193,10 @@ internal sealed class UiPointerRouter
         _ => UiSystem.GroupsAllowInteraction(c.GameObject),
     };
 
-    private void Guard(Action a)
+    // The handler and the event are passed in, so a call through a static lambda makes no closure per press.
+    private void Guard<T>(T handler, PointerEvent pointer, Action<T, PointerEvent> call)
     {
-        try { a(); }
+        try { call(handler, pointer); }
         catch (Exception e) { ui.Engine.Log.Error("UI input handler", e); }
     }
 }

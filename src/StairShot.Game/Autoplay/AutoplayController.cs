@@ -222,14 +222,15 @@ public sealed class AutoplayController : Behaviour
     /// <summary>Closes whatever dialog blocks play; true while one is being closed.</summary>
     private bool CloseOpenDialog(ViewController view)
     {
-        if (view.AppRatingViewOpened() || (view.infoDialogController is { IsAlive: true } info && info.isOpened()))
+        // A dialog not built yet is not open.
+        if (view.AppRatingViewOpened() || (view.Built<InfoDialogController>() is { IsAlive: true } info && info.isOpened()))
         {
             PressBack();
             return true;
         }
-        return TryClose(view.warningViewController) || TryClose(view.missionCompleteDialogController)
-            || TryClose(view.missionRewardDialogView) || TryClose(view.leaderboardsViewController)
-            || TryClose(view.achievementsViewController);
+        return TryClose(view.Built<WarningViewController>()) || TryClose(view.Built<MissionCompleteDialogController>())
+            || TryClose(view.Built<MissionRewardDialogView>()) || TryClose(view.Built<LeaderboardsViewController>())
+            || TryClose(view.Built<AchievementsViewController>());
     }
 
     private static readonly string[] CloseNames = { "close", "ok", "claim", "continue", "back" };

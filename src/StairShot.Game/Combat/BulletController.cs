@@ -30,6 +30,10 @@ public sealed class BulletController : Behaviour, IHeroGun
     private bool volleyInFlight;
     private int launchesLeft;
 
+    // Volley routines and the wait between launches are reused, so a shot makes no garbage.
+    private readonly List<Volley> volleys = new();
+    private WaitForSeconds? launchGap;
+
     /// <summary>Where the end of a volley is reported: the play driver.</summary>
     internal Action firingCompleted = static () => GameViewController.Instance?.HeroFiringCompleted();
 
@@ -60,32 +64,90 @@ public sealed class BulletController : Behaviour, IHeroGun
         var muzzle = player.splashSprite.Position;
         bulletInitialPos = new Vector3(muzzle.X, muzzle.Y, BulletZ);
         SoundController.Instance.PlayGunFire(GameState.SharedInstance.GunID, 1f);
-        StartCoroutine(FiringRoutine());
+        var volley = TakeVolley();
+        volley.Routine = StartRoutine(volley.Begin());
         GameViewController.Instance?.PlaySmokeParticle(bulletInitialPos, gunData.Production);
     }
 
     /// <summary>Routine: launches the volley's bullets one interval apart along the aim.</summary>
-    public IEnumerator FiringRoutine()
-    {
-        var gun = gunData;
-        var aim = player.aimController;
-        if (gun.RotateWhileFiring) aim.Hide();
-        else aim.HideAndStopRotation();
+    public IEnumerator FiringRoutine() => new Volley(this).Begin(); // not pooled: the caller runs it
 
-        int remaining = gun.NumberOfBullets;
-        launchesLeft = Math.Max(remaining, 0);
-        volleyInFlight = true;
-        int heroDirection = player.GetPlayerDirection();
-        float firingAngle = FiringAngle(aim.GetBulletAngle(), heroDirection);
-        while (remaining > 0)
+    /// <summary>A pooled volley whose routine is over (the last one may still wait out its final interval).</summary>
+    private Volley TakeVolley()
+    {
+        foreach (var v in volleys)
+            if (v.Free) return v;
+        var made = new Volley(this);
+        volleys.Add(made);
+        return made;
+    }
+
+    private WaitForSeconds LaunchGap(float seconds) =>
+        launchGap != null && launchGap.Seconds == seconds ? launchGap : launchGap = new WaitForSeconds(seconds);
+
+    /// <summary>
+    /// One volley's routine, written out so it can run again: at its start it hides the laser (and stops
+    /// the sweep unless the gun turns while firing) and takes the angle; then it launches a bullet, waits
+    /// the firing interval, retakes the angle if the gun turns, until the gun's bullets are out.
+    /// </summary>
+    private sealed class Volley(BulletController owner) : IEnumerator
+    {
+        private GunData gun = null!;
+        private AimController aim = null!;
+        private int remaining;
+        private int heroDirection;
+        private float firingAngle;
+        private int step = -1;
+
+        public RoutineHandle Routine;
+
+        /// <summary>Finished, or its routine stopped from outside (the handle of a started routine is done only then).</summary>
+        public bool Free => step < 0 || Routine.IsDone;
+
+        public object? Current { get; private set; }
+
+        public Volley Begin()
         {
-            Launch(GetBulletFromCache(), gun, firingAngle);
-            remaining -= 1;
-            launchesLeft = remaining;
-            yield return new WaitForSeconds(gun.FiringInterval);
-            // The sweep may have moved on; the hero's facing is the one taken at the start.
-            if (gun.RotateWhileFiring) firingAngle = FiringAngle(aim.GetBulletAngle(), heroDirection);
+            step = 0;
+            Routine = default;
+            Current = null;
+            return this;
         }
+
+        public bool MoveNext()
+        {
+            if (step == 0)
+            {
+                gun = owner.gunData;
+                aim = owner.player.aimController;
+                if (gun.RotateWhileFiring) aim.Hide();
+                else aim.HideAndStopRotation();
+                remaining = gun.NumberOfBullets;
+                owner.launchesLeft = Math.Max(remaining, 0);
+                owner.volleyInFlight = true;
+                heroDirection = owner.player.GetPlayerDirection();
+                firingAngle = FiringAngle(aim.GetBulletAngle(), heroDirection);
+            }
+            else if (step == 2)
+            {
+                // The sweep may have moved on; the hero's facing is the one taken at the start.
+                if (gun.RotateWhileFiring) firingAngle = FiringAngle(aim.GetBulletAngle(), heroDirection);
+            }
+            if (remaining > 0)
+            {
+                owner.Launch(owner.GetBulletFromCache(), gun, firingAngle);
+                remaining -= 1;
+                owner.launchesLeft = remaining;
+                Current = owner.LaunchGap(gun.FiringInterval);
+                step = 2;
+                return true;
+            }
+            Current = null;
+            step = -1;
+            return false;
+        }
+
+        public void Reset() => throw new NotSupportedException();
     }
 
     /// <summary>The world angle of a shot: the aim angle mirrored for a hero facing left.</summary>

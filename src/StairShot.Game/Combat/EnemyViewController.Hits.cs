@@ -106,8 +106,10 @@ public sealed partial class EnemyViewController
             GameObject.SetActive(false);
             return;
         }
-        foreach (var (animation, slot) in GearOrder)
+        // By index: a foreach over the list interface would box its enumerator on every animation end.
+        for (int i = 0; i < GearOrder.Count; i++)
         {
+            var (animation, slot) = GearOrder[i];
             if (entry.Name != animation) continue;
             ShowGearRemoved(slot);
             return;

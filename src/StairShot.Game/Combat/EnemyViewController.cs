@@ -29,6 +29,7 @@ public sealed partial class EnemyViewController : PhysicsObject, ITriggerEnterHa
     public Transform PlayerTransform = null!; // set at spawn
     public Action? reachedCallback;
     public float WaitBeforeFire = 0.1f;
+    private WaitForSeconds? fireWait; // reused by this enemy's later shots
     public bool dying;
     public float maxSpeed = 25f;
     public float jumpTakeOffSpeed = 10f;
@@ -142,13 +143,13 @@ public sealed partial class EnemyViewController : PhysicsObject, ITriggerEnterHa
     {
         GameState.SharedInstance.headShotCount = 0;
         animController.SetAnimState(HeroAnimations.Shoot);
-        StartCoroutine(FireAfterDelay());
+        StartRoutine(FireAfterDelay());
     }
 
     /// <summary>Routine: waits <see cref="WaitBeforeFire"/> seconds, then asks for the shot.</summary>
     public IEnumerator FireAfterDelay()
     {
-        yield return new WaitForSeconds(WaitBeforeFire);
+        yield return fireWait is { } w && w.Seconds == WaitBeforeFire ? w : fireWait = new WaitForSeconds(WaitBeforeFire);
         bulletController?.SpawnBullet(1);
     }
 

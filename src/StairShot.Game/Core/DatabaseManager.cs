@@ -33,8 +33,19 @@ public static class DatabaseManager
         }
     }
 
-    public static void SetInt(string key, int value) =>
-        SetText(key, value.ToString(CultureInfo.InvariantCulture));
+    /// <summary>Stores the decimal text scrambled, made as one string (the coins and best score change often in play).</summary>
+    public static void SetInt(string key, int value)
+    {
+        Span<char> digits = stackalloc char[12];
+        value.TryFormat(digits, out int length, default, CultureInfo.InvariantCulture);
+        var mask = (char)(DeploymentSettings.ScrambleKey & 0xFFFF);
+        var scrambled = string.Create(length, (value, mask), static (span, state) =>
+        {
+            state.value.TryFormat(span, out _, default, CultureInfo.InvariantCulture);
+            for (int i = 0; i < span.Length; i++) span[i] = (char)(span[i] ^ state.mask);
+        });
+        Store.SetString(ScrambledKey(key), scrambled);
+    }
 
     public static int GetInt(string key, int defaultValue) => GetNumber(key, defaultValue, NumberStyles.Integer);
 

@@ -22,7 +22,7 @@ public sealed class FadeImageAlpha : Behaviour
     /// <summary>Kept for scenes that set it; the object is deactivated after a finite blink either way.</summary>
     public bool disableOnFinish;
 
-    private Tween? fade;
+    private TweenHandle fade;
 
     protected override void OnEnable()
     {
@@ -33,7 +33,7 @@ public sealed class FadeImageAlpha : Behaviour
             return;
         }
         // A blink left running by an earlier enable would fight the new one.
-        if (fade is { IsActive: true }) fade.Kill();
+        fade.Kill();
 
         image.Color = color;
         var tween = image.TweenFade(To, interval).SetLoops(numerOfLoops, loopType);

@@ -33,7 +33,7 @@ public sealed class Twinkle : Behaviour
             return;
         }
         image.Alpha = 0f;
-        StartCoroutine(TwinkleRoutine());
+        StartRoutine(TwinkleRoutine());
     }
 
     protected override void OnDisable()
@@ -65,7 +65,7 @@ public sealed class Twinkle : Behaviour
             .SetDelay(Random.Range(MinHold, MaxHold))
             .OnComplete(() =>
             {
-                if (IsActiveAndEnabled) StartCoroutine(TwinkleRoutine());
+                if (IsActiveAndEnabled) StartRoutine(TwinkleRoutine());
             });
     }
 }

@@ -216,7 +216,7 @@ public sealed partial class GameViewController : Behaviour
         switch (heroFiringStatus)
         {
             case FiringStatus.k_WatchHit:
-                StartCoroutine(AimPlayerAfterDelay(0.3f));
+                StartRoutine(AimPlayerAfterDelay(0.3f));
                 break;
             case FiringStatus.k_killedEnemy:
                 EnemyKilled();
@@ -289,7 +289,7 @@ public sealed partial class GameViewController : Behaviour
         if (State.enemyKilledCount < Tables.GetEnemyCountAtLevel(lvl)) return false;
         if (Tables.GetEnemyIdAtLevel(lvl) <= 0) return false;
         if (GameController.SharedInstance.missionProgress.GetCurrentMission() is not { } mission) return false;
-        StartCoroutine(ShowMissionStartedAfterDelay(mission));
+        StartRoutine(ShowMissionStartedAfterDelay(mission));
         return true;
     }
 
@@ -321,7 +321,7 @@ public sealed partial class GameViewController : Behaviour
     public bool ShowMissionCompletedUI()
     {
         if (GameController.SharedInstance.missionProgress.GetCompletedMission() is not { } mission) return false;
-        StartCoroutine(ShowMissionCompletedAfterDelay(mission));
+        StartRoutine(ShowMissionCompletedAfterDelay(mission));
         return true;
     }
 

@@ -36,6 +36,7 @@ public sealed class LevelGenerator : Behaviour
     private const float RecycleBelowCamera = 6f;
     private const int PlatformsAtStart = 10;
     private const int PlatformsAhead = 5;
+    private const int RunCapacity = 256;
 
     // Step-count limits by boss gear removed (classic) or by level (time mode); index 0 to 8.
     private static readonly int[] ClassicStepLimits = { 4, 4, 5, 5, 6, 6, 7, 7, 8 };
@@ -44,14 +45,15 @@ public sealed class LevelGenerator : Behaviour
     /// <summary>Discards the old staircase and builds platforms 0 to 9.</summary>
     public void LoadLevel()
     {
-        platformStoppingPostions = new List<float>();
-        platformHeights = new List<float>();
-        basePlatforms = new List<BaseStepView>();
-        basePlatformsList = new List<Transform>();
-        stepsPlatformsList = new List<Transform>();
-        basePlatformsCache = new List<Transform>();
-        stepsPlatformsCache = new List<Transform>();
-        platformCount = new Dictionary<int, int>();
+        // Sized for a long run, so the climb does not grow them while the hero plays.
+        platformStoppingPostions = new List<float>(RunCapacity);
+        platformHeights = new List<float>(RunCapacity);
+        basePlatforms = new List<BaseStepView>(RunCapacity);
+        basePlatformsList = new List<Transform>(64);
+        stepsPlatformsList = new List<Transform>(128);
+        basePlatformsCache = new List<Transform>(64);
+        stepsPlatformsCache = new List<Transform>(128);
+        platformCount = new Dictionary<int, int>(RunCapacity);
         platformPositionY = -1f;
         platformPositionZ = 0f;
         direction = 1; // a fresh staircase always rises to the right first
@@ -59,6 +61,30 @@ public sealed class LevelGenerator : Behaviour
         platformStoppingPostions.Add(FirstStop);
         platformCount[0] = 0;
         for (int i = 0; i < PlatformsAtStart; i++) CreatePlatform(i);
+        ReservePieces();
+    }
+
+    /// <summary>
+    /// Builds, inactive, the pieces of one extension of the staircase (its landings and the longest flights),
+    /// so that the climb takes them from the caches instead of building objects while the hero plays.
+    /// </summary>
+    private void ReservePieces()
+    {
+        for (int i = 0; i < PlatformsAhead; i++) basePlatformsCache.Add(baseStepPrefab.Instantiate(GameObject.Scene, Transform).Transform);
+        for (int i = 0; i < PlatformsAhead * MostStepsPerFlight(); i++) stepsPlatformsCache.Add(stepPrefab.Instantiate(GameObject.Scene, Transform).Transform);
+        // Their collider events are subscribed now too, in the order the climb will take them out.
+        foreach (var t in basePlatformsCache) t.GameObject.GetComponent<BaseStepView>()?.Initialize();
+        foreach (var t in stepsPlatformsCache) t.GameObject.GetComponent<StepView>()?.Initialize();
+    }
+
+    /// <summary>The longest flight the current level can draw.</summary>
+    private static int MostStepsPerFlight()
+    {
+        var state = GameState.SharedInstance;
+        if (state.CurrentLevel() == 1 || (state.GameMode == GameModes.classicMode && state.CurrentLevel() < 3)) return 2;
+        return state.GameMode == GameModes.classicMode
+            ? StepLimit(ClassicStepLimits, state.BossGadgetRemovedCount) - 1
+            : StepLimit(TimeModeStepLimits, state.CurrentLevel()) - 1;
     }
 
     /// <summary>Builds platform <paramref name="platformIndex"/> and the flight rising from it.</summary>

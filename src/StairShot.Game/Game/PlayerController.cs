@@ -207,13 +207,46 @@ public sealed class PlayerController : PhysicsObject, ITriggerEnterHandler, ITri
     public void animateSplash(int bulletCount, int production)
     {
         if (splashSprite == null) return;
-        splashSprite.TweenScale(getSplashSize(production), SplashFlashSeconds).OnComplete(() =>
+        var flashes = TakeSplashFlashes();
+        flashes.Left = bulletCount;
+        flashes.Production = production;
+        Flash(flashes);
+    }
+
+    private void Flash(SplashFlashes flashes) =>
+        splashSprite.TweenScale(getSplashSize(flashes.Production), SplashFlashSeconds).OnComplete(flashes.Done);
+
+    // A volley's chain of flashes, reused once its last flash is over (one killed half-way is left to the GC).
+    private readonly Stack<SplashFlashes> idleFlashes = new();
+
+    private SplashFlashes TakeSplashFlashes() => idleFlashes.TryPop(out var f) ? f : new SplashFlashes(this);
+
+    /// <summary>The flashes still to show of one volley; its completion delegate is made once.</summary>
+    private sealed class SplashFlashes
+    {
+        private readonly PlayerController hero;
+
+        public SplashFlashes(PlayerController hero)
         {
-            resetSplash();
-            int left = bulletCount - 1;
-            if (left <= 0) animationController?.SetAnimState(HeroAnimations.Shoot);
-            else animateSplash(left, production);
-        });
+            this.hero = hero;
+            Done = FlashDone;
+        }
+
+        public int Left;
+        public int Production;
+        public readonly Action Done;
+
+        private void FlashDone()
+        {
+            hero.resetSplash();
+            Left -= 1;
+            if (Left <= 0)
+            {
+                hero.idleFlashes.Push(this);
+                hero.animationController?.SetAnimState(HeroAnimations.Shoot);
+            }
+            else if (hero.splashSprite != null) hero.Flash(this);
+        }
     }
 
     /// <summary>Muzzle splash scale for a gun's production class.</summary>

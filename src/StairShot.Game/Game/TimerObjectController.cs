@@ -22,7 +22,7 @@ public sealed class TimerObjectController : Behaviour, ITriggerEnterHandler
     public Transform timerSprite = null!;
     public RectTransform finalPos = null!; // the clock display's icon
 
-    private Tween? flight;
+    private TweenHandle flight;
 
     /// <summary>A hero bullet is used up here, the volley counts as a clock hit and the pick-up flies in.</summary>
     public void OnTriggerEnter2D(Collider2D other)
@@ -46,7 +46,7 @@ public sealed class TimerObjectController : Behaviour, ITriggerEnterHandler
     public void AnimateWatch()
     {
         // A second bullet restarts the flight; the seconds are still added only once.
-        if (flight is { IsActive: true }) flight.Kill();
+        flight.Kill();
 
         var from = Transform.Position;
         var icon = IconWorldPosition();
@@ -70,7 +70,7 @@ public sealed class TimerObjectController : Behaviour, ITriggerEnterHandler
 
     private void Arrived()
     {
-        flight = null;
+        flight = default;
         GameObject.SetActive(false);
         AnimateWatchIcon();
         SoundController.Instance.PlayTickSound(1f);

@@ -42,13 +42,13 @@ public static class ScreenParts
         view.tutorialViewController = TutorialScreen.Build(view.gamePlayViewController.Transform);
         view.mainMenuViewController = MainMenuScreen.Build(root.Transform, art, view);
         view.gameOverViewController = GameOverScreen.Build(root.Transform, art);
-        BuildMenuScreens(root.Transform, art, view);
+        var leaderboards = BuildMenuScreens(root.Transform, art, view);
         view.reviveGameViewController = ReviveScreen.Build(root.Transform, art);
 
         counterIcon.Parent!.SetAsLastSibling();
         view.coinCollectorView = Overlays.CoinCollector(root.Transform, art, counterIcon);
         view.headShot = Overlays.HeadshotBanner(root.Transform, art);
-        BuildDialogs(root.Transform, art, view);
+        BuildDialogs(root.Transform, art, view, leaderboards);
         view.floaterText = Overlays.Floater(root.Transform);
         view.achievementNotificationController = AchievementsScreen.BuildBanner(root.Transform, art);
         return view;
@@ -68,24 +68,61 @@ public static class ScreenParts
         icons.heroGadgetPlacholdeHolder = art.HeroGadgetPlaceholder;
     }
 
-    private static void BuildMenuScreens(Transform root, ArtCatalog art, ViewController view)
+    // The screens the menu opens and the dialogs are built the first time they are asked for, each
+    // in the place in the drawing order it has here (a scene load after a game over shows none of them).
+    private static GameObject BuildMenuScreens(Transform root, ArtCatalog art, ViewController view)
     {
-        view.gunStoreViewController = GunStoreScreen.Build(root, art);
-        view.herosStoreViewController = HeroStoreScreen.Build(root, art, view);
-        view.shopViewController = ShopScreen.Build(root, art);
-        view.settingsViewController = SettingsScreen.Build(root, art);
-        view.missionsViewController = MissionsScreen.Build(root, art);
-        view.leaderboardsViewController = LeaderboardsScreen.Build(root, art);
-        view.achievementsViewController = AchievementsScreen.Build(root, art);
+        Defer(view, root, "GunStore", () => GunStoreScreen.Build(root, art));
+        Defer(view, root, "HerosStore", () => HeroStoreScreen.Build(root, art, view));
+        Defer(view, root, "Shop", () => ShopScreen.Build(root, art));
+        Defer(view, root, "Settings", () => SettingsScreen.Build(root, art));
+        Defer(view, root, "Missions", () => MissionsScreen.Build(root, art));
+        var leaderboards = Place(root, "Leaderboards");
+        Defer(view, root, "Achievements", () => AchievementsScreen.Build(root, art));
+        return leaderboards;
     }
 
-    private static void BuildDialogs(Transform root, ArtCatalog art, ViewController view)
+    private static void BuildDialogs(Transform root, ArtCatalog art, ViewController view, GameObject leaderboards)
     {
-        view.missionCompleteDialogController = MissionsScreen.BuildMissionDialog(root, art);
-        view.missionRewardDialogView = MissionsScreen.BuildRewardDialog(root, art);
-        view.warningViewController = WarningScreen.BuildDialog(root, art);
-        view.appRatingViewController = AppRatingScreen.Build(root, art);
-        view.leaderboardsViewController.changeNameViewController = LeaderboardsScreen.NameDialog(root);
-        view.infoDialogController = InfoDialogScreen.Build(root, art);
+        Defer(view, root, "MissionDialog", () => MissionsScreen.BuildMissionDialog(root, art));
+        Defer(view, root, "MissionReward", () => MissionsScreen.BuildRewardDialog(root, art));
+        Defer(view, root, "Warning", () => WarningScreen.BuildDialog(root, art));
+        Defer(view, root, "AppRating", () => AppRatingScreen.Build(root, art));
+        // The name dialog lies above the other dialogs but comes with the leaderboards.
+        var nameDialog = Place(root, "ChangeName");
+        view.Defer(() =>
+        {
+            var screen = Build(root, leaderboards, () => LeaderboardsScreen.Build(root, art));
+            if (screen != null) screen.changeNameViewController = Build(root, nameDialog, () => LeaderboardsScreen.NameDialog(root));
+            return screen!;
+        });
+        Defer(view, root, "InfoDialog", () => InfoDialogScreen.Build(root, art));
+    }
+
+    private static void Defer<T>(ViewController view, Transform root, string name, Func<T> build) where T : Behaviour
+    {
+        var place = Place(root, name);
+        view.Defer(() => Build(root, place, build));
+    }
+
+    /// <summary>An empty, hidden object holding a screen's place among the screens until it is built.</summary>
+    private static GameObject Place(Transform root, string name)
+    {
+        var place = GameObject.CreateUi(root.GameObject.Scene, name + "Place", root);
+        place.SetActive(false);
+        return place;
+    }
+
+    /// <summary>Builds a screen on <paramref name="root"/> and moves what it made into <paramref name="place"/>'s place.</summary>
+    private static T Build<T>(Transform root, GameObject place, Func<T> build) where T : Behaviour
+    {
+        if (!place.IsAlive) return null!; // the scene is gone: nothing to build into
+        var children = root.Children;
+        int first = children.Count;
+        var screen = build();
+        int at = place.Transform.GetSiblingIndex();
+        for (int i = first; i < children.Count; i++) children[i].SetSiblingIndex(at++);
+        GameObject.Destroy(place);
+        return screen;
     }
 }

@@ -83,6 +83,7 @@ public class AutoplayFlowTests : GameFlowTestBase
             RunUntil(() => Views.currentView == StairShot.Game.Core.Views.GameOver && autoplay.Stats.GameOvers > lastGameOvers, "a game over", 90f);
             lastGameOvers = autoplay.Stats.GameOvers;
             Seconds(2f); // long enough for autoplay to look for the replay button
+            BuildEveryScreen(Views); // the screens a replay never opens must not outlive their scene either
             Remember(seen, round);
             RunUntil(() => Views.currentView == StairShot.Game.Core.Views.GamePlay, "the replay", 30f);
             Seconds(1f);

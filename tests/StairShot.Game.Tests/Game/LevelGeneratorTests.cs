@@ -158,22 +158,25 @@ public sealed class LevelGeneratorTests : WorldTestBase
         PlayClassic(1);
         var generator = BuildGenerator();
         generator.LoadLevel();
+        // The load also builds, inactive, one extension's worth of pieces: five landings and five two-step flights.
+        Assert.Equal(5, generator.basePlatformsCache.Count);
+        Assert.Equal(10, generator.stepsPlatformsCache.Count);
         float height4 = generator.GetPlatormHeight(4);
         MainCamera.Transform.Position = new Vector3(0f, height4 + 6f, -10f); // platforms 0–4 and flights 0–3 lie more than 6 below
 
         generator.UpdatePlatforms(2);
 
-        Assert.Equal(5, generator.basePlatformsCache.Count);
+        Assert.Equal(5 + 5, generator.basePlatformsCache.Count);
         Assert.Equal(5, generator.basePlatformsList.Count);
-        Assert.Equal(8, generator.stepsPlatformsCache.Count);
+        Assert.Equal(10 + 8, generator.stepsPlatformsCache.Count);
         Assert.Equal(12, generator.stepsPlatformsList.Count);
         Assert.All(generator.basePlatformsCache.Concat(generator.stepsPlatformsCache), t => Assert.False(t.GameObject.ActiveSelf));
 
         int objects = generator.Transform.ChildCount;
-        generator.UpdatePlatforms(5); // five platforms and ten steps: the caches give all but two steps
-        Assert.Equal(objects + 2, generator.Transform.ChildCount);
-        Assert.Empty(generator.basePlatformsCache);
-        Assert.Empty(generator.stepsPlatformsCache);
+        generator.UpdatePlatforms(5); // five platforms and ten steps, all from the caches: no object is built during play
+        Assert.Equal(objects, generator.Transform.ChildCount);
+        Assert.Equal(5, generator.basePlatformsCache.Count);
+        Assert.Equal(8, generator.stepsPlatformsCache.Count);
         var reused = generator.basePlatforms[10];
         Assert.True(reused.GameObject.ActiveSelf);
         Assert.Equal(10, reused.platformIndex);

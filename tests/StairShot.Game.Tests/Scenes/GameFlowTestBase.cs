@@ -63,6 +63,17 @@ public abstract class GameFlowTestBase : GlobalTestBase, IDisposable
 
     protected int SceneLoads => Engine.Scenes.LoadCount;
 
+    /// <summary>The screens of the switch that are built on first use (its properties holding a behaviour).</summary>
+    public static IReadOnlyList<System.Reflection.PropertyInfo> ScreensBuiltOnFirstUse { get; } = typeof(ViewController)
+        .GetProperties(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.DeclaredOnly)
+        .Where(p => typeof(Behaviour).IsAssignableFrom(p.PropertyType) && p.CanWrite).ToArray();
+
+    /// <summary>Builds every screen otherwise built on first use (for checks over all of them).</summary>
+    public static void BuildEveryScreen(ViewController screens)
+    {
+        foreach (var p in ScreensBuiltOnFirstUse) _ = p.GetValue(screens);
+    }
+
     /// <summary>Replaces one field of the built-in meta file: the row of <paramref name="section"/> whose first field is <paramref name="id"/>.</summary>
     protected void EditMeta(string section, string id, string column, string value)
     {

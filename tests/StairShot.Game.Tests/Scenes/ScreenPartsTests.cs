@@ -16,10 +16,52 @@ public class ScreenPartsTests : ScreensTestBase
         var missing = typeof(ViewController).GetFields(BindingFlags.Public | BindingFlags.Instance)
             .Where(f => f.Name is not (nameof(ViewController.headShotSeq) or nameof(ViewController.mySequence)))
             .Where(f => f.GetValue(Screens) == null)
-            .Select(f => f.Name);
+            .Select(f => f.Name)
+            .Concat(GameFlowTestBase.ScreensBuiltOnFirstUse.Where(p => p.GetValue(Screens) == null).Select(p => p.Name));
 
         Assert.Empty(missing);
     }
+
+    /// <summary>The screens' drawing order, bottom first, as when every screen was built with the scene.</summary>
+    private static readonly string[] DrawingOrder =
+    {
+        "GamePlay", "MainMenu", "GameOver", "GunStore", "HerosStore", "Shop", "Settings", "Missions", "Leaderboards",
+        "Achievements", "ReviveGame", "CoinCounter", "CoinCollector", "HeadShot", "MissionDialog", "MissionReward",
+        "Warning", "AppRating", "ChangeName", "InfoDialog", "Floater", "AchievementBanner",
+    };
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Screens_built_on_first_use_take_their_place_in_the_drawing_order_whatever_order_they_come_in(bool reversed)
+    {
+        var lazy = GameFlowTestBase.ScreensBuiltOnFirstUse;
+        Assert.All(lazy, p => Assert.Null(BuiltOnly(p)));
+
+        foreach (var p in reversed ? lazy.Reverse() : lazy)
+        {
+            var screen = p.GetValue(Screens);
+            Assert.Same(screen, p.GetValue(Screens)); // built once
+            Assert.Same(screen, BuiltOnly(p));
+        }
+        Frames(1); // the place holders go at the end of the frame
+
+        Assert.Equal(DrawingOrder, Screens.Transform.Children.Select(c => c.GameObject.Name));
+    }
+
+    [Fact]
+    public void Asking_whether_a_dialog_is_open_builds_nothing()
+    {
+        Assert.False(Screens.WarningPopupOpened());
+        Assert.False(Screens.AnyDailogOpened());
+        Assert.False(Controllers.appRatingController.IsOpen());
+        Controllers.achievementsController.CloseView(); // refreshes the settings badge of an open settings screen
+
+        Assert.All(GameFlowTestBase.ScreensBuiltOnFirstUse, p => Assert.Null(BuiltOnly(p)));
+    }
+
+    private object? BuiltOnly(PropertyInfo screen) =>
+        typeof(ViewController).GetMethod(nameof(ViewController.Built))!.MakeGenericMethod(screen.PropertyType).Invoke(Screens, null);
 
     [Fact]
     public void Every_screen_and_dialog_starts_hidden()

@@ -22,6 +22,9 @@ public sealed record RaylibBackendOptions
     /// <summary>Characters the font atlas must hold; the base set when null.</summary>
     public FontCharset? Charset { get; init; }
 
+    /// <summary>Makes the characters instead of <see cref="Charset"/>, on the thread that draws the glyphs while the window opens.</summary>
+    public Func<FontCharset>? CharsetSource { get; init; }
+
     /// <summary>The face to load; found on the system when null.</summary>
     public FontFace? Font { get; init; }
 
@@ -57,9 +60,11 @@ public sealed class RaylibBackend : IPlatformBackend
         ArgumentNullException.ThrowIfNull(options);
         // The glyphs are drawn on another thread while the window opens; only their upload needs the window.
         var face = options.Font;
-        var charset = options.Charset ?? FontCharset.CreateBase();
+        var charset = options.Charset;
+        var charsetSource = options.CharsetSource;
         int fontSize = options.FontBaseSize;
-        var glyphs = Task.Run(() => RaylibFont.Rasterize(face ?? FontLocator.FindLatinAndChinese(), charset, fontSize));
+        var glyphs = Task.Run(() => RaylibFont.Rasterize(face ?? FontLocator.FindLatinAndChinese(),
+            charsetSource?.Invoke() ?? charset ?? FontCharset.CreateBase(), fontSize));
 
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         RL.SetConfigFlags(ConfigFlags.ResizableWindow);
@@ -72,7 +77,7 @@ public sealed class RaylibBackend : IPlatformBackend
         graphics = new RaylibGraphicsDevice(options.CanvasWidth, options.CanvasHeight, font, options.SpriteTextureBudgetBytes);
         input = new RaylibInputDevice(graphics);
         // After the window: the audio device must not outlive it.
-        audio = options.Sound ? new RaylibAudioDevice() : new NullAudioDevice();
+        audio = options.Sound ? new RaylibAudioDevice() : new NullAudioDevice { KeepsLog = false };
     }
 
     public string Name => "raylib";

@@ -52,7 +52,7 @@ public sealed class AchievementsController
     public void CloseView()
     {
         isOpened = false;
-        GameSession.Current.Screens?.settingsViewController?.RefreshNotificationsLabels();
+        GameSession.Current.Screens?.Built<SettingsViewController>()?.RefreshNotificationsLabels(); // refreshed on opening too
         GameSession.Current.Screens?.mainMenuViewController?.RefreshSettingsBadge();
     }
 

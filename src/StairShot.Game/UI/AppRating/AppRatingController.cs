@@ -18,7 +18,8 @@ public sealed class AppRatingController
     /// <summary>Whether the rating dialog is shown.</summary>
     public bool IsOpen()
     {
-        appRatingViewController = GameSession.Current.Screens?.appRatingViewController;
+        // A dialog not built yet is not shown (asked every frame: looking must not build it).
+        appRatingViewController = GameSession.Current.Screens?.Built<AppRatingViewController>();
         return appRatingViewController is { IsAlive: true } view && view.GameObject.ActiveSelf;
     }
 

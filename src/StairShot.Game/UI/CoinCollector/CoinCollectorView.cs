@@ -33,6 +33,16 @@ public sealed class CoinCollectorView : Behaviour
     public float moveCoinsDuration = 0.3f;
     public float moveCoinsDelay = 0.1f;
 
+    // One flight state per icon, made once: a burst then makes no closures or delegates.
+    private readonly List<CoinFlight> flights = new();
+    private readonly WaitForSeconds coinGap = new(0.1f);
+
+    // The flight states are made with the scene, not at the first headshot.
+    protected override void Start()
+    {
+        while (flights.Count < icons.Count) flights.Add(new CoinFlight(this));
+    }
+
     /// <summary>Routine to run on this component: coins burst from a world point and fly to the counter, each adding one coin when asked.</summary>
     public IEnumerator IAnimateCoins(int coins, Vector3 initialPos, bool addToGameState)
     {
@@ -55,16 +65,16 @@ public sealed class CoinCollectorView : Behaviour
         {
             p.X += GetCoinOffset(k);
             int share = coins / flights + (k < coins % flights ? 1 : 0);
-            Launch(icons[k], p, target, flightTime, addToGameState ? share : 0);
-            yield return new WaitForSeconds(0.1f);
+            Launch(k, p, target, flightTime, addToGameState ? share : 0);
+            yield return coinGap;
         }
     }
 
     /// <summary>Starts the coin fly, crediting the coins.</summary>
-    public void animateCoins(int coins, Vector3 initialPos) => StartCoroutine(IAnimateCoins(coins, initialPos, true));
+    public void animateCoins(int coins, Vector3 initialPos) => StartRoutine(IAnimateCoins(coins, initialPos, true));
 
     /// <summary>Starts the reward count-up from <paramref name="startingPos"/>.</summary>
-    public void AnimateReward(int reward, Vector3 startingPos) => StartCoroutine(AnimateRewardCoroutine(reward, startingPos));
+    public void AnimateReward(int reward, Vector3 startingPos) => StartRoutine(AnimateRewardCoroutine(reward, startingPos));
 
     /// <summary>Routine: adds the reward in a few steps while the coin text counts up.</summary>
     public IEnumerator AnimateRewardCoroutine(int count, Vector3 animStartPos)
@@ -74,7 +84,7 @@ public sealed class CoinCollectorView : Behaviour
         int perStep = steps > 0 ? count / steps : 0;
         int added = 0;
         var text = GameSession.Current.Screens?.mainMenuViewController?.coinsText;
-        StartCoroutine(MoveCoins(animStartPos, finalPos.Position));
+        StartRoutine(MoveCoins(animStartPos, finalPos.Position));
         for (int i = 0; i < steps; i++)
         {
             state.AddCoins(perStep);
@@ -97,7 +107,7 @@ public sealed class CoinCollectorView : Behaviour
         int steps = Math.Max(0, Math.Min(animateRewardIntervals, count));
         var text = GameSession.Current.Screens?.CoinsText;
         int shown = state.Coins - count;
-        StartCoroutine(MoveCoins(animStartPos, finalPos.Position));
+        StartRoutine(MoveCoins(animStartPos, finalPos.Position));
         for (int i = 1; i <= steps; i++)
         {
             SoundController.Instance.PlayCoinsCollectionSound(0.6f);
@@ -115,7 +125,7 @@ public sealed class CoinCollectorView : Behaviour
     {
         yield return new WaitForSeconds(0.1f);
         if (GameSession.Current.Screens?.coinCollectorView is { IsAlive: true } collector)
-            collector.StartCoroutine(collector.ShowPaidRewardCoroutine(coins, from));
+            collector.StartRoutine(collector.ShowPaidRewardCoroutine(coins, from));
     }
 
     /// <summary>
@@ -140,7 +150,7 @@ public sealed class CoinCollectorView : Behaviour
                 coin.Transform.LocalScale = Vector3.One;
                 coin.Transform.Position = animStartPos;
                 var mover = coin.GetComponent<MoveToWards>();
-                if (mover != null && coin.ActiveInHierarchy) mover.StartCoroutine(mover.MoveToPosition(animTargetPos, moveCoinsDuration));
+                if (mover != null && coin.ActiveInHierarchy) mover.StartRoutine(mover.MoveToPosition(animTargetPos, moveCoinsDuration));
             }
             yield return new WaitForSeconds(moveCoinsDelay);
         }
@@ -165,25 +175,58 @@ public sealed class CoinCollectorView : Behaviour
         _ => 0f,
     };
 
-    private void Launch(GameObject icon, Vector3 from, Vector3 to, float duration, int credit)
+    private void Launch(int index, Vector3 from, Vector3 to, float duration, int credit)
     {
+        var icon = icons[index];
+        while (flights.Count <= index) flights.Add(new CoinFlight(this));
+        var flight = flights[index];
+        if (!ReferenceEquals(flight.Icon, icon)) flight.Icon = icon;
         var t = icon.Transform;
-        // A second burst reuses the icons: a coin still flying on this one arrives at once, so none is lost.
+        // A second burst reuses the icons: a coin still flying on this one arrives at once (with its own
+        // credit, still in the flight state), so none is lost.
         t.KillTweens(complete: true);
+        flight.Z = from.Z;
+        flight.Credit = credit;
         t.LocalPosition = from;
         t.LocalScale = new Vector3(0.8f);
         icon.SetActive(true);
         Span<Vector2> path = [new(from.X, from.Y), new(to.X, to.Y)];
-        Engine.Tweens.Path(() => new Vector2(t.LocalPosition.X, t.LocalPosition.Y),
-                v => t.LocalPosition = new Vector3(v, from.Z), path, duration)
+        Engine.Tweens.Path(flight.Get, flight.Set, path, duration)
             .SetTarget(t)
-            .OnComplete(() =>
+            .OnComplete(flight.Arrived);
+    }
+
+    /// <summary>What one icon's flight needs, with its accessors and its arrival made once.</summary>
+    private sealed class CoinFlight
+    {
+        private readonly CoinCollectorView owner;
+
+        public CoinFlight(CoinCollectorView owner)
+        {
+            this.owner = owner;
+            Get = () =>
             {
-                AnimateCoin();
-                icon.SetActive(false);
-                SoundController.Instance.PlayCoinsCollectionSound(0.6f);
-                if (credit > 0) GameState.SharedInstance.AddCoins(credit);
-            });
+                var p = Icon!.Transform.LocalPosition;
+                return new Vector2(p.X, p.Y);
+            };
+            Set = v => Icon!.Transform.LocalPosition = new Vector3(v, Z);
+            Arrived = Arrive;
+        }
+
+        public GameObject? Icon;
+        public float Z;
+        public int Credit;
+        public readonly Func<Vector2> Get;
+        public readonly Action<Vector2> Set;
+        public readonly Action Arrived;
+
+        private void Arrive()
+        {
+            owner.AnimateCoin();
+            Icon!.SetActive(false);
+            SoundController.Instance.PlayCoinsCollectionSound(0.6f);
+            if (Credit > 0) GameState.SharedInstance.AddCoins(Credit);
+        }
     }
 
     /// <summary>The counter's position in this collector's space.</summary>

@@ -41,6 +41,9 @@ public sealed class GamePlayViewController : Behaviour
     public int enemiesAtLevel;
     public float sliderTempval;
 
+    // The number texts are made with the scene, not at the first score of a run.
+    protected override void Awake() => _ = Numbers;
+
     /// <summary>Refreshes the HUD whenever it is shown.</summary>
     protected override void OnEnable() => Open();
 
@@ -177,5 +180,8 @@ public sealed class GamePlayViewController : Behaviour
         }
     }
 
-    private static string Decimal(int value) => value.ToString(CultureInfo.InvariantCulture);
+    // The session's number texts: scores and coin counts shown before (an earlier run's) are not formatted again.
+    private static NumberStrings Numbers => GameSession.Current.Part(static () => new NumberStrings());
+
+    private static string Decimal(int value) => Numbers.Of(value);
 }

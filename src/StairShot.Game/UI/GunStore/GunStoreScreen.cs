@@ -54,7 +54,7 @@ internal static class GunStoreScreen
 
         var snap = viewport.AddComponent(new ScrollRectSnapController { panel = panel.RectTransform });
         snap.Bind(scroll);
-        snap.keysAllowed = () => !store.gunInfoViewController.IsOpened() && GameSession.Current.Screens?.infoDialogController.isOpened() != true;
+        snap.keysAllowed = () => !store.gunInfoViewController.IsOpened() && GameSession.Current.Screens?.Built<InfoDialogController>()?.isOpened() != true;
         store.scrollRectSnapController = snap;
 
         int pages = ScrollRectSnapController.LastPage + 1;

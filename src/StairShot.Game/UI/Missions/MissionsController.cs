@@ -36,7 +36,7 @@ public sealed class MissionsController : IMissionProgress
     /// <summary>The back key: closes the reward preview if open, else goes back to the menu like the back button.</summary>
     public void BackButtonPress()
     {
-        if (GameSession.Current.Screens?.missionRewardDialogView is { } preview && preview.IsOpen())
+        if (GameSession.Current.Screens?.Built<MissionRewardDialogView>() is { } preview && preview.IsOpen())
         {
             preview.Close();
             return;
@@ -50,14 +50,29 @@ public sealed class MissionsController : IMissionProgress
     {
         int level = Level;
         if (IsShownAtLevel(level)) return null;
-        return Tables.GetAllMissions().FirstOrDefault(m => m.startLevel == level);
+        return FirstByStartLevel(level, ends: false);
     }
 
     /// <summary>The mission ending at the current level, or none.</summary>
     public MissionData? GetCompletedMission()
     {
         int level = Level;
-        return Tables.GetAllMissions().FirstOrDefault(m => m.endLevel == level);
+        return FirstByStartLevel(level, ends: true);
+    }
+
+    /// <summary>
+    /// The first mission starting (or ending) at <paramref name="level"/> in the order of the mission list
+    /// (by start level, ties in table order), found without sorting a new list on every kill.
+    /// </summary>
+    private MissionData? FirstByStartLevel(int level, bool ends)
+    {
+        MissionData? best = null;
+        foreach (var m in Tables.missionsData.Values)
+        {
+            if ((ends ? m.endLevel : m.startLevel) != level) continue;
+            if (best == null || m.startLevel < best.startLevel) best = m;
+        }
+        return best;
     }
 
     /// <summary>Missions defeated and not yet claimed: the menu badge.</summary>

@@ -22,20 +22,8 @@ public sealed class ViewController : Behaviour, IPlayScreens
     public GamePlayViewController gamePlayViewController = null!;
     public ReviveGameViewController reviveGameViewController = null!;
     public GameOverViewController gameOverViewController = null!;
-    public GunStoreViewController gunStoreViewController = null!;
-    public HerosStoreViewController herosStoreViewController = null!;
-    public InfoDialogController infoDialogController = null!;
-    public ShopViewController shopViewController = null!;
-    public SettingsViewController settingsViewController = null!;
-    public AppRatingViewController appRatingViewController = null!;
-    public MissionsViewController missionsViewController = null!;
-    public MissionRewardDialogView missionRewardDialogView = null!;
-    public MissionCompleteDialogController missionCompleteDialogController = null!;
     public WarningItemViewController warningItemViewController = null!;
-    public WarningViewController warningViewController = null!;
     public TutorialViewController tutorialViewController = null!;
-    public LeaderboardsViewController leaderboardsViewController = null!;
-    public AchievementsViewController achievementsViewController = null!;
     public AchievementNotificationController achievementNotificationController = null!;
     public TimerViewController timerViewController = null!;
     public UIIconsRef iconsRef = null!;
@@ -44,8 +32,61 @@ public sealed class ViewController : Behaviour, IPlayScreens
     public Text headShot = null!;
     public Text floaterText = null!;
     public GameObject levelSlider = null!;
-    public Sequence? headShotSeq;
-    public Sequence? mySequence;
+    public TweenHandle headShotSeq;
+    public TweenHandle mySequence;
+
+    // The stores, lists and dialogs are built on their first use (see ScreenParts): reading one of
+    // these builds it. Checks that must not build (is it open?) go through Built<T>().
+    private readonly ScreenSlot<GunStoreViewController> gunStore = new();
+    private readonly ScreenSlot<HerosStoreViewController> heroStore = new();
+    private readonly ScreenSlot<InfoDialogController> infoDialog = new();
+    private readonly ScreenSlot<ShopViewController> shop = new();
+    private readonly ScreenSlot<SettingsViewController> settings = new();
+    private readonly ScreenSlot<AppRatingViewController> appRating = new();
+    private readonly ScreenSlot<MissionsViewController> missions = new();
+    private readonly ScreenSlot<MissionRewardDialogView> missionReward = new();
+    private readonly ScreenSlot<MissionCompleteDialogController> missionComplete = new();
+    private readonly ScreenSlot<WarningViewController> warning = new();
+    private readonly ScreenSlot<LeaderboardsViewController> leaderboards = new();
+    private readonly ScreenSlot<AchievementsViewController> achievements = new();
+
+    public GunStoreViewController gunStoreViewController { get => gunStore.Get(); set => gunStore.Set(value); }
+    public HerosStoreViewController herosStoreViewController { get => heroStore.Get(); set => heroStore.Set(value); }
+    public InfoDialogController infoDialogController { get => infoDialog.Get(); set => infoDialog.Set(value); }
+    public ShopViewController shopViewController { get => shop.Get(); set => shop.Set(value); }
+    public SettingsViewController settingsViewController { get => settings.Get(); set => settings.Set(value); }
+    public AppRatingViewController appRatingViewController { get => appRating.Get(); set => appRating.Set(value); }
+    public MissionsViewController missionsViewController { get => missions.Get(); set => missions.Set(value); }
+    public MissionRewardDialogView missionRewardDialogView { get => missionReward.Get(); set => missionReward.Set(value); }
+    public MissionCompleteDialogController missionCompleteDialogController { get => missionComplete.Get(); set => missionComplete.Set(value); }
+    public WarningViewController warningViewController { get => warning.Get(); set => warning.Set(value); }
+    public LeaderboardsViewController leaderboardsViewController { get => leaderboards.Get(); set => leaderboards.Set(value); }
+    public AchievementsViewController achievementsViewController { get => achievements.Get(); set => achievements.Set(value); }
+
+    private IScreenSlot[]? slots;
+
+    private IScreenSlot[] Slots => slots ??=
+        [gunStore, heroStore, infoDialog, shop, settings, appRating, missions, missionReward, missionComplete, warning, leaderboards, achievements];
+
+    /// <summary>The screen of type <typeparamref name="T"/> (one of those built on first use) if it is built; never builds it.</summary>
+    public T? Built<T>() where T : Behaviour
+    {
+        foreach (var slot in Slots)
+            if (slot.Built is T screen) return screen;
+        return null;
+    }
+
+    /// <summary>Has the screen of type <typeparamref name="T"/> built by <paramref name="build"/> the first time it is read.</summary>
+    internal void Defer<T>(Func<T> build) where T : Behaviour
+    {
+        foreach (var slot in Slots)
+        {
+            if (slot is not ScreenSlot<T> typed) continue;
+            typed.Defer(build);
+            return;
+        }
+        throw new ArgumentException($"{typeof(T).Name} is not a screen built on first use.", nameof(build));
+    }
 
     /// <summary>Replaces the screen table (tests record the controller calls through it).</summary>
     internal Func<Views, ScreenRoute>? routes;
@@ -99,24 +140,25 @@ public sealed class ViewController : Behaviour, IPlayScreens
             controllers.appRatingController.BackButtonPress();
             return;
         }
-        if (infoDialogController != null && infoDialogController.isOpened())
+        // A screen not built yet is not open: the checks look without building.
+        if (Built<InfoDialogController>() is { } info && info.isOpened())
         {
-            infoDialogController.Close();
+            info.Close();
             return;
         }
         // Panels opened over a screen keep that screen current; the key closes the panel
         // rather than acting on the screen under it (which on the main menu would quit).
-        if (IsShown(leaderboardsViewController))
+        if (IsShown(Built<LeaderboardsViewController>()))
         {
             controllers.leaderboardsController.BackButtonPress();
             return;
         }
-        if (IsShown(achievementsViewController))
+        if (Built<AchievementsViewController>() is { } awards && IsShown(awards))
         {
-            achievementsViewController.CloseView();
+            awards.CloseView();
             return;
         }
-        if (missionCompleteDialogController != null && missionCompleteDialogController.BackButtonPress()) return;
+        if (Built<MissionCompleteDialogController>() is { } poster && poster.BackButtonPress()) return;
         Route(currentView).Back?.Invoke();
     }
 
@@ -124,7 +166,7 @@ public sealed class ViewController : Behaviour, IPlayScreens
     public bool AppRatingViewOpened() => GameController.SharedInstance.appRatingController.IsOpen();
 
     /// <summary>True while the weak-gun warning dialog is shown.</summary>
-    public bool WarningPopupOpened() => IsShown(warningViewController);
+    public bool WarningPopupOpened() => IsShown(Built<WarningViewController>());
 
     /// <summary>True while a dialog that blocks play taps is shown.</summary>
     public bool AnyDailogOpened() => WarningPopupOpened() || AppRatingViewOpened();
@@ -135,11 +177,8 @@ public sealed class ViewController : Behaviour, IPlayScreens
         if (headShot == null) return;
         var t = headShot.Transform;
         t.KillTweens();
-        if (headShotSeq != null)
-        {
-            headShotSeq.Kill();
-            headShotSeq = null;
-        }
+        headShotSeq.Kill();
+        headShotSeq = default;
         int streak = GameState.SharedInstance.headShotCount;
         headShot.Value = "爆头" + (streak > 1 ? " x" + streak.ToString(CultureInfo.InvariantCulture) : "!");
         t.LocalScale = Vector3.Zero;
@@ -157,12 +196,12 @@ public sealed class ViewController : Behaviour, IPlayScreens
     {
         if (floaterText == null) return;
         var t = floaterText.Transform;
-        if (mySequence is { IsActive: true })
+        if (mySequence.IsActive)
         {
             t.KillTweens();
             floaterText.KillTweens();
             mySequence.Kill();
-            mySequence = null;
+            mySequence = default;
         }
         floaterText.Value = text;
         t.LocalScale = Vector3.Zero;
@@ -170,7 +209,7 @@ public sealed class ViewController : Behaviour, IPlayScreens
         t.LocalPosition = new Vector3(0f, 100f, 0f);
         t.TweenLocalMoveY(200f, 1.5f).SetEase(Ease.OutCubic);
         floaterText.GameObject.SetActive(true);
-        Sequence? sequence = null;
+        TweenHandle sequence = default;
         sequence = Engine.Tweens.Sequence(this)
             .Append(t.TweenScale(Vector3.One, 0.25f))
             .AppendInterval(1.25f)
@@ -178,7 +217,7 @@ public sealed class ViewController : Behaviour, IPlayScreens
             .AppendCallback(() =>
             {
                 floaterText.GameObject.SetActive(false);
-                if (mySequence == sequence) mySequence = null;
+                if (mySequence == sequence) mySequence = default;
             });
         mySequence = sequence;
     }
@@ -215,6 +254,6 @@ public sealed class ViewController : Behaviour, IPlayScreens
     public void AnimateCoins(int coins, Vector3 from)
     {
         var collector = coinCollectorView;
-        collector?.StartCoroutine(collector.IAnimateCoins(coins, from, true));
+        collector?.StartRoutine(collector.IAnimateCoins(coins, from, true));
     }
 }

@@ -32,7 +32,7 @@ public sealed class TutorialViewController : Behaviour
     public int tutorialTextCount;
     public Sprite hand = null!;
     public Sprite handPressed = null!;
-    public Sequence? mySequence;
+    public TweenHandle mySequence;
     public bool animatedFinger;
     public bool fingerPressed;
 
@@ -158,8 +158,8 @@ public sealed class TutorialViewController : Behaviour
     public void StopAnimatingFinger()
     {
         finger.Transform.KillTweens();
-        mySequence?.Kill();
-        mySequence = null;
+        mySequence.Kill();
+        mySequence = default;
         animatedFinger = false;
         finger.GameObject.SetActive(false);
         fingerRipple.KillTweens();

@@ -20,9 +20,10 @@ public sealed class WarningItemViewController : Behaviour
     public float angle = 65f; // wobble tilt, degrees; each pass tilts 6 less
     public float speed = 0.3f; // wobble step, seconds; each pass is 0.8 times as long
     public Image iconImage = null!;
-    public Sequence? mySequence;
+    public TweenHandle mySequence;
     public bool shown;
     public RectTransform rectTransform = null!;
+    private Action? slidIn; // made once: the icon slides in at every boss level
 
     protected override void Awake()
     {
@@ -38,11 +39,13 @@ public sealed class WarningItemViewController : Behaviour
         shown = true;
         rectTransform.KillTweens();
         KillSequence();
-        rectTransform.TweenAnchorPos(ShownPosition, 0.5f).SetEase(Ease.OutSine).OnComplete(() =>
-        {
-            SoundController.Instance.PlayWarningSound(1f);
-            AnimateItem();
-        });
+        rectTransform.TweenAnchorPos(ShownPosition, 0.5f).SetEase(Ease.OutSine).OnComplete(slidIn ??= SlidIn);
+    }
+
+    private void SlidIn()
+    {
+        SoundController.Instance.PlayWarningSound(1f);
+        AnimateItem();
     }
 
     /// <summary>Slides the icon out and stops its wobble and blink.</summary>
@@ -104,7 +107,7 @@ public sealed class WarningItemViewController : Behaviour
 
     private void KillSequence()
     {
-        mySequence?.Kill();
-        mySequence = null;
+        mySequence.Kill();
+        mySequence = default;
     }
 }

@@ -174,7 +174,7 @@ public class ViewControllerTests : ScreensTestBase
         Assert.Equal(new Vector3(1.25f, 1.25f, 1f), t.LocalScale);
         Assert.Equal(0f, Screens.headShot.Alpha, 3);
         Assert.True(Screens.headShot.GameObject.ActiveSelf);
-        Assert.False(Screens.headShotSeq!.IsActive);
+        Assert.False(Screens.headShotSeq.IsActive);
     }
 
     [Fact]
@@ -194,7 +194,7 @@ public class ViewControllerTests : ScreensTestBase
         Assert.Equal(200f, floater.Transform.LocalPosition.Y, 2);
         Seconds(0.2f);
         Assert.False(floater.GameObject.ActiveSelf);
-        Assert.Null(Screens.mySequence);
+        Assert.Null(Screens.mySequence.Tween);
     }
 
     [Fact]

@@ -62,7 +62,7 @@ public class WarningTests : ScreensTestBase
         Assert.Equal(WarningItemViewController.ShownPosition, Icon.rectTransform.AnchoredPosition);
         Assert.Equal(1, Played(SoundEffect.Warning));
         double animated = Engine.Time.TimeAsDouble - 0.02; // the slide ended in the frame before
-        Assert.NotNull(Icon.mySequence);
+        Assert.NotNull(Icon.mySequence.Tween);
         // The fields keep the values of the last pass: 65 − 6 × 6 degrees, 0.3 × 0.8⁶ s.
         Assert.Equal(29f, Icon.angle, 3);
         Assert.Equal(0.3f * MathF.Pow(0.8f, 6), Icon.speed, 4);
@@ -101,7 +101,7 @@ public class WarningTests : ScreensTestBase
         Assert.NotEqual(0f, Tilt());
 
         Icon.HideWarningUI();
-        Assert.Null(Icon.mySequence);
+        Assert.Null(Icon.mySequence.Tween);
         Seconds(0.6f);
         Assert.Equal(WarningItemViewController.HiddenPosition, Icon.rectTransform.AnchoredPosition);
         Seconds(8f);

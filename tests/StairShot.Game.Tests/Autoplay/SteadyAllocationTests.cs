@@ -1,0 +1,85 @@
+using StairShot.Game.Autoplay;
+using StairShot.Game.Combat;
+using StairShot.Game.Core;
+using StairShot.Game.Tests.Scenes;
+
+namespace StairShot.Game.Tests.Autoplay;
+
+/// <summary>
+/// Bytes allocated by steady play, as the allocation probe of the benchmarks counts them: the real game
+/// headless with autoplay, warmed up first (pools filled, first uses behind it), frames that load a scene
+/// or bring an enemy (and that enemy's first frame, its Start) left out. Bytes are deterministic for a
+/// seed, so these are exact counts, not timings.
+/// </summary>
+public class SteadyAllocationTests : GameFlowTestBase
+{
+    private const float Step = 1f / 30f;
+
+    /// <summary>Steady bytes of <paramref name="frames"/> frames and how many frames counted.</summary>
+    private (long Bytes, int Counted) Measure(int frames)
+    {
+        long bytes = 0;
+        int counted = 0;
+        int loads = Engine.Scenes.LoadCount;
+        object? lastEnemy = GameViewControllerEnemy();
+        bool afterSpawn = false;
+        for (int i = 0; i < frames; i++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            Engine.Step(Step);
+            long frameBytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            var enemy = GameViewControllerEnemy();
+            bool spawnOrLoad = Engine.Scenes.LoadCount != loads || !ReferenceEquals(enemy, lastEnemy);
+            loads = Engine.Scenes.LoadCount;
+            lastEnemy = enemy;
+            bool skip = spawnOrLoad || afterSpawn;
+            afterSpawn = spawnOrLoad;
+            if (skip) continue;
+            bytes += frameBytes;
+            counted++;
+        }
+        return (bytes, counted);
+    }
+
+    private object? GameViewControllerEnemy() => Driver.enemySpawner.enemyRefs;
+
+    private AutoplayController StartAutoplay(AutoplaySettings settings)
+    {
+        Launch();
+        Backend.NullAudio.KeepsLog = false; // the test device's record of the sounds is not the game's
+        return AutoplayInstaller.Install(Engine, settings);
+    }
+
+    [Fact]
+    public void Aiming_at_a_standing_enemy_allocates_nothing()
+    {
+        StartAutoplay(new AutoplaySettings { Shoot = false, Seed = 5 });
+        RunUntil(() => State.getGamePlayState() == GamePlayState.k_aimHero, "the hero aiming", 60f);
+        Seconds(10f); // several sweeps: the sweep tween, the laser, the HUD's coin refresher
+
+        var (bytes, counted) = Measure(30 * 20);
+
+        Assert.Equal(30 * 20, counted);
+        Assert.Equal(0, bytes);
+        Assert.Equal(GamePlayState.k_aimHero, State.getGamePlayState());
+    }
+
+    [Fact]
+    public void Climbing_and_shooting_allocates_almost_nothing_once_warm()
+    {
+        var autoplay = StartAutoplay(new AutoplaySettings { MissChance = 0f, Seed = 5 });
+        Seconds(120f); // warm-up: pools, caches and lists at their working sizes
+        int shotsBefore = autoplay.Stats.Shots;
+
+        var (bytes, counted) = Measure(30 * 60);
+
+        Assert.True(autoplay.Stats.Shots - shotsBefore >= 10, autoplay.Stats.ToString());
+        Assert.True(counted > 30 * 50, $"{counted} steady frames");
+        // What is left (about 7 bytes a frame) comes from events, not from frames: the stored coins and best
+        // score written as text when they change, new score texts, the routine objects of coin bursts and
+        // enemy shots, and the physics lists growing to a new largest size as the flights get longer.
+        // Before the pooling this was about 60 bytes a frame.
+        double perFrame = (double)bytes / counted;
+        Assert.True(perFrame < 12.0, $"{perFrame:F1} bytes per steady frame ({bytes} over {counted} frames)");
+    }
+}

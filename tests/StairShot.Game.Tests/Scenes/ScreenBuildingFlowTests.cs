@@ -1,0 +1,186 @@
+using System.Globalization;
+using System.Text;
+using StairShot.Engine.Core;
+using StairShot.Engine.Input;
+using StairShot.Engine.UI;
+using StairShot.Game.Scenes;
+using StairShot.Game.UI;
+using ViewsEnum = StairShot.Game.Core.Views;
+
+namespace StairShot.Game.Tests.Scenes;
+
+/// <summary>
+/// The menu screens and dialogs are built the first time they are needed: a screen first opened in a
+/// reloaded scene must look and act as one the scene built at once, and the back key and the
+/// controllers must find (or build) it without help.
+/// </summary>
+public class ScreenBuildingFlowTests : GameFlowTestBase
+{
+    public enum MenuButton { Guns, Heroes, Missions, Awards, Settings }
+
+    [Theory]
+    [InlineData(MenuButton.Guns, ViewsEnum.GunStore)]
+    [InlineData(MenuButton.Heroes, ViewsEnum.HerosStore)]
+    [InlineData(MenuButton.Missions, ViewsEnum.Missions)]
+    [InlineData(MenuButton.Settings, ViewsEnum.Settings)]
+    public void A_screen_first_opened_after_a_scene_reload_looks_and_acts_as_one_built_with_the_scene(MenuButton button, ViewsEnum view)
+    {
+        Launch();
+        WaitForMenu();
+        ReloadGameScene(buildEverything: false);
+        Assert.All(ScreensBuiltOnFirstUse, p => Assert.Null(BuiltOnly(p)));
+        var late = OpenAndRecord(button, view);
+
+        ReloadGameScene(buildEverything: true); // as the scene used to build them
+        var early = OpenAndRecord(button, view);
+
+        Assert.Equal(early.Count, late.Count);
+        for (int i = 0; i < early.Count; i++) Assert.Equal(early[i], late[i]);
+    }
+
+    [Fact]
+    public void The_back_key_goes_past_screens_not_built_yet_and_builds_none()
+    {
+        Launch();
+        StartRun();
+        PressKey(Key.Escape); // play has no back action; no dialog exists to close
+        Assert.Equal(ViewsEnum.GamePlay, Views.currentView);
+        Assert.False(Engine.IsQuitRequested);
+
+        ReloadGameScene(buildEverything: false);
+        PressKey(Key.Escape); // the main menu's back key quits
+        Assert.True(Engine.IsQuitRequested);
+        Assert.All(ScreensBuiltOnFirstUse, p => Assert.Null(BuiltOnly(p)));
+    }
+
+    [Fact]
+    public void A_dialog_shown_by_a_controller_before_its_screen_exists_is_built_shown_and_closed_by_the_back_key()
+    {
+        Launch();
+        WaitForMenu();
+        ReloadGameScene(buildEverything: false);
+
+        InfoDialogController.ShowUnopenedPage("https://example.org/privacy");
+        var info = Views.Built<InfoDialogController>();
+        Assert.NotNull(info);
+        Seconds(0.5f);
+        Assert.True(info.isOpened());
+        Assert.Contains("https://example.org/privacy", info.desc.Value, StringComparison.Ordinal);
+
+        PressKey(Key.Escape); // the dialog first, not the menu under it (which would quit)
+        Seconds(0.5f);
+        Assert.False(info.isOpened());
+        Assert.False(Engine.IsQuitRequested);
+        Assert.Equal(ViewsEnum.MainMenu, Views.currentView);
+    }
+
+    [Fact]
+    public void Controllers_asked_about_screens_not_built_yet_answer_as_for_closed_ones()
+    {
+        Launch();
+        WaitForMenu();
+        ReloadGameScene(buildEverything: false);
+        var controllers = StairShot.Game.Core.GameController.SharedInstance;
+
+        Assert.False(controllers.appRatingController.IsOpen());
+        Assert.False(Views.AnyDailogOpened());
+        controllers.achievementsController.CloseView();
+        Assert.All(ScreensBuiltOnFirstUse, p => Assert.Null(BuiltOnly(p)));
+
+        // The missions' back key with the list never opened goes to the menu, as from a closed list.
+        controllers.missionsController.BackButtonPress();
+        Frames(2);
+        Assert.Equal(ViewsEnum.MainMenu, Views.currentView);
+
+        controllers.appRatingController.Open();
+        Seconds(0.5f);
+        Assert.True(controllers.appRatingController.IsOpen());
+        Assert.True(Views.AnyDailogOpened());
+        PressKey(Key.Escape);
+        Seconds(0.5f);
+        Assert.False(controllers.appRatingController.IsOpen());
+        Assert.False(Engine.IsQuitRequested);
+    }
+
+    private void WaitForMenu() =>
+        RunUntil(() => Views.currentView == ViewsEnum.MainMenu && Views.mainMenuViewController.animationCompleted, "the main menu");
+
+    /// <summary>The game scene built anew (as after a game over), optionally with every screen built at once, up to the main menu.</summary>
+    private void ReloadGameScene(bool buildEverything)
+    {
+        Engine.Scenes.LoadSceneNow(GameScene.Name);
+        if (buildEverything) BuildEveryScreen(Views);
+        Frames();
+        WaitForMenu();
+    }
+
+    /// <summary>Taps the menu button, records the screen's look frame by frame while it opens, then taps its back button.</summary>
+    private List<string> OpenAndRecord(MenuButton button, ViewsEnum view)
+    {
+        var menu = Views.mainMenuViewController;
+        TapButton(() => button == MenuButton.Settings ? menu.settingsBtnBg.GetComponentInParent<Button>() : ButtonOn(menu.bottomButtons[(int)button]),
+            button + " button");
+        Assert.Equal(view, Views.currentView);
+        var screen = OpenScreen(view);
+        var record = new List<string>();
+        foreach (int wait in new[] { 0, 1, 2, 4, 8, 30 })
+        {
+            Frames(wait);
+            record.Add(Describe(screen.GameObject));
+        }
+        var back = screen.GameObject.GetComponentsInChildrenList<Button>().Last(b => b.GameObject.Name == "Back");
+        TapButton(() => back, "the back button");
+        Seconds(1f);
+        record.Add($"after back: {Views.currentView}, shown {screen.GameObject.ActiveSelf}");
+        return record;
+    }
+
+    private Behaviour OpenScreen(ViewsEnum view) => view switch
+    {
+        ViewsEnum.GunStore => Views.gunStoreViewController,
+        ViewsEnum.HerosStore => Views.herosStoreViewController,
+        ViewsEnum.Missions => Views.missionsViewController,
+        ViewsEnum.Settings => Views.settingsViewController,
+        _ => throw new ArgumentOutOfRangeException(nameof(view)),
+    };
+
+    /// <summary>What a player sees of a screen: each node's state, place, size, colour and text.</summary>
+    private static string Describe(GameObject root)
+    {
+        var text = new StringBuilder();
+        void Walk(GameObject go, string path)
+        {
+            var t = go.Transform;
+            text.Append(CultureInfo.InvariantCulture, $"{path} {go.ActiveSelf} {t.LocalPosition} {t.LocalScale} {t.LocalRotation}");
+            if (t is RectTransform r) text.Append(CultureInfo.InvariantCulture, $" {r.AnchoredPosition} {r.SizeDelta}");
+            foreach (var c in go.Components)
+            {
+                switch (c)
+                {
+                    case Text label: text.Append(CultureInfo.InvariantCulture, $" text '{label.Value}' {label.Color}"); break;
+                    case Image image: text.Append(CultureInfo.InvariantCulture, $" image {image.Sprite?.Name} {image.Color}"); break;
+                    case CanvasGroup group: text.Append(CultureInfo.InvariantCulture, $" group {group.Alpha} {group.BlocksRaycasts}"); break;
+                    case Button b: text.Append(CultureInfo.InvariantCulture, $" button {b.Interactable}"); break;
+                }
+            }
+            text.Append('\n');
+            var children = t.Children;
+            for (int i = 0; i < children.Count; i++) Walk(children[i].GameObject, path + "/" + children[i].GameObject.Name);
+        }
+        Walk(root, root.Name);
+        return text.ToString();
+    }
+
+    private object? BuiltOnly(System.Reflection.PropertyInfo screen) =>
+        typeof(ViewController).GetMethod(nameof(ViewController.Built))!.MakeGenericMethod(screen.PropertyType).Invoke(Views, null);
+}
+
+internal static class ComponentListing
+{
+    public static List<T> GetComponentsInChildrenList<T>(this GameObject go) where T : class
+    {
+        var list = new List<T>();
+        go.GetComponentsInChildren(list, includeInactive: true);
+        return list;
+    }
+}
