@@ -16,6 +16,8 @@ public abstract class Behaviour : Component
     internal bool started;
     internal bool enabledCalled;   // OnEnable ran and OnDisable has not yet
     internal int registryIndex = -1;
+    internal byte phaseMask;       // which of FixedUpdate, Update, LateUpdate its class overrides
+    internal bool inPhases;        // started and enabled: in the lists of those phases
 
     public bool Enabled
     {
