@@ -19,6 +19,13 @@ public class Transform : Component
     private float worldZ;
     private bool worldDirty = true;
 
+    public Transform() { }
+
+    private protected Transform(bool rect) => IsRect = rect;
+
+    /// <summary>A UI rectangle (the UI's walks test this instead of the type).</summary>
+    internal bool IsRect { get; }
+
     /// <summary>Bumped on every change to this transform or an ancestor; lets caches notice moves.</summary>
     public int Version { get; private set; }
 
@@ -256,9 +263,13 @@ public class Transform : Component
     private void UpdateWorld()
     {
         if (!worldDirty) return;
-        var local = Matrix3x2.CreateScale(localScale.X, localScale.Y)
-                    * Matrix3x2.CreateRotation(localRotation * Mathf.Deg2Rad)
-                    * Matrix3x2.CreateTranslation(localPosition.X, localPosition.Y);
+        // Most objects never turn: with no rotation (and plain, non-zero scales) scale times rotation is
+        // the scale matrix bit for bit, and the rotation's remainder, sine and cosine are skipped.
+        float sx = localScale.X, sy = localScale.Y;
+        var scaleRotation = BitConverter.SingleToInt32Bits(localRotation) == 0 && sx != 0f && sy != 0f && float.IsFinite(sx) && float.IsFinite(sy)
+            ? Matrix3x2.CreateScale(sx, sy)
+            : Matrix3x2.CreateScale(sx, sy) * Matrix3x2.CreateRotation(localRotation * Mathf.Deg2Rad);
+        var local = scaleRotation * Matrix3x2.CreateTranslation(localPosition.X, localPosition.Y);
         if (parent != null)
         {
             parent.UpdateWorld();

@@ -14,7 +14,7 @@ internal sealed class BroadPhaseGrid
 
     internal sealed class Cell
     {
-        public Collider2D[] Items = new Collider2D[16];
+        public ColliderRef[] Items = new ColliderRef[16];
         public int Count;
     }
 
@@ -24,7 +24,7 @@ internal sealed class BroadPhaseGrid
         public readonly Stack<Cell> Cells = new();
         public long[]? Keys;
         public Cell?[]? Table;
-        public Collider2D[] Found = new Collider2D[32]; // no query runs inside another, so the worlds share one
+        public ColliderRef[] Found = new ColliderRef[32]; // no query runs inside another, so the worlds share one
         public long Stamp;                               // one count for all worlds: a collider may change worlds
     }
 
@@ -51,7 +51,7 @@ internal sealed class BroadPhaseGrid
     public float CellSize { get; private set; } = 1f;
 
     /// <summary>The candidates of the last <see cref="Query"/>.</summary>
-    public Collider2D[] Found => store.Found;
+    public ColliderRef[] Found => store.Found;
 
     /// <summary>Empties the grid and takes a new cell size (the colliders must be placed again).</summary>
     public void Reset(float cellSize)
@@ -59,7 +59,7 @@ internal sealed class BroadPhaseGrid
         foreach (var cell in table)
         {
             if (cell == null) continue;
-            for (int i = 0; i < cell.Count; i++) cell.Items[i].gridPlaced = false;
+            for (int i = 0; i < cell.Count; i++) cell.Items[i].C.gridPlaced = false;
             Array.Clear(cell.Items, 0, cell.Count);
             cell.Count = 0;
             store.Cells.Push(cell);
@@ -110,7 +110,7 @@ internal sealed class BroadPhaseGrid
         {
             var cell = GetOrAdd(Key(x, y));
             if (cell.Count == cell.Items.Length) Array.Resize(ref cell.Items, cell.Count * 2);
-            cell.Items[cell.Count++] = c;
+            cell.Items[cell.Count++].C = c;
         }
     }
 
@@ -134,9 +134,9 @@ internal sealed class BroadPhaseGrid
             var items = cell.Items;
             for (int i = 0; i < cell.Count; i++)
             {
-                if (items[i] != c) continue;
+                if (items[i].C != c) continue;
                 items[i] = items[--cell.Count];
-                items[cell.Count] = null!;
+                items[cell.Count].C = null!;
                 break;
             }
             if (cell.Count == 0) RemoveAt(slot);
@@ -145,11 +145,12 @@ internal sealed class BroadPhaseGrid
 
     /// <summary>
     /// Writes every collider that may touch <paramref name="box"/> (edges included) to <see cref="Found"/>,
-    /// each once, and returns how many; -1 when the box covers too many cells to be worth it (test them all).
+    /// each once, and returns how many; -1 when the box covers more than <paramref name="maxCells"/> cells
+    /// (looking into that many costs more than testing every collider: the caller does that).
     /// </summary>
-    public int Query(in Aabb box)
+    public int Query(in Aabb box, int maxCells)
     {
-        if (!TryRange(box, MaxCellsPerQuery, out var range)) return -1;
+        if (!TryRange(box, Math.Min(maxCells, MaxCellsPerQuery), out var range)) return -1;
         long mark = ++store.Stamp;
         var found = store.Found;
         int n = 0;
@@ -160,17 +161,17 @@ internal sealed class BroadPhaseGrid
             var items = cell.Items;
             for (int i = 0; i < cell.Count; i++)
             {
-                var c = items[i];
+                var c = items[i].C;
                 if (c.gridStamp == mark) continue;
                 c.gridStamp = mark;
                 if (n == found.Length) found = store.Found = Grown(found);
-                found[n++] = c;
+                found[n++].C = c;
             }
         }
         for (int i = 0; i < oversize.Count; i++)
         {
             if (n == found.Length) found = store.Found = Grown(found);
-            found[n++] = oversize[i];
+            found[n++].C = oversize[i];
         }
         return n;
     }
@@ -181,9 +182,9 @@ internal sealed class BroadPhaseGrid
         if (n > 0) Array.Clear(store.Found, 0, n);
     }
 
-    private static Collider2D[] Grown(Collider2D[] items)
+    private static ColliderRef[] Grown(ColliderRef[] items)
     {
-        var bigger = new Collider2D[items.Length * 2];
+        var bigger = new ColliderRef[items.Length * 2];
         Array.Copy(items, bigger, items.Length);
         return bigger;
     }

@@ -153,14 +153,14 @@ public sealed partial class PhysicsWorld2D
         if (bounded && !BruteForce)
         {
             SyncGrid();
-            candidates = grid.Query(new Aabb(sweptMin, sweptMax));
+            candidates = grid.Query(new Aabb(sweptMin, sweptMax), QueryCellLimit);
         }
         var found = grid.Found;
         int visits = candidates >= 0 ? candidates : colliders.Count;
         int count = 0;
         for (int i = 0; i < visits; i++)
         {
-            var target = candidates >= 0 ? found[i] : colliders[i];
+            var target = candidates >= 0 ? found[i].C : colliders[i];
             var box = target.WorldBox();
             if (bounded && (box.Min.X > sweptMax.X || box.Max.X < sweptMin.X || box.Min.Y > sweptMax.Y || box.Max.Y < sweptMin.Y)) continue;
             if (!filter.Accepts(target)) continue;

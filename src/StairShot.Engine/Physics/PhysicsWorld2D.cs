@@ -32,8 +32,8 @@ public sealed partial class PhysicsWorld2D
     private readonly List<Rigidbody2D> bodies = new();
     private readonly TriggerTracker triggers = new();
     private readonly BroadPhaseGrid grid;
-    private readonly List<Collider2D> gridStale = new(); // colliders to place again before the grid is asked
-    private readonly List<Collider2D> moved = new();     // colliders the next step must look at again
+    private readonly ColliderList gridStale = new(); // colliders to place again before the grid is asked
+    private readonly ColliderList moved = new();     // colliders the next step must look at again
     private readonly List<Collider2D> bodied = new();    // colliders with a body, in enable order
     private PhysicsSettings2D settings = new();
     private int nextSerial;
@@ -179,7 +179,7 @@ public sealed partial class PhysicsWorld2D
     /// <summary>Colliders that move with a body, in enable order (after <see cref="RefreshAttached"/>).</summary>
     internal List<Collider2D> Bodied => bodied;
 
-    internal List<Collider2D> Moved => moved;
+    internal ColliderList Moved => moved;
 
     /// <summary>Casts ask for every collider's body on each move; keep them until a collider, a body or a parent changes.</summary>
     internal void RefreshAttached()
@@ -229,8 +229,11 @@ public sealed partial class PhysicsWorld2D
             foreach (var c in colliders) Place(c);
         }
         if (gridStale.Count == 0) return;
-        foreach (var c in gridStale)
+        for (int i = 0; i < gridStale.Count; i++)
+        {
+            var c = gridStale[i];
             if (c.world == this && c.gridStale) Place(c);
+        }
         gridStale.Clear();
     }
 
@@ -243,6 +246,9 @@ public sealed partial class PhysicsWorld2D
     }
 
     internal BroadPhaseGrid Grid => grid;
+
+    /// <summary>A query covering more cells than this tests every collider instead (a cell costs about what a collider does).</summary>
+    internal int QueryCellLimit => Math.Max(8, colliders.Count / 2);
 
     // ---- stepping ----
 

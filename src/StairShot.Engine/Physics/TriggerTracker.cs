@@ -101,25 +101,23 @@ internal sealed class TriggerTracker
         world.SyncGrid();
         float maxSweep = world.Settings.MaxSweepDistance;
         float maxSweepSq = maxSweep * maxSweep;
-        var list = world.BruteForce ? world.Colliders : world.Moved;
-        for (int i = 0; i < list.Count; i++)
-        {
-            var c = list[i];
-            if (c.world != world) continue;
-            if (!world.BruteForce)
-            {
-                if (!c.moved) continue;
-                c.moved = false;
-            }
-            var now = c.WorldBox();
-            if (!c.hasSweepStart || (now.Center - c.sweepStart.Center).LengthSquared() > maxSweepSq) c.sweepStart = now;
-            c.stepBox = now;
-            c.stepSwept = now.Union(c.sweepStart);
-            if (preparedCount == prepared.Length) Array.Resize(ref prepared, preparedCount * 2);
-            prepared[preparedCount++].C = c;
-        }
+        var moved = world.Moved;
         if (world.BruteForce)
-            foreach (var c in world.Moved) c.moved = false;
+        {
+            var all = world.Colliders;
+            for (int i = 0; i < all.Count; i++) PrepareOne(all[i], maxSweepSq);
+            for (int i = 0; i < moved.Count; i++) moved[i].moved = false;
+        }
+        else
+        {
+            for (int i = 0; i < moved.Count; i++)
+            {
+                var c = moved[i];
+                if (c.world != world || !c.moved) continue;
+                c.moved = false;
+                PrepareOne(c, maxSweepSq);
+            }
+        }
         world.Moved.Clear();
 
         var bodied = world.Bodied;
@@ -130,6 +128,16 @@ internal sealed class TriggerTracker
             c.stepMover = body is { Simulated: true } && body.BodyType != RigidbodyType2D.Static;
         }
         return bodied;
+    }
+
+    private void PrepareOne(Collider2D c, float maxSweepSq)
+    {
+        var now = c.WorldBox();
+        if (!c.hasSweepStart || (now.Center - c.sweepStart.Center).LengthSquared() > maxSweepSq) c.sweepStart = now;
+        c.stepBox = now;
+        c.stepSwept = now.Union(c.sweepStart);
+        if (preparedCount == prepared.Length) Array.Resize(ref prepared, preparedCount * 2);
+        prepared[preparedCount++].C = c;
     }
 
     private void FindPairs(PhysicsWorld2D world, List<Collider2D> bodied)
@@ -144,12 +152,12 @@ internal sealed class TriggerTracker
         {
             if (!a.stepMover) continue;
             var aBox = a.stepSwept;
-            int candidates = world.BruteForce ? -1 : grid.Query(aBox);
+            int candidates = world.BruteForce ? -1 : grid.Query(aBox, world.QueryCellLimit);
             var found = grid.Found;
             int n = candidates >= 0 ? candidates : all.Count;
             for (int k = 0; k < n; k++)
             {
-                var b = candidates >= 0 ? found[k] : all[k];
+                var b = candidates >= 0 ? found[k].C : all[k];
                 if (b == a) continue;
                 if (b.stepMover && b.serial < a.serial) continue; // found from b's side
                 if (!a.IsTrigger && !b.IsTrigger) continue;
