@@ -94,6 +94,9 @@ public sealed class GameEngine : IDisposable
     /// (a body added or removed): caches of "the first X above me" compare it.</summary>
     internal int StructureVersion;
 
+    /// <summary>Bumped when an object (and what hangs below it) became active or inactive in the hierarchy.</summary>
+    internal int ActivationVersion;
+
     /// <summary>Bumped when an object moves to another scene (subsystems holding objects by scene hand them over).</summary>
     internal int SceneMoves;
 

@@ -68,6 +68,7 @@ internal sealed class Lifecycle
     {
         bool now = go.ActiveInHierarchy;
         if (now == wasActive) return;
+        engine.ActivationVersion++;
         if (now) Activate(go);
         else Deactivate(go);
     }

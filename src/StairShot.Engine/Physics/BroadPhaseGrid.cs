@@ -170,10 +170,23 @@ internal sealed class BroadPhaseGrid
         }
         for (int i = 0; i < oversize.Count; i++)
         {
+            var c = oversize[i];
+            c.gridStamp = mark;
             if (n == found.Length) found = store.Found = Grown(found);
-            found[n++].C = oversize[i];
+            found[n++].C = c;
         }
         return n;
+    }
+
+    /// <summary>Adds <paramref name="c"/> to the last query's <see cref="Found"/> unless it is there already; returns the new count.</summary>
+    public int AddFound(int n, Collider2D c)
+    {
+        if (c.gridStamp == store.Stamp) return n;
+        c.gridStamp = store.Stamp;
+        var found = store.Found;
+        if (n == found.Length) found = store.Found = Grown(found);
+        found[n].C = c;
+        return n + 1;
     }
 
     /// <summary>Drops the references the last query left (nothing is held between steps).</summary>

@@ -150,11 +150,7 @@ public sealed partial class PhysicsWorld2D
         RefreshAttached();
         // The grid gives the colliders near the swept box; an unbounded cast (or a huge one) visits them all.
         int candidates = -1;
-        if (bounded && !BruteForce)
-        {
-            SyncGrid();
-            candidates = grid.Query(new Aabb(sweptMin, sweptMax), QueryCellLimit);
-        }
+        if (bounded && !BruteForce) candidates = QueryCandidates(new Aabb(sweptMin, sweptMax));
         var found = grid.Found;
         int visits = candidates >= 0 ? candidates : colliders.Count;
         int count = 0;

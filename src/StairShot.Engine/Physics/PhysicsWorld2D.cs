@@ -42,6 +42,10 @@ public sealed partial class PhysicsWorld2D
     private int attachedStructure = -1;
     private int attachedColliders = -1;
     private int sceneMoves;
+    private readonly List<Rigidbody2D> activeBodies = new(); // bodies on active objects, in the order of bodies
+    private int bodiesVersion;
+    private int activeBodiesVersion = -1;
+    private int activeBodiesActivation = -1;
     private int attachedVersion;
 
     /// <summary>Tests: every query and step visits every collider (the world as it was before the grid).</summary>
@@ -140,12 +144,14 @@ public sealed partial class PhysicsWorld2D
         b.world = this;
         b.serial = nextBodySerial++;
         bodies.Add(b);
+        bodiesVersion++;
     }
 
     internal void RemoveBody(Rigidbody2D b)
     {
         if (b.world != this) return;
         bodies.Remove(b);
+        bodiesVersion++;
         b.world = null;
         b.serial = -1;
     }
@@ -220,6 +226,24 @@ public sealed partial class PhysicsWorld2D
         return b is { IsDestroyed: true } || c.IsDestroyed ? c.AttachedRigidbody : b;
     }
 
+    /// <summary>
+    /// The grid's candidates for <paramref name="box"/> (in <see cref="BroadPhaseGrid.Found"/>), or -1: test every
+    /// collider. Colliders that moved since the step placed them are added as they are, unplaced: a walker
+    /// moves and casts several times a step, and placing it again before each cast cost more than testing it.
+    /// </summary>
+    internal int QueryCandidates(in Aabb box)
+    {
+        if (grid.CellSize != settings.BroadPhaseCellSize) SyncGrid();
+        int n = grid.Query(box, QueryCellLimit);
+        if (n < 0) return n;
+        for (int i = 0; i < gridStale.Count; i++)
+        {
+            var c = gridStale[i];
+            if (c.world == this && c.gridStale) n = grid.AddFound(n, c);
+        }
+        return n;
+    }
+
     /// <summary>Places the colliders that moved since the grid was last asked; a new cell size places them all.</summary>
     internal void SyncGrid()
     {
@@ -257,9 +281,13 @@ public sealed partial class PhysicsWorld2D
     {
         if (dt <= 0f || !Scene.IsLoaded) return;
         HandOverMovedObjects();
-        for (int i = 0; i < bodies.Count; i++)
+        // Pooled objects keep their bodies while inactive: list the active ones again only after an
+        // activation changed, instead of walking every body's parents each step. Moving bodies runs no
+        // game code, so nothing changes activation during the loop.
+        var moving = ActiveBodies();
+        for (int i = 0; i < moving.Count; i++)
         {
-            var b = bodies[i];
+            var b = moving[i];
             try { Integrate(b, dt); }
             catch (Exception e) { Scene.Engine.Log.Error($"Physics step of '{b.Name}'", e); }
         }
@@ -289,11 +317,25 @@ public sealed partial class PhysicsWorld2D
         colliders.Clear();
         collidersVersion++;
         bodied.Clear();
+        activeBodies.Clear();
+        bodiesVersion++;
         gridStale.Clear();
         moved.Clear();
         grid.Release();
         bodies.Clear();
         triggers.Clear();
+    }
+
+    private List<Rigidbody2D> ActiveBodies()
+    {
+        int activation = Scene.Engine.ActivationVersion;
+        if (activation == activeBodiesActivation && bodiesVersion == activeBodiesVersion) return activeBodies;
+        activeBodies.Clear();
+        foreach (var b in bodies)
+            if (!b.IsDestroyed && b.GameObject.ActiveInHierarchy) activeBodies.Add(b);
+        activeBodiesActivation = activation;
+        activeBodiesVersion = bodiesVersion;
+        return activeBodies;
     }
 
     private void HandOverMovedObjects()
@@ -319,7 +361,7 @@ public sealed partial class PhysicsWorld2D
 
     private void Integrate(Rigidbody2D b, float dt)
     {
-        if (!b.IsMoving)
+        if (!b.Simulated || b.BodyType == RigidbodyType2D.Static) // IsMoving: the list holds active bodies only
         {
             b.pendingForce = Vector2.Zero;
             return;

@@ -152,7 +152,7 @@ internal sealed class TriggerTracker
         {
             if (!a.stepMover) continue;
             var aBox = a.stepSwept;
-            int candidates = world.BruteForce ? -1 : grid.Query(aBox, world.QueryCellLimit);
+            int candidates = world.BruteForce ? -1 : world.QueryCandidates(aBox);
             var found = grid.Found;
             int n = candidates >= 0 ? candidates : all.Count;
             for (int k = 0; k < n; k++)

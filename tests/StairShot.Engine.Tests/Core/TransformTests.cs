@@ -84,4 +84,24 @@ public class TransformTests
             if (BitConverter.SingleToInt32Bits(x[i]) != BitConverter.SingleToInt32Bits(y[i])) return false;
         return true;
     }
+
+    [Fact]
+    public void Setting_the_value_a_transform_has_marks_nothing_but_a_change_of_sign_of_zero_does()
+    {
+        using var f = new EngineFixture();
+        var parent = f.Create("p");
+        var child = f.Create("c", parent.Transform);
+        parent.Transform.LocalPosition = new Vector3(1f, 0f, 0f);
+        _ = child.Transform.Position;
+        int version = child.Transform.Version;
+
+        parent.Transform.LocalPosition = new Vector3(1f, 0f, 0f);
+        parent.Transform.LocalRotation = 0f;
+        parent.Transform.LocalScale = Vector3.One;
+        Assert.Equal(version, child.Transform.Version);
+
+        parent.Transform.LocalPosition = new Vector3(1f, -0f, 0f);
+        Assert.NotEqual(version, child.Transform.Version);
+        Assert.True(float.IsNegative(parent.Transform.LocalToWorldMatrix.M32));
+    }
 }
