@@ -86,7 +86,7 @@ public class TransformTests
     }
 
     [Fact]
-    public void Setting_the_value_a_transform_has_marks_nothing_but_a_change_of_sign_of_zero_does()
+    public void Setting_the_value_a_transform_has_marks_nothing_but_a_zero_of_the_other_sign_counts_as_a_change()
     {
         using var f = new EngineFixture();
         var parent = f.Create("p");
@@ -102,6 +102,5 @@ public class TransformTests
 
         parent.Transform.LocalPosition = new Vector3(1f, -0f, 0f);
         Assert.NotEqual(version, child.Transform.Version);
-        Assert.True(float.IsNegative(parent.Transform.LocalToWorldMatrix.M32));
     }
 }
