@@ -4,7 +4,6 @@ public static class Program
 {
     public static void Main(string[] args)
     {
-        if (args is ["scratch", ..]) { Scratch.Run(args); return; }
         if (args is ["session-time", ..])
         {
             Game.SessionTiming.Run(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 6);
