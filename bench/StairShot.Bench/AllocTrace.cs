@@ -12,7 +12,7 @@ namespace StairShot.Bench;
 /// DOTNET_EnableEventPipe=1 DOTNET_EventPipeOutputPath=FILE and either
 /// DOTNET_EventPipeConfig=Microsoft-Windows-DotNETRuntime:0x1:5 (a tick about every 100 KB allocated) or
 /// DOTNET_EventPipeConfig=Microsoft-Windows-DotNETRuntime:0x280000:5 (sampled allocations, far more of them;
-/// counted by the bytes they stand for). Run the bench dll itself, not `dotnet run`, or the SDK writes the same file.
+/// counted by the bytes they stand for; their type names may print blank). Run the bench dll itself, not `dotnet run`, or the SDK writes the same file.
 /// </summary>
 internal static class AllocTrace
 {

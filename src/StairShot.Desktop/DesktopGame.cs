@@ -9,10 +9,11 @@ using StairShot.Game.Scenes;
 
 namespace StairShot.Desktop;
 
-/// <summary>Puts the game on a desktop engine: the game's engine, its scenes, ads host and, when asked, autoplay.</summary>
+/// <summary>Puts the game on a desktop engine: the game's engine, its scenes, ads host and, when asked, autoplay; then its online services.</summary>
 internal static class DesktopGame
 {
-    public static AutoplayController? Setup(GameEngine engine, DesktopOptions options)
+    /// <summary>The game and, when asked, autoplay; <see cref="ConnectOnline"/> follows before the first frame.</summary>
+    public static (GameSession Session, AutoplayController? Autoplay) Setup(GameEngine engine, DesktopOptions options)
     {
         // The engine carries the settings store, the directories and the log the host chose.
         var session = GameApp.Create(engine, new GameOptions
@@ -24,16 +25,15 @@ internal static class DesktopGame
                 return host;
             },
         });
-        ConnectOnline(session, engine, options);
 
-        if (!options.Autoplay && !options.BenchFps) return null;
-        return AutoplayInstaller.Install(engine, new AutoplaySettings
+        if (!options.Autoplay && !options.BenchFps) return (session, null);
+        return (session, AutoplayInstaller.Install(engine, new AutoplaySettings
         {
             Mode = options.AutoplayTimeMode ? GameModes.timeMode : GameModes.classicMode,
             AcceptRevive = !options.DeclineRevive,
             MissChance = options.MissChance,
             Seed = options.Seed ?? 1,
-        });
+        }));
     }
 
     /// <summary>The environment variable naming the game's service when the command line does not.</summary>
@@ -50,8 +50,12 @@ internal static class DesktopGame
         return uri;
     }
 
-    // Downloads always go through the real downloader; the service only when one is named (without it the game is offline).
-    private static void ConnectOnline(GameSession session, GameEngine engine, DesktopOptions options)
+    /// <summary>
+    /// Downloads always go through the real downloader; the service only when one is named (without it the game
+    /// is offline). Made after the first picture (their clients take a while to make); the loading screen's
+    /// first frame uses them.
+    /// </summary>
+    public static void ConnectOnline(GameSession session, GameEngine engine, DesktopOptions options)
     {
         OnlineServices.UseWebDownloads(session, engine);
         var server = ServerAddress(options, Environment.GetEnvironmentVariable);

@@ -99,7 +99,7 @@ internal static class DesktopHost
             FixedFrameRate = options.TargetFps,
         }.Build();
         engine.AddRenderPass(new SaveProblemNotice(() => store.SaveProblem));
-        var autoplay = DesktopGame.Setup(engine, options);
+        var (session, autoplay) = DesktopGame.Setup(engine, options);
         if (options.MemoryEvery is int memoryEvery) engine.AddHook(new MemoryReport(backend.Device, memoryEvery));
         var events = options.LogEvents ? new EventLog() : null;
         if (events != null) engine.AddHook(events);
@@ -107,6 +107,10 @@ internal static class DesktopHost
         engine.AddRenderPass(new PauseOverlay(backend));
         if (options.ShotsDirectory != null) engine.AddHook(new ScreenshotEvery(backend.Device, options.ShotsDirectory, options.ShotEvery));
         engine.Scenes.LoadSceneNow(LoadingScene.Name);
+        // The loading screen is in the window before the first frame starts loading the game.
+        engine.DrawOnly();
+        events?.FirstFrameDrawn();
+        DesktopGame.ConnectOnline(session, engine, options);
 
         int code;
         if (options.BenchFps) code = FpsBench.Run(engine, backend, options.Frames ?? DefaultBenchFrames);

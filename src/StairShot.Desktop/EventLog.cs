@@ -53,13 +53,17 @@ internal sealed class EventLog : IFrameHook
             if (input.GetKeyDown(k)) Write(string.Create(CultureInfo.InvariantCulture, $"key {k} frame {frame}"));
     }
 
+    /// <summary>Logs the first picture in the window (once; the host may draw one before the first frame).</summary>
+    public void FirstFrameDrawn()
+    {
+        if (drawn) return;
+        drawn = true;
+        Write(string.Create(CultureInfo.InvariantCulture, $"first frame drawn {SinceProcessStart:F3} s after process start"));
+    }
+
     public void EndOfFrame(GameEngine engine)
     {
-        if (!drawn)
-        {
-            drawn = true;
-            Write(string.Create(CultureInfo.InvariantCulture, $"first frame drawn {SinceProcessStart:F3} s after process start"));
-        }
+        FirstFrameDrawn();
         var now = GameViewController.Instance?.viewController?.currentView ?? Views.None;
         if (now == screen) return;
         screen = now;

@@ -55,6 +55,32 @@ public class WindowTests
     }
 
     [SkippableFact]
+    public void With_log_events_the_start_up_prints_the_first_picture_once_and_before_the_main_menu()
+    {
+        var xvfb = DesktopProcess.FindOnPath("xvfb-run");
+        Skip.If(xvfb == null, "xvfb-run is not installed; the real-window test needs a virtual X server (apt-get install xvfb xauth).");
+        var dir = Directory.CreateTempSubdirectory("stairshot-window-");
+        try
+        {
+            var r = DesktopProcess.Run(xvfb!, new[]
+            {
+                "-a", "-s", "-screen 0 1400x1400x24",
+                "dotnet", DesktopProcess.ExecutablePath(), "--frames", "60", "--log-events", "--data-dir", Path.Combine(dir.FullName, "data"),
+            }, TimeSpan.FromMinutes(2));
+            Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}\n{r.Output}\n{r.Error}");
+            var lines = r.Output.Split('\n');
+            // The loading screen is drawn before the first frame runs, and that frame must not report a second first picture.
+            var first = Assert.Single(lines, l => l.Contains("first frame drawn", StringComparison.Ordinal));
+            int firstAt = Array.IndexOf(lines, first);
+            int menuAt = Array.FindIndex(lines, l => l.StartsWith("event: screen MainMenu at ", StringComparison.Ordinal));
+            Assert.True(menuAt > firstAt, r.Output);
+            double Seconds(string line) => double.Parse(Regex.Match(line, @"(\d+\.\d+) s").Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture);
+            Assert.True(Seconds(first) > 0 && Seconds(lines[menuAt]) > Seconds(first), r.Output);
+        }
+        finally { dir.Delete(recursive: true); }
+    }
+
+    [SkippableFact]
     public void A_wider_window_letterboxes_the_canvas_with_bars()
     {
         var (png, _) = RunAndCapture(700, 800, 30);

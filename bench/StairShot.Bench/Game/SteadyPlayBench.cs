@@ -44,7 +44,10 @@ public class SteadyPlayBench
     public void PlayingFrame() => playing.Frames(Frames);
 }
 
-/// <summary>Frame-by-frame allocation of a run, by play state, without the frames that load a scene or bring an enemy.</summary>
+/// <summary>
+/// Frame-by-frame allocation of a run, by play state, without the frames that load a scene, bring an enemy or
+/// build a screen on its first use (the deferred part of the scene's building).
+/// </summary>
 internal static class AllocationProbe
 {
     public static void Run(GameBenchHost host, int seconds)
@@ -53,6 +56,7 @@ internal static class AllocationProbe
         int skipped = 0;
         object? lastEnemy = null;
         int loads = host.Engine.Scenes.LoadCount;
+        int screens = ScreensBuilt();
         for (int i = 0; i < seconds * 30; i++)
         {
             var driver = GameViewController.Instance;
@@ -61,8 +65,10 @@ internal static class AllocationProbe
             host.Frames(1);
             long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
             var enemy = GameViewController.Instance?.enemySpawner.enemyRefs;
-            bool spawnOrLoad = host.Engine.Scenes.LoadCount != loads || !ReferenceEquals(enemy, lastEnemy);
+            int built = ScreensBuilt();
+            bool spawnOrLoad = host.Engine.Scenes.LoadCount != loads || !ReferenceEquals(enemy, lastEnemy) || built != screens;
             loads = host.Engine.Scenes.LoadCount;
+            screens = built;
             lastEnemy = enemy;
             if (spawnOrLoad)
             {
@@ -72,8 +78,10 @@ internal static class AllocationProbe
             byState.TryGetValue(key, out var s);
             byState[key] = (s.Frames + 1, s.Allocating + (bytes > 0 ? 1 : 0), s.Bytes + bytes);
         }
-        Console.WriteLine($"// allocation probe, {seconds} s of play ({skipped} spawn/load frames left out); {host.Autoplay.Stats}");
+        Console.WriteLine($"// allocation probe, {seconds} s of play ({skipped} spawn/load/screen-building frames left out); {host.Autoplay.Stats}");
         foreach (var (state, s) in byState.OrderByDescending(kv => kv.Value.Bytes))
             Console.WriteLine($"//   {state,-28} frames {s.Frames,6}  allocating {s.Allocating,6}  bytes/frame {(double)s.Bytes / s.Frames,10:F1}");
     }
+
+    private static int ScreensBuilt() => (GameViewController.Instance?.viewController as StairShot.Game.UI.ViewController)?.ScreensBuilt ?? 0;
 }

@@ -11,11 +11,6 @@ namespace StairShot.Bench.Tweening;
 [MemoryDiagnoser]
 public class TweenBench
 {
-    private sealed class Fader : IAlphaTarget
-    {
-        public float Alpha { get; set; } = 1f;
-    }
-
     private GameEngine engine = null!;
 
     [GlobalSetup]
@@ -31,8 +26,9 @@ public class TweenBench
             engine.CreateObject("scaler").Transform.TweenScale(1.2f, 0.5f).SetEase(Ease.OutBack).SetLoops(-1, LoopType.Yoyo).OnUpdate(static () => { });
         for (int i = 0; i < 10; i++)
             engine.CreateObject("spinner").Transform.TweenLocalRotateBy(360f, 2f).SetEase(Ease.Linear).SetLoops(-1, LoopType.Incremental);
-        for (int i = 0; i < 5; i++)
-            new Fader().TweenFade(0f, 0.7f).SetEase(Ease.InOutFlash, 3f, -0.5f).SetLoops(-1, LoopType.Yoyo);
+        for (int i = 0; i < 5; i++) // a fade needs a target in a scene (a widget); a canvas group is the lightest
+            engine.CreateObject("fader").AddComponent<StairShot.Engine.UI.CanvasGroup>()
+                .TweenFade(0f, 0.7f).SetEase(Ease.InOutFlash, 3f, -0.5f).SetLoops(-1, LoopType.Yoyo);
         for (int i = 0; i < 5; i++)
             engine.CreateObject("jumper").Transform.TweenJump(new Vector2(3, 0), 1.25f, 2, 1.5f).SetLoops(-1, LoopType.Restart);
         for (int i = 0; i < 5; i++)

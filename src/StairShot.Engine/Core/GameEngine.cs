@@ -191,6 +191,15 @@ public sealed class GameEngine : IDisposable
         Settings.Save();
     }
 
+    /// <summary>
+    /// Draws the scene as it stands, without running a frame (no clock, input or behaviour callbacks):
+    /// a window can show its first picture before the first frame's work (the objects' Starts) is done.
+    /// </summary>
+    public void DrawOnly()
+    {
+        foreach (var s in systemSnapshot) s.Render();
+    }
+
     /// <summary>One frame, in order: input, main-thread answers, fixed steps, updates, routines,
     /// delayed calls, animation, the late phase, drawing, end-of-frame work, then any scene load.
     /// While the platform reports the application paused, only input, drawing and the hooks run.</summary>

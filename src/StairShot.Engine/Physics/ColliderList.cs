@@ -12,7 +12,9 @@ internal struct ColliderRef
 /// <summary>A growable list of colliders without the store checks of a <c>List</c> of them.</summary>
 internal sealed class ColliderList
 {
-    private ColliderRef[] items = new ColliderRef[16];
+    private ColliderRef[] items;
+
+    public ColliderList(int capacity = 16) => items = new ColliderRef[capacity];
 
     public int Count { get; private set; }
 

@@ -28,13 +28,17 @@ namespace StairShot.Engine.Physics;
 /// </summary>
 public sealed partial class PhysicsWorld2D
 {
-    private readonly List<Collider2D> colliders = new();
-    private readonly List<Rigidbody2D> bodies = new();
+    // Sized for a scene's working set (a climb keeps some 40 to 80 colliders), so a new scene's world does
+    // not grow its buffers while the game plays.
+    private const int StartCapacity = 128;
+
+    private readonly List<Collider2D> colliders = new(StartCapacity);
+    private readonly List<Rigidbody2D> bodies = new(StartCapacity / 2);
     private readonly TriggerTracker triggers = new();
     private readonly BroadPhaseGrid grid;
-    private readonly ColliderList gridStale = new(); // colliders to place again before the grid is asked
-    private readonly ColliderList moved = new();     // colliders the next step must look at again
-    private readonly List<Collider2D> bodied = new();    // colliders with a body, in enable order
+    private readonly ColliderList gridStale = new(StartCapacity); // colliders to place again before the grid is asked
+    private readonly ColliderList moved = new(StartCapacity);     // colliders the next step must look at again
+    private readonly List<Collider2D> bodied = new(StartCapacity / 4); // colliders with a body, in enable order
     private PhysicsSettings2D settings = new();
     private int nextSerial;
     private int nextBodySerial;
@@ -42,7 +46,7 @@ public sealed partial class PhysicsWorld2D
     private int attachedStructure = -1;
     private int attachedColliders = -1;
     private int sceneMoves;
-    private readonly List<Rigidbody2D> activeBodies = new(); // bodies on active objects, in the order of bodies
+    private readonly List<Rigidbody2D> activeBodies = new(StartCapacity / 2); // bodies on active objects, in the order of bodies
     private int bodiesVersion;
     private int activeBodiesVersion = -1;
     private int activeBodiesActivation = -1;

@@ -44,7 +44,7 @@ internal sealed class TriggerTracker
         public Collider2D C;
     }
 
-    private Slot[] prepared = new Slot[64]; // colliders whose boxes this step looked at again
+    private Slot[] prepared = new Slot[128]; // colliders whose boxes this step looked at again (room for a climb's)
     private int preparedCount;
     private TriggerEvent[] events = new TriggerEvent[32];
     private readonly List<Behaviour> handlers = new();

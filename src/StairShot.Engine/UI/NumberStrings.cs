@@ -5,23 +5,34 @@ namespace StairShot.Engine.UI;
 /// <summary>
 /// Decimal texts of whole numbers (invariant culture), each made once: a counter that shows a value
 /// it showed before gets the same string again, so it neither formats nor lays out its label anew.
-/// Values from 0 below the capacity are kept for good, others in a short round of recent ones.
+/// Values from 0 below the capacity are kept for good (in blocks made as values reach them, so a first
+/// score does not pay for the whole table), others in a short round of recent ones.
 /// </summary>
 public sealed class NumberStrings
 {
     private const int RecentCount = 16;
+    private const int BlockSize = 256;
 
-    private readonly string?[] kept;
+    private readonly string?[]?[] blocks;
+    private readonly int capacity;
     private readonly int[] recentValues = new int[RecentCount];
     private readonly string?[] recent = new string?[RecentCount];
     private int next;
 
-    public NumberStrings(int capacity = 4096) => kept = new string?[Math.Max(0, capacity)];
+    public NumberStrings(int capacity = 4096)
+    {
+        this.capacity = Math.Max(0, capacity);
+        blocks = new string?[(this.capacity + BlockSize - 1) / BlockSize][];
+    }
 
     /// <summary>The text of <paramref name="value"/>, as <see cref="int.ToString(IFormatProvider)"/> writes it.</summary>
     public string Of(int value)
     {
-        if ((uint)value < (uint)kept.Length) return kept[value] ??= value.ToString(CultureInfo.InvariantCulture);
+        if ((uint)value < (uint)capacity)
+        {
+            var block = blocks[value / BlockSize] ??= new string?[BlockSize];
+            return block[value % BlockSize] ??= value.ToString(CultureInfo.InvariantCulture);
+        }
         for (int i = 0; i < RecentCount; i++)
             if (recent[i] != null && recentValues[i] == value) return recent[i]!;
         var text = value.ToString(CultureInfo.InvariantCulture);

@@ -15,6 +15,18 @@ public sealed class ArtCatalog
     /// <summary>The process-wide catalogue (sprites carry backend caches, so build them once).</summary>
     public static ArtCatalog Shared => SharedInstance.Value;
 
+    /// <summary>
+    /// Makes the catalogue on a pool thread (the first game scene needs it; the loading screen has time).
+    /// Sprites are only described here, painted later on the drawing thread; each picture has its own
+    /// seeded randomness, so they come out the same. A first use before it ends waits for it.
+    /// </summary>
+    public static void Prepare()
+    {
+        _ = Preparing.Value;
+    }
+
+    private static readonly Lazy<Task> Preparing = new(() => Task.Run(() => SharedInstance.Value));
+
     public ArtCatalog()
     {
         Bg = Enumerable.Range(0, Themes.Count).Select(SkyArt.Create).ToArray();

@@ -20,8 +20,20 @@ public static class SoundSetup
 
     private static readonly Lazy<SoundBank> SharedBank = new(SoundBank.Create);
 
-    /// <summary>The process's synthesized clips (synthesis runs on first use).</summary>
+    /// <summary>The process's synthesized clips (synthesis runs on first use, or ahead after <see cref="PrepareBank"/>).</summary>
     public static SoundBank Bank => SharedBank.Value;
+
+    /// <summary>
+    /// Starts the synthesis on a pool thread: the clips are needed by the first game scene, and the
+    /// loading screen has time. Pure computation on its own seeded noise, so the clips come out the same;
+    /// a first use before it ends waits for it.
+    /// </summary>
+    public static void PrepareBank()
+    {
+        _ = Preparing.Value;
+    }
+
+    private static readonly Lazy<Task> Preparing = new(() => Task.Run(() => SharedBank.Value));
 
     /// <summary>
     /// Creates the "SoundController" object at the root of <paramref name="scene"/>,

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Globalization;
 using System.Numerics;
 using StairShot.Engine.Storage;
@@ -15,23 +16,12 @@ public static class DatabaseManager
     /// <summary>Longest stored number read without allocating; longer texts take the allocating path.</summary>
     private const int MaxStackText = 64;
 
-    /// <summary>Scrambled keys by key: the game reads a few dozen keys, some every frame.</summary>
-    private static readonly Dictionary<string, string> ScrambledKeys = new(StringComparer.Ordinal);
+    /// <summary>Scrambled keys by key: the game reads a few dozen keys, some every frame (reads take no lock).</summary>
+    private static readonly ConcurrentDictionary<string, string> ScrambledKeys = new(StringComparer.Ordinal);
 
     public static string Encrypt(string text) => Utility.Encrypt(text, DeploymentSettings.ScrambleKey);
 
-    private static string ScrambledKey(string key)
-    {
-        lock (ScrambledKeys)
-        {
-            if (!ScrambledKeys.TryGetValue(key, out var scrambled))
-            {
-                scrambled = Encrypt(key);
-                ScrambledKeys[key] = scrambled;
-            }
-            return scrambled;
-        }
-    }
+    private static string ScrambledKey(string key) => ScrambledKeys.GetOrAdd(key, static k => Encrypt(k));
 
     /// <summary>Stores the decimal text scrambled, made as one string (the coins and best score change often in play).</summary>
     public static void SetInt(string key, int value)

@@ -24,6 +24,10 @@ public sealed class Twinkle : Behaviour
     public float duration = 0.5f;
     public Image? image;
 
+    // Made once: a twinkle runs its cycle for as long as its screen shows.
+    private Action? fadeOut;
+    private Action? restart;
+
     protected override void OnEnable()
     {
         image ??= GetComponent<Image>();
@@ -55,7 +59,7 @@ public sealed class Twinkle : Behaviour
         float target = Random.Range(scaleToStart, scaleToEnd);
         image.Alpha = 0f;
         image.TweenFade(1f, duration);
-        Transform.TweenScale(target, duration).OnComplete(FadeOut);
+        Transform.TweenScale(target, duration).OnComplete(fadeOut ??= FadeOut);
     }
 
     private void FadeOut()
@@ -63,9 +67,11 @@ public sealed class Twinkle : Behaviour
         if (image is not { IsAlive: true }) return;
         image.TweenFade(0f, duration)
             .SetDelay(Random.Range(MinHold, MaxHold))
-            .OnComplete(() =>
-            {
-                if (IsActiveAndEnabled) StartRoutine(TwinkleRoutine());
-            });
+            .OnComplete(restart ??= Restart);
+    }
+
+    private void Restart()
+    {
+        if (IsActiveAndEnabled) StartRoutine(TwinkleRoutine());
     }
 }

@@ -158,18 +158,7 @@ public sealed partial class ServerController
         for (int tick = 1; ; tick++)
         {
             yield return new WaitForSeconds(StatusTick);
-            if (signInStatus == ServerAPIStatus.Failed)
-            {
-                UpdateProgress(100);
-                FinishStatus(errorCallback);
-                yield break;
-            }
-            if (signInStatus == ServerAPIStatus.Completed)
-            {
-                UpdateProgress(100);
-                FinishStatus(successCallback);
-                yield break;
-            }
+            if (FinishStatusIfKnown()) yield break;
             if (tick >= StatusTicksBeforeGivingUp)
             {
                 GameLog.Warning("The back-end has not answered; the game goes on without waiting for the login.");
@@ -178,6 +167,28 @@ public sealed partial class ServerController
                 yield break;
             }
         }
+    }
+
+    /// <summary>
+    /// Reports the login's outcome now if it is known (what the status routine's next tick would
+    /// report), so a caller need not wait for that tick; true when it was known. Each outcome is
+    /// reported once: later ticks find no callbacks left.
+    /// </summary>
+    public bool FinishStatusIfKnown()
+    {
+        if (signInStatus == ServerAPIStatus.Failed)
+        {
+            UpdateProgress(100);
+            FinishStatus(errorCallback);
+            return true;
+        }
+        if (signInStatus == ServerAPIStatus.Completed)
+        {
+            UpdateProgress(100);
+            FinishStatus(successCallback);
+            return true;
+        }
+        return false;
     }
 
     // Each outcome reaches the loading screen once.

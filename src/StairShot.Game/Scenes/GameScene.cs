@@ -32,7 +32,10 @@ public static class GameScene
         engine.Scenes.Register(Name, Build);
     }
 
-    public static void Build(Scene scene)
+    public static void Build(Scene scene) => Build(scene, everyScreenAtOnce: false);
+
+    /// <param name="everyScreenAtOnce">Builds every screen with the scene instead of on first use (see <see cref="ScreenParts"/>).</param>
+    internal static void Build(Scene scene, bool everyScreenAtOnce)
     {
         ArgumentNullException.ThrowIfNull(scene);
         var engine = scene.Engine;
@@ -58,7 +61,7 @@ public static class GameScene
 
         var canvasObject = GameObject.CreateUi(scene, "UiCanvas");
         var canvas = canvasObject.AddComponent(new Canvas { ReferenceSize = Canvas.DefaultReferenceSize });
-        var viewController = ScreenParts.Build(scene, canvas, art);
+        var viewController = ScreenParts.Build(scene, canvas, art, everyScreenAtOnce);
 
         driver.levelGenerator = levelGenerator;
         driver.heroSpawner = heroSpawner;

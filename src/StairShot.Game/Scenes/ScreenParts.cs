@@ -15,11 +15,15 @@ namespace StairShot.Game.Scenes;
 /// Everything hangs under one full-canvas "Screens" object carrying the <see cref="ViewController"/>,
 /// in drawing order: HUD, main menu, game over, the screens the menu opens, revive, the shared coin counter,
 /// the flying coins, the headshot banner, the dialogs, the floating message and the achievement banner.
-/// Every screen starts hidden; the play driver opens the first one.
+/// Every screen starts hidden; the play driver opens the first one. The screens the menu opens and the
+/// dialogs are built when first asked for, into the place they hold in that order.
 /// </remarks>
 public static class ScreenParts
 {
-    public static ViewController Build(Engine.Core.Scene scene, Canvas canvas, ArtCatalog art)
+    public static ViewController Build(Engine.Core.Scene scene, Canvas canvas, ArtCatalog art) => Build(scene, canvas, art, everyScreenAtOnce: false);
+
+    /// <param name="everyScreenAtOnce">Builds the screens otherwise built on first use right away, in order (the reference the tests hold the late build against).</param>
+    internal static ViewController Build(Engine.Core.Scene scene, Canvas canvas, ArtCatalog art, bool everyScreenAtOnce)
     {
         ArgumentNullException.ThrowIfNull(scene);
         ArgumentNullException.ThrowIfNull(canvas);
@@ -42,13 +46,13 @@ public static class ScreenParts
         view.tutorialViewController = TutorialScreen.Build(view.gamePlayViewController.Transform);
         view.mainMenuViewController = MainMenuScreen.Build(root.Transform, art, view);
         view.gameOverViewController = GameOverScreen.Build(root.Transform, art);
-        var leaderboards = BuildMenuScreens(root.Transform, art, view);
+        var leaderboards = BuildMenuScreens(root.Transform, art, view, everyScreenAtOnce);
         view.reviveGameViewController = ReviveScreen.Build(root.Transform, art);
 
         counterIcon.Parent!.SetAsLastSibling();
         view.coinCollectorView = Overlays.CoinCollector(root.Transform, art, counterIcon);
         view.headShot = Overlays.HeadshotBanner(root.Transform, art);
-        BuildDialogs(root.Transform, art, view, leaderboards);
+        BuildDialogs(root.Transform, art, view, leaderboards, everyScreenAtOnce);
         view.floaterText = Overlays.Floater(root.Transform);
         view.achievementNotificationController = AchievementsScreen.BuildBanner(root.Transform, art);
         return view;
@@ -70,24 +74,24 @@ public static class ScreenParts
 
     // The screens the menu opens and the dialogs are built the first time they are asked for, each
     // in the place in the drawing order it has here (a scene load after a game over shows none of them).
-    private static GameObject BuildMenuScreens(Transform root, ArtCatalog art, ViewController view)
+    private static GameObject BuildMenuScreens(Transform root, ArtCatalog art, ViewController view, bool now)
     {
-        Defer(view, root, "GunStore", () => GunStoreScreen.Build(root, art));
-        Defer(view, root, "HerosStore", () => HeroStoreScreen.Build(root, art, view));
-        Defer(view, root, "Shop", () => ShopScreen.Build(root, art));
-        Defer(view, root, "Settings", () => SettingsScreen.Build(root, art));
-        Defer(view, root, "Missions", () => MissionsScreen.Build(root, art));
+        Defer(view, root, "GunStore", () => GunStoreScreen.Build(root, art), now);
+        Defer(view, root, "HerosStore", () => HeroStoreScreen.Build(root, art, view), now);
+        Defer(view, root, "Shop", () => ShopScreen.Build(root, art), now);
+        Defer(view, root, "Settings", () => SettingsScreen.Build(root, art), now);
+        Defer(view, root, "Missions", () => MissionsScreen.Build(root, art), now);
         var leaderboards = Place(root, "Leaderboards");
-        Defer(view, root, "Achievements", () => AchievementsScreen.Build(root, art));
+        Defer(view, root, "Achievements", () => AchievementsScreen.Build(root, art), now);
         return leaderboards;
     }
 
-    private static void BuildDialogs(Transform root, ArtCatalog art, ViewController view, GameObject leaderboards)
+    private static void BuildDialogs(Transform root, ArtCatalog art, ViewController view, GameObject leaderboards, bool now)
     {
-        Defer(view, root, "MissionDialog", () => MissionsScreen.BuildMissionDialog(root, art));
-        Defer(view, root, "MissionReward", () => MissionsScreen.BuildRewardDialog(root, art));
-        Defer(view, root, "Warning", () => WarningScreen.BuildDialog(root, art));
-        Defer(view, root, "AppRating", () => AppRatingScreen.Build(root, art));
+        Defer(view, root, "MissionDialog", () => MissionsScreen.BuildMissionDialog(root, art), now);
+        Defer(view, root, "MissionReward", () => MissionsScreen.BuildRewardDialog(root, art), now);
+        Defer(view, root, "Warning", () => WarningScreen.BuildDialog(root, art), now);
+        Defer(view, root, "AppRating", () => AppRatingScreen.Build(root, art), now);
         // The name dialog lies above the other dialogs but comes with the leaderboards.
         var nameDialog = Place(root, "ChangeName");
         view.Defer(() =>
@@ -95,14 +99,14 @@ public static class ScreenParts
             var screen = Build(root, leaderboards, () => LeaderboardsScreen.Build(root, art));
             if (screen != null) screen.changeNameViewController = Build(root, nameDialog, () => LeaderboardsScreen.NameDialog(root));
             return screen!;
-        });
-        Defer(view, root, "InfoDialog", () => InfoDialogScreen.Build(root, art));
+        }, now);
+        Defer(view, root, "InfoDialog", () => InfoDialogScreen.Build(root, art), now);
     }
 
-    private static void Defer<T>(ViewController view, Transform root, string name, Func<T> build) where T : Behaviour
+    private static void Defer<T>(ViewController view, Transform root, string name, Func<T> build, bool now) where T : Behaviour
     {
         var place = Place(root, name);
-        view.Defer(() => Build(root, place, build));
+        view.Defer(() => Build(root, place, build), now);
     }
 
     /// <summary>An empty, hidden object holding a screen's place among the screens until it is built.</summary>

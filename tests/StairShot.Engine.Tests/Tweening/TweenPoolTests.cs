@@ -180,6 +180,37 @@ public class TweenPoolTests
         Assert.Equal(Play(warmed: false), Play(warmed: true));
     }
 
+    [Theory]
+    [InlineData(4, 1)] // a long path's buffers reused for a short one
+    [InlineData(1, 4)]
+    [InlineData(3, 3)]
+    public void A_reused_path_tween_follows_its_own_curve_whatever_the_last_one_was(int oldWaypoints, int newWaypoints)
+    {
+        static Vector2[] Points(int n, float y) => Enumerable.Range(1, n).Select(i => new Vector2(i * 1.5f, y + (i % 2) * 2f)).ToArray();
+
+        static List<Vector3> Play(int warmWith, int waypoints)
+        {
+            using var f = new EngineFixture(0.1f);
+            var t = f.Create().Transform;
+            if (warmWith > 0)
+            {
+                t.TweenPath(Points(warmWith, 5f), 0.3f, resolution: 16).From();
+                f.Frames(6);
+                t.Position = Vector3.Zero;
+            }
+            var tween = t.TweenPath(Points(waypoints, -1f), 0.5f).SetEase(Ease.Linear);
+            var seen = new List<Vector3>();
+            for (int i = 0; i < 6; i++)
+            {
+                f.Frames(1);
+                seen.Add(t.Position);
+            }
+            return seen;
+        }
+
+        Assert.Equal(Play(0, newWaypoints), Play(oldWaypoints, newWaypoints));
+    }
+
     [Fact]
     public void A_sequence_takes_its_children_back_to_the_pool_and_their_handles_go_stale()
     {

@@ -7,8 +7,8 @@ namespace StairShot.Game.Tests.Autoplay;
 
 /// <summary>
 /// Bytes allocated by steady play, as the allocation probe of the benchmarks counts them: the real game
-/// headless with autoplay, warmed up first (pools filled, first uses behind it), frames that load a scene
-/// or bring an enemy (and that enemy's first frame, its Start) left out. Bytes are deterministic for a
+/// headless with autoplay, warmed up first (pools filled, first uses behind it), frames that load a scene,
+/// bring an enemy (and that enemy's first frame, its Start) or build a screen on its first use left out. Bytes are deterministic for a
 /// seed, so these are exact counts, not timings.
 /// </summary>
 public class SteadyAllocationTests : GameFlowTestBase
@@ -21,6 +21,7 @@ public class SteadyAllocationTests : GameFlowTestBase
         long bytes = 0;
         int counted = 0;
         int loads = Engine.Scenes.LoadCount;
+        int screens = Views.ScreensBuilt;
         object? lastEnemy = GameViewControllerEnemy();
         bool afterSpawn = false;
         for (int i = 0; i < frames; i++)
@@ -29,8 +30,9 @@ public class SteadyAllocationTests : GameFlowTestBase
             Engine.Step(Step);
             long frameBytes = GC.GetAllocatedBytesForCurrentThread() - before;
             var enemy = GameViewControllerEnemy();
-            bool spawnOrLoad = Engine.Scenes.LoadCount != loads || !ReferenceEquals(enemy, lastEnemy);
+            bool spawnOrLoad = Engine.Scenes.LoadCount != loads || !ReferenceEquals(enemy, lastEnemy) || Views.ScreensBuilt != screens;
             loads = Engine.Scenes.LoadCount;
+            screens = Views.ScreensBuilt;
             lastEnemy = enemy;
             bool skip = spawnOrLoad || afterSpawn;
             afterSpawn = spawnOrLoad;
@@ -75,11 +77,10 @@ public class SteadyAllocationTests : GameFlowTestBase
 
         Assert.True(autoplay.Stats.Shots - shotsBefore >= 10, autoplay.Stats.ToString());
         Assert.True(counted > 30 * 50, $"{counted} steady frames");
-        // What is left (about 7 bytes a frame) comes from events, not from frames: the stored coins and best
-        // score written as text when they change, new score texts, the routine objects of coin bursts and
-        // enemy shots, and the physics lists growing to a new largest size as the flights get longer.
-        // Before the pooling this was about 60 bytes a frame.
+        // What is left (about 2 bytes a frame) comes from events, not from frames: the stored coins and best
+        // score written as text when they change, new score texts, the iterator objects of coin bursts and
+        // level-end routines. Before the pooling this was about 60 bytes a frame.
         double perFrame = (double)bytes / counted;
-        Assert.True(perFrame < 12.0, $"{perFrame:F1} bytes per steady frame ({bytes} over {counted} frames)");
+        Assert.True(perFrame < 8.0, $"{perFrame:F1} bytes per steady frame ({bytes} over {counted} frames)");
     }
 }

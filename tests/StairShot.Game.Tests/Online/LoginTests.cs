@@ -119,7 +119,7 @@ public class LoginTests : OnlineTestBase, IClassFixture<ServiceFixture>
     }
 
     [Fact]
-    public void With_a_service_the_loading_screen_waits_for_the_login_and_then_opens_the_game()
+    public void With_a_service_the_loading_screen_opens_the_game_as_soon_as_the_login_is_done()
     {
         Files["Files/metaData"] = MetaFixture.Complete;
         Service.SetTitleData("CharacterUnlockPrice", "5000");
@@ -131,9 +131,10 @@ public class LoginTests : OnlineTestBase, IClassFixture<ServiceFixture>
         var bar = new List<float>();
         loading.sider!.OnValueChanged.AddListener(bar.Add);
 
-        Until(() => Server.signInStatus == ServerAPIStatus.Completed, "the login");
         Assert.Equal(LoadingScene.Name, Engine.Scenes.Active.Name);
-        Seconds(1.1f);
+        Until(() => Server.signInStatus == ServerAPIStatus.Completed, "the login");
+        // A few frames, not the status routine's once-a-second look.
+        Frames(3);
 
         Assert.Equal(SceneName, Engine.Scenes.Active.Name);
         Assert.Equal(new[] { 0.2f, 0.4f, 1f }, bar.Distinct());

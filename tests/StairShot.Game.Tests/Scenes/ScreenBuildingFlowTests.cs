@@ -31,7 +31,10 @@ public class ScreenBuildingFlowTests : GameFlowTestBase
         Assert.All(ScreensBuiltOnFirstUse, p => Assert.Null(BuiltOnly(p)));
         var late = OpenAndRecord(button, view);
 
-        ReloadGameScene(buildEverything: true); // as the scene used to build them
+        // The reference: the same scene with every screen built with it, in order.
+        Engine.Scenes.Register(GameScene.Name, scene => GameScene.Build(scene, everyScreenAtOnce: true));
+        ReloadGameScene(buildEverything: false);
+        Assert.All(ScreensBuiltOnFirstUse, p => Assert.NotNull(BuiltOnly(p)));
         var early = OpenAndRecord(button, view);
 
         Assert.Equal(early.Count, late.Count);
@@ -105,7 +108,7 @@ public class ScreenBuildingFlowTests : GameFlowTestBase
     private void WaitForMenu() =>
         RunUntil(() => Views.currentView == ViewsEnum.MainMenu && Views.mainMenuViewController.animationCompleted, "the main menu");
 
-    /// <summary>The game scene built anew (as after a game over), optionally with every screen built at once, up to the main menu.</summary>
+    /// <summary>The game scene built anew (as after a game over), optionally with every screen built right after, up to the main menu.</summary>
     private void ReloadGameScene(bool buildEverything)
     {
         Engine.Scenes.LoadSceneNow(GameScene.Name);
@@ -173,6 +176,51 @@ public class ScreenBuildingFlowTests : GameFlowTestBase
 
     private object? BuiltOnly(System.Reflection.PropertyInfo screen) =>
         typeof(ViewController).GetMethod(nameof(ViewController.Built))!.MakeGenericMethod(screen.PropertyType).Invoke(Views, null);
+}
+
+/// <summary>Whole autoplay sessions: building screens on first use must not change a single shot or game over.</summary>
+public class ScreenBuildingSessionTests
+{
+    [Fact]
+    public void An_autoplay_session_plays_the_same_with_screens_built_on_first_use_as_with_every_screen_built_with_the_scene()
+    {
+        var late = Play(everyScreenAtOnce: false);
+        var early = Play(everyScreenAtOnce: true);
+
+        Assert.Contains("game overs", late, StringComparison.Ordinal);
+        Assert.Equal(early, late);
+    }
+
+    /// <summary>Four minutes of classic autoplay (misses, deaths, revives, replays: many scene loads) on a fresh process.</summary>
+    private static string Play(bool everyScreenAtOnce)
+    {
+        var dir = Directory.CreateTempSubdirectory("stairshot-screens-");
+        try
+        {
+            var engineLog = new StairShot.TestSupport.Diagnostics.LogRecorder();
+            var backend = new StairShot.Engine.Backend.HeadlessBackend(1f / 30f);
+            using var engine = new StairShot.Engine.Hosting.GameEngineBuilder(backend)
+            {
+                Seed = 11,
+                Settings = new StairShot.Engine.Storage.MemorySettingsStore(),
+                Paths = new StairShot.Engine.IO.AppPaths("stairshot-test", Path.Combine(dir.FullName, "data"), Path.Combine(dir.FullName, "cache")),
+                Log = engineLog,
+            }.Build();
+            GameApp.Create(engine, new GameOptions { Log = static (_, _) => { } });
+            if (everyScreenAtOnce) engine.Scenes.Register(GameScene.Name, scene => GameScene.Build(scene, everyScreenAtOnce: true));
+            var autoplay = StairShot.Game.Autoplay.AutoplayInstaller.Install(engine, new StairShot.Game.Autoplay.AutoplaySettings { MissChance = 0.3f, Seed = 11 });
+            engine.Scenes.LoadSceneNow(LoadingScene.Name);
+            engine.RunFrames(2);
+            var state = StairShot.Game.Core.GameState.SharedInstance;
+            state.TutorialShown = false;
+            engine.RunFrames(30 * 240);
+            Assert.Empty(engineLog.Errors);
+            return $"{autoplay.Stats}; scene loads {engine.Scenes.LoadCount}; coins {state.Coins}; level {state.Level}; screen {GameViewControllerScreen()}";
+        }
+        finally { dir.Delete(recursive: true); }
+    }
+
+    private static string GameViewControllerScreen() => StairShot.Game.Play.GameViewController.Instance?.viewController?.currentView.ToString() ?? "none";
 }
 
 internal static class ComponentListing

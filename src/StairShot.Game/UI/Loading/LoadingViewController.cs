@@ -1,5 +1,7 @@
 using StairShot.Engine.Core;
 using StairShot.Engine.UI;
+using StairShot.Game.Art;
+using StairShot.Game.Audio;
 using StairShot.Game.Core;
 using StairShot.Game.Online;
 using StairShot.Game.Platform;
@@ -24,8 +26,14 @@ public sealed class LoadingViewController : Behaviour
     /// <summary>The outside calls of start-up; tests replace them to watch their order.</summary>
     internal StartupCalls calls = new();
 
+    private bool waitingForLogin;
+
     protected override void Start()
     {
+        // The game scene's clips and picture catalogue are made on pool threads while the game loads here
+        // (not before the loading screen is in the window: they would compete with it).
+        SoundSetup.PrepareBank();
+        ArtCatalog.Prepare();
         Engine.RequestFrameRate(FrameRate);
         // A no-op at start-up (the mode is still time mode, at level 1); kept so a
         // returning classic player would see no stale tutorial.
@@ -34,9 +42,20 @@ public sealed class LoadingViewController : Behaviour
         calls.SendGameLoadedFirstTime();
         // With a service the login runs first and its outcome loads the game; without one the
         // game loads at once, as it always did.
-        if (calls.HasBackend()) calls.StartBackend(this);
+        if (calls.HasBackend())
+        {
+            waitingForLogin = true;
+            calls.StartBackend(this);
+        }
         else LoadingSuccessfull();
         SetSlider(0f);
+    }
+
+    // The login's status routine looks once a second; a local service answers in a few frames, so
+    // the game opens as soon as the outcome is known instead of at the next look.
+    protected override void Update()
+    {
+        if (waitingForLogin && calls.FinishLoginIfKnown()) waitingForLogin = false;
     }
 
     /// <summary>Back-end start-up succeeded (or was not run): load everything and go to the game.</summary>
@@ -98,4 +117,7 @@ internal sealed class StartupCalls
     /// <summary>The back-end start-up, reporting to the loading screen's three callbacks.</summary>
     public Action<LoadingViewController> StartBackend { get; init; } = static screen =>
         ServerController.SharedInstance.Create(screen.LoadingSuccessfull, screen.LoadingFailed, screen.UpdateServerProgress, screen);
+
+    /// <summary>Reports the login's outcome to the loading screen if it is known yet.</summary>
+    public Func<bool> FinishLoginIfKnown { get; init; } = static () => ServerController.SharedInstance.FinishStatusIfKnown();
 }

@@ -76,13 +76,26 @@ public sealed class ViewController : Behaviour, IPlayScreens
         return null;
     }
 
-    /// <summary>Has the screen of type <typeparamref name="T"/> built by <paramref name="build"/> the first time it is read.</summary>
-    internal void Defer<T>(Func<T> build) where T : Behaviour
+    /// <summary>How many of the screens built on first use exist (a frame that builds one is building the scene).</summary>
+    public int ScreensBuilt
+    {
+        get
+        {
+            int n = 0;
+            foreach (var slot in Slots)
+                if (slot.Built != null) n++;
+            return n;
+        }
+    }
+
+    /// <summary>Has the screen of type <typeparamref name="T"/> built by <paramref name="build"/> the first time it is read (or <paramref name="now"/>).</summary>
+    internal void Defer<T>(Func<T> build, bool now = false) where T : Behaviour
     {
         foreach (var slot in Slots)
         {
             if (slot is not ScreenSlot<T> typed) continue;
             typed.Defer(build);
+            if (now) typed.Get();
             return;
         }
         throw new ArgumentException($"{typeof(T).Name} is not a screen built on first use.", nameof(build));
