@@ -94,6 +94,12 @@ public sealed class GameEngine : IDisposable
     /// (a body added or removed): caches of "the first X above me" compare it.</summary>
     internal int StructureVersion;
 
+    /// <summary>Bumped when an object's layer changes (query filters read layers).</summary>
+    internal int LayerVersion;
+
+    /// <summary>Bumped when a subsystem's flag that its queries read changes (a collider turned trigger, a body no longer simulated).</summary>
+    internal int QueryFlagsVersion;
+
     /// <summary>Bumped when an object (and what hangs below it) became active or inactive in the hierarchy.</summary>
     internal int ActivationVersion;
 

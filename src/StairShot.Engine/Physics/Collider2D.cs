@@ -36,7 +36,18 @@ public abstract class Collider2D : Behaviour, ITransformObserver
 
     private protected Collider2D() { }
 
-    public bool IsTrigger { get; set; }
+    public bool IsTrigger
+    {
+        get => isTrigger;
+        set
+        {
+            if (value == isTrigger) return;
+            isTrigger = value;
+            if (IsAttached) Engine.QueryFlagsVersion++;
+        }
+    }
+
+    private bool isTrigger;
 
     /// <summary>Centre of the shape in the object's local space.</summary>
     public Vector2 Offset

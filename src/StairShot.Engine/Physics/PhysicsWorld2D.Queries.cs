@@ -90,10 +90,16 @@ public sealed partial class PhysicsWorld2D
 
     internal int CastBody(Rigidbody2D body, Vector2 direction, ContactFilter2D filter, RaycastHit2D[] results, float distance)
     {
+        ArgumentNullException.ThrowIfNull(results);
+        var memo = BruteForce ? null : body.castMemo ??= new CastMemo();
+        var key = memo == null ? default : new CastKey(this, direction, distance, filter, results.Length, changes,
+            Scene.Engine.StructureVersion, Scene.Engine.LayerVersion, Scene.Engine.QueryFlagsVersion);
+        if (memo != null && memo.TryAnswer(key, results, out int answered)) return answered;
         int sources = CollectSources(body, solidOnly: true);
         if (sources == 0) sources = CollectSources(body, solidOnly: false);
-        if (sources == 0) return 0;
-        return CastSources(sources, direction, distance, filter, results, body);
+        int n = sources == 0 ? 0 : CastSources(sources, direction, distance, filter, results, body);
+        memo?.Keep(key, results, n);
+        return n;
     }
 
     private int CollectSources(Rigidbody2D body, bool solidOnly)

@@ -108,6 +108,7 @@ public sealed partial class PhysicsWorld2D
         c.attachedBody = null;
         colliders.Add(c);
         collidersVersion++;
+        changes++;
         c.Transform.AddObserver(c);
         ColliderMoved(c);
     }
@@ -117,6 +118,7 @@ public sealed partial class PhysicsWorld2D
         if (c.world != this) return;
         colliders.Remove(c);
         collidersVersion++;
+        changes++;
         c.Transform.RemoveObserver(c);
         grid.Remove(c);
         c.gridStale = c.moved = false;
@@ -127,8 +129,12 @@ public sealed partial class PhysicsWorld2D
     }
 
     /// <summary>The collider's box changed or its sweep was reset: the grid and the next step look at it again.</summary>
+    /// <summary>Bumped by every change to a collider of this world (moved, reshaped, added, removed): cast memos compare it.</summary>
+    private int changes;
+
     internal void ColliderMoved(Collider2D c)
     {
+        changes++;
         if (!c.gridStale)
         {
             c.gridStale = true;
@@ -320,6 +326,7 @@ public sealed partial class PhysicsWorld2D
         }
         colliders.Clear();
         collidersVersion++;
+        changes++;
         bodied.Clear();
         activeBodies.Clear();
         bodiesVersion++;

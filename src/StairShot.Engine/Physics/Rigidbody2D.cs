@@ -22,7 +22,22 @@ public sealed class Rigidbody2D : Component
     public RigidbodyType2D BodyType { get; set; } = RigidbodyType2D.Dynamic;
 
     /// <summary>A body that is not simulated does not move, and its colliders are left out of every test.</summary>
-    public bool Simulated { get; set; } = true;
+    public bool Simulated
+    {
+        get => simulated;
+        set
+        {
+            if (value == simulated) return;
+            simulated = value;
+            if (IsAttached) Engine.QueryFlagsVersion++;
+        }
+    }
+
+    private bool simulated = true;
+
+    // The last cast and what it found: a body standing still casts the same way each step in an
+    // unchanged world, and gets the same hits.
+    internal CastMemo? castMemo;
 
     /// <summary>World units per second. Dynamic bodies integrate it; kinematic bodies move by it.</summary>
     public Vector2 Velocity { get; set; }

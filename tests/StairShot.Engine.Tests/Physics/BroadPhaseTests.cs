@@ -10,7 +10,8 @@ namespace StairShot.Engine.Tests.Physics;
 /// The grid only picks which colliders a cast or the trigger check looks at, and the trigger check
 /// only looks again at colliders that moved. Both must give exactly what visiting every collider
 /// gives: the same seeded play of random boxes runs in a world with the grid and in one without, and
-/// every cast hit and every trigger callback must match, in order.
+/// every cast hit and every trigger callback must match, in order. (A body's repeated cast answered from
+/// its last one is checked the same way: the world without the grid casts every time.)
 /// </summary>
 public class BroadPhaseTests
 {
@@ -97,7 +98,7 @@ public class BroadPhaseTests
             for (int step = 0; step < Steps; step++)
             {
                 for (int k = 0; k < 12; k++) Change(fx, random, boxes, parents, log);
-                for (int k = 0; k < 6; k++) Cast(world, random, boxes, hits, log, step);
+                for (int k = 0; k < 6; k++) Cast(fx, world, random, boxes, parents, hits, log, step);
                 log.Add($"step {step}");
                 world.Step(PhysicsTestKit.Step);
                 if (step % 20 == 19) fx.Frames(); // carries out the destroys asked for (and steps once more)
@@ -212,7 +213,8 @@ public class BroadPhaseTests
             }
         }
 
-        private static void Cast(PhysicsWorld2D world, Random random, List<BoxCollider2D> boxes, RaycastHit2D[] hits, List<string> log, int step)
+        private static void Cast(EngineFixture fx, PhysicsWorld2D world, Random random, List<BoxCollider2D> boxes, List<GameObject> parents,
+            RaycastHit2D[] hits, List<string> log, int step)
         {
             var dir = new Vector2(Next(random, -1f, 1f), Next(random, -1f, 1f));
             float distance = random.Next(10) == 0 ? float.PositiveInfinity : Next(random, 0f, 8f);
@@ -239,9 +241,28 @@ public class BroadPhaseTests
                     var box = boxes[random.Next(boxes.Count)];
                     n = box.AttachedRigidbody is { } body ? body.Cast(dir, filter, hits, distance) : 0;
                     what = "body " + box.Name;
+                    // The same cast again, as a body standing still makes it each step: answered from
+                    // the last one only while nothing it depends on changed.
+                    if (box.AttachedRigidbody is { } again && random.Next(4) != 0)
+                    {
+                        Log(log, $"cast {step} {what}", hits, n);
+                        if (random.Next(2) == 0) Change(fx, random, boxes, parents, log);
+                        // What changes is often a collider the first cast hit, so the answer would differ.
+                        var other = n > 0 && random.Next(2) == 0 && hits[0].Collider is BoxCollider2D hit ? hit : boxes[random.Next(boxes.Count)];
+                        if (random.Next(4) == 0 && other.IsAlive) other.GameObject.Layer = random.Next(6);
+                        if (random.Next(8) == 0 && other.IsAlive) other.IsTrigger = !other.IsTrigger;
+                        if (random.Next(8) == 0 && other.AttachedRigidbody is { } rb) rb.Simulated = !rb.Simulated;
+                        n = again.IsAlive ? again.Cast(dir, filter, hits, distance) : 0;
+                        what += " again";
+                    }
                     break;
             }
-            var line = new System.Text.StringBuilder($"cast {step} {what}:");
+            Log(log, $"cast {step} {what}", hits, n);
+        }
+
+        private static void Log(List<string> log, string what, RaycastHit2D[] hits, int n)
+        {
+            var line = new System.Text.StringBuilder(what + ":");
             for (int i = 0; i < n; i++)
             {
                 var h = hits[i];
