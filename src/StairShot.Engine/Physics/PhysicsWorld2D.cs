@@ -132,6 +132,8 @@ public sealed partial class PhysicsWorld2D
     /// <summary>Bumped by every change to a collider of this world (moved, reshaped, added, removed): cast memos compare it.</summary>
     private int changes;
 
+    internal int Changes => changes;
+
     internal void ColliderMoved(Collider2D c)
     {
         changes++;

@@ -19,7 +19,18 @@ public sealed class Rigidbody2D : Component
     internal int attachedVersion;
     private float mass = 1f;
 
-    public RigidbodyType2D BodyType { get; set; } = RigidbodyType2D.Dynamic;
+    public RigidbodyType2D BodyType
+    {
+        get => bodyType;
+        set
+        {
+            if (value == bodyType) return;
+            bodyType = value;
+            if (IsAttached) Engine.QueryFlagsVersion++;
+        }
+    }
+
+    private RigidbodyType2D bodyType = RigidbodyType2D.Dynamic;
 
     /// <summary>A body that is not simulated does not move, and its colliders are left out of every test.</summary>
     public bool Simulated

@@ -58,12 +58,31 @@ internal sealed class TriggerTracker
         Array.Clear(previous);
         currentCount = previousCount = 0;
         clearVersion++;
+        foundStanding = false;
     }
+
+    // What the last step's contacts were found from. A step of a world where nothing moved, came, went or
+    // changed a flag since a step that saw nothing move finds the same contacts again: it copies them.
+    private (PhysicsWorld2D World, PhysicsSettings2D Settings, int Changes, int Structure, int Layers, int Flags, int Matrix) foundFrom;
+    private bool foundStanding; // the last step's colliders had not moved (their swept boxes were their boxes)
 
     public void Run(PhysicsWorld2D world)
     {
-        var bodied = Prepare(world);
-        FindPairs(world, bodied);
+        var engine = world.Scene.Engine;
+        var from = (world, world.Settings, world.Changes, engine.StructureVersion, engine.LayerVersion, engine.QueryFlagsVersion, world.Settings.Layers.Version);
+        List<Collider2D> bodied;
+        if (!world.BruteForce && foundStanding && from == foundFrom && world.Moved.Count == 0)
+        {
+            bodied = world.Bodied; // RefreshAttached is up to date: the structure did not change
+            CopyPrevious();
+        }
+        else
+        {
+            bodied = Prepare(world);
+            foundStanding = preparedCount == 0;
+            FindPairs(world, bodied);
+            foundFrom = (world, world.Settings, world.Changes, engine.StructureVersion, engine.LayerVersion, engine.QueryFlagsVersion, world.Settings.Layers.Version);
+        }
         int eventCount = BuildEvents();
 
         // Where this step saw each collider is where the next one's sweep starts.
@@ -174,6 +193,24 @@ internal sealed class TriggerTracker
             grid.ClearFound(candidates);
         }
         if (currentCount > 1) Array.Sort(keys, current, 0, currentCount);
+    }
+
+    /// <summary>This step's contacts are the last step's: the same pairs, not yet reported this step.</summary>
+    private void CopyPrevious()
+    {
+        if (current.Length < previousCount)
+        {
+            Array.Resize(ref current, previous.Length);
+            Array.Resize(ref keys, previous.Length);
+        }
+        for (int i = 0; i < previousCount; i++)
+        {
+            var p = previous[i];
+            p.Reported = false;
+            current[i] = p;
+            keys[i] = p.Key;
+        }
+        currentCount = previousCount;
     }
 
     private void AddPair(Collider2D lo, Collider2D hi)

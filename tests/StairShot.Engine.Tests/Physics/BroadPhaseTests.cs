@@ -97,7 +97,18 @@ public class BroadPhaseTests
             var hits = new RaycastHit2D[6];
             for (int step = 0; step < Steps; step++)
             {
-                for (int k = 0; k < 12; k++) Change(fx, random, boxes, parents, log);
+                // Now and then the world holds still for a few steps (bodies stopped, nothing changed):
+                // a step then reuses the contacts of the one before, until something changes again.
+                bool still = step % 40 >= 30;
+                if (step % 40 == 30)
+                    foreach (var b in boxes)
+                        if (b.IsAlive && b.AttachedRigidbody is { } rb)
+                        {
+                            rb.Velocity = Vector2.Zero;
+                            rb.GravityScale = 0f;
+                        }
+                if (!still || step % 4 == 0)
+                    for (int k = 0; k < (still ? 1 : 12); k++) Change(fx, random, boxes, parents, log);
                 for (int k = 0; k < 6; k++) Cast(fx, world, random, boxes, parents, hits, log, step);
                 log.Add($"step {step}");
                 world.Step(PhysicsTestKit.Step);
