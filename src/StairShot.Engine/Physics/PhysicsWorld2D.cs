@@ -25,6 +25,13 @@ namespace StairShot.Engine.Physics;
 /// object, then to those of the later one's. A contact whose collider left the world during the same
 /// dispatch is skipped.
 /// </para>
+/// <para>
+/// Speed only, results unchanged: a uniform grid (<see cref="PhysicsSettings2D.BroadPhaseCellSize"/>) picks
+/// the colliders a cast or a moving collider's trigger check looks at; transforms tell their colliders
+/// when they move, so a step looks again only at those that moved, and a step of a world that stood still
+/// since a still step reuses its contacts; a body's repeated cast in an unchanged world is answered from
+/// its last one.
+/// </para>
 /// </summary>
 public sealed partial class PhysicsWorld2D
 {
