@@ -18,6 +18,7 @@ public abstract class Behaviour : Component
     internal int registryIndex = -1;
     internal byte phaseMask;       // which of FixedUpdate, Update, LateUpdate its class overrides
     internal bool inPhases;        // started and enabled: in the lists of those phases
+    internal bool inPendingStart;  // waiting in the engine's list of starts to run
 
     public bool Enabled
     {

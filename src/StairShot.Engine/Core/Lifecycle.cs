@@ -52,7 +52,11 @@ internal sealed class Lifecycle
         b.enabledCalled = true;
         if (b.started) JoinPhases(b);
         Guard(b, "OnEnable", static x => x.OnEnable());
-        if (!b.started && !pendingStart.Contains(b)) pendingStart.Add(b);
+        if (!b.started && !b.inPendingStart)
+        {
+            b.inPendingStart = true; // a flag, not a search: a scene's build enables a thousand behaviours
+            pendingStart.Add(b);
+        }
     }
 
     public void TryDisable(Behaviour b)
@@ -117,7 +121,9 @@ internal sealed class Lifecycle
             JoinPhases(b);
             Guard(b, "Start", static x => x.Start());
         }
-        pendingStart.RemoveRange(0, Math.Min(n, pendingStart.Count));
+        int done = Math.Min(n, pendingStart.Count);
+        for (int i = 0; i < done; i++) pendingStart[i].inPendingStart = false;
+        pendingStart.RemoveRange(0, done);
     }
 
     public void RunFixedUpdate() => RunPhase(Phase.Fixed);
