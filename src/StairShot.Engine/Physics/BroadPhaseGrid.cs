@@ -24,19 +24,25 @@ internal sealed class BroadPhaseGrid
         public readonly Stack<Cell> Cells = new();
         public long[]? Keys;
         public Cell?[]? Table;
-        public ColliderRef[] Found = new ColliderRef[32]; // no query runs inside another, so the worlds share one
+        public ColliderRef[] Found = new ColliderRef[128]; // no query runs inside another, so the worlds share one
         public long Stamp;                               // one count for all worlds: a collider may change worlds
     }
 
     private readonly Store store;
 
+    // A world is made while its scene is built: it starts with room for a climb's colliders (some 200
+    // cells), so the first level's play does not grow the table or make cells.
+    private const int StartTable = 512;
+    private const int StartCells = 256;
+
     public BroadPhaseGrid(Store? store = null)
     {
         this.store = store ?? new Store();
-        table = this.store.Table ?? new Cell?[64];
-        keys = this.store.Keys ?? new long[64];
+        table = this.store.Table ?? new Cell?[StartTable];
+        keys = this.store.Keys ?? new long[table.Length];
         this.store.Table = null;
         this.store.Keys = null;
+        while (this.store.Cells.Count < StartCells) this.store.Cells.Push(new Cell());
     }
 
     // Open addressing with linear probing; a cell that empties leaves the table and waits in spare.

@@ -22,7 +22,7 @@ internal sealed class CastMemo
 {
     private CastKey key;
     private bool known;
-    private RaycastHit2D[] hits = Array.Empty<RaycastHit2D>();
+    private RaycastHit2D[] hits = new RaycastHit2D[4]; // a walker's cast finds one or two
     private int count;
 
     public bool TryAnswer(in CastKey asked, RaycastHit2D[] results, out int n)

@@ -91,7 +91,7 @@ public sealed partial class PhysicsWorld2D
     internal int CastBody(Rigidbody2D body, Vector2 direction, ContactFilter2D filter, RaycastHit2D[] results, float distance)
     {
         ArgumentNullException.ThrowIfNull(results);
-        var memo = BruteForce ? null : body.castMemo ??= new CastMemo();
+        var memo = BruteForce ? null : body.castMemo;
         var key = memo == null ? default : new CastKey(this, direction, distance, filter, results.Length, changes,
             Scene.Engine.StructureVersion, Scene.Engine.LayerVersion, Scene.Engine.QueryFlagsVersion);
         if (memo != null && memo.TryAnswer(key, results, out int answered)) return answered;

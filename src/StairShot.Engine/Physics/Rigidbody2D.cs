@@ -48,7 +48,7 @@ public sealed class Rigidbody2D : Component
 
     // The last cast and what it found: a body standing still casts the same way each step in an
     // unchanged world, and gets the same hits.
-    internal CastMemo? castMemo;
+    internal readonly CastMemo castMemo = new(); // made with the body, not at its first cast during play
 
     /// <summary>World units per second. Dynamic bodies integrate it; kinematic bodies move by it.</summary>
     public Vector2 Velocity { get; set; }
