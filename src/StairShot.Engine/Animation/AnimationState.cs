@@ -186,6 +186,14 @@ public sealed class AnimationState
             entry?.Animation.Apply(skeleton, entry.AnimationTime);
     }
 
+    /// <summary>Keeps what <see cref="Apply"/> would use now, to pose with later (the state may have moved on by then).</summary>
+    internal void Capture(PoseCapture into)
+    {
+        into.Count = 0;
+        foreach (var entry in tracks)
+            if (entry != null) into.Add(entry.Animation, entry.AnimationTime);
+    }
+
     private void Advance(int track, TrackEntry entry, float stateDelta)
     {
         while (true)
@@ -299,5 +307,33 @@ public sealed class AnimationState
         }
         while (tracks.Count <= track) tracks.Add(null);
         return true;
+    }
+}
+
+/// <summary>The animations and times of a state's tracks at one moment; applying it poses as the state did then.</summary>
+internal sealed class PoseCapture
+{
+    private AnimationData[] animations = new AnimationData[2];
+    private float[] times = new float[2];
+
+    public int Count { get; set; }
+
+    public void Add(AnimationData animation, float time)
+    {
+        if (Count == animations.Length)
+        {
+            Array.Resize(ref animations, Count * 2);
+            Array.Resize(ref times, Count * 2);
+        }
+        animations[Count] = animation;
+        times[Count++] = time;
+    }
+
+    /// <summary>Same as <see cref="AnimationState.Apply"/> at the moment of the capture.</summary>
+    public void Apply(Skeleton skeleton)
+    {
+        skeleton.SetBonesToSetupPose();
+        skeleton.ResetColors();
+        for (int i = 0; i < Count; i++) animations[i].Apply(skeleton, times[i]);
     }
 }

@@ -16,6 +16,9 @@ public abstract class Behaviour : Component
     internal bool started;
     internal bool enabledCalled;   // OnEnable ran and OnDisable has not yet
     internal int registryIndex = -1;
+    internal byte phaseMask;       // which of FixedUpdate, Update, LateUpdate its class overrides
+    internal bool inPhases;        // started and enabled: in the lists of those phases
+    internal bool inPendingStart;  // waiting in the engine's list of starts to run
 
     public bool Enabled
     {
