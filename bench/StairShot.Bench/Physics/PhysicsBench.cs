@@ -8,12 +8,19 @@ using StairShot.Engine.Physics;
 namespace StairShot.Bench.Physics;
 
 /// <summary>
-/// A staircase-sized world: 20 moving bodies (walkers casting like a character controller and
-/// fast trigger bullets) among 60 static colliders, half of them triggers. Goal: 0 bytes per step.
+/// <see cref="Bodies"/> moving bodies (walkers casting like a character controller and fast trigger
+/// bullets, 7 to 3) among three times as many static colliders, half of them triggers, with the grid
+/// or visiting every collider (the world before the grid). Goal: 0 bytes per step.
 /// </summary>
 [MemoryDiagnoser]
 public class PhysicsBench
 {
+    [Params(20, 200)]
+    public int Bodies;
+
+    [Params(false, true)]
+    public bool EveryCollider;
+
     private GameEngine engine = null!;
     private PhysicsWorld2D world = null!;
     private readonly List<Rigidbody2D> walkers = new();
@@ -37,8 +44,10 @@ public class PhysicsBench
         engine.Scenes.Register("Bench", _ => { });
         var scene = engine.Scenes.LoadSceneNow("Bench");
         world = scene.Physics;
+        world.BruteForce = EveryCollider;
+        int statics = Bodies * 3, rows = statics / 10;
 
-        for (int i = 0; i < 60; i++)
+        for (int i = 0; i < statics; i++)
         {
             var go = new GameObject($"step{i}", scene);
             go.Transform.Position = new Vector3(i % 10 - 5f, i / 10 * 1.2f, 0f);
@@ -47,15 +56,15 @@ public class PhysicsBench
             box.IsTrigger = i % 2 == 1;
             if (box.IsTrigger) go.Tag = "stepTrigger";
         }
-        for (int i = 0; i < 20; i++)
+        for (int i = 0; i < Bodies; i++)
         {
             var go = new GameObject($"body{i}", scene);
-            go.Transform.Position = new Vector3(i % 10 - 5f, i / 10 * 1.2f + 0.5f, 0f);
+            go.Transform.Position = new Vector3(i % 10 - 5f, i * rows / Bodies * 1.2f + 0.5f, 0f);
             var rb = go.AddComponent<Rigidbody2D>();
             rb.BodyType = RigidbodyType2D.Kinematic;
             var box = go.AddComponent<BoxCollider2D>();
             go.AddComponent<Counter>();
-            if (i < 14)
+            if (i % 10 < 7)
             {
                 box.Size = new Vector2(0.4f, 0.8f);
                 walkers.Add(rb);

@@ -15,10 +15,12 @@ public sealed class AnimationState
     private const int MaxTracks = 16;
     private const float EndTolerance = 1e-5f;
     private const int MaxPooled = 8;
+    // Entries made with the state, so an actor's first animations in play make none.
+    private const int FirstEntries = 4;
 
-    private readonly List<TrackEntry?> tracks = new();
-    private readonly Queue<(TrackEntry Entry, AnimationEventType Type)> queue = new();
-    private readonly Stack<TrackEntry> pool = new();
+    private readonly List<TrackEntry?> tracks = new(4);
+    private readonly Queue<(TrackEntry Entry, AnimationEventType Type)> queue = new(8);
+    private readonly Stack<TrackEntry> pool = new(MaxPooled);
     private bool draining;
 
     private readonly ILogSink log;
@@ -28,6 +30,8 @@ public sealed class AnimationState
     {
         Data = data ?? throw new ArgumentNullException(nameof(data));
         this.log = log ?? ProcessLog.Sink;
+        if (data.Animations.Count > 0)
+            for (int i = 0; i < FirstEntries; i++) pool.Push(new TrackEntry(this, 0, data.Animations[0], false));
     }
 
     public SkeletonData Data { get; }
@@ -41,7 +45,50 @@ public sealed class AnimationState
 
     public event Action<TrackEntry>? End;
 
-    public event Action<TrackEntry>? Complete;
+    /// <summary>
+    /// As a multicast event (in the order added; a handler added or removed while it is raised takes effect
+    /// from the next raise; one that throws ends that raise), but kept in a small array, so the few handlers of
+    /// an actor join without making a combined delegate at each actor's first frame.
+    /// </summary>
+    public event Action<TrackEntry>? Complete
+    {
+        add
+        {
+            if (value == null) return;
+            // A raise under way reads only up to its own count, so appending leaves it alone.
+            if (completeCount == completeHandlers.Length) Array.Resize(ref completeHandlers, completeCount * 2);
+            completeHandlers[completeCount++] = value;
+        }
+        remove
+        {
+            if (value == null) return;
+            for (int i = completeCount - 1; i >= 0; i--)
+            {
+                if (!completeHandlers[i]!.Equals(value)) continue;
+                if (completeRaising > 0) completeHandlers = (Action<TrackEntry>?[])completeHandlers.Clone();
+                Array.Copy(completeHandlers, i + 1, completeHandlers, i, completeCount - i - 1);
+                completeHandlers[--completeCount] = null;
+                return;
+            }
+        }
+    }
+
+    private Action<TrackEntry>?[] completeHandlers = new Action<TrackEntry>?[2];
+    private int completeCount;
+    private int completeRaising;
+
+    private void RaiseComplete(TrackEntry entry)
+    {
+        // The array and count as they are now: a removal during the raise works on a copy.
+        var handlers = completeHandlers;
+        int count = completeCount;
+        completeRaising++;
+        try
+        {
+            for (int i = 0; i < count; i++) handlers[i]!(entry);
+        }
+        finally { completeRaising--; }
+    }
 
     public TrackEntry? GetCurrent(int track) => track >= 0 && track < tracks.Count ? tracks[track] : null;
 
@@ -139,6 +186,14 @@ public sealed class AnimationState
             entry?.Animation.Apply(skeleton, entry.AnimationTime);
     }
 
+    /// <summary>Keeps what <see cref="Apply"/> would use now, to pose with later (the state may have moved on by then).</summary>
+    internal void Capture(PoseCapture into)
+    {
+        into.Count = 0;
+        foreach (var entry in tracks)
+            if (entry != null) into.Add(entry.Animation, entry.AnimationTime);
+    }
+
     private void Advance(int track, TrackEntry entry, float stateDelta)
     {
         while (true)
@@ -199,13 +254,12 @@ public sealed class AnimationState
                 var entry = e.Entry;
                 try { entry.Raise(e.Type); }
                 catch (Exception ex) { Report(entry, e.Type, ex); }
-                var handler = e.Type switch
+                if (e.Type == AnimationEventType.Complete)
                 {
-                    AnimationEventType.Start => Start,
-                    AnimationEventType.End => End,
-                    _ => Complete,
-                };
-                if (handler != null)
+                    try { RaiseComplete(entry); }
+                    catch (Exception ex) { Report(entry, e.Type, ex); }
+                }
+                else if ((e.Type == AnimationEventType.Start ? Start : End) is { } handler)
                 {
                     try { handler(entry); }
                     catch (Exception ex) { Report(entry, e.Type, ex); }
@@ -253,5 +307,33 @@ public sealed class AnimationState
         }
         while (tracks.Count <= track) tracks.Add(null);
         return true;
+    }
+}
+
+/// <summary>The animations and times of a state's tracks at one moment; applying it poses as the state did then.</summary>
+internal sealed class PoseCapture
+{
+    private AnimationData[] animations = new AnimationData[2];
+    private float[] times = new float[2];
+
+    public int Count { get; set; }
+
+    public void Add(AnimationData animation, float time)
+    {
+        if (Count == animations.Length)
+        {
+            Array.Resize(ref animations, Count * 2);
+            Array.Resize(ref times, Count * 2);
+        }
+        animations[Count] = animation;
+        times[Count++] = time;
+    }
+
+    /// <summary>Same as <see cref="AnimationState.Apply"/> at the moment of the capture.</summary>
+    public void Apply(Skeleton skeleton)
+    {
+        skeleton.SetBonesToSetupPose();
+        skeleton.ResetColors();
+        for (int i = 0; i < Count; i++) animations[i].Apply(skeleton, times[i]);
     }
 }

@@ -7,10 +7,20 @@ namespace StairShot.Engine.Animation;
 /// Shows a skeleton on its object: each frame advances the animation state by the frame's game
 /// time × <see cref="TimeScale"/>, poses the skeleton in the late phase and draws the slot pictures
 /// in draw order. Skeleton space is the object's local space (world units).
+/// <para>
+/// The late phase only notes what the pose is made of; the bones are posed when the skeleton is next
+/// looked at (<see cref="Skeleton"/>, drawing, bone and slot look-ups), exactly as they would have been
+/// then. A skeleton nobody looks at (headless, or an idle one off the screen) costs no posing.
+/// </para>
 /// </summary>
 public sealed class SkeletonAnimation : Renderer
 {
     private SkeletonData? data;
+    private Skeleton? skeleton;
+    private readonly PoseCapture duePose = new();
+    private bool poseDue;
+    private readonly List<(Bone Bone, float Degrees)> dueTurns = new(1);
+    private const int MaxDueTurns = 16;
 
     /// <summary>The rig; setting it builds a fresh skeleton and animation state.</summary>
     public SkeletonData? SkeletonData
@@ -23,7 +33,15 @@ public sealed class SkeletonAnimation : Renderer
         }
     }
 
-    public Skeleton? Skeleton { get; private set; }
+    /// <summary>The posed skeleton (a pose the late phase asked for is made first).</summary>
+    public Skeleton? Skeleton
+    {
+        get
+        {
+            if (poseDue) MakeDuePose();
+            return skeleton;
+        }
+    }
 
     public AnimationState? AnimationState { get; private set; }
 
@@ -32,7 +50,7 @@ public sealed class SkeletonAnimation : Renderer
 
     public bool FlipX
     {
-        get => Skeleton?.FlipX ?? false;
+        get => skeleton?.FlipX ?? false;
         set
         {
             if (Skeleton == null) return;
@@ -41,14 +59,16 @@ public sealed class SkeletonAnimation : Renderer
         }
     }
 
-    public bool IsValid => Skeleton != null;
+    public bool IsValid => skeleton != null;
 
     /// <summary>Builds the skeleton and state for <paramref name="rig"/>, optionally starting an animation on track 0.</summary>
     public void Initialize(SkeletonData rig, string? startAnimation = null, bool loop = true)
     {
         data = rig ?? throw new ArgumentNullException(nameof(rig));
         var log = IsAttached ? Engine.Log : null;
-        Skeleton = new Skeleton(rig, log);
+        skeleton = new Skeleton(rig, log);
+        poseDue = false;
+        dueTurns.Clear();
         AnimationState = new AnimationState(rig, log);
         if (startAnimation != null) AnimationState.SetAnimation(0, startAnimation, loop);
         Pose();
@@ -76,21 +96,65 @@ public sealed class SkeletonAnimation : Renderer
     /// <summary>Poses the skeleton from the state now (done every late phase anyway).</summary>
     public void Pose()
     {
-        if (Skeleton == null || AnimationState == null) return;
-        AnimationState.Apply(Skeleton);
-        Skeleton.UpdateWorldTransform();
+        if (skeleton == null || AnimationState == null) return;
+        poseDue = false;
+        dueTurns.Clear();
+        AnimationState.Apply(skeleton);
+        skeleton.UpdateWorldTransform();
+    }
+
+    /// <summary>
+    /// Turns a bone of the posed skeleton by <paramref name="degrees"/> more and places the bones again,
+    /// like <c>bone.Rotation += degrees</c> then <see cref="Animation.Skeleton.UpdateWorldTransform"/>, without
+    /// making a pose nobody looks at. False when the rig has no such bone.
+    /// </summary>
+    public bool TurnBone(string boneName, float degrees)
+    {
+        var bone = skeleton?.FindBone(boneName);
+        if (bone == null) return false;
+        if (poseDue && dueTurns.Count < MaxDueTurns) dueTurns.Add((bone, degrees));
+        else if (poseDue)
+        {
+            MakeDuePose(); // turned many times over while nobody looked: pose now rather than keep a list
+            bone.Rotation += degrees;
+            skeleton!.UpdateWorldTransform();
+        }
+        else
+        {
+            bone.Rotation += degrees;
+            skeleton!.UpdateWorldTransform();
+        }
+        return true;
     }
 
     protected internal override void Update() => AnimationState?.Update(Time.DeltaTime * TimeScale);
 
-    protected internal override void LateUpdate() => Pose();
+    protected internal override void LateUpdate()
+    {
+        if (skeleton == null || AnimationState == null) return;
+        AnimationState.Capture(duePose);
+        dueTurns.Clear();
+        poseDue = true;
+    }
+
+    private void MakeDuePose()
+    {
+        poseDue = false;
+        var s = skeleton!;
+        duePose.Apply(s);
+        s.UpdateWorldTransform();
+        if (dueTurns.Count == 0) return;
+        foreach (var (bone, degrees) in dueTurns) bone.Rotation += degrees;
+        s.UpdateWorldTransform(); // the same matrices as placing the bones after each turn
+        dueTurns.Clear();
+    }
 
     public override void Draw(IGraphicsDevice graphics, in Matrix3x2 worldToCanvas)
     {
-        if (Skeleton is not { } skeleton) return;
+        if (Skeleton is not { } posed) return;
         var objectToCanvas = Transform.LocalToWorldMatrix * worldToCanvas;
-        var tint = Color * skeleton.Color;
-        foreach (var slot in skeleton.Slots)
+        var tint = Color * posed.Color;
+        foreach (var slot in posed.Slots)
         {
             if (slot.Attachment is not RegionAttachment { Sprite: { } sprite } region) continue;
             var color = tint * slot.Color * region.Color;

@@ -27,6 +27,15 @@ public sealed class HeadlessInput : IInputDevice
 
     public bool WasKeyPressed(Key key) => (uint)key < KeyCount && presses[(int)key];
 
+    public void ReadKeys(Span<bool> keysDown, Span<bool> keysPressed)
+    {
+        int n = Math.Min(keysDown.Length, KeyCount);
+        down.AsSpan(0, n).CopyTo(keysDown);
+        presses.AsSpan(0, n).CopyTo(keysPressed);
+        keysDown[n..].Clear();
+        keysPressed[n..].Clear();
+    }
+
     /// <summary>A press and release of the primary button between two frames (a touchpad tap).</summary>
     public void QuickTap() => pendingPrimaryPress = true;
 

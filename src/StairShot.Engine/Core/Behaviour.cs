@@ -16,6 +16,9 @@ public abstract class Behaviour : Component
     internal bool started;
     internal bool enabledCalled;   // OnEnable ran and OnDisable has not yet
     internal int registryIndex = -1;
+    internal byte phaseMask;       // which of FixedUpdate, Update, LateUpdate its class overrides
+    internal bool inPhases;        // started and enabled: in the lists of those phases
+    internal bool inPendingStart;  // waiting in the engine's list of starts to run
 
     public bool Enabled
     {
@@ -88,6 +91,9 @@ public abstract class Behaviour : Component
     public void StopAllCoroutines() => Engine.Routines.StopAll(this);
 
     // ---- delayed calls by name ----
+
+    /// <summary>Looks up now the method a later <see cref="Invoke"/> of this name calls, so that call (in play) does no reflection.</summary>
+    protected void PrepareInvoke(string methodName) => DelayedCallScheduler.Prepare(GetType(), methodName);
 
     /// <summary>Calls the parameterless method <paramref name="methodName"/> of this behaviour after <paramref name="delay"/> game seconds.</summary>
     public void Invoke(string methodName, float delay) => Engine.DelayedCalls.Add(this, methodName, delay, -1f);

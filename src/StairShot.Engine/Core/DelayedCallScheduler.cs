@@ -45,11 +45,7 @@ internal sealed class DelayedCallScheduler
 
     public void Add(Behaviour owner, string methodName, float delay, float repeat)
     {
-        var invoker = invokerCache.GetOrAdd((owner.GetType(), methodName), static key =>
-        {
-            var method = key.Item1.GetMethod(key.Item2, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
-            return method == null ? null : (Invoker)Activator.CreateInstance(typeof(Invoker<>).MakeGenericType(key.Item1), method)!;
-        });
+        var invoker = Resolve(owner.GetType(), methodName);
         if (invoker == null)
         {
             engine.Log.Warn($"Delayed call: {owner.GetType().Name} has no parameterless method '{methodName}'.");
@@ -64,6 +60,16 @@ internal sealed class DelayedCallScheduler
         call.Cancelled = false;
         calls.Add(call);
     }
+
+    /// <summary>The invoker of a type's parameterless method by name (made once per process; null when there is none).</summary>
+    public static void Prepare(Type type, string methodName) => Resolve(type, methodName);
+
+    private static Invoker? Resolve(Type type, string methodName) =>
+        invokerCache.GetOrAdd((type, methodName), static key =>
+        {
+            var method = key.Item1.GetMethod(key.Item2, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
+            return method == null ? null : (Invoker)Activator.CreateInstance(typeof(Invoker<>).MakeGenericType(key.Item1), method)!;
+        });
 
     public void Cancel(Behaviour owner, string? name)
     {

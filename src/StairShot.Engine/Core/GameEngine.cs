@@ -94,6 +94,18 @@ public sealed class GameEngine : IDisposable
     /// (a body added or removed): caches of "the first X above me" compare it.</summary>
     internal int StructureVersion;
 
+    /// <summary>Bumped when an object's layer changes (query filters read layers).</summary>
+    internal int LayerVersion;
+
+    /// <summary>Bumped when a subsystem's flag that its queries read changes (a collider turned trigger, a body no longer simulated).</summary>
+    internal int QueryFlagsVersion;
+
+    /// <summary>Bumped when an object (and what hangs below it) became active or inactive in the hierarchy.</summary>
+    internal int ActivationVersion;
+
+    /// <summary>Bumped when an object moves to another scene (subsystems holding objects by scene hand them over).</summary>
+    internal int SceneMoves;
+
     /// <summary>Width of the screen (the canvas) in pixels.</summary>
     public int ScreenWidth => Screen.Width;
 

@@ -42,7 +42,13 @@ public sealed class GameObject : EngineObject
     public int Layer
     {
         get => layer;
-        set => layer = value is >= 0 and < 32 ? value : throw new ArgumentOutOfRangeException(nameof(value));
+        set
+        {
+            if (value is < 0 or >= 32) throw new ArgumentOutOfRangeException(nameof(value));
+            if (value == layer) return;
+            layer = value;
+            Scene.Engine.LayerVersion++;
+        }
     }
 
     public bool ActiveSelf => activeSelf;
@@ -170,6 +176,7 @@ public sealed class GameObject : EngineObject
     internal void MoveToScene(Scene scene)
     {
         Scene = scene;
+        scene.Engine.SceneMoves++;
         var children = Transform.Children;
         for (int i = 0; i < children.Count; i++) children[i].GameObject.MoveToScene(scene);
     }

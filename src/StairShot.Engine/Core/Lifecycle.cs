@@ -15,12 +15,12 @@ internal sealed class Lifecycle
     private readonly List<(GameObject go, double due)> delayedDestroys = new();
     private int holes;
 
-    // Each phase visits only the behaviours whose class overrides its method (most UI and collider
-    // components override none); the lists keep creation order and are rebuilt after any change.
+    // Each phase visits only the started, enabled behaviours whose class overrides its method (most UI
+    // and collider components override none, and most of the rest sit on hidden screens); the lists
+    // keep creation order and change as behaviours start, are enabled, disabled or destroyed.
     private readonly PhaseList fixedPhase = new();
     private readonly PhaseList updatePhase = new();
     private readonly PhaseList latePhase = new();
-    private bool phasesDirty;
 
     public Lifecycle(GameEngine engine) => this.engine = engine;
 
@@ -29,8 +29,8 @@ internal sealed class Lifecycle
     public void Register(Behaviour b)
     {
         b.registryIndex = behaviours.Count;
+        b.phaseMask = PhaseOverrides.Of(b.GetType());
         behaviours.Add(b);
-        phasesDirty = true;
         if (b.GameObject.ActiveInHierarchy)
         {
             RunAwake(b);
@@ -50,14 +50,20 @@ internal sealed class Lifecycle
         if (!b.awoken || b.enabledCalled || b.IsDestroyed) return;
         if (!b.Enabled || !b.GameObject.ActiveInHierarchy) return;
         b.enabledCalled = true;
+        if (b.started) JoinPhases(b);
         Guard(b, "OnEnable", static x => x.OnEnable());
-        if (!b.started && !pendingStart.Contains(b)) pendingStart.Add(b);
+        if (!b.started && !b.inPendingStart)
+        {
+            b.inPendingStart = true; // a flag, not a search: a scene's build enables a thousand behaviours
+            pendingStart.Add(b);
+        }
     }
 
     public void TryDisable(Behaviour b)
     {
         if (!b.enabledCalled) return;
         b.enabledCalled = false;
+        LeavePhases(b);
         Guard(b, "OnDisable", static x => x.OnDisable());
     }
 
@@ -66,6 +72,7 @@ internal sealed class Lifecycle
     {
         bool now = go.ActiveInHierarchy;
         if (now == wasActive) return;
+        engine.ActivationVersion++;
         if (now) Activate(go);
         else Deactivate(go);
     }
@@ -111,9 +118,12 @@ internal sealed class Lifecycle
             var b = pendingStart[i];
             if (b.started || !b.enabledCalled) continue;
             b.started = true;
+            JoinPhases(b);
             Guard(b, "Start", static x => x.Start());
         }
-        pendingStart.RemoveRange(0, Math.Min(n, pendingStart.Count));
+        int done = Math.Min(n, pendingStart.Count);
+        for (int i = 0; i < done; i++) pendingStart[i].inPendingStart = false;
+        pendingStart.RemoveRange(0, done);
     }
 
     public void RunFixedUpdate() => RunPhase(Phase.Fixed);
@@ -124,14 +134,16 @@ internal sealed class Lifecycle
 
     private void RunPhase(Phase phase)
     {
-        if (phasesDirty) RebuildPhases();
         var list = phase switch { Phase.Fixed => fixedPhase, Phase.Update => updatePhase, _ => latePhase };
-        var items = list.Items;
-        int n = list.Count;
-        for (int i = 0; i < n; i++)
+        // A call may start, enable, disable or destroy others (or itself): after a change the walk goes on
+        // with the first behaviour created after the one just called, so each runs at most once per pass
+        // and one enabled ahead of the walk still runs in it.
+        int i = 0;
+        while (i < list.Count)
         {
-            var b = items[i];
-            if (!b.started || !b.enabledCalled) continue;
+            var b = list.Items[i];
+            int version = list.Version;
+            int order = b.registryIndex;
             try
             {
                 switch (phase)
@@ -145,42 +157,69 @@ internal sealed class Lifecycle
             {
                 engine.Log.Error($"{phase} of {b.GetType().Name} on '{SafeName(b)}'", e);
             }
+            i = list.Version == version ? i + 1 : list.After(order);
         }
     }
 
-    private void RebuildPhases()
+    private void JoinPhases(Behaviour b)
     {
-        phasesDirty = false;
-        fixedPhase.Clear();
-        updatePhase.Clear();
-        latePhase.Clear();
-        for (int i = 0; i < behaviours.Count; i++)
-        {
-            var b = behaviours[i];
-            if (b == null) continue;
-            var phases = PhaseOverrides.Of(b.GetType());
-            if ((phases & PhaseOverrides.Fixed) != 0) fixedPhase.Add(b);
-            if ((phases & PhaseOverrides.Update) != 0) updatePhase.Add(b);
-            if ((phases & PhaseOverrides.Late) != 0) latePhase.Add(b);
-        }
+        if (b.inPhases) return;
+        b.inPhases = true;
+        var mask = b.phaseMask;
+        if ((mask & PhaseOverrides.Fixed) != 0) fixedPhase.Insert(b);
+        if ((mask & PhaseOverrides.Update) != 0) updatePhase.Insert(b);
+        if ((mask & PhaseOverrides.Late) != 0) latePhase.Insert(b);
     }
 
-    /// <summary>A reusable array of behaviours; a rebuild clears it, so it holds no destroyed ones for long.</summary>
+    private void LeavePhases(Behaviour b)
+    {
+        if (!b.inPhases) return;
+        b.inPhases = false;
+        var mask = b.phaseMask;
+        if ((mask & PhaseOverrides.Fixed) != 0) fixedPhase.Remove(b);
+        if ((mask & PhaseOverrides.Update) != 0) updatePhase.Remove(b);
+        if ((mask & PhaseOverrides.Late) != 0) latePhase.Remove(b);
+    }
+
+    /// <summary>Live behaviours of one phase, sorted by creation (registry) order.</summary>
     private sealed class PhaseList
     {
         public Behaviour[] Items = new Behaviour[64];
         public int Count;
+        public int Version; // bumped by every insert and remove
 
-        public void Add(Behaviour b)
+        public void Insert(Behaviour b)
         {
+            int at = After(b.registryIndex - 1);
             if (Count == Items.Length) Array.Resize(ref Items, Count * 2);
-            Items[Count++] = b;
+            Array.Copy(Items, at, Items, at + 1, Count - at);
+            Items[at] = b;
+            Count++;
+            Version++;
         }
 
-        public void Clear()
+        public void Remove(Behaviour b)
         {
-            Array.Clear(Items, 0, Count);
-            Count = 0;
+            int at = After(b.registryIndex - 1);
+            if (at >= Count || Items[at] != b) at = Array.IndexOf(Items, b, 0, Count);
+            if (at < 0) return;
+            Count--;
+            Array.Copy(Items, at + 1, Items, at, Count - at);
+            Items[Count] = null!;
+            Version++;
+        }
+
+        /// <summary>Index of the first behaviour created after registry position <paramref name="order"/>.</summary>
+        public int After(int order)
+        {
+            int lo = 0, hi = Count;
+            while (lo < hi)
+            {
+                int mid = (lo + hi) >>> 1;
+                if (Items[mid].registryIndex <= order) lo = mid + 1;
+                else hi = mid;
+            }
+            return lo;
         }
     }
 
@@ -298,7 +337,6 @@ internal sealed class Lifecycle
             {
                 behaviours[b.registryIndex] = null;
                 holes++;
-                phasesDirty = true;
             }
             b.registryIndex = -1;
         }
@@ -319,8 +357,7 @@ internal sealed class Lifecycle
             behaviours[w++] = b;
         }
         behaviours.RemoveRange(w, behaviours.Count - w);
-        holes = 0;
-        phasesDirty = true;
+        holes = 0; // the phase lists keep their order: positions were renumbered in the same order
     }
 
     private static string SafeName(Component c) => c.IsDestroyed ? c.Name : c.GameObject.Name;

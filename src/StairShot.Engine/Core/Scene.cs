@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace StairShot.Engine.Core;
 
 /// <summary>A loaded scene: its root objects and its own services (a physics world...), made by the engine's modules.</summary>
@@ -5,6 +7,7 @@ public sealed class Scene
 {
     private readonly List<GameObject> roots = new();
     private object?[] services;
+    private Type?[] serviceTypes; // the type asked for, where its service was made
 
     internal Scene(GameEngine engine, string name, bool persistent)
     {
@@ -12,6 +15,7 @@ public sealed class Scene
         Name = name;
         IsPersistent = persistent;
         services = new object?[engine.SceneServiceCount];
+        serviceTypes = new Type?[engine.SceneServiceCount];
     }
 
     public GameEngine Engine { get; }
@@ -27,10 +31,25 @@ public sealed class Scene
     /// <summary>This scene's <typeparamref name="T"/>, made on first use by the factory a module registered.</summary>
     public T GetService<T>() where T : class
     {
+        // Asked on every physics query and step: a scan of the few services made so far beats the table.
+        var types = serviceTypes;
+        for (int i = 0; i < types.Length; i++)
+            if (types[i] == typeof(T)) return Unsafe.As<T>(services[i]!);
+        return CreateService<T>();
+    }
+
+    private T CreateService<T>() where T : class
+    {
         if (!Engine.TryGetSceneServiceSlot(typeof(T), out int slot))
             throw new InvalidOperationException($"Scenes have no {typeof(T).Name}; build the engine with the module that provides it.");
-        if (slot >= services.Length) Array.Resize(ref services, Engine.SceneServiceCount);
-        return (T)(services[slot] ??= Engine.CreateSceneService(slot, this));
+        if (slot >= services.Length)
+        {
+            Array.Resize(ref services, Engine.SceneServiceCount);
+            Array.Resize(ref serviceTypes, Engine.SceneServiceCount);
+        }
+        var service = (T)(services[slot] ??= Engine.CreateSceneService(slot, this));
+        serviceTypes[slot] = typeof(T);
+        return service;
     }
 
     /// <summary>This scene's <typeparamref name="T"/> if it was made already; null otherwise.</summary>

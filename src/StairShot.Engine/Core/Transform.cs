@@ -19,6 +19,13 @@ public class Transform : Component
     private float worldZ;
     private bool worldDirty = true;
 
+    public Transform() { }
+
+    private protected Transform(bool rect) => IsRect = rect;
+
+    /// <summary>A UI rectangle (the UI's walks test this instead of the type).</summary>
+    internal bool IsRect { get; }
+
     /// <summary>Bumped on every change to this transform or an ancestor; lets caches notice moves.</summary>
     public int Version { get; private set; }
 
@@ -40,24 +47,46 @@ public class Transform : Component
         }
     }
 
+    // Setting the value a transform already has (bit for bit) changes nothing, so nothing below it is
+    // marked: a walker standing still sets its position twice a physics step.
     public Vector3 LocalPosition
     {
         get => localPosition;
-        set { localPosition = value; MarkDirty(); }
+        set
+        {
+            if (Same(value, localPosition)) return;
+            localPosition = value;
+            MarkDirty();
+        }
     }
 
     /// <summary>Local rotation about the screen axis, degrees.</summary>
     public float LocalRotation
     {
         get => localRotation;
-        set { localRotation = value; MarkDirty(); }
+        set
+        {
+            if (BitConverter.SingleToInt32Bits(value) == BitConverter.SingleToInt32Bits(localRotation)) return;
+            localRotation = value;
+            MarkDirty();
+        }
     }
 
     public Vector3 LocalScale
     {
         get => localScale;
-        set { localScale = value; MarkDirty(); }
+        set
+        {
+            if (Same(value, localScale)) return;
+            localScale = value;
+            MarkDirty();
+        }
     }
+
+    private static bool Same(Vector3 a, Vector3 b) =>
+        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
+        && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
+        && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z);
 
     public Vector3 Position
     {
@@ -217,15 +246,52 @@ public class Transform : Component
     {
         Version++;
         worldDirty = true;
+        if (observer != null) NotifyObservers();
         foreach (var c in children) c.MarkDirty();
+    }
+
+    // Told of every change to the world placement, so caches of it (the physics world's) need not poll.
+    // A chain through the observers themselves: adding one allocates nothing.
+    private ITransformObserver? observer;
+
+    internal void AddObserver(ITransformObserver o)
+    {
+        o.NextObserver = observer;
+        observer = o;
+    }
+
+    internal void RemoveObserver(ITransformObserver o)
+    {
+        if (observer == o)
+        {
+            observer = o.NextObserver;
+            o.NextObserver = null;
+            return;
+        }
+        for (var p = observer; p != null; p = p.NextObserver)
+        {
+            if (p.NextObserver != o) continue;
+            p.NextObserver = o.NextObserver;
+            o.NextObserver = null;
+            return;
+        }
+    }
+
+    private void NotifyObservers()
+    {
+        for (var o = observer; o != null; o = o.NextObserver) o.TransformChanged();
     }
 
     private void UpdateWorld()
     {
         if (!worldDirty) return;
-        var local = Matrix3x2.CreateScale(localScale.X, localScale.Y)
-                    * Matrix3x2.CreateRotation(localRotation * Mathf.Deg2Rad)
-                    * Matrix3x2.CreateTranslation(localPosition.X, localPosition.Y);
+        // Most objects never turn: with no rotation (and plain, non-zero scales) scale times rotation is
+        // the scale matrix bit for bit, and the rotation's remainder, sine and cosine are skipped.
+        float sx = localScale.X, sy = localScale.Y;
+        var scaleRotation = BitConverter.SingleToInt32Bits(localRotation) == 0 && sx != 0f && sy != 0f && float.IsFinite(sx) && float.IsFinite(sy)
+            ? Matrix3x2.CreateScale(sx, sy)
+            : Matrix3x2.CreateScale(sx, sy) * Matrix3x2.CreateRotation(localRotation * Mathf.Deg2Rad);
+        var local = scaleRotation * Matrix3x2.CreateTranslation(localPosition.X, localPosition.Y);
         if (parent != null)
         {
             parent.UpdateWorld();

@@ -5,7 +5,8 @@ public sealed class WaitForSeconds
 {
     public WaitForSeconds(float seconds) => Seconds = seconds;
 
-    public float Seconds { get; }
+    // Read when yielded, so a reusable routine may set it before each wait.
+    public float Seconds { get; set; }
 }
 
 /// <summary>Yield to resume once this many real (unscaled) seconds have passed.</summary>

@@ -27,4 +27,18 @@ public interface IInputDevice
 
     /// <summary><paramref name="key"/> went down since the last frame, even when it is up again already.</summary>
     bool WasKeyPressed(Key key) => false;
+
+    /// <summary>
+    /// Every key at once (index = key): held now, and pressed since the last frame. The same as asking
+    /// <see cref="IsKeyDown"/> and <see cref="WasKeyPressed"/> key by key, which is what this default does;
+    /// devices holding tables copy them.
+    /// </summary>
+    void ReadKeys(Span<bool> down, Span<bool> pressed)
+    {
+        for (int k = 0; k < down.Length; k++)
+        {
+            pressed[k] = WasKeyPressed((Key)k);
+            down[k] = IsKeyDown((Key)k);
+        }
+    }
 }

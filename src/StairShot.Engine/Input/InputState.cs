@@ -65,12 +65,9 @@ public sealed class InputState
         ScreenHeight = canvasHeight;
         device.BeginFrame();
         Array.Copy(keys, prevKeys, KeyCount);
-        for (int k = 1; k < KeyCount; k++)
-        {
-            bool quick = device.WasKeyPressed((Key)k);
-            keyPressed[k] = quick;
-            keys[k] = quick || device.IsKeyDown((Key)k);
-        }
+        device.ReadKeys(keys, keyPressed);
+        keys[0] = keyPressed[0] = false; // no key
+        for (int k = 1; k < KeyCount; k++) keys[k] |= keyPressed[k];
 
         typedCount = 0;
         for (int c = device.ReadChar(); c != 0 && typedCount < typed.Length; c = device.ReadChar())

@@ -9,7 +9,7 @@ namespace StairShot.Engine.Physics;
 /// <see cref="Rigidbody2D"/> on its object or a parent; without one it is static. A trigger
 /// reports overlaps and never stops anything.
 /// </summary>
-public abstract class Collider2D : Behaviour
+public abstract class Collider2D : Behaviour, ITransformObserver
 {
     internal PhysicsWorld2D? world;
     internal int serial = -1;       // registration number in the world; -1 while not registered
@@ -17,8 +17,15 @@ public abstract class Collider2D : Behaviour
     internal bool hasSweepStart;
     internal Aabb stepBox;          // scratch of the current step
     internal Aabb stepSwept;        // scratch: union of sweepStart and stepBox
-    internal Rigidbody2D? stepBody; // scratch of the current step
+    internal Rigidbody2D? stepBody; // scratch of the current step (colliders with a body)
     internal bool stepMover;        // scratch: moves with a simulated, non-static body this step
+    internal Rigidbody2D? attachedBody; // the world's copy of AttachedRigidbody, taken after a change
+    internal bool moved;            // box changed (or the sweep was reset) since the last step
+    internal bool gridStale;        // box changed since the grid last placed it
+    internal bool gridPlaced;
+    internal bool gridOversize;
+    internal CellRange gridRange;
+    internal long gridStamp;        // the grid query that last found it
 
     private Aabb worldBox;
     private int worldBoxTransformVersion = -1;
@@ -29,7 +36,18 @@ public abstract class Collider2D : Behaviour
 
     private protected Collider2D() { }
 
-    public bool IsTrigger { get; set; }
+    public bool IsTrigger
+    {
+        get => isTrigger;
+        set
+        {
+            if (value == isTrigger) return;
+            isTrigger = value;
+            if (IsAttached) Engine.QueryFlagsVersion++;
+        }
+    }
+
+    private bool isTrigger;
 
     /// <summary>Centre of the shape in the object's local space.</summary>
     public Vector2 Offset
@@ -71,7 +89,11 @@ public abstract class Collider2D : Behaviour
     public bool OverlapPoint(Vector2 point) => WorldBox().Contains(point);
 
     /// <summary>Tells the trigger check that the collider jumped: the next step uses only where it is then.</summary>
-    public void ResetSweep() => hasSweepStart = false;
+    public void ResetSweep()
+    {
+        hasSweepStart = false;
+        world?.ColliderMoved(this);
+    }
 
     internal abstract Aabb ComputeWorldBox();
 
@@ -91,7 +113,15 @@ public abstract class Collider2D : Behaviour
     }
 
     /// <summary>Size or offset changed: the cached world box is stale.</summary>
-    private protected void ShapeChanged() => shapeVersion++;
+    private protected void ShapeChanged()
+    {
+        shapeVersion++;
+        world?.ColliderMoved(this);
+    }
+
+    void ITransformObserver.TransformChanged() => world?.ColliderMoved(this);
+
+    ITransformObserver? ITransformObserver.NextObserver { get; set; }
 
     protected internal override void OnEnable() => GameObject.Scene.Physics.Register(this);
 

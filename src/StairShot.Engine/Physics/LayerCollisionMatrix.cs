@@ -8,12 +8,16 @@ public sealed class LayerCollisionMatrix
 
     private readonly int[] masks = new int[LayerCount];
 
+    /// <summary>Bumped by every change (a step that finds the world unchanged reuses its contacts).</summary>
+    internal int Version { get; private set; }
+
     public LayerCollisionMatrix() => Array.Fill(masks, AllLayers);
 
     public void IgnoreLayerCollision(int layerA, int layerB, bool ignore = true)
     {
         Check(layerA);
         Check(layerB);
+        Version++;
         if (ignore)
         {
             masks[layerA] &= ~(1 << layerB);
@@ -48,7 +52,11 @@ public sealed class LayerCollisionMatrix
             IgnoreLayerCollision(layer, other, (mask & (1 << other)) == 0);
     }
 
-    public void Reset() => Array.Fill(masks, AllLayers);
+    public void Reset()
+    {
+        Array.Fill(masks, AllLayers);
+        Version++;
+    }
 
     internal bool Collide(int layerA, int layerB) => (masks[layerA] & (1 << layerB)) != 0;
 

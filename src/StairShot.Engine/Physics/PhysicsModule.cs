@@ -8,7 +8,8 @@ public sealed class PhysicsModule : IEngineModule
 {
     public void Install(GameEngine engine)
     {
-        engine.AddSceneService(static scene => new PhysicsWorld2D(scene));
+        var gridStore = new BroadPhaseGrid.Store();
+        engine.AddSceneService(scene => new PhysicsWorld2D(scene, gridStore));
         engine.AddSystem(new System(engine.Scenes));
     }
 

@@ -25,6 +25,18 @@ public sealed class PhysicsSettings2D
     /// </summary>
     public float MaxSweepDistance { get; set; } = 5f;
 
+    /// <summary>
+    /// Side of the cells of the grid that casts and the trigger check look colliders up in: about the size
+    /// of the common collider. Only speed depends on it.
+    /// </summary>
+    public float BroadPhaseCellSize
+    {
+        get => cellSize;
+        set => cellSize = value > 0f && float.IsFinite(value) ? value : throw new ArgumentOutOfRangeException(nameof(value), "The cell size must be positive.");
+    }
+
+    private float cellSize = 1f;
+
     /// <summary>Gap a dynamic body keeps from the solid it stops against.</summary>
     public float ContactOffset { get; set; } = 0.01f;
 }

@@ -90,21 +90,28 @@ public sealed partial class PhysicsWorld2D
 
     internal int CastBody(Rigidbody2D body, Vector2 direction, ContactFilter2D filter, RaycastHit2D[] results, float distance)
     {
+        ArgumentNullException.ThrowIfNull(results);
+        var memo = BruteForce ? null : body.castMemo;
+        var key = memo == null ? default : new CastKey(this, direction, distance, filter, results.Length, changes,
+            Scene.Engine.StructureVersion, Scene.Engine.LayerVersion, Scene.Engine.QueryFlagsVersion);
+        if (memo != null && memo.TryAnswer(key, results, out int answered)) return answered;
         int sources = CollectSources(body, solidOnly: true);
         if (sources == 0) sources = CollectSources(body, solidOnly: false);
-        if (sources == 0) return 0;
-        return CastSources(sources, direction, distance, filter, results, body);
+        int n = sources == 0 ? 0 : CastSources(sources, direction, distance, filter, results, body);
+        memo?.Keep(key, results, n);
+        return n;
     }
 
     private int CollectSources(Rigidbody2D body, bool solidOnly)
     {
         RefreshAttached();
         int n = 0;
-        for (int i = 0; i < colliders.Count; i++)
+        // A body's colliders sit between those of other bodies in the world's list; its own list has them alone.
+        var list = AttachedTo(body) ?? bodied;
+        foreach (var c in list)
         {
-            var c = colliders[i];
             if (solidOnly && c.IsTrigger) continue;
-            if (BodyOf(i) != body) continue;
+            if (BodyOf(c) != body) continue;
             if (n == sourceScratch.Length) Array.Resize(ref sourceScratch, n * 2);
             sourceScratch[n++] = c.WorldBox();
         }
@@ -147,35 +154,41 @@ public sealed partial class PhysicsWorld2D
         }
 
         RefreshAttached();
+        // The grid gives the colliders near the swept box; an unbounded cast (or a huge one) visits them all.
+        int candidates = -1;
+        if (bounded && !BruteForce) candidates = QueryCandidates(new Aabb(sweptMin, sweptMax));
+        var found = grid.Found;
+        int visits = candidates >= 0 ? candidates : colliders.Count;
         int count = 0;
-        for (int i = 0; i < colliders.Count; i++)
+        for (int i = 0; i < visits; i++)
         {
-            var target = colliders[i];
+            var target = candidates >= 0 ? found[i].C : colliders[i];
             var box = target.WorldBox();
             if (bounded && (box.Min.X > sweptMax.X || box.Max.X < sweptMin.X || box.Min.Y > sweptMax.Y || box.Max.Y < sweptMin.Y)) continue;
             if (!filter.Accepts(target)) continue;
-            var targetBody = BodyOf(i);
+            var targetBody = BodyOf(target);
             if (targetBody != null && (targetBody == ignore || !targetBody.Simulated)) continue;
 
-            bool found = false;
+            bool hit = false;
             float best = float.PositiveInfinity;
             Vector2 bestNormal = default, bestPoint = default, bestCentroid = default;
             for (int s = 0; s < sourceCount; s++)
             {
                 var src = sourceScratch[s];
                 if (!ShapeCast.Cast(src.Center, src.Half, dir, distance, box, out float d, out var normal, out var point)) continue;
-                if (found && d >= best) continue;
-                found = true;
+                if (hit && d >= best) continue;
+                hit = true;
                 best = d;
                 bestNormal = normal;
                 bestPoint = point;
                 bestCentroid = src.Center + dir * d;
             }
-            if (!found) continue;
+            if (!hit) continue;
             if (count == hitScratch.Length) Array.Resize(ref hitScratch, count * 2);
             float fraction = float.IsPositiveInfinity(distance) ? 0f : distance > 0f ? best / distance : 0f;
             hitScratch[count++] = new RaycastHit2D(target, bestPoint, bestNormal, best, fraction, bestCentroid);
         }
+        grid.ClearFound(candidates);
 
         SortByDistance(hitScratch, count);
         int written = Math.Min(count, results.Length);

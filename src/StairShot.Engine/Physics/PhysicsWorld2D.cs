@@ -25,6 +25,13 @@ namespace StairShot.Engine.Physics;
 /// object, then to those of the later one's. A contact whose collider left the world during the same
 /// dispatch is skipped.
 /// </para>
+/// <para>
+/// Speed only, results unchanged: a uniform grid (<see cref="PhysicsSettings2D.BroadPhaseCellSize"/>) picks
+/// the colliders a cast or a moving collider's trigger check looks at; transforms tell their colliders
+/// when they move, so a step looks again only at those that moved, and a step of a world that stood still
+/// since a still step reuses its contacts; a body's repeated cast in an unchanged world is answered from
+/// its last one.
+/// </para>
 /// </summary>
 public sealed partial class PhysicsWorld2D
 {
@@ -35,15 +42,34 @@ public sealed partial class PhysicsWorld2D
     private readonly List<Collider2D> colliders = new(StartCapacity);
     private readonly List<Rigidbody2D> bodies = new(StartCapacity / 2);
     private readonly TriggerTracker triggers = new();
+    private readonly BroadPhaseGrid grid;
+    private readonly ColliderList gridStale = new(StartCapacity); // colliders to place again before the grid is asked
+    private readonly ColliderList moved = new(StartCapacity);     // colliders the next step must look at again
+    private readonly List<Collider2D> bodied = new(StartCapacity / 4); // colliders with a body, in enable order
     private PhysicsSettings2D settings = new();
     private int nextSerial;
     private int nextBodySerial;
     private int collidersVersion;
     private int attachedStructure = -1;
     private int attachedColliders = -1;
-    private Rigidbody2D?[] attached = new Rigidbody2D?[StartCapacity]; // body of colliders[i], looked up again only after a change
+    private int sceneMoves;
+    private readonly List<Rigidbody2D> activeBodies = new(StartCapacity / 2); // bodies on active objects, in the order of bodies
+    private int bodiesVersion;
+    private int activeBodiesVersion = -1;
+    private int activeBodiesActivation = -1;
+    private int attachedVersion;
 
-    public PhysicsWorld2D(Scene scene) => Scene = scene;
+    /// <summary>Tests: every query and step visits every collider (the world as it was before the grid).</summary>
+    internal bool BruteForce { get; set; }
+
+    public PhysicsWorld2D(Scene scene) : this(scene, null) { }
+
+    /// <param name="gridStore">Shared by the worlds of one engine: a level's grid reuses the cells of the one before.</param>
+    internal PhysicsWorld2D(Scene scene, BroadPhaseGrid.Store? gridStore)
+    {
+        Scene = scene;
+        grid = new BroadPhaseGrid(gridStore);
+    }
 
     public Scene Scene { get; }
 
@@ -86,8 +112,12 @@ public sealed partial class PhysicsWorld2D
         c.world = this;
         c.serial = nextSerial++;
         c.hasSweepStart = false;
+        c.attachedBody = null;
         colliders.Add(c);
         collidersVersion++;
+        changes++;
+        c.Transform.AddObserver(c);
+        ColliderMoved(c);
     }
 
     internal void Unregister(Collider2D c)
@@ -95,8 +125,35 @@ public sealed partial class PhysicsWorld2D
         if (c.world != this) return;
         colliders.Remove(c);
         collidersVersion++;
+        changes++;
+        c.Transform.RemoveObserver(c);
+        grid.Remove(c);
+        c.gridStale = c.moved = false;
+        c.attachedBody = c.stepBody = null;
+        c.stepMover = false;
         c.world = null;
         c.serial = -1;
+    }
+
+    /// <summary>The collider's box changed or its sweep was reset: the grid and the next step look at it again.</summary>
+    /// <summary>Bumped by every change to a collider of this world (moved, reshaped, added, removed): cast memos compare it.</summary>
+    private int changes;
+
+    internal int Changes => changes;
+
+    internal void ColliderMoved(Collider2D c)
+    {
+        changes++;
+        if (!c.gridStale)
+        {
+            c.gridStale = true;
+            gridStale.Add(c);
+        }
+        if (!c.moved)
+        {
+            c.moved = true;
+            moved.Add(c);
+        }
     }
 
     internal void AddBody(Rigidbody2D b)
@@ -106,12 +163,14 @@ public sealed partial class PhysicsWorld2D
         b.world = this;
         b.serial = nextBodySerial++;
         bodies.Add(b);
+        bodiesVersion++;
     }
 
     internal void RemoveBody(Rigidbody2D b)
     {
         if (b.world != this) return;
         bodies.Remove(b);
+        bodiesVersion++;
         b.world = null;
         b.serial = -1;
     }
@@ -119,41 +178,120 @@ public sealed partial class PhysicsWorld2D
     internal void ResetSweeps(Rigidbody2D body)
     {
         RefreshAttached();
-        for (int i = 0; i < colliders.Count; i++)
-            if (BodyOf(i) == body) colliders[i].hasSweepStart = false;
+        foreach (var c in AttachedTo(body) ?? bodied)
+        {
+            if (BodyOf(c) != body) continue;
+            c.hasSweepStart = false;
+            ColliderMoved(c);
+        }
     }
 
     internal int GetAttachedColliders(Rigidbody2D body, List<Collider2D> results)
     {
         RefreshAttached();
         int n = 0;
-        for (int i = 0; i < colliders.Count; i++)
+        foreach (var c in AttachedTo(body) ?? bodied)
         {
-            if (BodyOf(i) != body) continue;
-            results.Add(colliders[i]);
+            if (BodyOf(c) != body) continue;
+            results.Add(c);
             n++;
         }
         return n;
     }
+
+    internal List<Collider2D> Colliders => colliders;
+
+    /// <summary>Colliders that move with a body, in enable order (after <see cref="RefreshAttached"/>).</summary>
+    internal List<Collider2D> Bodied => bodied;
+
+    internal ColliderList Moved => moved;
 
     /// <summary>Casts ask for every collider's body on each move; keep them until a collider, a body or a parent changes.</summary>
     internal void RefreshAttached()
     {
         int structure = Scene.Engine.StructureVersion;
         if (structure == attachedStructure && collidersVersion == attachedColliders) return;
-        if (attached.Length < colliders.Count) attached = new Rigidbody2D?[Math.Max(colliders.Count, attached.Length * 2)];
-        for (int i = 0; i < colliders.Count; i++) attached[i] = colliders[i].AttachedRigidbody;
-        Array.Clear(attached, colliders.Count, attached.Length - colliders.Count);
+        bodied.Clear();
+        attachedVersion++;
+        foreach (var c in colliders)
+        {
+            var body = c.AttachedRigidbody;
+            c.attachedBody = body;
+            if (body == null) continue;
+            bodied.Add(c);
+            if (body.attachedWorld != this || body.attachedVersion != attachedVersion)
+            {
+                body.attached.Clear();
+                body.attachedWorld = this;
+                body.attachedVersion = attachedVersion;
+            }
+            body.attached.Add(c);
+        }
         attachedStructure = structure;
         attachedColliders = collidersVersion;
     }
 
-    /// <summary>The body of colliders[i] after <see cref="RefreshAttached"/>; a destroyed one is looked up again.</summary>
-    internal Rigidbody2D? BodyOf(int i)
+    /// <summary>
+    /// The colliders of this world that move with <paramref name="body"/>, in enable order, as the last
+    /// <see cref="RefreshAttached"/> listed them; null when that list is another world's (then scan <see cref="Bodied"/>).
+    /// </summary>
+    internal List<Collider2D>? AttachedTo(Rigidbody2D body) =>
+        body.attachedWorld == this && body.attachedVersion == attachedVersion ? body.attached : null;
+
+    /// <summary>The body of a collider of this world after <see cref="RefreshAttached"/>; a destroyed one is looked up again.</summary>
+    internal static Rigidbody2D? BodyOf(Collider2D c)
     {
-        var b = attached[i];
-        return b is { IsDestroyed: true } || colliders[i].IsDestroyed ? colliders[i].AttachedRigidbody : b;
+        var b = c.attachedBody;
+        return b is { IsDestroyed: true } || c.IsDestroyed ? c.AttachedRigidbody : b;
     }
+
+    /// <summary>
+    /// The grid's candidates for <paramref name="box"/> (in <see cref="BroadPhaseGrid.Found"/>), or -1: test every
+    /// collider. Colliders that moved since the step placed them are added as they are, unplaced: a walker
+    /// moves and casts several times a step, and placing it again before each cast cost more than testing it.
+    /// </summary>
+    internal int QueryCandidates(in Aabb box)
+    {
+        if (grid.CellSize != settings.BroadPhaseCellSize) SyncGrid();
+        int n = grid.Query(box, QueryCellLimit);
+        if (n < 0) return n;
+        for (int i = 0; i < gridStale.Count; i++)
+        {
+            var c = gridStale[i];
+            if (c.world == this && c.gridStale) n = grid.AddFound(n, c);
+        }
+        return n;
+    }
+
+    /// <summary>Places the colliders that moved since the grid was last asked; a new cell size places them all.</summary>
+    internal void SyncGrid()
+    {
+        if (grid.CellSize != settings.BroadPhaseCellSize)
+        {
+            grid.Reset(settings.BroadPhaseCellSize);
+            foreach (var c in colliders) Place(c);
+        }
+        if (gridStale.Count == 0) return;
+        for (int i = 0; i < gridStale.Count; i++)
+        {
+            var c = gridStale[i];
+            if (c.world == this && c.gridStale) Place(c);
+        }
+        gridStale.Clear();
+    }
+
+    // The grid holds a collider where it is and where its sweep starts, so trigger checks find it too.
+    private void Place(Collider2D c)
+    {
+        c.gridStale = false;
+        var box = c.WorldBox();
+        grid.Place(c, c.hasSweepStart ? box.Union(c.sweepStart) : box);
+    }
+
+    internal BroadPhaseGrid Grid => grid;
+
+    /// <summary>A query covering more cells than this tests every collider instead (a cell costs about what a collider does).</summary>
+    internal int QueryCellLimit => Math.Max(8, colliders.Count / 2);
 
     // ---- stepping ----
 
@@ -162,13 +300,17 @@ public sealed partial class PhysicsWorld2D
     {
         if (dt <= 0f || !Scene.IsLoaded) return;
         HandOverMovedObjects();
-        for (int i = 0; i < bodies.Count; i++)
+        // Pooled objects keep their bodies while inactive: list the active ones again only after an
+        // activation changed, instead of walking every body's parents each step. Moving bodies runs no
+        // game code, so nothing changes activation during the loop.
+        var moving = ActiveBodies();
+        for (int i = 0; i < moving.Count; i++)
         {
-            var b = bodies[i];
+            var b = moving[i];
             try { Integrate(b, dt); }
             catch (Exception e) { Scene.Engine.Log.Error($"Physics step of '{b.Name}'", e); }
         }
-        triggers.Run(this, colliders);
+        triggers.Run(this);
         StepCount++;
     }
 
@@ -177,23 +319,51 @@ public sealed partial class PhysicsWorld2D
     {
         foreach (var c in colliders)
         {
+            c.Transform.RemoveObserver(c);
             c.world = null;
             c.serial = -1;
+            c.gridStale = c.moved = c.gridPlaced = c.gridOversize = c.stepMover = false;
+            c.attachedBody = c.stepBody = null;
         }
         foreach (var b in bodies)
         {
             b.world = null;
             b.serial = -1;
+            if (b.attachedWorld != this) continue;
+            b.attached.Clear();
+            b.attachedWorld = null;
         }
         colliders.Clear();
         collidersVersion++;
-        Array.Clear(attached);
+        changes++;
+        bodied.Clear();
+        activeBodies.Clear();
+        bodiesVersion++;
+        gridStale.Clear();
+        moved.Clear();
+        grid.Release();
         bodies.Clear();
         triggers.Clear();
     }
 
+    private List<Rigidbody2D> ActiveBodies()
+    {
+        int activation = Scene.Engine.ActivationVersion;
+        if (activation == activeBodiesActivation && bodiesVersion == activeBodiesVersion) return activeBodies;
+        activeBodies.Clear();
+        foreach (var b in bodies)
+            if (!b.IsDestroyed && b.GameObject.ActiveInHierarchy) activeBodies.Add(b);
+        activeBodiesActivation = activation;
+        activeBodiesVersion = bodiesVersion;
+        return activeBodies;
+    }
+
     private void HandOverMovedObjects()
     {
+        // Objects change scenes rarely (kept over a load); look only after one did.
+        int moves = Scene.Engine.SceneMoves;
+        if (moves == sceneMoves) return;
+        sceneMoves = moves;
         for (int i = colliders.Count - 1; i >= 0; i--)
         {
             // Comparing scenes first spares a service look-up per collider on every step.
@@ -211,7 +381,7 @@ public sealed partial class PhysicsWorld2D
 
     private void Integrate(Rigidbody2D b, float dt)
     {
-        if (!b.IsMoving)
+        if (!b.Simulated || b.BodyType == RigidbodyType2D.Static) // IsMoving: the list holds active bodies only
         {
             b.pendingForce = Vector2.Zero;
             return;
@@ -242,8 +412,8 @@ public sealed partial class PhysicsWorld2D
     private bool HasSolidCollider(Rigidbody2D b)
     {
         RefreshAttached();
-        for (int i = 0; i < colliders.Count; i++)
-            if (!colliders[i].IsTrigger && BodyOf(i) == b) return true;
+        foreach (var c in AttachedTo(b) ?? bodied)
+            if (!c.IsTrigger && BodyOf(c) == b) return true;
         return false;
     }
 

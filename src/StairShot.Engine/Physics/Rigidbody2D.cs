@@ -14,12 +14,41 @@ public sealed class Rigidbody2D : Component
     internal int serial = -1;
     internal Vector2 pendingForce;
     internal Vector2? pendingMove;
+    internal readonly List<Collider2D> attached = new(2); // its colliders in the world that listed them, in enable order
+    internal PhysicsWorld2D? attachedWorld;
+    internal int attachedVersion;
     private float mass = 1f;
 
-    public RigidbodyType2D BodyType { get; set; } = RigidbodyType2D.Dynamic;
+    public RigidbodyType2D BodyType
+    {
+        get => bodyType;
+        set
+        {
+            if (value == bodyType) return;
+            bodyType = value;
+            if (IsAttached) Engine.QueryFlagsVersion++;
+        }
+    }
+
+    private RigidbodyType2D bodyType = RigidbodyType2D.Dynamic;
 
     /// <summary>A body that is not simulated does not move, and its colliders are left out of every test.</summary>
-    public bool Simulated { get; set; } = true;
+    public bool Simulated
+    {
+        get => simulated;
+        set
+        {
+            if (value == simulated) return;
+            simulated = value;
+            if (IsAttached) Engine.QueryFlagsVersion++;
+        }
+    }
+
+    private bool simulated = true;
+
+    // The last cast and what it found: a body standing still casts the same way each step in an
+    // unchanged world, and gets the same hits.
+    internal readonly CastMemo castMemo = new(); // made with the body, not at its first cast during play
 
     /// <summary>World units per second. Dynamic bodies integrate it; kinematic bodies move by it.</summary>
     public Vector2 Velocity { get; set; }

@@ -4,8 +4,8 @@ using StairShot.Engine.Diagnostics;
 namespace StairShot.Engine.Physics;
 
 /// <summary>
-/// Finds the trigger contacts of a step (every collider that moves with a body against every other one's
-/// swept box; contacts between two static colliders never count),
+/// Finds the trigger contacts of a step (every collider that moves with a body against the colliders
+/// the world's grid holds near its swept box; contacts between two static colliders never count),
 /// compares them with the previous step's, and raises enter, stay and exit in a fixed order.
 /// Reuses its buffers: nothing is allocated once they have grown to the scene's size.
 /// </summary>
@@ -44,9 +44,8 @@ internal sealed class TriggerTracker
         public Collider2D C;
     }
 
-    private Slot[] order = new Slot[128];
-    private int[] triggerIndices = new int[128]; // where the triggers sit in order, this step
-    private int triggerCount;
+    private Slot[] prepared = new Slot[128]; // colliders whose boxes this step looked at again (room for a climb's)
+    private int preparedCount;
     private TriggerEvent[] events = new TriggerEvent[32];
     private readonly List<Behaviour> handlers = new();
     private int clearVersion;
@@ -59,23 +58,48 @@ internal sealed class TriggerTracker
         Array.Clear(previous);
         currentCount = previousCount = 0;
         clearVersion++;
+        foundStanding = false;
     }
 
-    public void Run(PhysicsWorld2D world, List<Collider2D> colliders)
+    // What the last step's contacts were found from. A step of a world where nothing moved, came, went or
+    // changed a flag since a step that saw nothing move finds the same contacts again: it copies them.
+    private (PhysicsWorld2D World, PhysicsSettings2D Settings, int Changes, int Structure, int Layers, int Flags, int Matrix) foundFrom;
+    private bool foundStanding; // the last step's colliders had not moved (their swept boxes were their boxes)
+
+    public void Run(PhysicsWorld2D world)
     {
-        int n = colliders.Count;
-        Prepare(world, colliders, n);
-        FindPairs(world.Settings.Layers, n);
+        var engine = world.Scene.Engine;
+        var from = (world, world.Settings, world.Changes, engine.StructureVersion, engine.LayerVersion, engine.QueryFlagsVersion, world.Settings.Layers.Version);
+        List<Collider2D> bodied;
+        if (!world.BruteForce && foundStanding && from == foundFrom && world.Moved.Count == 0)
+        {
+            bodied = world.Bodied; // RefreshAttached is up to date: the structure did not change
+            CopyPrevious();
+        }
+        else
+        {
+            bodied = Prepare(world);
+            foundStanding = preparedCount == 0;
+            FindPairs(world, bodied);
+            foundFrom = (world, world.Settings, world.Changes, engine.StructureVersion, engine.LayerVersion, engine.QueryFlagsVersion, world.Settings.Layers.Version);
+        }
         int eventCount = BuildEvents();
 
-        for (int i = 0; i < n; i++)
+        // Where this step saw each collider is where the next one's sweep starts.
+        for (int i = 0; i < preparedCount; i++)
         {
-            var c = order[i].C;
+            var c = prepared[i].C;
             c.sweepStart = c.stepBox;
+            c.stepSwept = c.stepBox;
             c.hasSweepStart = true;
-            c.stepBody = null;
         }
-        Array.Clear(order, 0, n);
+        Array.Clear(prepared, 0, preparedCount);
+        preparedCount = 0;
+        foreach (var c in bodied)
+        {
+            c.stepBody = null;
+            c.stepMover = false;
+        }
 
         (previous, current) = (current, previous);
         Array.Clear(current, 0, previousCount);
@@ -86,45 +110,73 @@ internal sealed class TriggerTracker
         Array.Clear(events, 0, eventCount);
     }
 
-    private void Prepare(PhysicsWorld2D world, List<Collider2D> colliders, int n)
+    /// <summary>
+    /// Brings the step boxes up to date. Only colliders that moved since the last step need it: one that
+    /// stood still starts and ends its sweep where its box is, which is what its fields already hold.
+    /// </summary>
+    private List<Collider2D> Prepare(PhysicsWorld2D world)
     {
-        var settings = world.Settings;
         world.RefreshAttached();
-        if (order.Length < n) order = new Slot[Math.Max(n, order.Length * 2)];
-        if (triggerIndices.Length < n) triggerIndices = new int[order.Length];
-        triggerCount = 0;
-        float maxSweep = settings.MaxSweepDistance;
+        world.SyncGrid();
+        float maxSweep = world.Settings.MaxSweepDistance;
         float maxSweepSq = maxSweep * maxSweep;
-        for (int i = 0; i < n; i++)
+        var moved = world.Moved;
+        if (world.BruteForce)
         {
-            var c = colliders[i];
-            var now = c.WorldBox();
-            if (!c.hasSweepStart || (now.Center - c.sweepStart.Center).LengthSquared() > maxSweepSq) c.sweepStart = now;
-            c.stepBox = now;
-            c.stepSwept = now.Union(c.sweepStart);
-            c.stepBody = world.BodyOf(i);
-            c.stepMover = c.stepBody is { Simulated: true } body && body.BodyType != RigidbodyType2D.Static;
-            order[i].C = c;
-            if (c.IsTrigger) triggerIndices[triggerCount++] = i;
+            var all = world.Colliders;
+            for (int i = 0; i < all.Count; i++) PrepareOne(all[i], maxSweepSq);
+            for (int i = 0; i < moved.Count; i++) moved[i].moved = false;
         }
+        else
+        {
+            for (int i = 0; i < moved.Count; i++)
+            {
+                var c = moved[i];
+                if (c.world != world || !c.moved) continue;
+                c.moved = false;
+                PrepareOne(c, maxSweepSq);
+            }
+        }
+        world.Moved.Clear();
+
+        var bodied = world.Bodied;
+        foreach (var c in bodied)
+        {
+            var body = PhysicsWorld2D.BodyOf(c);
+            c.stepBody = body;
+            c.stepMover = body is { Simulated: true } && body.BodyType != RigidbodyType2D.Static;
+        }
+        return bodied;
     }
 
-    private void FindPairs(LayerCollisionMatrix layers, int n)
+    private void PrepareOne(Collider2D c, float maxSweepSq)
     {
-        // A contact needs a collider on a moving body: few of them, so each is tested against all
-        // others (the platforms are wide and overlap in x, which would defeat a sweep on x). A solid
-        // mover can only touch triggers, so it is tested against those alone; pairs are sorted by key
-        // afterwards, so the order they are found in does not matter.
-        for (int i = 0; i < n; i++)
+        var now = c.WorldBox();
+        if (!c.hasSweepStart || (now.Center - c.sweepStart.Center).LengthSquared() > maxSweepSq) c.sweepStart = now;
+        c.stepBox = now;
+        c.stepSwept = now.Union(c.sweepStart);
+        if (preparedCount == prepared.Length) Array.Resize(ref prepared, preparedCount * 2);
+        prepared[preparedCount++].C = c;
+    }
+
+    private void FindPairs(PhysicsWorld2D world, List<Collider2D> bodied)
+    {
+        // A contact needs a collider on a moving body: few of them, so each looks up the colliders near
+        // its swept box in the grid. Pairs are sorted by key afterwards, so the order they are found in
+        // does not matter.
+        var layers = world.Settings.Layers;
+        var all = world.Colliders;
+        var grid = world.Grid;
+        foreach (var a in bodied)
         {
-            var a = order[i].C;
             if (!a.stepMover) continue;
             var aBox = a.stepSwept;
-            bool all = a.IsTrigger;
-            int others = all ? n : triggerCount;
-            for (int k = 0; k < others; k++)
+            int candidates = world.BruteForce ? -1 : world.QueryCandidates(aBox);
+            var found = grid.Found;
+            int n = candidates >= 0 ? candidates : all.Count;
+            for (int k = 0; k < n; k++)
             {
-                var b = order[all ? k : triggerIndices[k]].C;
+                var b = candidates >= 0 ? found[k].C : all[k];
                 if (b == a) continue;
                 if (b.stepMover && b.serial < a.serial) continue; // found from b's side
                 if (!a.IsTrigger && !b.IsTrigger) continue;
@@ -138,8 +190,27 @@ internal sealed class TriggerTracker
                 if (!ShapeCast.SweptOverlap(a.sweepStart, a.stepBox, b.sweepStart, b.stepBox)) continue;
                 AddPair(a.serial < b.serial ? a : b, a.serial < b.serial ? b : a);
             }
+            grid.ClearFound(candidates);
         }
         if (currentCount > 1) Array.Sort(keys, current, 0, currentCount);
+    }
+
+    /// <summary>This step's contacts are the last step's: the same pairs, not yet reported this step.</summary>
+    private void CopyPrevious()
+    {
+        if (current.Length < previousCount)
+        {
+            Array.Resize(ref current, previous.Length);
+            Array.Resize(ref keys, previous.Length);
+        }
+        for (int i = 0; i < previousCount; i++)
+        {
+            var p = previous[i];
+            p.Reported = false;
+            current[i] = p;
+            keys[i] = p.Key;
+        }
+        currentCount = previousCount;
     }
 
     private void AddPair(Collider2D lo, Collider2D hi)

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace StairShot.Engine.Storage;
 
 /// <summary>
@@ -17,4 +19,45 @@ public interface ISettingsStore
 
     /// <summary>Writes pending changes to disk now.</summary>
     void Save();
+
+    /// <summary>
+    /// Stores the invariant decimal text of <paramref name="value"/> with every unit XOR-ed with
+    /// <paramref name="mask"/> (0: the plain digits). A store may keep the number and make the text only
+    /// when it is read as text, so a counter that changes in play writes no string.
+    /// </summary>
+    void SetMaskedNumber(string key, long value, char mask) => SetString(key, MaskedNumber.Text(value, mask));
+
+    /// <summary>The stored text copied into <paramref name="destination"/>; false when absent or longer than it.</summary>
+    bool TryCopyString(string key, Span<char> destination, out int length)
+    {
+        length = 0;
+        if (!HasKey(key)) return false;
+        var text = GetString(key, "");
+        if (text.Length > destination.Length) return false;
+        text.AsSpan().CopyTo(destination);
+        length = text.Length;
+        return true;
+    }
+}
+
+/// <summary>The text <see cref="ISettingsStore.SetMaskedNumber"/> stands for.</summary>
+public static class MaskedNumber
+{
+    /// <summary>Longest text of a <see cref="long"/>: a sign and 19 digits.</summary>
+    public const int MaxLength = 20;
+
+    public static string Text(long value, char mask)
+    {
+        Span<char> text = stackalloc char[MaxLength];
+        int length = Write(value, mask, text);
+        return new string(text[..length]);
+    }
+
+    /// <summary>Writes the masked text into <paramref name="destination"/> (at least <see cref="MaxLength"/> long when unsure); its length.</summary>
+    public static int Write(long value, char mask, Span<char> destination)
+    {
+        if (!value.TryFormat(destination, out int length, default, CultureInfo.InvariantCulture)) return -1;
+        for (int i = 0; i < length; i++) destination[i] = (char)(destination[i] ^ mask);
+        return length;
+    }
 }

@@ -34,6 +34,16 @@ public abstract class LayoutGroup : Behaviour
     /// <summary>True for a column (top to bottom), false for a row (left to right).</summary>
     protected abstract bool IsVertical { get; }
 
+    protected internal override void OnAttached()
+    {
+        if (GameObject.Transform is RectTransform rt) rt.LayoutGroups++;
+    }
+
+    protected internal override void OnDetached()
+    {
+        if (GameObject.Transform is RectTransform rt) rt.LayoutGroups--;
+    }
+
     /// <summary>Arranges now (code that reads child positions right after building them).</summary>
     public void LayoutNow()
     {

@@ -23,6 +23,11 @@ public class RectTransform : Core.Transform
     private Vector2 pivot = new(0.5f, 0.5f);
 
     private int syncedVersion = -1;
+
+    public RectTransform() : base(rect: true) { }
+
+    /// <summary>Layout groups on this widget's object (the layout pass looks for them only when there are some).</summary>
+    internal int LayoutGroups;
     private Vector2 writtenLocal;
     private RectF rect;
     private Canvas? cachedCanvas;

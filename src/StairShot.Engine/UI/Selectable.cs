@@ -14,7 +14,7 @@ public abstract class Selectable : Behaviour, IPointerHandler
     private bool interactable = true;
     private Graphic? targetGraphic;
     private bool targetGraphicSet;
-    private readonly List<IPressFeedback> feedback = new();
+    private readonly List<IPressFeedback> feedback = new(2); // at its size before the first press
     private bool attached;
 
     public bool Interactable

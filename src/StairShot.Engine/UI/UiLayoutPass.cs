@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace StairShot.Engine.UI;
 
 /// <summary>Children first, so a group sees the final size of groups nested in it.</summary>
@@ -8,8 +10,12 @@ internal static class UiLayoutPass
         rt.EnsureSynced();
         var children = rt.Children;
         for (int i = 0; i < children.Count; i++)
-            if (children[i] is RectTransform child && child.GameObject.ActiveSelf) Run(child);
+        {
+            var child = children[i];
+            if (child.IsRect && child.GameObject.ActiveSelf) Run(Unsafe.As<RectTransform>(child));
+        }
 
+        if (rt.LayoutGroups == 0) return;
         var comps = rt.GameObject.Components;
         for (int i = 0; i < comps.Count; i++)
             if (comps[i] is LayoutGroup { Enabled: true, IsDestroyed: false } group) group.LayoutNow();

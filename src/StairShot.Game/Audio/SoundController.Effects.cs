@@ -61,9 +61,9 @@ public sealed partial class SoundController
 
     public void PlayTimesUpSound(float volume = 1f) => PlayPicked(timeUpSound, volume);
 
-    public void PlayLevelCompleted(float volume = 0.75f) => StartRoutine(IPlayOneShot(LevelEndDelay, levelCompleted, volume));
+    public void PlayLevelCompleted(float volume = 0.75f) => PlayOneShotAfter(LevelEndDelay, levelCompleted, volume);
 
-    public void PlayLevelFailed(float volume = 1f) => StartRoutine(IPlayOneShot(LevelEndDelay, levelFailed, volume));
+    public void PlayLevelFailed(float volume = 1f) => PlayOneShotAfter(LevelEndDelay, levelFailed, volume);
 
     public void PlayButtonTapSound() => PlayOneShot(buttonTap, 1f);
 

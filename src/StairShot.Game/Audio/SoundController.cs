@@ -163,12 +163,17 @@ public sealed partial class SoundController : Behaviour
         if (source != null && clip != null && IsSFXEnabled) source.PlayOneShot(clip, volume);
     }
 
+    // The level-end sounds' routines, reused run after run.
+    private readonly List<WaitThenCall<(SoundController, AudioClip?, float)>> delayedSounds = new(2);
+
     /// <summary>Waits, then plays; the player and the switch are taken after the wait.</summary>
-    public IEnumerator IPlayOneShot(float delay, AudioClip? clip, float volume)
+    private void PlayOneShotAfter(float delay, AudioClip? clip, float volume) =>
+        WaitThenCall<(SoundController, AudioClip?, float)>.Start(this, delayedSounds, delay, PlayAfterWait, (this, clip, volume));
+
+    private static void PlayAfterWait((SoundController Sounds, AudioClip? Clip, float Volume) s)
     {
-        yield return new WaitForSeconds(delay);
-        var source = GetSoundsSource();
-        if (source != null && clip != null && IsSFXEnabled) source.PlayOneShot(clip, volume);
+        var source = s.Sounds.GetSoundsSource();
+        if (source != null && s.Clip != null && s.Sounds.IsSFXEnabled) source.PlayOneShot(s.Clip, s.Volume);
     }
 
     public void StopTickTockSound()

@@ -59,4 +59,10 @@ public sealed class AutoplayInput : IInputDevice
     public bool PrimaryPressed => stage == TapStage.None && inner.PrimaryPressed;
 
     public bool WasKeyPressed(Key k) => inner.WasKeyPressed(k);
+
+    public void ReadKeys(Span<bool> down, Span<bool> pressed)
+    {
+        inner.ReadKeys(down, pressed);
+        if (keyHeld && (uint)key < (uint)down.Length) down[(int)key] = true;
+    }
 }

@@ -47,11 +47,8 @@ public sealed class AimController : Behaviour, IHeroAim
     /// <summary>Turns the arms and gun to the aim angle; runs after the skeleton was posed this frame.</summary>
     protected override void LateUpdate()
     {
-        if (attachment == null || gun?.Skeleton is not { } skeleton) return;
-        var bone = skeleton.FindBone(AimBoneName);
-        if (bone == null) return;
-        bone.Rotation += GetBulletAngle();
-        skeleton.UpdateWorldTransform();
+        if (attachment == null || gun == null) return;
+        gun.TurnBone(AimBoneName, GetBulletAngle()); // posed when drawn: headless runs never pose it
     }
 
     /// <summary>Starts the sweep from the lower limit and shows the laser.</summary>

@@ -55,6 +55,8 @@ public sealed class BulletController : Behaviour, IHeroGun
         bulletInitialPos = Vector3.Zero;
         volleyInFlight = false;
         launchesLeft = 0;
+        // The first volley of a scene takes a routine made with it, not one made at the shot.
+        if (volleys.Count == 0) volleys.Add(new Volley(this));
     }
 
     /// <summary>Starts a volley of the selected gun from the muzzle.</summary>

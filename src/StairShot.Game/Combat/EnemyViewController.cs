@@ -29,7 +29,8 @@ public sealed partial class EnemyViewController : PhysicsObject, ITriggerEnterHa
     public Transform PlayerTransform = null!; // set at spawn
     public Action? reachedCallback;
     public float WaitBeforeFire = 0.1f;
-    private WaitForSeconds? fireWait; // reused by this enemy's later shots
+    // The shot's wait-then-fire routines, reused by this enemy's later shots.
+    private readonly List<WaitThenCall<EnemyViewController>> fireRoutines = new(1);
     public bool dying;
     public float maxSpeed = 25f;
     public float jumpTakeOffSpeed = 10f;
@@ -44,6 +45,13 @@ public sealed partial class EnemyViewController : PhysicsObject, ITriggerEnterHa
 
     private float gravityBeforeJump;
     private AnimationState? subscribedState;
+    private readonly Action<TrackEntry> onAnimationComplete; // made with the enemy, not at its first frame
+
+    public EnemyViewController()
+    {
+        onAnimationComplete = AnimationComplete;
+        PrepareInvoke(nameof(Move));
+    }
 
     private bool IsBoss => enemyData.ID >= 1;
 
@@ -55,7 +63,7 @@ public sealed partial class EnemyViewController : PhysicsObject, ITriggerEnterHa
     {
         base.Start();
         subscribedState = spriteAttacher?.AnimationState;
-        if (subscribedState != null) subscribedState.Complete += AnimationComplete;
+        if (subscribedState != null) subscribedState.Complete += onAnimationComplete;
         playerHeight = GetComponent<BoxCollider2D>()?.Size.Y ?? 0f;
 
         EventController.Instance().enableStepColliderEvent.Invoke(GameState.SharedInstance.platformIndex, false);
@@ -68,7 +76,7 @@ public sealed partial class EnemyViewController : PhysicsObject, ITriggerEnterHa
     /// <summary>Unsubscribes from animation events.</summary>
     protected override void OnDestroy()
     {
-        if (subscribedState != null) subscribedState.Complete -= AnimationComplete;
+        if (subscribedState != null) subscribedState.Complete -= onAnimationComplete;
         subscribedState = null;
     }
 
@@ -143,14 +151,7 @@ public sealed partial class EnemyViewController : PhysicsObject, ITriggerEnterHa
     {
         GameState.SharedInstance.headShotCount = 0;
         animController.SetAnimState(HeroAnimations.Shoot);
-        StartRoutine(FireAfterDelay());
-    }
-
-    /// <summary>Routine: waits <see cref="WaitBeforeFire"/> seconds, then asks for the shot.</summary>
-    public IEnumerator FireAfterDelay()
-    {
-        yield return fireWait is { } w && w.Seconds == WaitBeforeFire ? w : fireWait = new WaitForSeconds(WaitBeforeFire);
-        bulletController?.SpawnBullet(1);
+        WaitThenCall<EnemyViewController>.Start(this, fireRoutines, WaitBeforeFire, static e => e.bulletController?.SpawnBullet(1), this);
     }
 
     /// <summary>Local scale for facing right or left.</summary>

@@ -23,19 +23,9 @@ public static class DatabaseManager
 
     private static string ScrambledKey(string key) => ScrambledKeys.GetOrAdd(key, static k => Encrypt(k));
 
-    /// <summary>Stores the decimal text scrambled, made as one string (the coins and best score change often in play).</summary>
-    public static void SetInt(string key, int value)
-    {
-        Span<char> digits = stackalloc char[12];
-        value.TryFormat(digits, out int length, default, CultureInfo.InvariantCulture);
-        var mask = (char)(DeploymentSettings.ScrambleKey & 0xFFFF);
-        var scrambled = string.Create(length, (value, mask), static (span, state) =>
-        {
-            state.value.TryFormat(span, out _, default, CultureInfo.InvariantCulture);
-            for (int i = 0; i < span.Length; i++) span[i] = (char)(span[i] ^ state.mask);
-        });
-        Store.SetString(ScrambledKey(key), scrambled);
-    }
+    /// <summary>Stores the decimal text scrambled; the memory store keeps the number and makes the text only when read as text (the coins and best score change often in play).</summary>
+    public static void SetInt(string key, int value) =>
+        Store.SetMaskedNumber(ScrambledKey(key), value, (char)(DeploymentSettings.ScrambleKey & 0xFFFF));
 
     public static int GetInt(string key, int defaultValue) => GetNumber(key, defaultValue, NumberStyles.Integer);
 
@@ -105,24 +95,27 @@ public static class DatabaseManager
     /// <summary>A stored number; short texts (all the game writes) are unscrambled on the stack, without allocating.</summary>
     private static T GetNumber<T>(string key, T defaultValue, NumberStyles styles) where T : INumberBase<T>
     {
-        var stored = Store.GetString(ScrambledKey(key), "");
-        if (stored.Length == 0) return defaultValue;
-        if (stored.Length <= MaxStackText)
+        var skey = ScrambledKey(key);
+        Span<char> text = stackalloc char[MaxStackText];
+        if (Store.TryCopyString(skey, text, out int length))
         {
-            Span<char> text = stackalloc char[stored.Length];
-            Unscramble(stored, text);
+            if (length == 0) return defaultValue;
+            text = text[..length];
+            Unscramble(text);
             if (T.TryParse(text, styles, CultureInfo.InvariantCulture, out var v)) return v;
             return Unparsable(key, defaultValue);
         }
+        var stored = Store.GetString(skey, "");
+        if (stored.Length == 0) return defaultValue;
         if (T.TryParse(Encrypt(stored), styles, CultureInfo.InvariantCulture, out var value)) return value;
         return Unparsable(key, defaultValue);
     }
 
-    /// <summary>The mask of <see cref="Utility.Encrypt"/>, into a caller's buffer.</summary>
-    private static void Unscramble(string stored, Span<char> text)
+    /// <summary>The mask of <see cref="Utility.Encrypt"/>, in place.</summary>
+    private static void Unscramble(Span<char> text)
     {
         var mask = (char)(DeploymentSettings.ScrambleKey & 0xFFFF);
-        for (int i = 0; i < text.Length; i++) text[i] = (char)(stored[i] ^ mask);
+        for (int i = 0; i < text.Length; i++) text[i] = (char)(text[i] ^ mask);
     }
 
     // Only reachable when the settings were edited from outside; keep the game running.

@@ -37,7 +37,7 @@ public sealed class Twinkle : Behaviour
             return;
         }
         image.Alpha = 0f;
-        StartRoutine(TwinkleRoutine());
+        StartRoutine((cycle ??= new Cycle(this)).Begin());
     }
 
     protected override void OnDisable()
@@ -49,12 +49,55 @@ public sealed class Twinkle : Behaviour
         StopAllCoroutines();
     }
 
-    private IEnumerator TwinkleRoutine()
-    {
-        yield return new WaitForSeconds(Random.Range(MinPause, MaxPause));
-        if (!GameObject.ActiveInHierarchy) yield return null;
-        if (image is not { IsAlive: true }) yield break;
+    private Cycle? cycle;
 
+    /// <summary>
+    /// The start of a cycle, written out so one object serves cycle after cycle: a random pause, a frame
+    /// more when the twinkle is not in the hierarchy, then the grow and fade in.
+    /// </summary>
+    private sealed class Cycle(Twinkle owner) : IEnumerator
+    {
+        private readonly WaitForSeconds pause = new(0f);
+        private int step = -1;
+
+        public object? Current { get; private set; }
+
+        public Cycle Begin()
+        {
+            step = 0;
+            Current = null;
+            return this;
+        }
+
+        public bool MoveNext()
+        {
+            switch (step)
+            {
+                case 0:
+                    pause.Seconds = owner.Random.Range(MinPause, MaxPause);
+                    Current = pause;
+                    step = 1;
+                    return true;
+                case 1:
+                    Current = null;
+                    step = 2;
+                    if (!owner.GameObject.ActiveInHierarchy) return true;
+                    goto case 2;
+                case 2:
+                    step = -1;
+                    owner.Grow();
+                    return false;
+                default:
+                    return false;
+            }
+        }
+
+        public void Reset() => throw new NotSupportedException();
+    }
+
+    private void Grow()
+    {
+        if (image is not { IsAlive: true }) return;
         Transform.LocalScale = new Vector3(scaleFrom);
         float target = Random.Range(scaleToStart, scaleToEnd);
         image.Alpha = 0f;
@@ -72,6 +115,6 @@ public sealed class Twinkle : Behaviour
 
     private void Restart()
     {
-        if (IsActiveAndEnabled) StartRoutine(TwinkleRoutine());
+        if (IsActiveAndEnabled) StartRoutine((cycle ??= new Cycle(this)).Begin());
     }
 }

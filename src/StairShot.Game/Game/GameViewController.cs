@@ -19,6 +19,13 @@ namespace StairShot.Game.Play;
 /// </summary>
 public sealed partial class GameViewController : Behaviour
 {
+    // The level-end delayed calls' methods are looked up with the scene, not at the first death or level end.
+    public GameViewController()
+    {
+        PrepareInvoke(nameof(GameOverWithDelay));
+        PrepareInvoke(nameof(LevelCompletedWithDelay));
+    }
+
 
     public ParticleSystem gunParticle = null!;
     public ParticleSystem smokeParticle = null!;
@@ -321,16 +328,15 @@ public sealed partial class GameViewController : Behaviour
     public bool ShowMissionCompletedUI()
     {
         if (GameController.SharedInstance.missionProgress.GetCompletedMission() is not { } mission) return false;
-        StartRoutine(ShowMissionCompletedAfterDelay(mission));
+        WaitThenCall<(GameViewController, MissionData)>.Start(this, missionNotes, 1.5f, static s =>
+        {
+            s.Item1.viewController.ShowCompletedMission(s.Item2);
+            SoundController.Instance.PlayMissionCompleyedWellDoneSound(1f);
+        }, (this, mission));
         return true;
     }
 
-    private IEnumerator ShowMissionCompletedAfterDelay(MissionData mission)
-    {
-        yield return new WaitForSeconds(1.5f);
-        viewController.ShowCompletedMission(mission);
-        SoundController.Instance.PlayMissionCompleyedWellDoneSound(1f);
-    }
+    private readonly List<WaitThenCall<(GameViewController, MissionData)>> missionNotes = new(1);
 
     /// <summary>The mission-started dialog closed: spawns the boss and moves the hero on.</summary>
     public void MissionStartedUIClosed()

@@ -15,18 +15,21 @@ public sealed class PlayerAnimationController : Behaviour
 
     private const float ShootSpeed = 3f;
     private AnimationState? subscribed;
+    private readonly Action<TrackEntry> onAnimationComplete; // made with the rig, not at its first frame
+
+    public PlayerAnimationController() => onAnimationComplete = AnimationComplete;
 
     /// <summary>Subscribes to the skeleton's animation-complete event.</summary>
     protected override void Start()
     {
         subscribed = heroAnim?.AnimationState;
-        if (subscribed != null) subscribed.Complete += AnimationComplete;
+        if (subscribed != null) subscribed.Complete += onAnimationComplete;
     }
 
     /// <summary>Unsubscribes from the animation-complete event if the animation state still exists.</summary>
     protected override void OnDestroy()
     {
-        if (subscribed != null) subscribed.Complete -= AnimationComplete;
+        if (subscribed != null) subscribed.Complete -= onAnimationComplete;
         subscribed = null;
     }
 

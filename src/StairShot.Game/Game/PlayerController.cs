@@ -14,6 +14,14 @@ namespace StairShot.Game.Play;
 /// <summary>The hero: walks the staircase, turns, idles or aims, fires the gun and dies when shot.</summary>
 public sealed class PlayerController : PhysicsObject, ITriggerEnterHandler, ITriggerStayHandler
 {
+    // The delayed call's method is looked up with the hero, not at the first walk in play.
+    // The first volley's splash chain is made with the hero too.
+    public PlayerController()
+    {
+        PrepareInvoke(nameof(MoveHero));
+        idleFlashes.Push(new SplashFlashes(this));
+    }
+
     public float maxSpeed = 22f; // the walk speed is a fifth of it
     public float jumpTakeOffSpeed = 9f;
     public int heroId;

@@ -135,4 +135,67 @@ public class AnimationStateTests
         Assert.DoesNotContain(shoot, new[] { queued, other });
         Assert.Same(shoot, state.GetCurrent(0));
     }
+
+    [Fact]
+    public void Complete_handlers_run_in_order_and_changes_made_while_raised_take_effect_from_the_next_raise()
+    {
+        var state = new AnimationState(TestRigs.Soldier());
+        var log = new List<string>();
+        Action<TrackEntry> second = _ => log.Add("second");
+        Action<TrackEntry> late = _ => log.Add("late");
+        Action<TrackEntry> first = null!;
+        first = _ =>
+        {
+            log.Add("first");
+            state.Complete -= second; // still told this time, as with a multicast delegate
+            state.Complete -= first;
+            state.Complete += late;
+        };
+        state.Complete += first;
+        state.Complete += second;
+        state.Complete += second; // twice: a removal takes the last one only
+
+        state.SetAnimation(0, "Idle", true);
+        state.Update(1f);
+        log.Add("|");
+        state.Update(1f);
+
+        Assert.Equal(["first", "second", "second", "|", "second", "late"], log);
+    }
+
+    [Fact]
+    public void A_throwing_complete_handler_ends_that_raise_and_is_reported()
+    {
+        var sink = new Lines();
+        var state = new AnimationState(TestRigs.Soldier(), sink);
+        int after = 0;
+        state.Complete += _ => throw new InvalidOperationException("boom");
+        state.Complete += _ => after++;
+
+        state.SetAnimation(0, "Idle", true);
+        state.Update(1f);
+
+        Assert.Equal(0, after);
+        Assert.Contains(sink.Written, line => line.Contains("Complete", StringComparison.Ordinal));
+    }
+
+    private sealed class Lines : StairShot.Engine.Diagnostics.ILogSink
+    {
+        public readonly List<string> Written = new();
+
+        public void Write(StairShot.Engine.Diagnostics.LogLevel level, string message) => Written.Add(message);
+    }
+
+    [Fact]
+    public void An_actors_complete_handlers_join_and_leave_without_garbage()
+    {
+        var state = new AnimationState(TestRigs.Soldier());
+        Action<TrackEntry> a = _ => { }, b = _ => { };
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        state.Complete += a;
+        state.Complete += b;
+        state.Complete -= a;
+        state.Complete -= b;
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }

@@ -65,4 +65,42 @@ public class DelayedCallReuseTests
         Assert.Equal(["stays.tick"], stays.Log);
         Assert.False(stays.IsInvoking());
     }
+
+    private sealed class Prepared : Behaviour
+    {
+        public int Calls;
+
+        public Prepared() => PrepareInvoke(nameof(Ready));
+
+        public void Ready() => Calls++;
+
+        public void Warm() => Calls += 10;
+
+        public void Cold() => Calls += 100;
+    }
+
+    [Fact]
+    public void A_prepared_method_is_looked_up_with_its_behaviour_so_its_first_delayed_call_makes_no_garbage()
+    {
+        using var f = new EngineFixture(0.1f);
+        var p = f.Create("p").AddComponent<Prepared>();
+        for (int i = 0; i < 2; i++) // the scheduler's lists at their size, a finished call left for the next ones
+        {
+            p.Invoke(nameof(Prepared.Warm), 0f);
+            f.Frames(1);
+        }
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        p.Invoke(nameof(Prepared.Ready), 0f);
+        long prepared = GC.GetAllocatedBytesForCurrentThread() - before;
+        f.Frames(1);
+        before = GC.GetAllocatedBytesForCurrentThread();
+        p.Invoke(nameof(Prepared.Cold), 0f);
+        long unprepared = GC.GetAllocatedBytesForCurrentThread() - before;
+        f.Frames(1);
+
+        Assert.Equal(0, prepared);
+        Assert.True(unprepared > 0, "a method first named at the call is looked up then");
+        Assert.Equal(121, p.Calls);
+    }
 }

@@ -175,4 +175,45 @@ public class WorldTests
         Assert.True(walker.Grounded);
         Assert.InRange(walker.Body.Position.X, 2.5f - 0.25f - 0.011f, 2.5f - 0.25f); // stopped by the wall, not the ghost
     }
+
+    public enum Switch { Parent, Self, Reparent }
+
+    /// <summary>The world keeps the bodies of active objects between activation changes; every way of switching one must count.</summary>
+    [Theory]
+    [InlineData(Switch.Parent)]
+    [InlineData(Switch.Self)]
+    [InlineData(Switch.Reparent)]
+    public void A_body_moves_exactly_while_its_object_is_active(Switch how)
+    {
+        using var fx = new EngineFixture();
+        var pool = new GameObject("pool", fx.Scene);
+        var shown = new GameObject("shown", fx.Scene);
+        var bullet = new GameObject("bullet", fx.Scene, pool.Transform);
+        var rb = bullet.AddComponent<Rigidbody2D>();
+        rb.BodyType = RigidbodyType2D.Kinematic;
+        rb.Velocity = new Vector2(1f, 0f);
+        void Set(bool active)
+        {
+            switch (how)
+            {
+                case Switch.Parent: pool.SetActive(active); break;
+                case Switch.Self: bullet.SetActive(active); break;
+                default:
+                    shown.SetActive(true);
+                    pool.SetActive(false);
+                    bullet.Transform.SetParent(active ? shown.Transform : pool.Transform);
+                    break;
+            }
+        }
+
+        Set(false);
+        fx.Steps(5);
+        Assert.Equal(0f, rb.Position.X);
+        Set(true);
+        fx.Steps(5);
+        Assert.Equal(5 * PhysicsTestKit.Step, rb.Position.X, 5);
+        Set(false);
+        fx.Steps(5);
+        Assert.Equal(5 * PhysicsTestKit.Step, rb.Position.X, 5);
+    }
 }

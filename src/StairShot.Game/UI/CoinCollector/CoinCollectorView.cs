@@ -44,34 +44,101 @@ public sealed class CoinCollectorView : Behaviour
     }
 
     /// <summary>Routine to run on this component: coins burst from a world point and fly to the counter, each adding one coin when asked.</summary>
-    public IEnumerator IAnimateCoins(int coins, Vector3 initialPos, bool addToGameState)
-    {
-        var main = Camera.GetMain(Engine);
-        float cameraY = main != null ? main.Transform.Position.Y : 0f;
-        var p = new Vector3(initialPos.X, initialPos.Y - cameraY + 1.25f, initialPos.Z);
-        var target = CounterInOwnSpace();
-        float flightTime = CanvasDistance(p, target) / FlightDistanceUnitPixels / 100f;
-        SoundController.Instance.PlayCoinsSpillSound(1f);
-
-        // More coins than icons: the icons carry the extra coins between them, so the whole amount still arrives.
-        int flights = Math.Min(coins, icons.Count);
-        if (coins > 0 && flights == 0)
-        {
-            GameLog.Warning("The coin collector has no coin icons; the coins are credited at once.");
-            if (addToGameState) GameState.SharedInstance.AddCoins(coins);
-            yield break;
-        }
-        for (int k = 0; k < flights; k++)
-        {
-            p.X += GetCoinOffset(k);
-            int share = coins / flights + (k < coins % flights ? 1 : 0);
-            Launch(k, p, target, flightTime, addToGameState ? share : 0);
-            yield return coinGap;
-        }
-    }
+    public IEnumerator IAnimateCoins(int coins, Vector3 initialPos, bool addToGameState) => TakeBurst().Begin(coins, initialPos, addToGameState);
 
     /// <summary>Starts the coin fly, crediting the coins.</summary>
-    public void animateCoins(int coins, Vector3 initialPos) => StartRoutine(IAnimateCoins(coins, initialPos, true));
+    public void animateCoins(int coins, Vector3 initialPos)
+    {
+        var burst = TakeBurst().Begin(coins, initialPos, true);
+        burst.Routine = StartRoutine(burst);
+        burst.Tracked = true;
+    }
+
+    // The bursts' routines, reused headshot after headshot.
+    private readonly List<Burst> bursts = new(2);
+
+    private Burst TakeBurst()
+    {
+        for (int i = 0; i < bursts.Count; i++)
+            if (bursts[i].Free) return bursts[i];
+        var burst = new Burst(this);
+        bursts.Add(burst);
+        return burst;
+    }
+
+    /// <summary>One burst, written out so it can run again: launches an icon per flight, one gap apart.</summary>
+    private sealed class Burst(CoinCollectorView owner) : IEnumerator
+    {
+        private int coins;
+        private bool addToGameState;
+        private Vector3 p;
+        private Vector3 target;
+        private float flightTime;
+        private int flights;
+        private int k;
+        private int step = -1;
+
+        public RoutineHandle Routine;
+
+        /// <summary>Finished, or its routine stopped from outside (known only for the bursts the view started).</summary>
+        public bool Free => step < 0 || (Tracked && Routine.IsDone);
+
+        public bool Tracked;
+
+        public object? Current { get; private set; }
+
+        public Burst Begin(int coins, Vector3 initialPos, bool addToGameState)
+        {
+            this.coins = coins;
+            this.addToGameState = addToGameState;
+            p = initialPos;
+            step = 0;
+            Tracked = false;
+            Routine = default;
+            Current = null;
+            return this;
+        }
+
+        public bool MoveNext()
+        {
+            if (step == 0)
+            {
+                var main = Camera.GetMain(owner.Engine);
+                float cameraY = main != null ? main.Transform.Position.Y : 0f;
+                p = new Vector3(p.X, p.Y - cameraY + 1.25f, p.Z);
+                target = owner.CounterInOwnSpace();
+                flightTime = owner.CanvasDistance(p, target) / FlightDistanceUnitPixels / 100f;
+                SoundController.Instance.PlayCoinsSpillSound(1f);
+
+                // More coins than icons: the icons carry the extra coins between them, so the whole amount still arrives.
+                flights = Math.Min(coins, owner.icons.Count);
+                if (coins > 0 && flights == 0)
+                {
+                    GameLog.Warning("The coin collector has no coin icons; the coins are credited at once.");
+                    if (addToGameState) GameState.SharedInstance.AddCoins(coins);
+                    return Finish();
+                }
+                k = 0;
+                step = 1;
+            }
+            if (step != 1 || k >= flights) return Finish();
+            p.X += owner.GetCoinOffset(k);
+            int share = coins / flights + (k < coins % flights ? 1 : 0);
+            owner.Launch(k, p, target, flightTime, addToGameState ? share : 0);
+            k++;
+            Current = owner.coinGap;
+            return true;
+        }
+
+        private bool Finish()
+        {
+            step = -1;
+            Current = null;
+            return false;
+        }
+
+        public void Reset() => throw new NotSupportedException();
+    }
 
     /// <summary>Starts the reward count-up from <paramref name="startingPos"/>.</summary>
     public void AnimateReward(int reward, Vector3 startingPos) => StartRoutine(AnimateRewardCoroutine(reward, startingPos));

@@ -167,6 +167,10 @@ public sealed class MainMenuViewController : Behaviour
     /// <summary>Hides the missions badge.</summary>
     public void disbleMissionNotificatioin() => missionNotification.SetActive(false);
 
+    // The opening's and closing's callbacks, made once.
+    private Action? markAnimationCompleted;
+    private Action? hide;
+
     /// <summary>Routine: slides title and buttons in, then enables the play buttons.</summary>
     public IEnumerator AnimateHudOnOpen()
     {
@@ -194,7 +198,7 @@ public sealed class MainMenuViewController : Behaviour
 
         Engine.Tweens.Sequence(this)
             .AppendInterval(1f)
-            .AppendCallback(() => animationCompleted = true);
+            .AppendCallback(markAnimationCompleted ??= () => animationCompleted = true);
     }
 
     /// <summary>Slides everything out and fades the background.</summary>
@@ -210,7 +214,7 @@ public sealed class MainMenuViewController : Behaviour
         settingsBtn.TweenFade(0f, closingAnimDuration);
         settingsBtnBg.TweenFade(0f, closingAnimDuration);
         title.TweenLocalMoveY(TitleHiddenY, closingAnimDuration).SetEase(Ease.OutBack)
-            .OnComplete(() => GameObject.SetActive(false));
+            .OnComplete(hide ??= () => GameObject.SetActive(false));
     }
 
     private void Play(GameModes mode)

@@ -9,6 +9,29 @@ internal readonly record struct ScreenRoute(Action? Open, Action? Close, Action?
 /// <summary>The screen table: each screen's controller operations.</summary>
 internal static class ScreenRoutes
 {
+    /// <summary>What the route of <paramref name="view"/> calls into: a route stays good while this is the same.</summary>
+    public static object? Owner(Views view, ViewController screens)
+    {
+        var c = GameController.SharedInstance;
+        return view switch
+        {
+            Views.GamePlay => c.gamePlayController,
+            Views.MainMenu => c.mainMenuController,
+            Views.ReviveGame => c.reviveGameController,
+            Views.GameOver => c.gameOverController,
+            Views.GunStore => c.gunStoreController,
+            Views.HerosStore => c.herosStoreController,
+            Views.Shop => c.shopController,
+            Views.Settings => c.settingsController,
+            Views.AppRating => c.appRatingController,
+            Views.Missions => c.missionsController,
+            Views.Warning => screens,
+            Views.Leaderboards => c.leaderboardsController,
+            Views.Achievements => c.achievementsController,
+            _ => null,
+        };
+    }
+
     public static ScreenRoute For(Views view, ViewController screens)
     {
         var c = GameController.SharedInstance;

@@ -104,7 +104,23 @@ public sealed class ViewController : Behaviour, IPlayScreens
     /// <summary>Replaces the screen table (tests record the controller calls through it).</summary>
     internal Func<Views, ScreenRoute>? routes;
 
-    private ScreenRoute Route(Views view) => routes?.Invoke(view) ?? ScreenRoutes.For(view, this);
+    private ScreenRoute Route(Views view)
+    {
+        if (routes != null) return routes(view);
+        // A screen's route is made once per controller it calls, not at each switch of screens.
+        var owner = ScreenRoutes.Owner(view, this);
+        int i = (int)view;
+        if (owner == null || (uint)i >= (uint)routeOwners.Length) return ScreenRoutes.For(view, this);
+        if (!ReferenceEquals(routeOwners[i], owner))
+        {
+            routeCache[i] = ScreenRoutes.For(view, this);
+            routeOwners[i] = owner;
+        }
+        return routeCache[i];
+    }
+
+    private readonly ScreenRoute[] routeCache = new ScreenRoute[(int)Views.Achievements + 1];
+    private readonly object?[] routeOwners = new object?[(int)Views.Achievements + 1];
 
     /// <summary>Switches to <paramref name="view"/>, closing the current screen unless the new one lies over it.</summary>
     public void OpenView(Views view)
@@ -267,6 +283,6 @@ public sealed class ViewController : Behaviour, IPlayScreens
     public void AnimateCoins(int coins, Vector3 from)
     {
         var collector = coinCollectorView;
-        collector?.StartRoutine(collector.IAnimateCoins(coins, from, true));
+        collector?.animateCoins(coins, from);
     }
 }

@@ -21,6 +21,13 @@ public sealed class ReviveGameViewController : Behaviour
     public float intervalToEnableCancelBtn = 3f;
     public bool animateSlider;
 
+    // The video's answers, made once.
+    private Action? onVideoWatched;
+    private Action? onNoVideo;
+
+    // Looked up with the screen, not when it first opens.
+    public ReviveGameViewController() => PrepareInvoke(nameof(EnableCancelReviveBtn));
+
     private ReviveGameController Controller => reviveGameController ?? GameController.SharedInstance.reviveGameController;
 
     /// <summary>Fills the bar, hides the give-up button and schedules it.</summary>
@@ -47,7 +54,7 @@ public sealed class ReviveGameViewController : Behaviour
     public void WatchVideoClicked()
     {
         SoundController.Instance.PlayButtonTapSound();
-        RewardedVideo.Show(RewardedVideoSuccessCallback, RewardedVideoFailureCallback);
+        RewardedVideo.Show(onVideoWatched ??= RewardedVideoSuccessCallback, onNoVideo ??= RewardedVideoFailureCallback);
     }
 
     /// <summary>The video was watched: starts the revive.</summary>

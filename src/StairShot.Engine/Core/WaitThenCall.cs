@@ -1,0 +1,68 @@
+using System.Collections;
+
+namespace StairShot.Engine.Core;
+
+/// <summary>
+/// A routine that waits some seconds of game time, then calls a method once: the shape of most one-shot
+/// routines, written out so one object serves start after start (an iterator method makes a new state
+/// object on every call). The owner keeps a list; <see cref="Start"/> takes a free one from it.
+/// </summary>
+public sealed class WaitThenCall<TState> : IEnumerator
+{
+    private readonly WaitForSeconds wait = new(0f);
+    private Action<TState> call = null!;
+    private TState state = default!;
+    private int step = -1;
+    private RoutineHandle routine;
+
+    private WaitThenCall() { }
+
+    /// <summary>Finished, or its routine stopped from outside.</summary>
+    private bool Free => step < 0 || routine.IsDone;
+
+    public object? Current { get; private set; }
+
+    /// <summary>Starts on <paramref name="owner"/> a routine that waits <paramref name="seconds"/>, then calls
+    /// <paramref name="then"/> with <paramref name="with"/>; as <c>StartRoutine</c> would run the iterator of the same steps.</summary>
+    public static RoutineHandle Start(Behaviour owner, List<WaitThenCall<TState>> kept, float seconds, Action<TState> then, TState with)
+    {
+        ArgumentNullException.ThrowIfNull(kept);
+        WaitThenCall<TState>? free = null;
+        for (int i = 0; i < kept.Count; i++)
+        {
+            if (!kept[i].Free) continue;
+            free = kept[i];
+            break;
+        }
+        if (free == null) kept.Add(free = new WaitThenCall<TState>());
+        free.wait.Seconds = seconds;
+        free.call = then;
+        free.state = with;
+        free.step = 0;
+        free.routine = default;
+        free.Current = null;
+        var handle = owner.StartRoutine(free);
+        free.routine = handle;
+        return handle;
+    }
+
+    public bool MoveNext()
+    {
+        if (step == 0)
+        {
+            step = 1;
+            Current = wait;
+            return true;
+        }
+        if (step != 1) return false;
+        step = -1;
+        Current = null;
+        var then = call;
+        var with = state;
+        state = default!;
+        then(with);
+        return false;
+    }
+
+    public void Reset() => throw new NotSupportedException();
+}
