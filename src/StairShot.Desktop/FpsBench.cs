@@ -27,7 +27,10 @@ internal static class FpsBench
         var gameTimes = new double[frames];
         var rawTimes = new double[frames];
         var raw = new RaylibRawLoop(Shapes, Texts);
+        var device = backend.Device;
         engine.RunFrames(WarmupFrames);
+        long drawCalls = 0;
+        int repaintsBefore = device.LayerRepaints;
         var watch = Stopwatch.StartNew();
         for (int turn = 0; turn < frames && !engine.IsQuitRequested; turn += Window)
         {
@@ -35,6 +38,7 @@ internal static class FpsBench
             for (int i = turn; i < turn + Window; i++)
             {
                 engine.Step(backend.WaitForNextFrame(0));
+                drawCalls += device.LastFrameDrawCalls;
                 double now = watch.Elapsed.TotalSeconds;
                 gameTimes[i] = now - last;
                 last = now;
@@ -43,9 +47,8 @@ internal static class FpsBench
         }
         var game = Summarize(gameTimes);
         var loop = Summarize(rawTimes);
-        var device = backend.Device;
         ConsoleText.Out(FormattableString.Invariant(
-            $"bench-fps window {device.WindowWidth}x{device.WindowHeight}: game {game.Mean:F1} fps (slowest {Window} frames {game.Worst:F1} fps); raw raylib loop ({Shapes} shapes, {Texts} texts) {loop.Mean:F1} fps (slowest {loop.Worst:F1} fps); ratio {game.Mean / Math.Max(loop.Mean, 1e-9):F2}; sprites {device.RasterizedSpriteCount}; scene {engine.Scenes.Active.Name}"));
+            $"bench-fps window {device.WindowWidth}x{device.WindowHeight}: game {game.Mean:F1} fps (slowest {Window} frames {game.Worst:F1} fps); raw raylib loop ({Shapes} shapes, {Texts} texts) {loop.Mean:F1} fps (slowest {loop.Worst:F1} fps); ratio {game.Mean / Math.Max(loop.Mean, 1e-9):F2}; draw calls {drawCalls / (double)frames:F1} per frame; layer repaints {device.LayerRepaints - repaintsBefore}; sprites {device.RasterizedSpriteCount}; scene {engine.Scenes.Active.Name}"));
         return 0;
     }
 

@@ -50,8 +50,24 @@ public sealed class RenderSystem : IEngineSystem
         var g = Device;
         if (g == null) return;
         g.BeginFrame(ClearColor);
-        foreach (var pass in passes)
+        // What a full-screen opaque picture hides is not drawn: a software renderer pays for every pixel.
+        int first = 0;
+        for (int i = passes.Count - 1; i > 0; i--)
         {
+            bool covers;
+            try { covers = passes[i].CoversCanvas(engine, g); }
+            catch (Exception e)
+            {
+                engine.Log.Error($"Render pass {passes[i].GetType().Name}", e);
+                covers = false;
+            }
+            if (!covers) continue;
+            first = i;
+            break;
+        }
+        for (int i = first; i < passes.Count; i++)
+        {
+            var pass = passes[i];
             try { pass.Render(engine, g); }
             catch (Exception e) { engine.Log.Error($"Render pass {pass.GetType().Name}", e); }
         }

@@ -35,4 +35,30 @@ public interface IGraphicsDevice : IPainter
 
     /// <summary>Number of glyphs the loaded font covers (0 for a headless device).</summary>
     int FontGlyphCount { get; }
+
+    // ---- retained layers: a picture kept between frames, repainted only when it changes ----
+
+    /// <summary>Whether the device keeps <see cref="RetainedLayer"/> pictures (false: their owners draw directly).</summary>
+    bool KeepsLayers => false;
+
+    /// <summary>Draws the kept picture of <paramref name="layer"/> over <paramref name="canvasRect"/>; false when
+    /// there is none for the window as it is now (it must be painted again).</summary>
+    bool DrawLayer(RetainedLayer layer, RectF canvasRect) => false;
+
+    /// <summary>Sends drawing into the picture of <paramref name="layer"/> (cleared, covering <paramref name="canvasRect"/>)
+    /// until <see cref="EndLayer"/>; <paramref name="opaque"/>: its first drawing covers it, so it is shown without
+    /// blending. False when the device keeps no layers now (draw directly instead).</summary>
+    bool BeginLayer(RetainedLayer layer, RectF canvasRect, bool opaque) => false;
+
+    void EndLayer() { }
+}
+
+/// <summary>A device-kept picture of something that rarely changes (a backdrop); the device owns what it holds.</summary>
+public sealed class RetainedLayer
+{
+    /// <summary>Backend-owned slot (an offscreen target); dropped by the backend when long unused.</summary>
+    public object? BackendCache { get; set; }
+
+    /// <summary>Times the picture was painted again (diagnostics, tests).</summary>
+    public int Repaints { get; internal set; }
 }

@@ -8,4 +8,8 @@ public interface IRenderPass
     int Order { get; }
 
     void Render(GameEngine engine, IGraphicsDevice graphics);
+
+    /// <summary>True when this pass will cover the whole canvas opaquely this frame (a full-screen screen's
+    /// background): the passes before it are then not drawn at all.</summary>
+    bool CoversCanvas(GameEngine engine, IGraphicsDevice graphics) => false;
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using StairShot.Engine.Core;
 using StairShot.Engine.Diagnostics;
+using StairShot.Engine.Graphics;
 using StairShot.Engine.Mathematics;
 
 namespace StairShot.Engine.UI;
@@ -63,6 +64,17 @@ public sealed class Canvas : Behaviour
             if (attached && !IsDestroyed) UiSystem.Get(Engine)?.CanvasOrderChanged();
         }
     }
+
+    /// <summary>
+    /// Kept as one picture by a device that can (a backdrop): each frame its drawing is only recorded, and
+    /// the picture is painted again when that drawing differs from the frame before's (something moved,
+    /// changed or the window was resized). Only root canvases use it.
+    /// </summary>
+    public bool Retained { get; set; }
+
+    internal RetainedLayer Layer { get; } = new();
+
+    internal DrawList? LayerDrawing { get; set; }
 
     /// <summary>True when no canvas sits above this one.</summary>
     public bool IsRoot

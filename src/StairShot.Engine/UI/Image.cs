@@ -30,6 +30,17 @@ public sealed class Image : Graphic, IFillTarget
 {
     private float fillAmount = 1f;
 
+    protected internal override void OnEnable()
+    {
+        if (GameObject.Transform is UI.RectTransform) UiSystem.Install(Engine).images.Add(this);
+    }
+
+    protected internal override void OnDisable() => UiSystem.Get(Engine)?.images.Remove(this);
+
+    /// <summary>Drawn as a plain opaque picture over its whole rectangle (no fill cut, no aspect kept, full strength).</summary>
+    internal bool DrawsOpaque =>
+        Sprite is { Opaque: true } && Color.A >= 1f && StateTint.A >= 1f && !PreserveAspect && fillAmount >= 1f;
+
     /// <summary>The picture; null draws a box in <see cref="Graphic.Color"/>.</summary>
     public Sprite? Sprite { get; set; }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using StairShot.Engine.Graphics;
+using StairShot.Engine.Mathematics;
 
 namespace StairShot.Engine.UI;
 
@@ -13,9 +14,36 @@ internal static class UiRenderer
         {
             var c = canvases[i];
             if (c.RenderBehindWorld != behindWorld || !c.IsRoot || !c.IsActiveAndEnabled) continue;
+            if (c.Retained && device.KeepsLayers)
+            {
+                DrawRetained(c, device, measurer, time);
+                continue;
+            }
             var frame = new Frame(device, c, c.WorldToDevice, measurer, time);
             DrawNode(c.RectTransform, frame, 1f);
         }
+    }
+
+    /// <summary>Records the canvas's drawing; shows the kept picture when nothing changed, else paints it again.</summary>
+    private static void DrawRetained(Canvas c, IGraphicsDevice device, ITextMeasurer measurer, double time)
+    {
+        var list = c.LayerDrawing ??= new DrawList();
+        list.Begin(device);
+        DrawNode(c.RectTransform, new Frame(list, c, c.WorldToDevice, measurer, time), 1f);
+        var r = c.DeviceRect;
+        float x0 = MathF.Max(r.X, 0f), y0 = MathF.Max(r.Y, 0f);
+        var area = new RectF(x0, y0, MathF.Min(r.XMax, device.CanvasWidth) - x0, MathF.Min(r.YMax, device.CanvasHeight) - y0);
+        if (area.Width <= 0f || area.Height <= 0f) return;
+        if (list.SameAsPrevious() && device.DrawLayer(c.Layer, area)) return;
+        if (device.BeginLayer(c.Layer, area, list.StartsOpaqueOver(area)))
+        {
+            list.Replay(device);
+            device.EndLayer();
+            c.Layer.Repaints++;
+            if (device.DrawLayer(c.Layer, area)) return;
+        }
+        list.ForgetPrevious();
+        list.Replay(device); // no picture kept: drawn as it is
     }
 
     private readonly record struct Frame(IGraphicsDevice Device, Canvas Canvas, Matrix3x2 WorldToDevice, ITextMeasurer Measurer, double Time);

@@ -20,6 +20,9 @@ public sealed class UiSystem : IRenderPass, IFrameHook
     public const int BackgroundRenderOrder = -1000;
 
     private readonly List<Canvas> canvases = new();
+
+    /// <summary>Enabled images: the candidates for a full-screen opaque background that hides what is drawn before the UI.</summary>
+    internal readonly List<Image> images = new();
     private readonly UiPointerRouter router;
     private readonly UiFocusNavigator navigator;
     private readonly BackgroundPass background;
@@ -181,6 +184,48 @@ public sealed class UiSystem : IRenderPass, IFrameHook
         UpdateLayout();
         UiRenderer.Draw(canvases, graphics, TextMeasurer, engine.Time.UnscaledTime, behindWorld: false);
         navigator.Draw(graphics, engine.Time.UnscaledTime);
+    }
+
+    bool IRenderPass.CoversCanvas(GameEngine engine, IGraphicsDevice graphics)
+    {
+        bool any = false;
+        foreach (var img in images)
+            if (img.DrawsOpaque) { any = true; break; }
+        if (!any) return false;
+        UpdateLayout();
+        foreach (var img in images)
+            if (img.DrawsOpaque && img.IsActiveAndEnabled && CoversCanvas(img, graphics.CanvasWidth, graphics.CanvasHeight)) return true;
+        return false;
+    }
+
+    /// <summary>The image is drawn at full strength, unclipped, by this pass, over the whole device canvas.</summary>
+    private static bool CoversCanvas(Image img, int width, int height)
+    {
+        Canvas? root = null;
+        for (var t = img.Transform; t != null; t = t.Parent)
+        {
+            var go = t.GameObject;
+            if (!go.ActiveSelf) return false;
+            foreach (var c in go.Components)
+            {
+                switch (c)
+                {
+                    case CanvasGroup { Enabled: true } g when g.Alpha < 1f: return false;
+                    case RectMask { Enabled: true }: return false;
+                    case Canvas canvas: root = canvas; break;
+                }
+            }
+        }
+        if (root == null || root.RenderBehindWorld || !root.IsActiveAndEnabled) return false;
+        var rt = img.RectTransform;
+        var r = rt.Rect;
+        var m = rt.LocalToWorldMatrix * root.WorldToDevice;
+        if (MathF.Abs(m.M12) > 1e-6f || MathF.Abs(m.M21) > 1e-6f) return false;
+        var a = Vector2.Transform(r.Min, m);
+        var b = Vector2.Transform(r.Max, m);
+        var min = Vector2.Min(a, b);
+        var max = Vector2.Max(a, b);
+        return min.X <= 0f && min.Y <= 0f && max.X >= width && max.Y >= height;
     }
 
     private void SortCanvases()

@@ -32,7 +32,8 @@ public sealed class BackdropParallax : Behaviour
             started = true;
         }
         float sink = Math.Clamp((y - startY) * PixelsPerUnit, 0f, MaxSink);
-        var target = new Vector2(0f, -sink);
+        // Whole pixels: the backdrop is kept as one picture and painted again only when it moves by one.
+        var target = new Vector2(0f, -MathF.Round(sink));
         if (buildings.AnchoredPosition != target) buildings.AnchoredPosition = target;
     }
 }

@@ -29,7 +29,8 @@ public sealed class GameBackdrop
     public static GameBackdrop Build(Scene scene, ArtCatalog art)
     {
         var root = GameObject.CreateUi(scene, "BackdropCanvas");
-        root.AddComponent(new Canvas { ReferenceSize = Canvas.DefaultReferenceSize, RenderBehindWorld = true });
+        // Kept as one picture: the sky and the buildings cost one opaque fill, repainted only when the buildings sink.
+        root.AddComponent(new Canvas { ReferenceSize = Canvas.DefaultReferenceSize, RenderBehindWorld = true, Retained = true });
 
         var skyObject = GameObject.CreateUi(scene, "bg", root.Transform);
         Stretch(skyObject.RectTransform);

@@ -14,9 +14,9 @@ namespace StairShot.Engine.Tests.UI;
 /// </summary>
 internal sealed class UiFixture : IDisposable
 {
-    public UiFixture(bool withGraphics = true)
+    public UiFixture(bool withGraphics = true, bool keepLayers = false)
     {
-        Device = new RecordingGraphicsDevice();
+        Device = new RecordingGraphicsDevice { KeepLayers = keepLayers };
         Backend = new HeadlessBackend(1f / 30f, withGraphics ? Device : null);
         Engine = new GameEngineBuilder(Backend).Build();
         Engine.Scenes.Register("Ui", _ => { });

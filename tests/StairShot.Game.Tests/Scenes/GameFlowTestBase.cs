@@ -1,6 +1,7 @@
 using System.Numerics;
 using StairShot.Engine.Backend;
 using StairShot.Engine.Core;
+using StairShot.Engine.Graphics;
 using StairShot.Engine.Hosting;
 using StairShot.Engine.IO;
 using StairShot.Engine.Input;
@@ -33,11 +34,16 @@ public abstract class GameFlowTestBase : GlobalTestBase, IDisposable
 
     private readonly List<EnemyViewController> seenEnemies = new();
 
-    protected GameFlowTestBase()
+    protected GameFlowTestBase() : this(null)
+    {
+    }
+
+    /// <summary>With <paramref name="graphics"/>, every frame is drawn on it as the window would.</summary>
+    protected GameFlowTestBase(IGraphicsDevice? graphics)
     {
         foreach (var name in new[] { "Files/metaData", "Files/gameState" })
             Files[name] = Resources.LoadText(name) ?? throw new InvalidOperationException($"{name} is not built in");
-        Backend = new HeadlessBackend(1f / 30f);
+        Backend = new HeadlessBackend(1f / 30f, graphics);
         Engine = StartEngine(Backend, seed: 3);
     }
 

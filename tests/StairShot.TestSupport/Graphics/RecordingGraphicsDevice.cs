@@ -14,13 +14,105 @@ public readonly record struct SpriteDraw(Sprite Sprite, Matrix3x2 Matrix, Color 
 /// <summary>
 /// The test projects' graphics device: draws nothing and records every call of the last frame in
 /// device pixels; text is measured by the UI's deterministic stand-in. Unbalanced pushes fail the frame.
+/// With <see cref="KeepLayers"/> it keeps retained layers as the window does: a layer's painting goes to
+/// <see cref="LayerCalls"/>, and the frame shows it as one "Layer" call.
 /// </summary>
 public sealed class RecordingGraphicsDevice : IGraphicsDevice
 {
     private readonly Stack<Matrix3x2> transforms = new();
+    private readonly HashSet<RetainedLayer> painted = new();
     private Matrix3x2 current = Matrix3x2.Identity;
+    private RetainedLayer? painting;
+    private Matrix3x2 beforeLayer;
 
-    public List<DrawCall> Calls { get; } = new();
+    public List<DrawCall> Calls => painting == null ? FrameCalls : LayerCalls;
+
+    private List<DrawCall> FrameCalls { get; } = new();
+
+    /// <summary>What the last painting of a layer drew (kept until the next one).</summary>
+    public List<DrawCall> LayerCalls { get; } = new();
+
+    public bool KeepLayers { get; init; }
+
+    public bool KeepsLayers => KeepLayers;
+
+    /// <summary>Layers painted since the device was made.</summary>
+    public int LayerPaints { get; private set; }
+
+    /// <summary>Whether the last layer painted was declared opaque.</summary>
+    public bool LastLayerOpaque { get; private set; }
+
+    /// <summary>As a resized window does: every kept picture is gone.</summary>
+    public void DropLayers() => painted.Clear();
+
+    public bool DrawLayer(RetainedLayer layer, RectF canvasRect)
+    {
+        if (!KeepLayers || painting != null || !painted.Contains(layer)) return false;
+        FrameCalls.Add(new DrawCall("Layer", canvasRect, Color.White));
+        return true;
+    }
+
+    public bool BeginLayer(RetainedLayer layer, RectF canvasRect, bool opaque)
+    {
+        if (!KeepLayers || painting != null) return false;
+        painting = layer;
+        LastLayerOpaque = opaque;
+        LayerPaints++;
+        LayerCalls.Clear();
+        beforeLayer = current;
+        return true;
+    }
+
+    public void EndLayer()
+    {
+        if (painting == null) return;
+        painted.Add(painting);
+        painting = null;
+        current = beforeLayer;
+    }
+
+    /// <summary>
+    /// Native draw calls the frame would take on a batching device: a new one at each change of texture
+    /// (each sprite its own, one for shapes, one for the font, one per kept layer) and after each state
+    /// change (a clip, an opaque sprite or layer drawn without blending).
+    /// </summary>
+    public int DrawCalls
+    {
+        get
+        {
+            int n = 0, sprite = 0;
+            object? batch = null;
+            foreach (var c in FrameCalls)
+            {
+                bool solid = false;
+                object? key;
+                switch (c.Kind)
+                {
+                    case "PushClip" or "PopClip":
+                        batch = null;
+                        continue;
+                    case "Sprite":
+                        var s = Sprites[sprite++];
+                        key = s.Sprite;
+                        solid = s.Sprite.Opaque && s.Tint.A >= 1f && c.A >= 1f;
+                        break;
+                    case "Layer":
+                        key = c;
+                        solid = true;
+                        break;
+                    case "Text":
+                        key = "font";
+                        break;
+                    default:
+                        key = "shapes";
+                        break;
+                }
+                if (solid || !Equals(key, batch)) n++;
+                batch = solid ? null : key;
+            }
+            return n;
+        }
+    }
 
     /// <summary>Sprites of the last frame, in drawing order.</summary>
     public List<SpriteDraw> Sprites { get; } = new();
@@ -40,7 +132,7 @@ public sealed class RecordingGraphicsDevice : IGraphicsDevice
 
     public void BeginFrame(Color clear)
     {
-        Calls.Clear();
+        FrameCalls.Clear();
         Sprites.Clear();
         transforms.Clear();
         current = Matrix3x2.Identity;
@@ -53,7 +145,7 @@ public sealed class RecordingGraphicsDevice : IGraphicsDevice
 
     public void DrawSprite(Sprite sprite, in Matrix3x2 spriteToCanvas, Color tint, float fillX = 1f)
     {
-        Sprites.Add(new SpriteDraw(sprite, spriteToCanvas, tint));
+        if (painting == null) Sprites.Add(new SpriteDraw(sprite, spriteToCanvas, tint));
         var r = Map(new RectF(0, 0, sprite.Width, sprite.Height), spriteToCanvas);
         Calls.Add(new DrawCall("Sprite", r, tint, sprite.Name, A: fillX, B: transforms.Count));
     }

@@ -39,7 +39,9 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
     private readonly List<Sprite> rasterized = new();
     private readonly Queue<SpriteTexture> unmipped = new();
     private readonly RectF[] clips = new RectF[MaxClipDepth];
+    private readonly List<LayerTarget> layers = new();
     private Letterbox frameBox;
+    private LayerTarget? activeLayer;
     private int clipDepth;
     private bool inFrame;
     private string? pendingScreenshot;
@@ -94,6 +96,7 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
         frameBox = Letterbox;
         BuildOneMipChain();
         painter.Reset(Matrix3x2.CreateScale(frameBox.Scale) * Matrix3x2.CreateTranslation(frameBox.X, frameBox.Y));
+        painter.ResetCounts();
         RL.BeginDrawing();
         RL.ClearBackground(Opaque(LetterboxColor));
         BeginCanvasState();
@@ -126,6 +129,7 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
     /// <summary>Blending, culling and the canvas's scissor, as every frame and every return from a sprite texture needs them.</summary>
     private void BeginCanvasState()
     {
+        if (activeLayer != null) RL.BeginTextureMode(activeLayer.Target);
         RL.BeginBlendMode(BlendMode.AlphaPremultiply);
         Rlgl.DisableBackfaceCulling(); // outlines come in either winding, mirrored transforms flip them too
         ApplyClip(clipDepth > 0 ? clips[clipDepth - 1] : new RectF(0, 0, CanvasWidth, CanvasHeight));
@@ -134,8 +138,10 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
     public void EndFrame()
     {
         if (!inFrame) return;
+        if (activeLayer != null) EndLayer();
         inFrame = false;
-        Rlgl.DrawRenderBatchActive();
+        Flush();
+        LastFrameDrawCalls = painter.DrawCalls;
         RL.EndScissorMode();
         clipDepth = 0;
         RL.EndBlendMode();
@@ -153,6 +159,13 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
 
     private void UnloadSprites()
     {
+        for (int i = layers.Count - 1; i >= 0; i--)
+        {
+            var l = layers[i];
+            if (framesEnded - l.LastUsedFrame <= IdleFramesBeforeUnload) continue;
+            l.Release();
+            layers.RemoveAt(i);
+        }
         // Oldest use first, so the budget drops what was drawn longest ago.
         rasterized.Sort(static (a, b) => LastUse(a).CompareTo(LastUse(b)));
         int kept = 0;
@@ -217,7 +230,7 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
         float vTop = 1f - (y0 + pad) / th, vBottom = 1f - (y1 + pad) / th;
         if (solid)
         {
-            Rlgl.DrawRenderBatchActive();
+            Flush();
             Rlgl.DisableColorBlend();
         }
         painter.TexturedQuad(tex.Target.Texture.Id,
@@ -228,15 +241,15 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
             Rgba8.Premultiply(tint));
         if (solid)
         {
-            Rlgl.DrawRenderBatchActive();
+            Flush();
             Rlgl.EnableColorBlend();
         }
     }
 
-    private static void UseFilter(SpriteTexture tex, TextureFilter filter)
+    private void UseFilter(SpriteTexture tex, TextureFilter filter)
     {
         if (tex.Filter == filter) return;
-        Rlgl.DrawRenderBatchActive(); // quads already batched keep the filter they were queued with
+        Flush(); // quads already batched keep the filter they were queued with
         RL.SetTextureFilter(tex.Target.Texture, filter);
         tex.Filter = filter;
     }
@@ -260,7 +273,7 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
 
         if (inFrame)
         {
-            Rlgl.DrawRenderBatchActive();
+            Flush();
             RL.EndScissorMode();
             RL.EndBlendMode();
         }
@@ -275,7 +288,7 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
             spritePainter.Reset(Matrix3x2.CreateScale(scale) * Matrix3x2.CreateTranslation(SpritePad, SpritePad));
             try { sprite.Paint(spritePainter); }
             catch (Exception e) { EngineDiagnostics.Error($"Painting sprite '{sprite.Name}'", e); }
-            Rlgl.DrawRenderBatchActive();
+            Flush();
             RL.EndTextureMode();
             // Small pictures are drawn anywhere from a third to twice their size: they get mipmaps,
             // filtered within the nearest level (blending two levels per pixel costs more fill than
@@ -302,6 +315,165 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
         if (scale > 1f) unmipped.Enqueue(entry);
         rasterized.Add(sprite);
         return entry;
+    }
+
+    /// <summary>Draws what is batched (before a state change): the next quad starts a new draw call.</summary>
+    private void Flush()
+    {
+        Rlgl.DrawRenderBatchActive();
+        painter.BreakBatch();
+    }
+
+    /// <summary>Native draw calls of the last finished frame (each texture change or state change starts one).</summary>
+    public int LastFrameDrawCalls { get; private set; }
+
+    // ---- retained layers ----
+
+    public bool KeepsLayers => true;
+
+    /// <summary>Layers painted again since start (diagnostics).</summary>
+    public int LayerRepaints { get; private set; }
+
+    public bool DrawLayer(RetainedLayer layer, RectF canvasRect)
+    {
+        if (!inFrame || activeLayer != null) return false;
+        if (layer.BackendCache is not LayerTarget l || l.Owner != this || l.Released || !l.Painted) return false;
+        if (l.Placement != Place(canvasRect)) return false; // the window changed size: paint it at the new one
+        l.LastUsedFrame = framesEnded;
+        var p = l.Placement;
+        // Texel for pixel at whole-pixel corners; the target is stored bottom-up.
+        if (l.Opaque)
+        {
+            Flush();
+            Rlgl.DisableColorBlend();
+        }
+        painter.TexturedQuad(l.Target.Texture.Id,
+            new Vector2(p.X, p.Y), new Vector2(0f, 1f),
+            new Vector2(p.X, p.Y + p.Height), new Vector2(0f, 0f),
+            new Vector2(p.X + p.Width, p.Y + p.Height), new Vector2(1f, 0f),
+            new Vector2(p.X + p.Width, p.Y), new Vector2(1f, 1f),
+            new Rgba8(255, 255, 255, 255));
+        if (l.Opaque)
+        {
+            Flush();
+            Rlgl.EnableColorBlend();
+        }
+        return true;
+    }
+
+    public bool BeginLayer(RetainedLayer layer, RectF canvasRect, bool opaque)
+    {
+        if (!inFrame || activeLayer != null || painter.TransformDepth != 0) return false;
+        var place = Place(canvasRect);
+        if (place.Width <= 0 || place.Height <= 0 || place.Width > MaxLayerSize || place.Height > MaxLayerSize) return false;
+        var l = layer.BackendCache as LayerTarget;
+        if (l == null || l.Owner != this || l.Released || l.Placement.Width != place.Width || l.Placement.Height != place.Height)
+        {
+            if (l != null && l.Owner == this && !l.Released)
+            {
+                l.Release();
+                layers.Remove(l);
+            }
+            l = LayerTarget.Create(this, place.Width, place.Height);
+            layer.BackendCache = l;
+            if (l == null) return false;
+            layers.Add(l);
+        }
+        l.Placement = place;
+        l.Opaque = opaque;
+        l.Painted = false;
+        // Canvas pixels → the target's pixels: the window's scale, the target's corner at its origin.
+        l.Box = new Letterbox(frameBox.X - place.X, frameBox.Y - place.Y, frameBox.Scale, CanvasWidth, CanvasHeight);
+
+        Flush();
+        RL.EndScissorMode();
+        RL.EndBlendMode();
+        activeLayer = l;
+        BeginCanvasState();
+        RL.ClearBackground(new RlColor(0, 0, 0, 0));
+        painter.Reset(Matrix3x2.CreateScale(l.Box.Scale) * Matrix3x2.CreateTranslation(l.Box.X, l.Box.Y));
+        return true;
+    }
+
+    public void EndLayer()
+    {
+        var l = activeLayer;
+        if (l == null) return;
+        Flush();
+        RL.EndScissorMode();
+        RL.EndBlendMode();
+        RL.EndTextureMode();
+        activeLayer = null;
+        l.Painted = true;
+        l.LastUsedFrame = framesEnded;
+        LayerRepaints++;
+        painter.Reset(Matrix3x2.CreateScale(frameBox.Scale) * Matrix3x2.CreateTranslation(frameBox.X, frameBox.Y));
+        BeginCanvasState();
+    }
+
+    private const int MaxLayerSize = 8192;
+
+    /// <summary>A canvas rectangle in whole window pixels, as this frame maps the canvas.</summary>
+    private PixelRect Place(RectF r)
+    {
+        var b = frameBox;
+        int x0 = (int)MathF.Round(b.X + r.X * b.Scale), y0 = (int)MathF.Round(b.Y + r.Y * b.Scale);
+        int x1 = (int)MathF.Round(b.X + r.XMax * b.Scale), y1 = (int)MathF.Round(b.Y + r.YMax * b.Scale);
+        return new PixelRect(x0, y0, x1 - x0, y1 - y0);
+    }
+
+    private readonly record struct PixelRect(int X, int Y, int Width, int Height);
+
+    /// <summary>
+    /// A layer's picture: a colour-only offscreen target at window resolution. Without a depth buffer a
+    /// software renderer fills it far faster than the window; it is shown texel for pixel.
+    /// </summary>
+    private sealed class LayerTarget
+    {
+        private LayerTarget(RaylibGraphicsDevice owner, RenderTexture2D target)
+        {
+            Owner = owner;
+            Target = target;
+        }
+
+        public RaylibGraphicsDevice Owner { get; }
+        public RenderTexture2D Target { get; }
+        public PixelRect Placement { get; set; }
+        public Letterbox Box { get; set; }
+        public bool Opaque { get; set; }
+        public bool Painted { get; set; }
+        public bool Released { get; private set; }
+        public int LastUsedFrame { get; set; }
+
+        public static unsafe LayerTarget? Create(RaylibGraphicsDevice owner, int width, int height)
+        {
+            uint fbo = Rlgl.LoadFramebuffer();
+            if (fbo == 0) return null;
+            uint tex = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
+            Rlgl.FramebufferAttach(fbo, tex, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+            var target = new RenderTexture2D
+            {
+                Id = fbo,
+                Texture = new Texture2D { Id = tex, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 },
+            };
+            if (tex == 0 || !Rlgl.FramebufferComplete(fbo))
+            {
+                RL.UnloadRenderTexture(target);
+                EngineDiagnostics.Warn($"No offscreen target for a layer ({width}x{height}).");
+                return null;
+            }
+            RL.SetTextureFilter(target.Texture, TextureFilter.Point);
+            RL.SetTextureWrap(target.Texture, TextureWrap.Clamp);
+            return new LayerTarget(owner, target);
+        }
+
+        public void Release()
+        {
+            if (Released) return;
+            Released = true;
+            Painted = false;
+            RL.UnloadRenderTexture(Target);
+        }
     }
 
     // ---- clipping ----
@@ -332,8 +504,8 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
     /// <summary>Scissors to a canvas rectangle, mapped into the window and kept inside the canvas.</summary>
     private void ApplyClip(RectF r)
     {
-        Rlgl.DrawRenderBatchActive();
-        var b = frameBox;
+        Flush();
+        var b = activeLayer?.Box ?? frameBox;
         float left = MathF.Max(r.X, 0f), top = MathF.Max(r.Y, 0f);
         float right = MathF.Min(r.XMax, CanvasWidth), bottom = MathF.Min(r.YMax, CanvasHeight);
         // Scissor boxes are whole pixels; round outwards so a clip never eats a partly covered edge,
@@ -371,10 +543,10 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
     }
 
     /// <summary>Reads the finished frame back before it is shown.</summary>
-    private static bool Capture(string path)
+    private bool Capture(string path)
     {
         if (RL.GetScreenWidth() <= 0 || RL.GetScreenHeight() <= 0) return false;
-        Rlgl.DrawRenderBatchActive();
+        Flush();
         var image = RL.LoadImageFromScreen();
         bool ok = RL.ExportImage(image, Path.GetFullPath(path));
         RL.UnloadImage(image);
@@ -415,5 +587,7 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
         }
         rasterized.Clear();
         spriteTextureBytes = 0;
+        foreach (var l in layers) l.Release();
+        layers.Clear();
     }
 }

@@ -16,6 +16,29 @@ internal sealed class RaylibPainter : MeshPainter
 
     private readonly RaylibFont font;
     private readonly uint blankTexture;
+    private uint batchTexture = uint.MaxValue;
+
+    /// <summary>Native draw calls started since the last <see cref="Reset"/>: each change of texture or flush begins one.</summary>
+    public int DrawCalls { get; private set; }
+
+    /// <summary>The batch was drawn (a state change): the next quad starts a new draw call.</summary>
+    public void BreakBatch() => batchTexture = uint.MaxValue;
+
+    public void ResetCounts()
+    {
+        DrawCalls = 0;
+        batchTexture = uint.MaxValue;
+    }
+
+    private void UseTexture(uint texture)
+    {
+        if (texture != batchTexture)
+        {
+            DrawCalls++;
+            batchTexture = texture;
+        }
+        Rlgl.SetTexture(texture);
+    }
 
     public RaylibPainter(RaylibFont font)
     {
@@ -31,8 +54,8 @@ internal sealed class RaylibPainter : MeshPainter
         {
             int end = Math.Min(start + ChunkVertices, pos.Length);
             // The batch must have room before the texture is set, or a flush would drop it.
-            Rlgl.CheckRenderBatchLimit(end - start);
-            Rlgl.SetTexture(blankTexture);
+            if (Rlgl.CheckRenderBatchLimit(end - start)) BreakBatch();
+            UseTexture(blankTexture);
             Rlgl.Begin(QuadsMode);
             for (int i = start; i < end; i++)
             {
@@ -49,8 +72,8 @@ internal sealed class RaylibPainter : MeshPainter
     /// <summary>A textured quad; corners and texture coordinates in order around the quad.</summary>
     public void TexturedQuad(uint texture, Vector2 p0, Vector2 t0, Vector2 p1, Vector2 t1, Vector2 p2, Vector2 t2, Vector2 p3, Vector2 t3, Rgba8 tint)
     {
-        Rlgl.CheckRenderBatchLimit(4);
-        Rlgl.SetTexture(texture);
+        if (Rlgl.CheckRenderBatchLimit(4)) BreakBatch();
+        UseTexture(texture);
         Rlgl.Begin(QuadsMode);
         Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
         Rlgl.TexCoord2f(t0.X, t0.Y); Rlgl.Vertex2f(p0.X, p0.Y);
