@@ -246,7 +246,15 @@ public class TweenPoolTests
         Assert.Null(h.Tween);
         Assert.Equal(1, f.Engine.Tweens.PooledCount);
     }
+}
 
+/// <summary>
+/// Counts this thread's allocations; it once saw bytes in a full parallel run and never alone, so it
+/// runs in the serial collection.
+/// </summary>
+[Collection("Global")]
+public class TweenPoolAllocationTests
+{
     [Fact]
     public void Steady_tweening_through_the_shortcuts_allocates_nothing_once_the_pools_are_warm()
     {
