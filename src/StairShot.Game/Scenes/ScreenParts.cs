@@ -47,7 +47,7 @@ public static class ScreenParts
         view.mainMenuViewController = MainMenuScreen.Build(root.Transform, art, view);
         view.gameOverViewController = GameOverScreen.Build(root.Transform, art);
         var leaderboards = BuildMenuScreens(root.Transform, art, view, everyScreenAtOnce);
-        view.reviveGameViewController = ReviveScreen.Build(root.Transform, art);
+        Defer(view, root.Transform, "Revive", () => ReviveScreen.Build(root.Transform, art), everyScreenAtOnce);
 
         counterIcon.Parent!.SetAsLastSibling();
         view.coinCollectorView = Overlays.CoinCollector(root.Transform, art, counterIcon);
