@@ -25,6 +25,17 @@ public sealed class NumberStrings
         blocks = new string?[(this.capacity + BlockSize - 1) / BlockSize][];
     }
 
+    /// <summary>
+    /// Makes the texts of the <paramref name="count"/> values from <paramref name="from"/> now (those kept for
+    /// good), so a counter that reaches them later formats nothing: call it where a pause is expected, e.g.
+    /// when a run's counters are shown.
+    /// </summary>
+    public void Prepare(int from, int count)
+    {
+        long end = Math.Min((long)from + Math.Max(0, count), capacity);
+        for (long v = Math.Max(0, from); v < end; v++) Of((int)v);
+    }
+
     /// <summary>The text of <paramref name="value"/>, as <see cref="int.ToString(IFormatProvider)"/> writes it.</summary>
     public string Of(int value)
     {

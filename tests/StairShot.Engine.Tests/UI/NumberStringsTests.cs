@@ -37,4 +37,21 @@ public class NumberStringsTests
         Assert.NotSame(early, again);
         Assert.Same(kept, numbers.Of(9));
     }
+
+    [Theory]
+    [InlineData(0, 300)]
+    [InlineData(4000, 300)] // runs past the capacity: only the kept ones are made
+    [InlineData(-5, 10)]
+    [InlineData(int.MaxValue - 1, 300)]
+    public void Prepared_values_come_back_without_formatting_again(int from, int count)
+    {
+        var numbers = new NumberStrings();
+        numbers.Prepare(from, count);
+        numbers.Of(0); // the first call of a method may allocate on its own
+        long end = Math.Min((long)from + count, 4096);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (long v = Math.Max(0, from); v < end; v++) numbers.Of((int)v);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        for (long v = Math.Max(0, from); v < end; v++) Assert.Equal(v.ToString(CultureInfo.InvariantCulture), numbers.Of((int)v));
+    }
 }

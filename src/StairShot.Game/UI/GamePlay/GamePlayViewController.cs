@@ -67,10 +67,16 @@ public sealed class GamePlayViewController : Behaviour
         CloseUI();
         levelSlider.MaxValue = enemiesAtLevel;
         bossNameText.Value = LevelBossName();
-        scoreText.Value = Decimal(GameState.SharedInstance.Score);
+        var state = GameState.SharedInstance;
+        // The texts the run's score and coins will reach, made while the level opens rather than at a kill.
+        Numbers.Prepare(state.Score, PreparedNumbers);
+        Numbers.Prepare(state.Coins, PreparedNumbers);
+        scoreText.Value = Decimal(state.Score);
         if (updateCoins != null) StopCoroutine(updateCoins);
         updateCoins = StartCoroutine(UpdateCoins());
     }
+
+    private const int PreparedNumbers = 256;
 
     private static readonly WaitForSeconds CoinsRefresh = new(0.2f);
 
