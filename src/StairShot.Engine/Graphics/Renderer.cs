@@ -11,6 +11,7 @@ namespace StairShot.Engine.Graphics;
 public abstract class Renderer : Behaviour
 {
     internal int registryOrder;
+    internal int registrySlot = -1; // where it sits in the registry's list, -1 when not there
 
     public int SortingOrder { get; set; }
 
@@ -32,7 +33,11 @@ public abstract class Renderer : Behaviour
     protected internal override void OnDisable() => Engine.Services.Find<RenderSystem>()?.Renderers.Remove(this);
 }
 
-/// <summary>The enabled renderers of an engine, in enable order.</summary>
+/// <summary>
+/// The enabled renderers of an engine, in no set order: the world pass sorts them by enable order
+/// itself, so a renderer leaves by swapping the last one into its slot (a scene unload removes
+/// thousands; a search per removal cost more than the draw).
+/// </summary>
 public sealed class RendererRegistry
 {
     private readonly List<Renderer> items = new();
@@ -42,9 +47,24 @@ public sealed class RendererRegistry
 
     internal void Add(Renderer r)
     {
+        if (r.registrySlot >= 0 && r.registrySlot < items.Count && ReferenceEquals(items[r.registrySlot], r)) return;
         r.registryOrder = counter++;
+        r.registrySlot = items.Count;
         items.Add(r);
     }
 
-    internal void Remove(Renderer r) => items.Remove(r);
+    internal void Remove(Renderer r)
+    {
+        int at = r.registrySlot;
+        if (at < 0 || at >= items.Count || !ReferenceEquals(items[at], r)) return;
+        int last = items.Count - 1;
+        if (at != last)
+        {
+            var moved = items[last];
+            items[at] = moved;
+            moved.registrySlot = at;
+        }
+        items.RemoveAt(last);
+        r.registrySlot = -1;
+    }
 }

@@ -11,6 +11,7 @@ public sealed class BaseStepView : Behaviour
     public int platformIndex;
 
     private Action<int, bool>? handler;
+    private FloatEvent? joined; // the event joined, left again without looking it up
 
     /// <summary>Registers this platform with the shared platform-collider event.</summary>
     public void Initialize()
@@ -18,14 +19,16 @@ public sealed class BaseStepView : Behaviour
         // A platform reused from the cache is registered already; once is enough.
         if (handler != null) return;
         handler = EnablePlatformCollider;
-        EventController.Instance()?.enableBaseStepColliderEvent.AddListener(handler);
+        joined = EventController.Instance()?.enableBaseStepColliderEvent;
+        joined?.AddListener(handler);
     }
 
     /// <summary>Removes the event handler.</summary>
     protected override void OnDestroy()
     {
         if (handler == null) return;
-        EventController.Instance()?.enableBaseStepColliderEvent.RemoveListener(handler);
+        joined?.RemoveListener(handler);
+        joined = null;
         handler = null;
     }
 

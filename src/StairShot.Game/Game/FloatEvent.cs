@@ -20,11 +20,12 @@ public sealed class FloatEvent
         Writable().Add(handler);
     }
 
-    /// <summary>Removes a handler added before; unknown handlers are ignored.</summary>
+    /// <summary>Removes the last registration of a handler; unknown handlers are ignored.</summary>
     public void RemoveListener(Action<int, bool> handler)
     {
         if (handler == null) return;
-        int at = handlers.IndexOf(handler);
+        // From the end: a scene unload destroys the views last-built first, so each is found at once.
+        int at = handlers.LastIndexOf(handler);
         if (at >= 0) Writable().RemoveAt(at);
     }
 

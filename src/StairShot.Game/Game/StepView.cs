@@ -12,6 +12,7 @@ public sealed class StepView : Behaviour
     public int platformIndex; // the platform the flight rises from
 
     private Action<int, bool>? handler;
+    private FloatEvent? joined; // the event joined, left again without looking it up
 
     /// <summary>Registers this step with the shared step-collider event.</summary>
     public void Initialize()
@@ -19,14 +20,16 @@ public sealed class StepView : Behaviour
         // A step reused from the cache is registered already; once is enough.
         if (handler != null) return;
         handler = EnablePlatformCollider;
-        EventController.Instance()?.enableStepColliderEvent.AddListener(handler);
+        joined = EventController.Instance()?.enableStepColliderEvent;
+        joined?.AddListener(handler);
     }
 
     /// <summary>Removes the event handler.</summary>
     protected override void OnDestroy()
     {
         if (handler == null) return;
-        EventController.Instance()?.enableStepColliderEvent.RemoveListener(handler);
+        joined?.RemoveListener(handler);
+        joined = null;
         handler = null;
     }
 

@@ -45,9 +45,9 @@ public static class ScreenParts
         view.timerViewController = PlayParts.BuildTimerView(scene, view.gamePlayViewController.GameObject.RectTransform, art);
         view.tutorialViewController = TutorialScreen.Build(view.gamePlayViewController.Transform);
         view.mainMenuViewController = MainMenuScreen.Build(root.Transform, art, view);
-        view.gameOverViewController = GameOverScreen.Build(root.Transform, art);
+        Defer(view, root.Transform, "GameOver", () => GameOverScreen.Build(root.Transform, art), everyScreenAtOnce);
         var leaderboards = BuildMenuScreens(root.Transform, art, view, everyScreenAtOnce);
-        view.reviveGameViewController = ReviveScreen.Build(root.Transform, art);
+        Defer(view, root.Transform, "Revive", () => ReviveScreen.Build(root.Transform, art), everyScreenAtOnce);
 
         counterIcon.Parent!.SetAsLastSibling();
         view.coinCollectorView = Overlays.CoinCollector(root.Transform, art, counterIcon);

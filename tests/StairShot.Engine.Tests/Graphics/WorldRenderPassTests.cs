@@ -81,6 +81,29 @@ public class WorldRenderPassTests
     }
 
     [Fact]
+    public void Renderers_leaving_in_any_order_keep_the_others_in_enable_order()
+    {
+        // The registry swaps the last renderer into a leaver's slot: draw order must not follow that.
+        using var w = new World();
+        var r = new[] { "r0", "r1", "r2", "r3", "r4", "r5" }.Select(n => w.Add(n, 0, 0f)).ToArray();
+
+        r[2].Enabled = false; // a middle one
+        r[0].Enabled = false; // the first
+        r[5].Enabled = false; // the last
+        r[2].Enabled = false; // twice: nothing more leaves
+        w.Engine.RunFrames(1);
+        Assert.Equal(new[] { "r1", "r3", "r4" }, w.DrawnNames());
+
+        r[0].Enabled = true; // back in: it counts as enabled last
+        r[1].Enabled = true; // already in: not added twice
+        GameObject.DestroyImmediate(r[3].GameObject);
+        w.Engine.RunFrames(1);
+        Assert.Equal(new[] { "r1", "r4", "r0" }, w.DrawnNames());
+        Assert.Equal(new Renderer[] { r[1], r[4], r[0] }.ToHashSet(), w.Engine.Renderers.Items.ToHashSet());
+        Assert.Equal(3, w.Engine.Renderers.Items.Count);
+    }
+
+    [Fact]
     public void Renderers_outside_the_view_are_culled()
     {
         using var w = new World();

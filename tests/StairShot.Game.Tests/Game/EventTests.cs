@@ -37,6 +37,28 @@ public class FloatEventTests : GlobalTestBase
     }
 
     [Fact]
+    public void Removing_keeps_the_others_in_order_and_takes_a_twice_added_handler_last_registration()
+    {
+        Action<int, bool> a = (_, _) => calls.Add("a");
+        Action<int, bool> b = (_, _) => calls.Add("b");
+        Action<int, bool> c = (_, _) => calls.Add("c");
+        raised.AddListener(a);
+        raised.AddListener(b);
+        raised.AddListener(a);
+        raised.AddListener(c);
+
+        raised.RemoveListener(a); // like a C# event: the later registration leaves
+        raised.Invoke(0, false);
+        Assert.Equal(["a", "b", "c"], calls);
+
+        calls.Clear();
+        raised.RemoveListener(c);
+        raised.RemoveListener(a);
+        raised.Invoke(0, false);
+        Assert.Equal(["b"], calls);
+    }
+
+    [Fact]
     public void Handlers_added_or_removed_while_raised_change_the_next_raise_only()
     {
         Action<int, bool> b = (_, _) => calls.Add("b");

@@ -20,8 +20,6 @@ public sealed class ViewController : Behaviour, IPlayScreens
     public CoinCollectorView coinCollectorView = null!;
     public MainMenuViewController mainMenuViewController = null!;
     public GamePlayViewController gamePlayViewController = null!;
-    public ReviveGameViewController reviveGameViewController = null!;
-    public GameOverViewController gameOverViewController = null!;
     public WarningItemViewController warningItemViewController = null!;
     public TutorialViewController tutorialViewController = null!;
     public AchievementNotificationController achievementNotificationController = null!;
@@ -49,6 +47,8 @@ public sealed class ViewController : Behaviour, IPlayScreens
     private readonly ScreenSlot<WarningViewController> warning = new();
     private readonly ScreenSlot<LeaderboardsViewController> leaderboards = new();
     private readonly ScreenSlot<AchievementsViewController> achievements = new();
+    private readonly ScreenSlot<GameOverViewController> gameOver = new(); // a scene load may end in a won level
+    private readonly ScreenSlot<ReviveGameViewController> revive = new(); // most levels end without the offer
 
     public GunStoreViewController gunStoreViewController { get => gunStore.Get(); set => gunStore.Set(value); }
     public HerosStoreViewController herosStoreViewController { get => heroStore.Get(); set => heroStore.Set(value); }
@@ -62,11 +62,13 @@ public sealed class ViewController : Behaviour, IPlayScreens
     public WarningViewController warningViewController { get => warning.Get(); set => warning.Set(value); }
     public LeaderboardsViewController leaderboardsViewController { get => leaderboards.Get(); set => leaderboards.Set(value); }
     public AchievementsViewController achievementsViewController { get => achievements.Get(); set => achievements.Set(value); }
+    public GameOverViewController gameOverViewController { get => gameOver.Get(); set => gameOver.Set(value); }
+    public ReviveGameViewController reviveGameViewController { get => revive.Get(); set => revive.Set(value); }
 
     private IScreenSlot[]? slots;
 
     private IScreenSlot[] Slots => slots ??=
-        [gunStore, heroStore, infoDialog, shop, settings, appRating, missions, missionReward, missionComplete, warning, leaderboards, achievements];
+        [gunStore, heroStore, infoDialog, shop, settings, appRating, missions, missionReward, missionComplete, warning, leaderboards, achievements, gameOver, revive];
 
     /// <summary>The screen of type <typeparamref name="T"/> (one of those built on first use) if it is built; never builds it.</summary>
     public T? Built<T>() where T : Behaviour
