@@ -179,11 +179,7 @@ public sealed partial class PhysicsWorld2D
     {
         RefreshAttached();
         foreach (var c in AttachedTo(body) ?? bodied)
-        {
-            if (BodyOf(c) != body) continue;
-            c.hasSweepStart = false;
-            ColliderMoved(c);
-        }
+            if (BodyOf(c) == body) c.ResetSweep();
     }
 
     internal int GetAttachedColliders(Rigidbody2D body, List<Collider2D> results)
