@@ -135,12 +135,12 @@ public sealed partial class PhysicsWorld2D
         c.serial = -1;
     }
 
-    /// <summary>The collider's box changed or its sweep was reset: the grid and the next step look at it again.</summary>
     /// <summary>Bumped by every change to a collider of this world (moved, reshaped, added, removed): cast memos compare it.</summary>
     private int changes;
 
     internal int Changes => changes;
 
+    /// <summary>The collider's box changed or its sweep was reset: the grid and the next step look at it again.</summary>
     internal void ColliderMoved(Collider2D c)
     {
         changes++;
@@ -179,11 +179,7 @@ public sealed partial class PhysicsWorld2D
     {
         RefreshAttached();
         foreach (var c in AttachedTo(body) ?? bodied)
-        {
-            if (BodyOf(c) != body) continue;
-            c.hasSweepStart = false;
-            ColliderMoved(c);
-        }
+            if (BodyOf(c) == body) c.ResetSweep();
     }
 
     internal int GetAttachedColliders(Rigidbody2D body, List<Collider2D> results)

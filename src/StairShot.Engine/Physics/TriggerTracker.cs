@@ -81,7 +81,7 @@ internal sealed class TriggerTracker
             bodied = Prepare(world);
             foundStanding = preparedCount == 0;
             FindPairs(world, bodied);
-            foundFrom = (world, world.Settings, world.Changes, engine.StructureVersion, engine.LayerVersion, engine.QueryFlagsVersion, world.Settings.Layers.Version);
+            foundFrom = from; // preparing and finding pairs move nothing and change no flag
         }
         int eventCount = BuildEvents();
 
@@ -137,7 +137,7 @@ internal sealed class TriggerTracker
                 PrepareOne(c, maxSweepSq);
             }
         }
-        world.Moved.Clear();
+        moved.Clear();
 
         var bodied = world.Bodied;
         foreach (var c in bodied)
