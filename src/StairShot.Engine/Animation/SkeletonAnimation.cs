@@ -112,18 +112,17 @@ public sealed class SkeletonAnimation : Renderer
     {
         var bone = skeleton?.FindBone(boneName);
         if (bone == null) return false;
-        if (poseDue && dueTurns.Count < MaxDueTurns) dueTurns.Add((bone, degrees));
-        else if (poseDue)
+        if (poseDue)
         {
+            if (dueTurns.Count < MaxDueTurns)
+            {
+                dueTurns.Add((bone, degrees));
+                return true;
+            }
             MakeDuePose(); // turned many times over while nobody looked: pose now rather than keep a list
-            bone.Rotation += degrees;
-            skeleton!.UpdateWorldTransform();
         }
-        else
-        {
-            bone.Rotation += degrees;
-            skeleton!.UpdateWorldTransform();
-        }
+        bone.Rotation += degrees;
+        skeleton!.UpdateWorldTransform();
         return true;
     }
 

@@ -94,7 +94,6 @@ public static class TransformTweens
     /// <summary>Moves the world position (z kept) along a Catmull-Rom curve through <paramref name="waypoints"/>.</summary>
     public static Tweener<Vector2> TweenPath(this Transform t, ReadOnlySpan<Vector2> waypoints, float duration, int resolution = 10)
     {
-        if (waypoints.Length == 0) throw new ArgumentException("A path needs at least one waypoint.", nameof(waypoints));
         var m = t.Engine.Tweens;
         var tw = m.NewPath(waypoints, resolution);
         tw.Init(t, FlatPosition, SetFlatPosition, waypoints[^1], duration);

@@ -71,9 +71,6 @@ public sealed class BulletController : Behaviour, IHeroGun
         GameViewController.Instance?.PlaySmokeParticle(bulletInitialPos, gunData.Production);
     }
 
-    /// <summary>Routine: launches the volley's bullets one interval apart along the aim.</summary>
-    public IEnumerator FiringRoutine() => new Volley(this).Begin(); // not pooled: the caller runs it
-
     /// <summary>A pooled volley whose routine is over (the last one may still wait out its final interval).</summary>
     private Volley TakeVolley()
     {

@@ -23,9 +23,12 @@ public static class DatabaseManager
 
     private static string ScrambledKey(string key) => ScrambledKeys.GetOrAdd(key, static k => Encrypt(k));
 
+    /// <summary>The unit <see cref="Utility.Encrypt"/> XORs every character with.</summary>
+    private static char Mask => (char)(DeploymentSettings.ScrambleKey & 0xFFFF);
+
     /// <summary>Stores the decimal text scrambled; the memory store keeps the number and makes the text only when read as text (the coins and best score change often in play).</summary>
     public static void SetInt(string key, int value) =>
-        Store.SetMaskedNumber(ScrambledKey(key), value, (char)(DeploymentSettings.ScrambleKey & 0xFFFF));
+        Store.SetMaskedNumber(ScrambledKey(key), value, Mask);
 
     public static int GetInt(string key, int defaultValue) => GetNumber(key, defaultValue, NumberStyles.Integer);
 
@@ -114,7 +117,7 @@ public static class DatabaseManager
     /// <summary>The mask of <see cref="Utility.Encrypt"/>, in place.</summary>
     private static void Unscramble(Span<char> text)
     {
-        var mask = (char)(DeploymentSettings.ScrambleKey & 0xFFFF);
+        var mask = Mask;
         for (int i = 0; i < text.Length; i++) text[i] = (char)(text[i] ^ mask);
     }
 

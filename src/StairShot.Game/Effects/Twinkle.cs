@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using StairShot.Engine.Core;
 using StairShot.Engine.Tweening;
@@ -27,6 +26,7 @@ public sealed class Twinkle : Behaviour
     // Made once: a twinkle runs its cycle for as long as its screen shows.
     private Action? fadeOut;
     private Action? restart;
+    private readonly List<WaitThenCall<Twinkle>> pauses = new(1); // the pause-then-grow routine
 
     protected override void OnEnable()
     {
@@ -37,7 +37,7 @@ public sealed class Twinkle : Behaviour
             return;
         }
         image.Alpha = 0f;
-        StartRoutine((cycle ??= new Cycle(this)).Begin());
+        StartCycle();
     }
 
     protected override void OnDisable()
@@ -49,51 +49,9 @@ public sealed class Twinkle : Behaviour
         StopAllCoroutines();
     }
 
-    private Cycle? cycle;
-
-    /// <summary>
-    /// The start of a cycle, written out so one object serves cycle after cycle: a random pause, a frame
-    /// more when the twinkle is not in the hierarchy, then the grow and fade in.
-    /// </summary>
-    private sealed class Cycle(Twinkle owner) : IEnumerator
-    {
-        private readonly WaitForSeconds pause = new(0f);
-        private int step = -1;
-
-        public object? Current { get; private set; }
-
-        public Cycle Begin()
-        {
-            step = 0;
-            Current = null;
-            return this;
-        }
-
-        public bool MoveNext()
-        {
-            switch (step)
-            {
-                case 0:
-                    pause.Seconds = owner.Random.Range(MinPause, MaxPause);
-                    Current = pause;
-                    step = 1;
-                    return true;
-                case 1:
-                    Current = null;
-                    step = 2;
-                    if (!owner.GameObject.ActiveInHierarchy) return true;
-                    goto case 2;
-                case 2:
-                    step = -1;
-                    owner.Grow();
-                    return false;
-                default:
-                    return false;
-            }
-        }
-
-        public void Reset() => throw new NotSupportedException();
-    }
+    /// <summary>The start of a cycle: a random pause, then the grow and fade in.</summary>
+    private void StartCycle() =>
+        WaitThenCall<Twinkle>.Start(this, pauses, Random.Range(MinPause, MaxPause), static t => t.Grow(), this);
 
     private void Grow()
     {
@@ -115,6 +73,6 @@ public sealed class Twinkle : Behaviour
 
     private void Restart()
     {
-        if (IsActiveAndEnabled) StartRoutine((cycle ??= new Cycle(this)).Begin());
+        if (IsActiveAndEnabled) StartCycle();
     }
 }

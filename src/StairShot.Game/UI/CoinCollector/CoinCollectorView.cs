@@ -247,7 +247,7 @@ public sealed class CoinCollectorView : Behaviour
         var icon = icons[index];
         while (flights.Count <= index) flights.Add(new CoinFlight(this));
         var flight = flights[index];
-        if (!ReferenceEquals(flight.Icon, icon)) flight.Icon = icon;
+        flight.Icon = icon;
         var t = icon.Transform;
         // A second burst reuses the icons: a coin still flying on this one arrives at once (with its own
         // credit, still in the flight state), so none is lost.
