@@ -28,11 +28,14 @@ public interface ISettingsStore
     void SetMaskedNumber(string key, long value, char mask) => SetString(key, MaskedNumber.Text(value, mask));
 
     /// <summary>The stored text copied into <paramref name="destination"/>; false when absent or longer than it.</summary>
-    bool TryCopyString(string key, Span<char> destination, out int length)
+    bool TryCopyString(string key, Span<char> destination, out int length) => CopyStoredText(this, key, destination, out length);
+
+    /// <summary>The default copy through <see cref="GetString"/>, for stores that answer some keys their own way.</summary>
+    protected static bool CopyStoredText(ISettingsStore store, string key, Span<char> destination, out int length)
     {
         length = 0;
-        if (!HasKey(key)) return false;
-        var text = GetString(key, "");
+        if (!store.HasKey(key)) return false;
+        var text = store.GetString(key, "");
         if (text.Length > destination.Length) return false;
         text.AsSpan().CopyTo(destination);
         length = text.Length;

@@ -53,12 +53,7 @@ public sealed class MemorySettingsStore : ISettingsStore
             length = MaskedNumber.Write(number.Value, number.Mask, destination);
             return true;
         }
-        if (!HasKey(key)) return false;
-        var text = GetString(key, "");
-        if (text.Length > destination.Length) return false;
-        text.AsSpan().CopyTo(destination);
-        length = text.Length;
-        return true;
+        return ISettingsStore.CopyStoredText(this, key, destination, out length);
     }
 
     public void DeleteKey(string key)
