@@ -223,7 +223,8 @@ public sealed partial class GameViewController : Behaviour
         switch (heroFiringStatus)
         {
             case FiringStatus.k_WatchHit:
-                StartRoutine(AimPlayerAfterDelay(0.3f));
+                // The same steps as AimPlayerAfterDelay(0.3f), on a reused routine: this runs at every hit that does not kill.
+                WaitThenCall<GameViewController>.Start(this, aimAfterHit, 0.3f, static g => g.player?.SetHeroState(GamePlayState.k_aimHero), this);
                 break;
             case FiringStatus.k_killedEnemy:
                 EnemyKilled();
@@ -337,6 +338,8 @@ public sealed partial class GameViewController : Behaviour
     }
 
     private readonly List<WaitThenCall<(GameViewController, MissionData)>> missionNotes = new(1);
+
+    private readonly List<WaitThenCall<GameViewController>> aimAfterHit = new(1);
 
     /// <summary>The mission-started dialog closed: spawns the boss and moves the hero on.</summary>
     public void MissionStartedUIClosed()
