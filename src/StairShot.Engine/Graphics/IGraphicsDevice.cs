@@ -58,7 +58,4 @@ public sealed class RetainedLayer
 {
     /// <summary>Backend-owned slot (an offscreen target); dropped by the backend when long unused.</summary>
     public object? BackendCache { get; set; }
-
-    /// <summary>Times the picture was painted again (diagnostics, tests).</summary>
-    public int Repaints { get; internal set; }
 }

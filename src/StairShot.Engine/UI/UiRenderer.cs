@@ -39,7 +39,6 @@ internal static class UiRenderer
         {
             list.Replay(device);
             device.EndLayer();
-            c.Layer.Repaints++;
             if (device.DrawLayer(c.Layer, area)) return;
         }
         list.ForgetPrevious();

@@ -19,10 +19,7 @@ public sealed record RaylibBackendOptions
     public int CanvasWidth { get; init; } = GameEngine.DefaultCanvasWidth;
     public int CanvasHeight { get; init; } = GameEngine.DefaultCanvasHeight;
 
-    /// <summary>Characters the font atlas must hold; the base set when null.</summary>
-    public FontCharset? Charset { get; init; }
-
-    /// <summary>Makes the characters instead of <see cref="Charset"/>, on the thread that draws the glyphs while the window opens.</summary>
+    /// <summary>Makes the characters the font atlas must hold (the base set when null), on the thread that draws the glyphs while the window opens.</summary>
     public Func<FontCharset>? CharsetSource { get; init; }
 
     /// <summary>The face to load; found on the system when null.</summary>
@@ -60,11 +57,10 @@ public sealed class RaylibBackend : IPlatformBackend
         ArgumentNullException.ThrowIfNull(options);
         // The glyphs are drawn on another thread while the window opens; only their upload needs the window.
         var face = options.Font;
-        var charset = options.Charset;
         var charsetSource = options.CharsetSource;
         int fontSize = options.FontBaseSize;
         var glyphs = Task.Run(() => RaylibFont.Rasterize(face ?? FontLocator.FindLatinAndChinese(),
-            charsetSource?.Invoke() ?? charset ?? FontCharset.CreateBase(), fontSize));
+            charsetSource?.Invoke() ?? FontCharset.CreateBase(), fontSize));
 
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         RL.SetConfigFlags(ConfigFlags.ResizableWindow);
