@@ -42,7 +42,8 @@ public sealed partial class SoakTests(ITestOutputHelper output)
     public void Under_a_small_texture_budget_the_least_recently_drawn_pictures_are_let_go_and_the_game_plays_on()
     {
         const int BudgetMegabytes = 12;
-        var r = RunAutoplay(600, 0, 300, TimeSpan.FromMinutes(4), "--texture-budget", BudgetMegabytes.ToString(CultureInfo.InvariantCulture));
+        // At a set rate: uncapped, 600 frames can pass in under a second of game time, before a run starts.
+        var r = RunAutoplay(600, 60, 300, TimeSpan.FromMinutes(4), "--texture-budget", BudgetMegabytes.ToString(CultureInfo.InvariantCulture));
 
         var m = TextureLine().Match(r.Output);
         Assert.True(m.Success, r.Output);
