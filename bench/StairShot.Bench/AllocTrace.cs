@@ -19,13 +19,51 @@ internal static class AllocTrace
     public static void Run(string path, string? skip = null, double fromMs = 0)
     {
         var skipWords = skip?.Split(',', StringSplitOptions.RemoveEmptyEntries) ?? [];
-        var etlx = TraceLog.CreateFromEventPipeDataFile(path);
-        using var log = new TraceLog(etlx);
         var byType = new Dictionary<string, long>();
         var byStack = new Dictionary<string, long>();
         var typeNames = new Dictionary<ulong, string>();
+        // `FILE,NAMES_FILE`: type names also from another trace of the same process (a session started late gets
+        // no names for the types the runtime described to an earlier one).
+        var files = path.Split(',');
+        foreach (var namesFile in files)
+        {
+            using var names = new EventPipeEventSource(namesFile);
+            names.Clr.TypeBulkType += bulk =>
+            {
+                for (int i = 0; i < bulk.Count; i++) typeNames[bulk.Values(i).TypeID] = bulk.Values(i).TypeName;
+            };
+            names.Process();
+        }
+        var etlx = TraceLog.CreateFromEventPipeDataFile(files[0]);
+        using var log = new TraceLog(etlx);
+        // With the probe's frame marks in the trace, only the allocations of the frames it counted, by state.
+        bool framed = false, inFrame = false;
+        int frameThread = -1;
+        var pending = new List<(string Type, long Weight, string Stack)>();
         foreach (var e in log.Events)
         {
+            if (e.ProviderName == "StairShot-Probe")
+            {
+                if (!framed) { byType.Clear(); byStack.Clear(); } // what came before the probe's first frame is not measured
+                framed = true;
+                if (e.EventName.StartsWith("FrameBegins", StringComparison.Ordinal)) { pending.Clear(); inFrame = true; frameThread = e.ThreadID; }
+                else if (e.EventName.StartsWith("FrameEnds", StringComparison.Ordinal))
+                {
+                    inFrame = false;
+                    if (e.PayloadByName("bytes") is long b && b >= 0)
+                    {
+                        var state = e.PayloadByName("state") as string;
+                        foreach (var (t, w, st) in pending)
+                        {
+                            byType[t] = byType.GetValueOrDefault(t) + w;
+                            var frameKey = state + " " + t + "\n      " + st;
+                            byStack[frameKey] = byStack.GetValueOrDefault(frameKey) + w;
+                        }
+                    }
+                    pending.Clear();
+                }
+                continue;
+            }
             if (e is GCBulkTypeTraceData bulk)
             {
                 for (int i = 0; i < bulk.Count; i++) typeNames[bulk.Values(i).TypeID] = bulk.Values(i).TypeName;
@@ -42,7 +80,7 @@ internal static class AllocTrace
             }
             var frames = new List<string>();
             bool skipped = false;
-            for (var f = e.CallStack(); f != null && frames.Count < 12; f = f.Caller)
+            for (var f = e.CallStack(); f != null && frames.Count < 16; f = f.Caller)
             {
                 var name = f.CodeAddress.FullMethodName;
                 if (string.IsNullOrEmpty(name)) continue;
@@ -50,6 +88,11 @@ internal static class AllocTrace
                 frames.Add(name.Length > 110 ? name[..110] : name);
             }
             if (skipped) continue;
+            if (framed)
+            {
+                if (inFrame && e.ThreadID == frameThread) pending.Add((type, weight, string.Join("\n      ", frames)));
+                continue;
+            }
             byType[type] = byType.GetValueOrDefault(type) + weight;
             var key = type + "\n      " + string.Join("\n      ", frames);
             byStack[key] = byStack.GetValueOrDefault(key) + weight;
