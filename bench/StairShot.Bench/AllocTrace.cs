@@ -38,7 +38,8 @@ internal static class AllocTrace
         using var log = new TraceLog(etlx);
         // With the probe's frame marks in the trace, only the allocations of the frames it counted, by state.
         bool framed = false, inFrame = false;
-        int frameThread = -1;
+        int frameThread = -1, frameIndex = -1;
+        var unexplained = new List<string>();
         var pending = new List<(string Type, long Weight, string Stack)>();
         foreach (var e in log.Events)
         {
@@ -50,9 +51,12 @@ internal static class AllocTrace
                 else if (e.EventName.StartsWith("FrameEnds", StringComparison.Ordinal))
                 {
                     inFrame = false;
+                    frameIndex++;
                     if (e.PayloadByName("bytes") is long b && b >= 0)
                     {
                         var state = e.PayloadByName("state") as string;
+                        long sampled = pending.Sum(p => p.Weight);
+                        if (b > 0) unexplained.Add($"frame {frameIndex,5} {state,-26} {b,6} bytes, sampled {sampled,6}: {string.Join(", ", pending.Select(p => p.Type))}");
                         foreach (var (t, w, st) in pending)
                         {
                             byType[t] = byType.GetValueOrDefault(t) + w;
@@ -97,6 +101,7 @@ internal static class AllocTrace
             var key = type + "\n      " + string.Join("\n      ", frames);
             byStack[key] = byStack.GetValueOrDefault(key) + weight;
         }
+        foreach (var line in unexplained) Console.WriteLine(line);
         foreach (var (k, v) in byType.OrderByDescending(kv => kv.Value).Take(40)) Console.WriteLine($"{v,12} {k}");
         Console.WriteLine("----");
         foreach (var (k, v) in byStack.OrderByDescending(kv => kv.Value).Take(400)) Console.WriteLine($"{v,12} {k}");

@@ -15,6 +15,7 @@ public static class Program
                 args.Length > 3 ? double.Parse(args[3], System.Globalization.CultureInfo.InvariantCulture) : 0);
             return;
         }
+        if (args is ["gen0-dump", var dumpFile]) { Gen0Dump.Run(dumpFile); return; }
         if (args is ["cpu-trace", var cpuFile, ..]) { CpuTrace.Run(cpuFile, args.Length > 2 ? args[2] : null); return; }
         if (args is ["steady-long", ..])
         {

@@ -55,6 +55,10 @@ internal static class AllocationProbe
         // STAIRSHOT_PROBE_TRACE=FILE: an allocation trace of the probe's frames alone, started now (after any warm-up),
         // so the runtime's per-type sampling starts afresh instead of thinning the types the warm-up allocated most.
         using var trace = SelfTrace.Start(Environment.GetEnvironmentVariable("STAIRSHOT_PROBE_TRACE"));
+        // STAIRSHOT_PROBE_DUMP=N,M,...: a full dump of this process after each of those frames, the heap emptied by a
+        // collection just before it, so `gen0-dump FILE` lists what that frame allocated (the garbage included).
+        var dumpFrames = (Environment.GetEnvironmentVariable("STAIRSHOT_PROBE_DUMP") ?? "")
+            .Split(',', StringSplitOptions.RemoveEmptyEntries).Select(f => int.Parse(f, System.Globalization.CultureInfo.InvariantCulture)).ToHashSet();
         var byState = new Dictionary<string, (int Frames, int Allocating, long Bytes)>();
         int skipped = 0;
         object? lastEnemy = null;
@@ -64,15 +68,24 @@ internal static class AllocationProbe
         // one by one (it reports a type at most so often, folding the rest into its next report).
         bool spaced = ProbeEvents.Log.IsEnabled();
         long total = 0;
+        bool listFrames = Environment.GetEnvironmentVariable("STAIRSHOT_PROBE_FRAMES") == "1";
         for (int i = 0; i < seconds * 30; i++)
         {
             if (spaced) Thread.Sleep(2);
             var driver = GameViewController.Instance;
             string key = $"{driver?.viewController.currentView}/{GameState.SharedInstance.getGamePlayState()}";
+            bool dump = dumpFrames.Contains(i);
+            if (dump)
+            {
+                GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
+                GC.WaitForPendingFinalizers();
+                GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
+            }
             ProbeEvents.Log.FrameBegins();
             long before = GC.GetAllocatedBytesForCurrentThread();
             host.Frames(1);
             long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (dump) SelfDump.Write($"{Gen0Dump.SelfDumpPrefix}{i}.dmp", $"frame {i}: {bytes} bytes");
             var enemy = GameViewController.Instance?.enemySpawner.enemyRefs;
             int built = ScreensBuilt();
             bool spawnOrLoad = host.Engine.Scenes.LoadCount != loads || !ReferenceEquals(enemy, lastEnemy) || built != screens;
@@ -86,6 +99,7 @@ internal static class AllocationProbe
                 continue;
             }
             total += bytes;
+            if (listFrames && bytes > 0) Console.WriteLine($"// frame {i} {key} {bytes}");
             byState.TryGetValue(key, out var s);
             byState[key] = (s.Frames + 1, s.Allocating + (bytes > 0 ? 1 : 0), s.Bytes + bytes);
         }
@@ -144,5 +158,18 @@ internal sealed class SelfTrace : IDisposable
         session.Stop();
         copy.Wait();
         session.Dispose();
+    }
+}
+
+/// <summary>A full dump of this process by the runtime's own dump tool.</summary>
+internal static class SelfDump
+{
+    public static void Write(string file, string note)
+    {
+        var tool = Path.Combine(System.Runtime.InteropServices.RuntimeEnvironment.GetRuntimeDirectory(), "createdump");
+        using var p = System.Diagnostics.Process.Start(new System.Diagnostics.ProcessStartInfo(tool, ["--full", "-f", file, Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture)]) { RedirectStandardOutput = true })!;
+        p.StandardOutput.ReadToEnd();
+        p.WaitForExit();
+        Console.WriteLine($"// {note}: dump {file}");
     }
 }

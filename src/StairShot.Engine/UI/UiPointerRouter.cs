@@ -13,7 +13,8 @@ namespace StairShot.Engine.UI;
 internal sealed class UiPointerRouter
 {
     private readonly UiSystem ui;
-    private PointerEvent? press;
+    private PointerEvent? press; // the press under way, if any
+    private PointerEvent? spare; // the last press's event, for the next press
     private Component? pressTarget;
     private Component? dragTarget;
     private bool dragging;
@@ -67,7 +68,9 @@ internal sealed class UiPointerRouter
             return;
         }
         input.MarkPressOverUi();
-        press = new PointerEvent(ui, position, hit.GameObject);
+        if (spare != null) spare.Restart(position, hit.GameObject);
+        else spare = new PointerEvent(ui, position, hit.GameObject);
+        press = spare;
         lastPosition = position;
         pressTarget = FindPointerHandler(hit.GameObject);
         if (ui.FocusedField != null && !ReferenceEquals(pressTarget, ui.FocusedField)) ui.SetFocus(null);

@@ -24,7 +24,10 @@ public sealed partial class GameViewController : Behaviour
     {
         PrepareInvoke(nameof(GameOverWithDelay));
         PrepareInvoke(nameof(LevelCompletedWithDelay));
+        showCompletedMission = ShowCompletedMission;
     }
+
+    private readonly Action<(GameViewController, MissionData)> showCompletedMission; // made with the scene, not at a mission's end
 
 
     public ParticleSystem gunParticle = null!;
@@ -329,17 +332,19 @@ public sealed partial class GameViewController : Behaviour
     public bool ShowMissionCompletedUI()
     {
         if (GameController.SharedInstance.missionProgress.GetCompletedMission() is not { } mission) return false;
-        WaitThenCall<(GameViewController, MissionData)>.Start(this, missionNotes, 1.5f, static s =>
-        {
-            s.Item1.viewController.ShowCompletedMission(s.Item2);
-            SoundController.Instance.PlayMissionCompleyedWellDoneSound(1f);
-        }, (this, mission));
+        WaitThenCall<(GameViewController, MissionData)>.Start(this, missionNotes, 1.5f, showCompletedMission, (this, mission));
         return true;
     }
 
-    private readonly List<WaitThenCall<(GameViewController, MissionData)>> missionNotes = new(1);
+    private static void ShowCompletedMission((GameViewController Driver, MissionData Mission) s)
+    {
+        s.Driver.viewController.ShowCompletedMission(s.Mission);
+        SoundController.Instance.PlayMissionCompleyedWellDoneSound(1f);
+    }
 
-    private readonly List<WaitThenCall<GameViewController>> aimAfterHit = new(1);
+    private readonly List<WaitThenCall<(GameViewController, MissionData)>> missionNotes = WaitThenCall<(GameViewController, MissionData)>.Reserved(1);
+
+    private readonly List<WaitThenCall<GameViewController>> aimAfterHit = WaitThenCall<GameViewController>.Reserved(1);
 
     /// <summary>The mission-started dialog closed: spawns the boss and moves the hero on.</summary>
     public void MissionStartedUIClosed()

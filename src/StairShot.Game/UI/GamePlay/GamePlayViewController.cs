@@ -41,6 +41,18 @@ public sealed class GamePlayViewController : Behaviour
     public int enemiesAtLevel;
     public float sliderTempval;
 
+    // The boss entrance's steps, made with the HUD rather than at each boss.
+    private readonly Action raiseBossIcon;
+    private readonly Action enableBossSlider;
+    private readonly Action startSliderFill;
+
+    public GamePlayViewController()
+    {
+        raiseBossIcon = RaiseBossIcon;
+        enableBossSlider = EnableBossSlider;
+        startSliderFill = StartSliderFill;
+    }
+
     // The number texts are made with the scene, not at the first score of a run.
     protected override void Awake() => _ = Numbers;
 
@@ -129,11 +141,13 @@ public sealed class GamePlayViewController : Behaviour
         levelSlider.GameObject.SetActive(false);
         bossHealthSlider.MaxValue = MathF.Max(0f, maxHitPoints);
         skull.TweenFade(1f, bossIconFadeIntime);
-        bossIcon.TweenFade(1f, bossIconFadeIntime).OnComplete(() =>
-            bossIcon.Transform.TweenLocalMoveY(BossIconShownY, bossIconMobveUptime)
-                .SetDelay(bossIconMobveUpDelay)
-                .OnComplete(EnableBossSlider));
+        bossIcon.TweenFade(1f, bossIconFadeIntime).OnComplete(raiseBossIcon);
     }
+
+    private void RaiseBossIcon() =>
+        bossIcon.Transform.TweenLocalMoveY(BossIconShownY, bossIconMobveUptime)
+            .SetDelay(bossIconMobveUpDelay)
+            .OnComplete(enableBossSlider);
 
     /// <summary>Second half of the boss entrance: shows the bar and starts its fill.</summary>
     public void EnableBossSlider()
@@ -143,8 +157,10 @@ public sealed class GamePlayViewController : Behaviour
         bossHealthSlider.GameObject.SetActive(true);
         heart.TweenFade(1f, bossIconMobveUpDelay);
         bossNameText.TweenFade(1f, bossIconMobveUpDelay);
-        bosshealthBarBG.TweenFade(1f, bossIconMobveUpDelay).OnComplete(() => UpdateSlider = true);
+        bosshealthBarBG.TweenFade(1f, bossIconMobveUpDelay).OnComplete(startSliderFill);
     }
+
+    private void StartSliderFill() => UpdateSlider = true;
 
     /// <summary>Hides the boss banner and puts its parts back to their start.</summary>
     public void CloseUI()
