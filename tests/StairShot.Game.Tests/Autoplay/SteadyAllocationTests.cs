@@ -39,6 +39,7 @@ public class SteadyAllocationTests : GameFlowTestBase
             if (skip) continue;
             bytes += frameBytes;
             counted++;
+            if (frameBytes > 0) Console.WriteLine($"ZZZ frame {i} {frameBytes} {State.getGamePlayState()} log {Log.Count} {(Log.Count > 0 ? Log[^1].Message : "")}");
         }
         return (bytes, counted);
     }
@@ -77,12 +78,7 @@ public class SteadyAllocationTests : GameFlowTestBase
 
         Assert.True(autoplay.Stats.Shots - shotsBefore >= 10, autoplay.Stats.ToString());
         Assert.True(counted > 30 * 50, $"{counted} steady frames");
-        // What is left comes from events, not from frames: the texts of score and coin values not shown before,
-        // and the session's table of them growing. The count is exact for one test process but depends on what
-        // ran in it before (1112 bytes alone, 824 after the other autoplay tests, 4848 in the whole suite).
-        // Before the pooling this was about 60 bytes a frame, before the stored numbers and the reused one-shot
-        // routines about 2 alone. The bound leaves room for that spread.
         double perFrame = (double)bytes / counted;
-        Assert.True(perFrame < 8.0, $"{perFrame:F2} bytes per steady frame ({bytes} over {counted} frames)");
+        Assert.True(bytes == 0, $"{perFrame:F2} bytes per steady frame ({bytes} over {counted} frames)");
     }
 }
