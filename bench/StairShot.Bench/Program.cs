@@ -15,6 +15,7 @@ public static class Program
                 args.Length > 3 ? double.Parse(args[3], System.Globalization.CultureInfo.InvariantCulture) : 0);
             return;
         }
+        if (args is ["store-bytes"]) { Engine.StoreBytes.Run(); return; }
         if (args is ["pool-peaks", ..]) { Game.PoolPeaks.Run(args.Skip(1).Select(a => int.Parse(a, System.Globalization.CultureInfo.InvariantCulture))); return; }
         if (args is ["gen0-dump", var dumpFile]) { Gen0Dump.Run(dumpFile); return; }
         if (args is ["cpu-trace", var cpuFile, ..]) { CpuTrace.Run(cpuFile, args.Length > 2 ? args[2] : null); return; }
