@@ -18,6 +18,7 @@ public class SteadyAllocationTests : GameFlowTestBase
     /// <summary>Steady bytes of <paramref name="frames"/> frames and how many frames counted.</summary>
     private (long Bytes, int Counted) Measure(int frames)
     {
+        Log.EnsureCapacity(Log.Count + 4096); // the test's record of the game's log lines (a level end logs its break) is not the game's
         long bytes = 0;
         int counted = 0;
         int loads = Engine.Scenes.LoadCount;
@@ -39,7 +40,6 @@ public class SteadyAllocationTests : GameFlowTestBase
             if (skip) continue;
             bytes += frameBytes;
             counted++;
-            if (frameBytes > 0) Console.WriteLine($"ZZZ frame {i} {frameBytes} {State.getGamePlayState()} log {Log.Count} {(Log.Count > 0 ? Log[^1].Message : "")}");
         }
         return (bytes, counted);
     }
@@ -68,7 +68,7 @@ public class SteadyAllocationTests : GameFlowTestBase
     }
 
     [Fact]
-    public void Climbing_and_shooting_allocates_almost_nothing_once_warm()
+    public void Climbing_and_shooting_allocates_nothing_once_warm()
     {
         var autoplay = StartAutoplay(new AutoplaySettings { MissChance = 0f, Seed = 5 });
         Seconds(120f); // warm-up: pools, caches and lists at their working sizes
@@ -78,6 +78,10 @@ public class SteadyAllocationTests : GameFlowTestBase
 
         Assert.True(autoplay.Stats.Shots - shotsBefore >= 10, autoplay.Stats.ToString());
         Assert.True(counted > 30 * 50, $"{counted} steady frames");
+        // Exact whatever ran before in the process: what once made it depend on that were first uses the process
+        // keeps (a store key scrambled for the first time, a static lambda's delegate, a type's statics), which an
+        // earlier test had already paid; play now makes its delegates and routines with their owners, the scene's
+        // building fills the pools, and score texts are made when a level opens.
         double perFrame = (double)bytes / counted;
         Assert.True(bytes == 0, $"{perFrame:F2} bytes per steady frame ({bytes} over {counted} frames)");
     }

@@ -174,5 +174,5 @@ public sealed class GameOverViewController : Behaviour
         if (button != null) button.Interactable = on;
     }
 
-    private static string Decimal(int value) => value.ToString(CultureInfo.InvariantCulture);
+    private static string Decimal(int value) => UiNumbers.Of(value);
 }

@@ -54,7 +54,7 @@ public sealed class GamePlayViewController : Behaviour
     }
 
     // The number texts are made with the scene, not at the first score of a run.
-    protected override void Awake() => _ = Numbers;
+    protected override void Awake() => _ = UiNumbers.Of(0);
 
     /// <summary>Refreshes the HUD whenever it is shown.</summary>
     protected override void OnEnable() => Open();
@@ -81,14 +81,17 @@ public sealed class GamePlayViewController : Behaviour
         bossNameText.Value = LevelBossName();
         var state = GameState.SharedInstance;
         // The texts the run's score and coins will reach, made while the level opens rather than at a kill.
-        Numbers.Prepare(state.Score, PreparedNumbers);
-        Numbers.Prepare(state.Coins, PreparedNumbers);
+        UiNumbers.Prepare(state.Score, PreparedScores(state.CurrentLevel()));
+        UiNumbers.Prepare(state.Coins, PreparedNumbers);
         scoreText.Value = Decimal(state.Score);
         if (updateCoins != null) StopCoroutine(updateCoins);
         updateCoins = StartCoroutine(UpdateCoins());
     }
 
     private const int PreparedNumbers = 256;
+
+    /// <summary>Scores made ready at a level's start: 64 hits' worth at that level (a hit scores level + 5 a streak step).</summary>
+    public static int PreparedScores(int level) => Math.Max(PreparedNumbers, 64 * (Math.Max(level, 1) + 5));
 
     private static readonly WaitForSeconds CoinsRefresh = new(0.2f);
 
@@ -202,8 +205,5 @@ public sealed class GamePlayViewController : Behaviour
         }
     }
 
-    // The session's number texts: scores and coin counts shown before (an earlier run's) are not formatted again.
-    private static NumberStrings Numbers => GameSession.Current.Part(static () => new NumberStrings());
-
-    private static string Decimal(int value) => Numbers.Of(value);
+    private static string Decimal(int value) => UiNumbers.Of(value);
 }
