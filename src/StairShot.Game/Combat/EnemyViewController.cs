@@ -49,6 +49,11 @@ public sealed partial class EnemyViewController : PhysicsObject, ITriggerEnterHa
     private readonly Action landed;
     private readonly Action<EnemyViewController> fireShot;
 
+    // Explicit, so the statics (gear order, damageable poses) are made with the first enemy, not at its first animation's end.
+    static EnemyViewController()
+    {
+    }
+
     public EnemyViewController()
     {
         onAnimationComplete = AnimationComplete;

@@ -25,7 +25,10 @@ public sealed partial class GameViewController : Behaviour
         PrepareInvoke(nameof(GameOverWithDelay));
         PrepareInvoke(nameof(LevelCompletedWithDelay));
         showCompletedMission = ShowCompletedMission;
+        showCurrentMission = ShowCurrentMission;
     }
+
+    private readonly Action<(GameViewController, MissionData)> showCurrentMission;
 
     private readonly Action<(GameViewController, MissionData)> showCompletedMission; // made with the scene, not at a mission's end
 
@@ -121,6 +124,8 @@ public sealed partial class GameViewController : Behaviour
         state.setGamePlayState(GamePlayState.k_createLevel);
         // The menu's play button may have changed the mode since the scene started: show the level played.
         ShowLevelNumber();
+        // Read at the level's last kill: the key of its mission's stored flag is made now, with the level.
+        _ = GameController.SharedInstance.missionProgress.GetCurrentMission();
         levelGenerator.LoadLevel();
 
         player = heroSpawner.SpawnHero();
@@ -300,15 +305,11 @@ public sealed partial class GameViewController : Behaviour
         if (State.enemyKilledCount < Tables.GetEnemyCountAtLevel(lvl)) return false;
         if (Tables.GetEnemyIdAtLevel(lvl) <= 0) return false;
         if (GameController.SharedInstance.missionProgress.GetCurrentMission() is not { } mission) return false;
-        StartRoutine(ShowMissionStartedAfterDelay(mission));
+        WaitThenCall<(GameViewController, MissionData)>.Start(this, missionNotes, 1f, showCurrentMission, (this, mission));
         return true;
     }
 
-    private IEnumerator ShowMissionStartedAfterDelay(MissionData mission)
-    {
-        yield return new WaitForSeconds(1f);
-        viewController.ShowCurrentMission(mission);
-    }
+    private static void ShowCurrentMission((GameViewController Driver, MissionData Mission) s) => s.Driver.viewController.ShowCurrentMission(s.Mission);
 
     /// <summary>Once per scene, warns when the coming boss needs too many shots of the selected gun.</summary>
     public void checkToShowWarning()
@@ -342,7 +343,8 @@ public sealed partial class GameViewController : Behaviour
         SoundController.Instance.PlayMissionCompleyedWellDoneSound(1f);
     }
 
-    private readonly List<WaitThenCall<(GameViewController, MissionData)>> missionNotes = WaitThenCall<(GameViewController, MissionData)>.Reserved(1);
+    // The mission dialogs' waits (a started one and a completed one may overlap a level's end).
+    private readonly List<WaitThenCall<(GameViewController, MissionData)>> missionNotes = WaitThenCall<(GameViewController, MissionData)>.Reserved(2);
 
     private readonly List<WaitThenCall<GameViewController>> aimAfterHit = WaitThenCall<GameViewController>.Reserved(1);
 

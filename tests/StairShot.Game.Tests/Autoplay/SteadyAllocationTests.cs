@@ -11,6 +11,7 @@ namespace StairShot.Game.Tests.Autoplay;
 /// bring an enemy (and that enemy's first frame, its Start) or build a screen on its first use left out. Bytes are deterministic for a
 /// seed, so these are exact counts, not timings.
 /// </summary>
+[Collection(AloneCollection.Name)]
 public class SteadyAllocationTests : GameFlowTestBase
 {
     private const float Step = 1f / 30f;
@@ -85,4 +86,15 @@ public class SteadyAllocationTests : GameFlowTestBase
         double perFrame = (double)bytes / counted;
         Assert.True(bytes == 0, $"{perFrame:F2} bytes per steady frame ({bytes} over {counted} frames)");
     }
+}
+
+/// <summary>
+/// Tests that count this thread's allocations run with no other test at the same time: run beside the rest of
+/// the suite, one frame in a few runs made some 7 KB (never when the suite ran one test at a time), so something
+/// the engines of a process share is at times built by whichever thread asks first.
+/// </summary>
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class AloneCollection
+{
+    public const string Name = "Alone";
 }

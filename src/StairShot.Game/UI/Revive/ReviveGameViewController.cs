@@ -31,7 +31,10 @@ public sealed class ReviveGameViewController : Behaviour
         PrepareInvoke(nameof(EnableCancelReviveBtn));
         onVideoWatched = RewardedVideoSuccessCallback;
         onNoVideo = RewardedVideoFailureCallback;
+        revive = static v => v.Revive();
     }
+
+    private readonly Action<ReviveGameViewController> revive;
 
     private readonly List<WaitThenCall<ReviveGameViewController>> revivals = WaitThenCall<ReviveGameViewController>.Reserved(1); // the short wait before the hero comes back
 
@@ -69,7 +72,7 @@ public sealed class ReviveGameViewController : Behaviour
     {
         // The video is paid for: the bar must not run out into game over while the hero comes back.
         animateSlider = false;
-        WaitThenCall<ReviveGameViewController>.Start(this, revivals, ReviveDelay, static v => v.Revive(), this);
+        WaitThenCall<ReviveGameViewController>.Start(this, revivals, ReviveDelay, revive, this);
     }
 
     /// <summary>No video: shows the no-ad floating message; the screen stays.</summary>
