@@ -22,7 +22,9 @@ internal sealed class RoutineScheduler
         while (made < count)
         {
             made++;
-            free.Push(new Coroutine(null!) { Reusable = true, IsDone = true });
+            var co = new Coroutine(null!) { Reusable = true, IsDone = true };
+            co.Stack.EnsureCapacity(4); // a routine and the few it waits on
+            free.Push(co);
         }
     }
 
