@@ -82,8 +82,9 @@ public sealed class LevelGenerator : Behaviour
     /// </summary>
     private void ReservePieces()
     {
+        int steps = PlatformsAhead * MostStepsPerFlight();
         for (int i = 0; i < PlatformsAhead; i++) basePlatformsCache.Add(Make(baseStepPrefab).Transform);
-        for (int i = 0; i < PlatformsAhead * MostStepsPerFlight(); i++) stepsPlatformsCache.Add(Make(stepPrefab).Transform);
+        for (int i = 0; i < steps; i++) stepsPlatformsCache.Add(Make(stepPrefab).Transform);
         // Their collider events are subscribed now too, in the order the climb will take them out.
         foreach (var t in basePlatformsCache) t.GameObject.GetComponent<BaseStepView>()?.Initialize();
         foreach (var t in stepsPlatformsCache) t.GameObject.GetComponent<StepView>()?.Initialize();
@@ -103,6 +104,7 @@ public sealed class LevelGenerator : Behaviour
     public void CreatePlatform(int platformIndex)
     {
         var platform = TakeOrMake(basePlatformsCache, baseStepPrefab);
+        var color = PlatformColor(); // read once: it comes from the stored level
         float hb = SpriteSize(platform).Y;
         platform.Transform.LocalPosition = new Vector3(0f, platformPositionY - hb / 2f, platformPositionZ);
 
@@ -114,7 +116,7 @@ public sealed class LevelGenerator : Behaviour
         platformHeights.Add(platformPositionY);
 
         platformPositionZ += 0.01f;
-        SetPlatformColor(platform);
+        SetPlatformColor(platform, color);
         basePlatformsList.Add(platform.Transform);
         platform.SetActive(true);
 
@@ -138,7 +140,7 @@ public sealed class LevelGenerator : Behaviour
             stepView.EnablePlatformCollider(false);
             stepView.platformIndex = platformIndex;
             stepView.Initialize();
-            SetPlatformColor(step);
+            SetPlatformColor(step, color);
             stepsPlatformsList.Add(step.Transform);
             step.SetActive(true);
 
@@ -195,12 +197,18 @@ public sealed class LevelGenerator : Behaviour
     }
 
     /// <summary>Tints the object's sprite with the level's platform colour.</summary>
-    public void SetPlatformColor(GameObject step)
+    public void SetPlatformColor(GameObject step) => SetPlatformColor(step, PlatformColor());
+
+    private static void SetPlatformColor(GameObject step, Color color)
     {
         var renderer = step.GetComponent<SpriteRenderer>();
-        if (renderer == null) return;
+        if (renderer != null) renderer.Color = color;
+    }
+
+    private static Color PlatformColor()
+    {
         var c = GameController.SharedInstance.gameMetadata.GetPlatformColor();
-        renderer.Color = new Color(c.R, c.G, c.B, c.A);
+        return new Color(c.R, c.G, c.B, c.A);
     }
 
     /// <summary>Places a clock pick-up worth <paramref name="reward"/> seconds above the hero.</summary>
