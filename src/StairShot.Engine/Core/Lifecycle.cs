@@ -312,8 +312,9 @@ internal sealed class Lifecycle
         var comps = go.Components;
         for (int i = comps.Count - 1; i >= 0; i--) FinishComponent(comps[i]);
 
+        bool root = go.Transform.Parent == null; // only roots are in the scene's list
         go.Transform.DetachFromParentForDestroy();
-        go.Scene.RemoveRoot(go);
+        if (root) go.Scene.RemoveRoot(go);
         go.IsDestroyed = true;
     }
 

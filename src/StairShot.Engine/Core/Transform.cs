@@ -238,7 +238,11 @@ public class Transform : Component
 
     internal void DetachFromParentForDestroy()
     {
-        parent?.children.Remove(this);
+        if (parent == null) return;
+        // Children are destroyed last first: from the end, each is found at once.
+        var siblings = parent.children;
+        int at = siblings.LastIndexOf(this);
+        if (at >= 0) siblings.RemoveAt(at);
         parent = null;
     }
 
