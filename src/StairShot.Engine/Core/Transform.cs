@@ -171,6 +171,7 @@ public class Transform : Component
 
         parent = newParent;
         GameObject.Scene.Engine.StructureVersion++;
+        GameObject.Scene.Engine.TreeGrowth++;
         if (newParent != null)
         {
             if (newParent.GameObject.Scene != GameObject.Scene) GameObject.MoveToScene(newParent.GameObject.Scene);
