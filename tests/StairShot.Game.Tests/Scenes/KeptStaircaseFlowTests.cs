@@ -58,6 +58,8 @@ public class KeptStaircaseFlowTests
         while (kept.Loads < 3) kept.Step();
 
         var shelf = ObjectShelf.Of(kept.Engine);
+        var generator = kept.Engine.Scenes.Active.FindFirstObjectOfType<LevelGenerator>()!;
+        Assert.Equal(shelf.Transform.ChildCount, shelf.Count(generator.stepPrefab) + shelf.Count(generator.baseStepPrefab));
         Assert.False(shelf.GameObject.ActiveInHierarchy);
         Assert.All(shelf.Transform.Children, t => Assert.False(t.GameObject.ActiveSelf));
         Assert.All(shelf.Transform.Children, t => Assert.Same(kept.Engine.Scenes.Persistent, t.GameObject.Scene));
