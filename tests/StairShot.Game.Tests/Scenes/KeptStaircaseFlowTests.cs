@@ -25,8 +25,8 @@ namespace StairShot.Game.Tests.Scenes;
 public class KeptStaircaseFlowTests
 {
     [Theory]
-    [InlineData(GameModes.classicMode, 1, 0, 0.3f, 200)]  // two-step flights, then from level 3 longer ones
-    [InlineData(GameModes.classicMode, 12, 8, 0.5f, 150)] // every gear gone: flights of up to seven steps, more than the shelf holds at first
+    [InlineData(GameModes.classicMode, 1, 0, 0.3f, 200)]  // two-step flights, longer ones once a level is won past 2
+    [InlineData(GameModes.classicMode, 12, 8, 0.5f, 150)] // every gear gone: flights of up to seven steps
     [InlineData(GameModes.timeMode, 1, 0, 0.6f, 300)]     // clocks hang among the pieces
     public void A_level_laid_with_kept_pieces_draws_collides_and_plays_frame_by_frame_as_one_built_anew(
         GameModes mode, int level, int gearRemoved, float missChance, int seconds)
