@@ -49,9 +49,9 @@ public class ScreenBuildingFlowTests : GameFlowTestBase
     [Fact]
     public void A_replay_plays_on_without_building_the_main_menu_and_the_menu_built_later_looks_and_acts_as_one_built_with_the_scene()
     {
-        var late = MenuAfterAReplay();
+        var late = MenuAfterAReplay(builtOnFirstUse: true);
         Engine.Scenes.Register(GameScene.Name, scene => GameScene.Build(scene, everyScreenAtOnce: true));
-        var early = MenuAfterAReplay();
+        var early = MenuAfterAReplay(builtOnFirstUse: false);
 
         Assert.Equal(early.Count, late.Count);
         for (int i = 0; i < early.Count; i++)
@@ -64,7 +64,7 @@ public class ScreenBuildingFlowTests : GameFlowTestBase
     }
 
     /// <summary>A run, a death, replay (the scene reloads into play), a death, the menu button: the menu's look while it opens.</summary>
-    private List<string> MenuAfterAReplay()
+    private List<string> MenuAfterAReplay(bool builtOnFirstUse)
     {
         if (SceneLoads == 0) Launch();
         StartRun();
@@ -74,12 +74,11 @@ public class ScreenBuildingFlowTests : GameFlowTestBase
         TapButton(() => ButtonOn(Views.gameOverViewController.bottomButtons[0]), "the replay button");
         RunUntil(() => SceneLoads > loads, "the replay's scene");
         WaitForAim();
-        bool lateBuild = Views.Built<GameOverViewController>() == null;
-        if (lateBuild) Assert.Null(Views.Built<MainMenuViewController>()); // playing: no menu built
+        if (builtOnFirstUse) Assert.Null(Views.Built<MainMenuViewController>()); // playing: no menu built
 
         ShootAndMiss();
         RunUntil(() => Views.currentView == ViewsEnum.GameOver, "the second game-over screen");
-        if (lateBuild) Assert.Null(Views.Built<MainMenuViewController>());
+        if (builtOnFirstUse) Assert.Null(Views.Built<MainMenuViewController>());
         loads = SceneLoads;
         TapButton(() => ButtonOn(Views.gameOverViewController.bottomButtons[1]), "the menu button");
         RunUntil(() => SceneLoads > loads || Views.currentView == ViewsEnum.MainMenu, "the way back to the menu");
