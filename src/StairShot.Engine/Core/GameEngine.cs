@@ -106,6 +106,9 @@ public sealed class GameEngine : IDisposable
     /// <summary>Bumped when an object moves to another scene (subsystems holding objects by scene hand them over).</summary>
     internal int SceneMoves;
 
+    /// <summary>Bumped when an object is made or given another parent: what hangs below an object may have grown.</summary>
+    internal int TreeGrowth;
+
     /// <summary>Width of the screen (the canvas) in pixels.</summary>
     public int ScreenWidth => Screen.Width;
 

@@ -171,6 +171,7 @@ public class Transform : Component
 
         parent = newParent;
         GameObject.Scene.Engine.StructureVersion++;
+        GameObject.Scene.Engine.TreeGrowth++;
         if (newParent != null)
         {
             if (newParent.GameObject.Scene != GameObject.Scene) GameObject.MoveToScene(newParent.GameObject.Scene);
@@ -238,7 +239,11 @@ public class Transform : Component
 
     internal void DetachFromParentForDestroy()
     {
-        parent?.children.Remove(this);
+        if (parent == null) return;
+        // Children are destroyed last first: from the end, each is found at once.
+        var siblings = parent.children;
+        int at = siblings.LastIndexOf(this);
+        if (at >= 0) siblings.RemoveAt(at);
         parent = null;
     }
 

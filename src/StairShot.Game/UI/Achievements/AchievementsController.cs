@@ -53,7 +53,7 @@ public sealed class AchievementsController
     {
         isOpened = false;
         GameSession.Current.Screens?.Built<SettingsViewController>()?.RefreshNotificationsLabels(); // refreshed on opening too
-        GameSession.Current.Screens?.mainMenuViewController?.RefreshSettingsBadge();
+        GameSession.Current.Screens?.Built<MainMenuViewController>()?.RefreshSettingsBadge();
     }
 
     /// <summary>

@@ -150,7 +150,7 @@ public sealed class CoinCollectorView : Behaviour
         int steps = Math.Max(0, Math.Min(animateRewardIntervals, count));
         int perStep = steps > 0 ? count / steps : 0;
         int added = 0;
-        var text = GameSession.Current.Screens?.mainMenuViewController?.coinsText;
+        var text = GameSession.Current.Screens?.CoinsText; // the counter the menu shows too
         StartRoutine(MoveCoins(animStartPos, finalPos.Position));
         for (int i = 0; i < steps; i++)
         {
