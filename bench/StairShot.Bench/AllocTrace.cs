@@ -13,6 +13,11 @@ namespace StairShot.Bench;
 /// DOTNET_EventPipeConfig=Microsoft-Windows-DotNETRuntime:0x1:5 (a tick about every 100 KB allocated) or
 /// DOTNET_EventPipeConfig=Microsoft-Windows-DotNETRuntime:0x280000:5 (sampled allocations, far more of them;
 /// counted by the bytes they stand for; their type names may print blank). Run the bench dll itself, not `dotnet run`, or the SDK writes the same file.
+/// FILE may be `TRACE,NAMES`: the type names also from another trace of the process. A trace holding the allocation
+/// probe's frame marks (`steady-bytes` under STAIRSHOT_PROBE_TRACE=FILE, with the runtime keyword 0x1280000 also on
+/// at start-up, which sampling needs) keeps only the frames the probe counted, by play state, and lists each counted
+/// frame that allocated. The runtime samples a type less often once it was allocated much, so such a trace misses
+/// objects of common types; `gen0-dump` after `STAIRSHOT_PROBE_DUMP=FRAMES` lists one frame's objects exactly.
 /// </summary>
 internal static class AllocTrace
 {
