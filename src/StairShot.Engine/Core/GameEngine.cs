@@ -125,6 +125,16 @@ public sealed class GameEngine : IDisposable
     public int DelayedCallCount => DelayedCalls.Count;
 
     /// <summary>
+    /// Makes now, where a pause is expected (a scene's building), what <paramref name="routines"/> routines and
+    /// <paramref name="delayedCalls"/> delayed calls at once need, so starting them later makes no garbage.
+    /// </summary>
+    public void ReserveRoutines(int routines, int delayedCalls)
+    {
+        Routines.Reserve(routines);
+        DelayedCalls.Reserve(delayedCalls);
+    }
+
+    /// <summary>
     /// The game's wish for a frame rate (0 or less: as fast as possible). The rate a host fixed
     /// (<see cref="EngineOptions.FixedFrameRate"/>) wins; the wish is then only remembered.
     /// </summary>

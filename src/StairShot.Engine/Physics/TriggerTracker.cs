@@ -47,7 +47,7 @@ internal sealed class TriggerTracker
     private Slot[] prepared = new Slot[128]; // colliders whose boxes this step looked at again (room for a climb's)
     private int preparedCount;
     private TriggerEvent[] events = new TriggerEvent[32];
-    private readonly List<Behaviour> handlers = new();
+    private readonly List<Behaviour> handlers = new(4); // room for a body's handlers from the start, not at its first contact
     private int clearVersion;
 
     public int ContactCount => previousCount;

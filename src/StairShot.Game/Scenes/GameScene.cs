@@ -43,6 +43,7 @@ public static class GameScene
         var art = ArtCatalog.Shared;
         UiSystem.Install(engine);
         EnsureSoundController(engine);
+        PlayReserves.Fill(engine);
 
         scene.Physics.Gravity = new Vector2(0f, WorldScale.Gravity);
         GameLayers.Configure(scene.Physics);

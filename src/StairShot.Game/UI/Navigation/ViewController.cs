@@ -212,7 +212,7 @@ public sealed class ViewController : Behaviour, IPlayScreens
         headShotSeq.Kill();
         headShotSeq = default;
         int streak = GameState.SharedInstance.headShotCount;
-        headShot.Value = "爆头" + (streak > 1 ? " x" + streak.ToString(CultureInfo.InvariantCulture) : "!");
+        headShot.Value = UiNumbers.Headshot(streak);
         t.LocalScale = Vector3.Zero;
         headShot.Color = Color.White;
         t.LocalPosition = new Vector3(0f, 250f, 0f);
@@ -257,7 +257,7 @@ public sealed class ViewController : Behaviour, IPlayScreens
     /// <summary>Writes the player's coins into the menu coin counter.</summary>
     public void RefreshCoinsText()
     {
-        if (CoinsText != null) CoinsText.Value = GameState.SharedInstance.Coins.ToString(CultureInfo.InvariantCulture);
+        if (CoinsText != null) CoinsText.Value = UiNumbers.Of(GameState.SharedInstance.Coins);
     }
 
     /// <summary>Starts the tutorial overlay's routine.</summary>
