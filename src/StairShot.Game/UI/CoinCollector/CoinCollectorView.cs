@@ -148,13 +148,13 @@ public sealed class CoinCollectorView : Behaviour
     public void AnimateReward(int reward, Vector3 startingPos) => StartRoutine(AnimateRewardCoroutine(reward, startingPos));
 
     /// <summary>Routine: adds the reward in a few steps while the coin text counts up.</summary>
-    public IEnumerator AnimateRewardCoroutine(int count, Vector3 animStartPos) => Take(countUps, static o => new CountUp(o)).Begin(count, animStartPos, paid: false);
+    public IEnumerator AnimateRewardCoroutine(int count, Vector3 animStartPos) => TakeCountUp().Begin(count, animStartPos, paid: false);
 
     /// <summary>
     /// Routine: the count-up of a reward already credited (claims pay with their flag in one go, so a
     /// scene load mid-flight loses nothing): coins fly and the counter text climbs to the balance.
     /// </summary>
-    public IEnumerator ShowPaidRewardCoroutine(int count, Vector3 animStartPos) => Take(countUps, static o => new CountUp(o)).Begin(count, animStartPos, paid: true);
+    public IEnumerator ShowPaidRewardCoroutine(int count, Vector3 animStartPos) => TakeCountUp().Begin(count, animStartPos, paid: true);
 
     /// <summary>
     /// Routine for the screen that paid: 0.1 s later the session's collector shows the count-up of
@@ -179,7 +179,7 @@ public sealed class CoinCollectorView : Behaviour
     }
 
     /// <summary>Routine: launches the count-up's flying coins one after another.</summary>
-    public IEnumerator MoveCoins(Vector3 animStartPos, Vector3 animTargetPos) => Take(rains, static o => new Rain(o)).Begin(animStartPos, animTargetPos);
+    public IEnumerator MoveCoins(Vector3 animStartPos, Vector3 animTargetPos) => TakeRain().Begin(animStartPos, animTargetPos);
 
     // The count-ups, rain launchers and rain coins, reused reward after reward: a reward in play makes no
     // routine state and no coin objects once the first of each is made.
@@ -190,12 +190,21 @@ public sealed class CoinCollectorView : Behaviour
     // The template the kept rain coins were made from: a new template (set after the build) starts them afresh.
     private ObjectTemplate? rainTemplate;
 
-    private T Take<T>(List<T> kept, Func<CoinCollectorView, T> make) where T : PooledRoutine
+    private CountUp TakeCountUp()
     {
-        for (int i = 0; i < kept.Count; i++)
-            if (kept[i].Free) return kept[i];
-        var made = make(this);
-        kept.Add(made);
+        for (int i = 0; i < countUps.Count; i++)
+            if (countUps[i].Free) return countUps[i];
+        var made = new CountUp(this);
+        countUps.Add(made);
+        return made;
+    }
+
+    private Rain TakeRain()
+    {
+        for (int i = 0; i < rains.Count; i++)
+            if (rains[i].Free) return rains[i];
+        var made = new Rain(this);
+        rains.Add(made);
         return made;
     }
 
