@@ -170,13 +170,19 @@ internal static class DesktopHost
     /// the GC holds after a full collection (so managed growth is told apart from garbage not yet collected).</summary>
     private sealed class MemoryReport(RaylibGraphicsDevice device, int every) : IFrameHook
     {
+        // The game thread's allocations since the last report, the report's own left out.
+        private long allocatedAt = -1;
+
         public void EndOfFrame(GameEngine engine)
         {
             int frame = engine.Time.FrameCount;
             if (frame % every != 0) return;
+            long allocated = GC.GetAllocatedBytesForCurrentThread();
+            double perFrame = allocatedAt < 0 ? double.NaN : (allocated - allocatedAt) / (double)every;
             var gc = GC.GetGCMemoryInfo();
             ConsoleText.Out(FormattableString.Invariant(
-                $"memory frame {frame}: resident {Environment.WorkingSet / 1048576.0:F1} MB, managed heap {GC.GetTotalMemory(forceFullCollection: true) / 1048576.0:F1} MB (committed {gc.TotalCommittedBytes / 1048576.0:F1} MB), sprite textures {device.RasterizedSpriteCount} ({device.SpriteTextureBytes / 1048576.0:F1} MB)"));
+                $"memory frame {frame}: resident {Environment.WorkingSet / 1048576.0:F1} MB, managed heap {GC.GetTotalMemory(forceFullCollection: true) / 1048576.0:F1} MB (committed {gc.TotalCommittedBytes / 1048576.0:F1} MB), sprite textures {device.RasterizedSpriteCount} ({device.SpriteTextureBytes / 1048576.0:F1} MB), game thread {perFrame:F1} B/frame"));
+            allocatedAt = GC.GetAllocatedBytesForCurrentThread();
         }
     }
 
