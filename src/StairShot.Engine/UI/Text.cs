@@ -19,9 +19,10 @@ public sealed class Text : Graphic
 
     private readonly List<TextRun> runs = new();
     // The label's own layout, laid out again into the same lines and pieces when the text changes.
-    private readonly TextLayoutBuffer layout = new();
+    // Made at the first layout (labels that are never drawn, as in headless play, need none).
+    private TextLayoutBuffer? layout;
     private TextLayoutBuffer? unwrapped; // for PreferredSize
-    private List<TextLine> lines => layout.lines;
+    private List<TextLine> lines => layout!.lines; // read after EnsureLayout only
     private bool dirty = true;
     private Vector2 laidOutSize = new(-1, -1);
     private ITextMeasurer? laidOutWith;
@@ -200,6 +201,7 @@ public sealed class Text : Graphic
         ParseRuns();
         float maxWidth = wrap ? MathF.Max(0f, size.X) : float.PositiveInfinity;
         resolvedFontSize = fontSize;
+        layout ??= new TextLayoutBuffer();
         TextLayout.Build(runs, fontSize, maxWidth, measurer, layout);
         if (bestFit)
         {

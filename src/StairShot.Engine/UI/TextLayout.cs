@@ -24,13 +24,15 @@ public sealed class TextLayoutBuffer
 {
     private readonly List<TextLine> made = new();
     internal readonly List<TextLine> lines = new();
-    internal readonly System.Text.StringBuilder plain = new();
+    private System.Text.StringBuilder? plain; // only texts of several colours join their runs
     internal readonly List<int> colourIndex = new();
     internal readonly List<int> runStarts = new();
     internal readonly List<(int Start, int End)> ranges = new();
 
     /// <summary>The lines of the last layout into this buffer.</summary>
     public IReadOnlyList<TextLine> Lines => lines;
+
+    internal System.Text.StringBuilder Plain => plain ??= new System.Text.StringBuilder();
 
     internal void Clear() => lines.Clear();
 
@@ -79,7 +81,7 @@ public static class TextLayout
         else if (runs.Count == 1) text = runs[0].Text;
         else
         {
-            var plain = buffer.plain;
+            var plain = buffer.Plain;
             plain.Clear();
             for (int r = 0; r < runs.Count; r++) plain.Append(runs[r].Text);
             text = plain.ToString();
