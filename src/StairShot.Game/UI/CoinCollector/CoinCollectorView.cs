@@ -44,7 +44,9 @@ public sealed class CoinCollectorView : Behaviour
         while (flights.Count < icons.Count) flights.Add(new CoinFlight(this));
         if (countUps.Count == 0) countUps.Add(new CountUp(this));
         if (rains.Count == 0) rains.Add(new Rain(this));
-        FillRain();
+        // The rain's coins come with the scene only where play pays a reward (a mission ends at this level): every
+        // scene making them would cost each load more than the rare claim. Elsewhere the first reward makes them.
+        if (GameController.SharedInstance.Feature<IMissionProgress>()?.GetCompletedMission() != null) FillRain();
     }
 
     /// <summary>Routine to run on this component: coins burst from a world point and fly to the counter, each adding one coin when asked.</summary>
@@ -208,7 +210,7 @@ public sealed class CoinCollectorView : Behaviour
         return made;
     }
 
-    /// <summary>The kept rain coins, made with the scene from <see cref="animCoin"/>, hidden until a reward.</summary>
+    /// <summary>The kept rain coins, made from <see cref="animCoin"/>, hidden until a reward.</summary>
     private void FillRain()
     {
         if (!ReferenceEquals(rainTemplate, animCoin))
