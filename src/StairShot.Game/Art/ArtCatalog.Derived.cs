@@ -3,15 +3,13 @@ using StairShot.Engine.Graphics;
 
 namespace StairShot.Game.Art;
 
-// Pictures and rigs made from the catalogue on first use. Screens and game scenes rebuilt with every
+// Rigs and pictures made from the catalogue's pictures on first use. Game scenes rebuilt with every
 // load ask for the same ones again: each is made once per catalogue (so once per engine) and reused,
-// textures included. Screens ask on the main thread, the load's pool thread may ask too: each cache
-// has its own lock.
+// textures included. The load's pool thread may ask too: each table has its own lock.
 public sealed partial class ArtCatalog
 {
     private readonly Dictionary<(CharacterParts, Sprite, BossGear?), SkeletonData> rigs = new();
-    private readonly Dictionary<(ButtonColor, float, float), Sprite> sizedButtons = new();
-    private readonly Dictionary<SharedPicture, Sprite> pictures = new();
+    private readonly Dictionary<CatalogPicture, Sprite> pictures = new();
 
     /// <summary>The rig of <paramref name="parts"/> holding <paramref name="gun"/> (read-only: each character poses its own skeleton).</summary>
     public SkeletonData Rig(CharacterParts parts, Sprite gun, BossGear? gear)
@@ -27,22 +25,8 @@ public sealed partial class ArtCatalog
         }
     }
 
-    /// <summary>A button of any size, one per colour and size.</summary>
-    public Sprite SizedButton(ButtonColor color, float width, float height)
-    {
-        lock (sizedButtons)
-        {
-            if (!sizedButtons.TryGetValue((color, width, height), out var sprite))
-            {
-                sprite = ButtonArt.PaintSized(color, width, height);
-                sizedButtons.Add((color, width, height), sprite);
-            }
-            return sprite;
-        }
-    }
-
-    /// <summary>This catalogue's copy of a picture a screen describes in code.</summary>
-    public Sprite Picture(SharedPicture picture)
+    /// <summary>This catalogue's copy of a picture made from its pictures.</summary>
+    public Sprite Picture(CatalogPicture picture)
     {
         ArgumentNullException.ThrowIfNull(picture);
         lock (pictures)
@@ -57,26 +41,10 @@ public sealed partial class ArtCatalog
     }
 }
 
-/// <summary>
-/// A picture a screen or a part describes in code (a static recipe): <see cref="Value"/> is the copy
-/// of the running engine's catalogue, painted on its first use there.
-/// </summary>
-public sealed class SharedPicture
+/// <summary>A picture made from pictures of the catalogue (a static recipe; the sprite is the catalogue's).</summary>
+public sealed class CatalogPicture(Func<ArtCatalog, Sprite> make)
 {
-    private readonly Func<ArtCatalog, Sprite> make;
-
-    public SharedPicture(Func<Sprite> make)
-    {
-        ArgumentNullException.ThrowIfNull(make);
-        this.make = _ => make();
-    }
-
-    /// <summary>A picture made from other pictures of the catalogue.</summary>
-    public SharedPicture(Func<ArtCatalog, Sprite> make) => this.make = make ?? throw new ArgumentNullException(nameof(make));
-
     internal Sprite Make(ArtCatalog art) => make(art);
-
-    public Sprite Value => ArtCatalog.Current.Picture(this);
 
     public Sprite In(ArtCatalog art) => art.Picture(this);
 }

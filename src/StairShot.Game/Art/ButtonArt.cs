@@ -50,7 +50,7 @@ public static class ButtonArt
     /// <remarks>One picture per colour and size for the engine: screens rebuilt with every game scene
     /// reuse it (and its texture) instead of painting it again.</remarks>
     public static Sprite CreateSized(ButtonColor color, float width, float height) =>
-        ArtCatalog.Current.SizedButton(color, width, height);
+        EnginePictures.Current.SizedButton(color, width, height);
 
     internal static Sprite PaintSized(ButtonColor color, float width, float height) =>
         ArtScale.Make($"button_{color}_{width:0}x{height:0}", width, height, ArtScale.UiDetail,

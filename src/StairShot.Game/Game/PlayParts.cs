@@ -50,10 +50,10 @@ public static class PlayParts
         var timer = go.AddComponent<TimerViewController>();
 
         // Glows first, so the clock draws over them.
-        timer.glowTop = Glow(scene, art, go.RectTransform, "GlowTop", GlowSide.Top);
-        timer.glowBottom = Glow(scene, art, go.RectTransform, "GlowBottom", GlowSide.Bottom);
-        timer.glowLeft = Glow(scene, art, go.RectTransform, "GlowLeft", GlowSide.Left);
-        timer.glowRight = Glow(scene, art, go.RectTransform, "GlowRight", GlowSide.Right);
+        timer.glowTop = Glow(scene, go.RectTransform, "GlowTop", GlowSide.Top);
+        timer.glowBottom = Glow(scene, go.RectTransform, "GlowBottom", GlowSide.Bottom);
+        timer.glowLeft = Glow(scene, go.RectTransform, "GlowLeft", GlowSide.Left);
+        timer.glowRight = Glow(scene, go.RectTransform, "GlowRight", GlowSide.Right);
 
         // A pill at the right of the HUD's top row, mirroring the coin counter on the left.
         var clock = GameObject.CreateUi(scene, "Clock", go.RectTransform);
@@ -208,7 +208,7 @@ public static class PlayParts
 
     private const float GlowDepth = 110f;
 
-    private static Image Glow(Engine.Core.Scene scene, ArtCatalog art, RectTransform parent, string name, GlowSide side)
+    private static Image Glow(Engine.Core.Scene scene, RectTransform parent, string name, GlowSide side)
     {
         var go = GameObject.CreateUi(scene, name, parent);
         var rt = go.RectTransform;
@@ -221,7 +221,7 @@ public static class PlayParts
         };
         rt.AnchoredPosition = Vector2.Zero;
         var image = go.AddComponent<Image>();
-        image.Sprite = GlowPictures[(int)side].In(art);
+        image.Sprite = GlowPictures[(int)side].In(scene.Engine);
         image.Color = AlertGlow.WithAlpha(0f);
         image.RaycastTarget = false; // the glows cover the play area's edges
         return image;
@@ -254,7 +254,7 @@ public static class PlayParts
         });
     }
 
-    private static readonly SharedPicture HudClockPicture = new(static art => HudClock(art.Clock));
+    private static readonly CatalogPicture HudClockPicture = new(static art => HudClock(art.Clock));
 
     /// <summary>The pick-up's stopwatch without its "+N" tag, for the HUD.</summary>
     private static Sprite HudClock(Sprite pickup)
