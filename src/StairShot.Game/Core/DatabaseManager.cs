@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using System.Globalization;
 using System.Numerics;
 using StairShot.Engine.Storage;
@@ -16,32 +15,9 @@ public static class DatabaseManager
     /// <summary>Longest stored number read without allocating; longer texts take the allocating path.</summary>
     private const int MaxStackText = 64;
 
-    /// <summary>
-    /// Scrambled keys by key: the game reads a few hundred keys, some every frame (reads take no lock).
-    /// A pure function of the key, so one table serves every session; keys past the bound (a store fed
-    /// keys without end) are scrambled on each use instead of kept.
-    /// </summary>
-    private static readonly ConcurrentDictionary<string, string> ScrambledKeys = new(StringComparer.Ordinal);
-
-    /// <summary>Most keys <see cref="ScrambledKeys"/> keeps.</summary>
-    internal const int MaxKeptKeys = 4096;
-
     public static string Encrypt(string text) => Utility.Encrypt(text, DeploymentSettings.ScrambleKey);
 
-    private static string ScrambledKey(string key)
-    {
-        if (ScrambledKeys.TryGetValue(key, out var scrambled)) return scrambled;
-        scrambled = Encrypt(key);
-        // Racing adders may pass the bound by one entry each at most.
-        if (Volatile.Read(ref keptKeys) < MaxKeptKeys && ScrambledKeys.TryAdd(key, scrambled))
-            Interlocked.Increment(ref keptKeys);
-        return scrambled;
-    }
-
-    private static int keptKeys;
-
-    /// <summary>How many scrambled keys are kept.</summary>
-    internal static int KeptKeyCount => Volatile.Read(ref keptKeys);
+    private static string ScrambledKey(string key) => GameSession.Current.ScrambledKeys.Of(key);
 
     /// <summary>Scrambles <paramref name="key"/> now, where a pause is expected, so its first use in play makes nothing.</summary>
     public static void PrepareKey(string key) => ScrambledKey(key);
