@@ -238,6 +238,7 @@ public class Transform : Component
 
     internal void DetachFromParentForDestroy()
     {
+        if (parent is { IsRect: true }) GameObject.Scene.Engine.UiLayoutVersion++; // a layout group lost an item
         parent?.children.Remove(this);
         parent = null;
     }
@@ -246,6 +247,7 @@ public class Transform : Component
     {
         Version++;
         worldDirty = true;
+        if (IsRect && IsAttached) GameObject.Scene.Engine.UiLayoutVersion++;
         if (observer != null) NotifyObservers();
         foreach (var c in children) c.MarkDirty();
     }
