@@ -101,6 +101,9 @@ public sealed partial class PhysicsWorld2D
     /// <summary>Trigger contacts found by the last step.</summary>
     public int ContactCount => triggers.ContactCount;
 
+    /// <summary>Tests: steps whose contacts were found around the colliders that moved.</summary>
+    internal int TriggerStepsAroundMoves => triggers.StepsAroundMoves;
+
     public int StepCount { get; private set; }
 
     // ---- registration ----
