@@ -166,7 +166,11 @@ public class Transform : Component
         Vector3 lossy = LossyScale;
         bool wasActive = GameObject.ActiveInHierarchy;
 
-        if (parent != null) parent.children.Remove(this);
+        if (parent != null)
+        {
+            parent.children.Remove(this);
+            if (parent.IsRect) LayoutLostChild(parent);
+        }
         else GameObject.Scene.RemoveRoot(GameObject);
 
         parent = newParent;
@@ -192,6 +196,25 @@ public class Transform : Component
     }
 
     private static float Div(float a, float b) => b == 0f ? a : a / b;
+
+    private static void LayoutLostChild(Transform rect)
+    {
+        rect.GameObject.Scene.Engine.UiLayoutVersion++;
+        rect.MarkLayoutPending();
+    }
+
+    /// <summary>UI rectangles: changed, or above a change, since the UI's layout pass last visited it.</summary>
+    internal bool layoutPending = true;
+
+    /// <summary>
+    /// Marks this rectangle and the rectangles above it for the UI's next layout pass, up to one marked
+    /// already (whose parents are: one marked while it was elsewhere, inactive or new starts the walk here).
+    /// </summary>
+    internal void MarkLayoutPending()
+    {
+        layoutPending = true;
+        for (var t = parent; t is { IsRect: true, layoutPending: false }; t = t.parent) t.layoutPending = true;
+    }
 
     public int GetSiblingIndex() => parent?.children.IndexOf(this) ?? GameObject.Scene.RootIndexOf(GameObject);
 
@@ -238,7 +261,7 @@ public class Transform : Component
 
     internal void DetachFromParentForDestroy()
     {
-        if (parent is { IsRect: true }) GameObject.Scene.Engine.UiLayoutVersion++; // a layout group lost an item
+        if (parent is { IsRect: true }) LayoutLostChild(parent); // a layout group lost an item
         parent?.children.Remove(this);
         parent = null;
     }
@@ -247,7 +270,11 @@ public class Transform : Component
     {
         Version++;
         worldDirty = true;
-        if (IsRect && IsAttached) GameObject.Scene.Engine.UiLayoutVersion++;
+        if (IsRect && IsAttached)
+        {
+            GameObject.Scene.Engine.UiLayoutVersion++;
+            MarkLayoutPending();
+        }
         if (observer != null) NotifyObservers();
         foreach (var c in children) c.MarkDirty();
     }

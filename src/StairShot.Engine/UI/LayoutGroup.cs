@@ -45,7 +45,9 @@ public abstract class LayoutGroup : Behaviour
 
     private void LayoutMoved()
     {
-        if (IsAttached) GameObject.Scene.Engine.UiLayoutVersion++;
+        if (!IsAttached) return;
+        GameObject.Scene.Engine.UiLayoutVersion++;
+        if (GameObject.Transform is RectTransform rt) rt.MarkLayoutPending();
     }
 
     protected internal override void OnEnable() => LayoutMoved();

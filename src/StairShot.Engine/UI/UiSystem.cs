@@ -30,6 +30,7 @@ public sealed class UiSystem : IRenderPass, IFrameHook
     private int registrations;
     private int canvasChanges;
     private (int Rects, int Activation, int Canvases)? laidOut; // what the last pass that moved nothing saw
+    private (int Activation, int Canvases)? walked; // what the last full pass saw: until they change, passes visit marked widgets only
     private ITextMeasurer? measurer;
 
     private UiSystem(GameEngine engine)
@@ -125,16 +126,25 @@ public sealed class UiSystem : IRenderPass, IFrameHook
         if (laidOut == inputs && !AlwaysLayOut) return;
         SortCanvases();
         Passes++;
+        bool all = EveryWidget(inputs);
         for (int i = 0; i < canvases.Count; i++)
         {
             var c = canvases[i];
-            if (c.IsRoot && c.IsActiveAndEnabled) UiLayoutPass.Run(c.RectTransform);
+            if (c.IsRoot && c.IsActiveAndEnabled) UiLayoutPass.Run(c.RectTransform, all);
         }
+        walked = (inputs.Activation, inputs.Canvases);
         // A pass that moved nothing would move nothing again until a rectangle (a new parent marks the one
         // moved), a group, an activation or the canvases change; one that moved something runs again (it
         // may not be settled).
         laidOut = LayoutInputs == inputs ? inputs : null;
     }
+
+    /// <summary>
+    /// Whether a pass must visit every widget: activations and canvases mark no widget, so after one
+    /// changed the pass cannot tell which widgets it must look at.
+    /// </summary>
+    private bool EveryWidget((int Rects, int Activation, int Canvases) inputs) =>
+        AlwaysLayOut || walked != (inputs.Activation, inputs.Canvases);
 
     /// <summary>What a layout pass reads besides the values the counters stand for.</summary>
     private (int Rects, int Activation, int Canvases) LayoutInputs =>
@@ -280,8 +290,11 @@ public sealed class UiSystem : IRenderPass, IFrameHook
             if (list.Count == 0 || !list[0].RenderBehindWorld) return; // backdrops sort first
             // Only the backdrops are laid out here; the UI pass lays out the rest after the world.
             if (!ui.LaidOut)
+            {
+                bool all = ui.EveryWidget(ui.LayoutInputs);
                 for (int i = 0; i < list.Count && list[i].RenderBehindWorld; i++)
-                    if (list[i].IsRoot && list[i].IsActiveAndEnabled) UiLayoutPass.Run(list[i].RectTransform);
+                    if (list[i].IsRoot && list[i].IsActiveAndEnabled) UiLayoutPass.Run(list[i].RectTransform, all);
+            }
             UiRenderer.Draw(list, graphics, ui.TextMeasurer, engine.Time.UnscaledTime, behindWorld: true);
         }
     }

@@ -26,8 +26,17 @@ public class LayoutSkipTests
         Assert.True(skippingPasses < everyFramePasses * 3 / 4, $"still frames should skip the pass ({skippingPasses} of {everyFramePasses})");
         Assert.True(skippingPasses > RandomUi.Frames / 4, "frames with changes should still lay out");
         for (int i = 0; i < Math.Min(skipping.Count, everyFrame.Count); i++)
-            Assert.True(skipping[i] == everyFrame[i], $"line {i}: skipping '{skipping[i]}' vs every frame '{everyFrame[i]}'");
+            Assert.True(skipping[i] == everyFrame[i], $"{FirstDifference(skipping[i], everyFrame[i])} in line {i}: '{everyFrame[i]}'");
         Assert.Equal(everyFrame.Count, skipping.Count);
+    }
+
+    private static string FirstDifference(string skipping, string everyFrame)
+    {
+        var a = skipping.Split(' ');
+        var b = everyFrame.Split(' ');
+        for (int i = 0; i < Math.Min(a.Length, b.Length); i++)
+            if (a[i] != b[i]) return $"skipping {a[i]} vs every frame {b[i]}";
+        return "a widget more or less";
     }
 
     [Fact]
