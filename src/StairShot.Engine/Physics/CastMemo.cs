@@ -68,7 +68,7 @@ internal sealed class CastMemo
         known = true;
         sourceCount = swept is { } box && fromCount <= sources.Length ? fromCount : -1;
         if (sourceCount < 0) return;
-        Array.Copy(from, sources, fromCount);
+        for (int i = 0; i < fromCount; i++) sources[i] = from[i]; // one or two: cheaper than a copy call
         this.swept = swept!.Value;
         this.logged = logged;
     }

@@ -74,7 +74,11 @@ public sealed class ViewController : Behaviour, IPlayScreens
     public T? Built<T>() where T : Behaviour
     {
         foreach (var slot in Slots)
-            if (slot.BuiltScreen is T screen) return screen;
+        {
+            // Most are not built: the type test (a helper call in shared generic code) only for those that are.
+            var built = slot.BuiltScreen;
+            if (built != null && built is T screen) return screen;
+        }
         return null;
     }
 
