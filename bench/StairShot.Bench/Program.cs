@@ -15,6 +15,9 @@ public static class Program
                 args.Length > 3 ? double.Parse(args[3], System.Globalization.CultureInfo.InvariantCulture) : 0);
             return;
         }
+        if (args is ["store-bytes"]) { Engine.StoreBytes.Run(); return; }
+        if (args is ["pool-peaks", ..]) { Game.PoolPeaks.Run(args.Skip(1).Select(a => int.Parse(a, System.Globalization.CultureInfo.InvariantCulture))); return; }
+        if (args is ["gen0-dump", var dumpFile]) { Gen0Dump.Run(dumpFile); return; }
         if (args is ["cpu-trace", var cpuFile, ..]) { CpuTrace.Run(cpuFile, args.Length > 2 ? args[2] : null); return; }
         if (args is ["steady-long", ..])
         {
@@ -28,7 +31,9 @@ public static class Program
             // The allocation probe of the steady-play benchmark alone: bytes per frame by play state.
             // `steady-bytes warm [SECONDS]`: after two minutes (or SECONDS) of play first, so pools, caches and
             // first-use statics are filled.
-            using var host = new Game.GameBenchHost(new StairShot.Game.Autoplay.AutoplaySettings { MissChance = 0f, Seed = 5 });
+            // STAIRSHOT_PROBE_SEED: the engine's seed (11 unless told; the allocation guard test plays with 3).
+            int engineSeed = int.TryParse(Environment.GetEnvironmentVariable("STAIRSHOT_PROBE_SEED"), out var s) ? s : 11;
+            using var host = new Game.GameBenchHost(new StairShot.Game.Autoplay.AutoplaySettings { MissChance = 0f, Seed = 5 }, engineSeed);
             if (args is [_, "warm", ..])
             {
                 host.Frames(30 * (args.Length > 2 ? int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture) : 120));

@@ -110,14 +110,42 @@ public sealed class Skeleton
         if (slot.Attachment is RegionAttachment shown && ReferenceEquals(shown.Sprite, sprite)
             && ownAttachments.TryGetValue((slot.Data.Index, shown.Name), out var own) && ReferenceEquals(own, shown))
             return shown;
-        var template = slot.Attachment ?? (slot.Data.AttachmentName is { } n ? ResolveAttachment(slot.Data.Index, n) : null);
-        var attachment = template is RegionAttachment region
-            ? region.CopyWith(sprite)
-            : new RegionAttachment(template?.Name ?? sprite.Name, sprite);
-        ownAttachments[(slot.Data.Index, attachment.Name)] = attachment;
+        var attachment = OwnCopy(slot, slot.Attachment, sprite);
         slot.Attachment = attachment;
         return attachment;
     }
+
+    /// <summary>
+    /// Makes now the attachment <see cref="SetSlotSprite"/> would make for <paramref name="sprite"/> on the slot's setup
+    /// picture, without showing it, so that call later makes nothing (a picture swapped in during play). False without the slot.
+    /// </summary>
+    public bool PrepareSlotSprite(string slotName, Sprite sprite)
+    {
+        ArgumentNullException.ThrowIfNull(sprite);
+        var slot = FindSlot(slotName);
+        if (slot == null) return false;
+        OwnCopy(slot, null, sprite);
+        return true;
+    }
+
+    /// <summary>This skeleton's copy of <paramref name="shown"/> (else the setup picture) showing <paramref name="sprite"/>: the one made before, or a new one.</summary>
+    private RegionAttachment OwnCopy(Slot slot, Attachment? shown, Sprite sprite)
+    {
+        var template = shown ?? (slot.Data.AttachmentName is { } n ? ResolveAttachment(slot.Data.Index, n) : null);
+        var key = (slot.Data.Index, template?.Name ?? sprite.Name);
+        // A copy made before under that name (one prepared, or one swapped out since) keeps the placement a new one would copy.
+        if (ownAttachments.TryGetValue(key, out var made) && made is RegionAttachment same && ReferenceEquals(same.Sprite, sprite)
+            && (template is not RegionAttachment r || SamePlacement(same, r)))
+            return same;
+        var attachment = template is RegionAttachment region
+            ? region.CopyWith(sprite)
+            : new RegionAttachment(key.Item2, sprite);
+        ownAttachments[key] = attachment;
+        return attachment;
+    }
+
+    private static bool SamePlacement(RegionAttachment a, RegionAttachment b) =>
+        a.X == b.X && a.Y == b.Y && a.Rotation == b.Rotation && a.ScaleX == b.ScaleX && a.ScaleY == b.ScaleY && a.Color == b.Color;
 
     public void SetToSetupPose()
     {

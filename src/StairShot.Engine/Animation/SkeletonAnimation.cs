@@ -85,6 +85,9 @@ public sealed class SkeletonAnimation : Renderer
 
     public RegionAttachment? SetSlotSprite(string slotName, Sprite? sprite) => Skeleton?.SetSlotSprite(slotName, sprite);
 
+    /// <summary>See <see cref="Skeleton.PrepareSlotSprite"/>; false without a skeleton or the slot.</summary>
+    public bool PrepareSlotSprite(string slotName, Sprite sprite) => Skeleton?.PrepareSlotSprite(slotName, sprite) ?? false;
+
     /// <summary>World position of a bone's origin (or of <paramref name="local"/> in its space); the object's position when unknown.</summary>
     public Vector2 GetBoneWorldPosition(string boneName, Vector2 local = default)
     {

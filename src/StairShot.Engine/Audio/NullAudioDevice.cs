@@ -7,8 +7,10 @@ namespace StairShot.Engine.Audio;
 /// </summary>
 public sealed class NullAudioDevice : IAudioDevice
 {
-    private readonly Dictionary<AudioClip, SoundHandle> handles = new(ReferenceEqualityComparer.Instance);
-    private readonly List<AudioClip> clips = new();
+    // Room for a game's clips from the start: a clip loads at its first play, so growing here would be a play frame's.
+    private const int ExpectedClips = 128;
+    private readonly Dictionary<AudioClip, SoundHandle> handles = new(ExpectedClips, ReferenceEqualityComparer.Instance);
+    private readonly List<AudioClip> clips = new(ExpectedClips);
     private readonly Dictionary<int, double> voiceEnds = new();
     private readonly List<int> finished = new();
     private readonly List<AudioPlayRecord> plays = new();

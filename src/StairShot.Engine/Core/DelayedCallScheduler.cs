@@ -43,6 +43,14 @@ internal sealed class DelayedCallScheduler
 
     public int Count => calls.Count;
 
+    /// <summary>Room for <paramref name="count"/> pending calls and as many idle ones made (at most the idle limit).</summary>
+    public void Reserve(int count)
+    {
+        calls.EnsureCapacity(count);
+        idle.EnsureCapacity(MaxIdle);
+        while (idle.Count < Math.Min(count, MaxIdle)) idle.Push(new Call());
+    }
+
     public void Add(Behaviour owner, string methodName, float delay, float repeat)
     {
         var invoker = Resolve(owner.GetType(), methodName);

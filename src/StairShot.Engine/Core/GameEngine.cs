@@ -109,6 +109,9 @@ public sealed class GameEngine : IDisposable
     /// <summary>Bumped when an object moves to another scene (subsystems holding objects by scene hand them over).</summary>
     internal int SceneMoves;
 
+    /// <summary>Bumped when an object is made or given another parent: what hangs below an object may have grown.</summary>
+    internal int TreeGrowth;
+
     /// <summary>Width of the screen (the canvas) in pixels.</summary>
     public int ScreenWidth => Screen.Width;
 
@@ -123,6 +126,16 @@ public sealed class GameEngine : IDisposable
     public int RoutineCount => Routines.Count;
 
     public int DelayedCallCount => DelayedCalls.Count;
+
+    /// <summary>
+    /// Makes now, where a pause is expected (a scene's building), what <paramref name="routines"/> routines and
+    /// <paramref name="delayedCalls"/> delayed calls at once need, so starting them later makes no garbage.
+    /// </summary>
+    public void ReserveRoutines(int routines, int delayedCalls)
+    {
+        Routines.Reserve(routines);
+        DelayedCalls.Reserve(delayedCalls);
+    }
 
     /// <summary>
     /// The game's wish for a frame rate (0 or less: as fast as possible). The rate a host fixed

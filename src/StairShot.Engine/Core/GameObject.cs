@@ -24,6 +24,7 @@ public sealed class GameObject : EngineObject
         Transform = transform;
         Transform.Attach(this);
         components.Add(Transform);
+        scene.Engine.TreeGrowth++;
         if (parent != null)
         {
             Scene = parent.GameObject.Scene;

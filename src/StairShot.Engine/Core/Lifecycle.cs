@@ -305,15 +305,29 @@ internal sealed class Lifecycle
     {
         if (go.IsDestroyed) return;
         MarkPending(go);
+        DestroyMarked(go, engine.TreeGrowth);
+    }
+
+    /// <param name="markedAt">The engine's <see cref="GameEngine.TreeGrowth"/> when this object's subtree was last
+    /// marked pending: while it stands, no object joined the subtree since and marking it again would change nothing.</param>
+    private void DestroyMarked(GameObject go, int markedAt)
+    {
+        if (go.IsDestroyed) return;
+        if (engine.TreeGrowth != markedAt)
+        {
+            MarkPending(go); // a callback hung something new in the tree
+            markedAt = engine.TreeGrowth;
+        }
         // Children first, so a parent's OnDestroy sees them already gone.
         var children = go.Transform.Children;
-        for (int i = children.Count - 1; i >= 0; i--) DestroyNow(children[i].GameObject);
+        for (int i = children.Count - 1; i >= 0; i--) DestroyMarked(children[i].GameObject, markedAt);
 
         var comps = go.Components;
         for (int i = comps.Count - 1; i >= 0; i--) FinishComponent(comps[i]);
 
+        bool root = go.Transform.Parent == null; // only roots are in the scene's list
         go.Transform.DetachFromParentForDestroy();
-        go.Scene.RemoveRoot(go);
+        if (root) go.Scene.RemoveRoot(go);
         go.IsDestroyed = true;
     }
 

@@ -14,6 +14,22 @@ internal sealed class RoutineScheduler
 
     public int Count => running.Count;
 
+    /// <summary>Room for <paramref name="count"/> routines at once and as many reusable ones made, waiting for their first use.</summary>
+    public void Reserve(int count)
+    {
+        running.EnsureCapacity(count);
+        free.EnsureCapacity(count);
+        while (made < count)
+        {
+            made++;
+            var co = new Coroutine(null!) { Reusable = true, IsDone = true };
+            co.Stack.EnsureCapacity(4); // a routine and the few it waits on
+            free.Push(co);
+        }
+    }
+
+    private int made; // reusable routines made by the reserve
+
     public Coroutine Start(Behaviour owner, IEnumerator routine, bool reusable = false)
     {
         Coroutine co;

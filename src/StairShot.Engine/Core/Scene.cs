@@ -60,7 +60,12 @@ public sealed class Scene
 
     internal void AddRoot(GameObject go) => roots.Add(go);
 
-    internal void RemoveRoot(GameObject go) => roots.Remove(go);
+    internal void RemoveRoot(GameObject go)
+    {
+        // From the end: an unload destroys the roots last first.
+        int at = roots.LastIndexOf(go);
+        if (at >= 0) roots.RemoveAt(at);
+    }
 
     internal int RootIndexOf(GameObject go) => roots.IndexOf(go);
 

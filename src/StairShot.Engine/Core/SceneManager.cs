@@ -29,6 +29,13 @@ public sealed class SceneManager
     /// <summary>Raised after a scene was built (its objects are awake, not yet started).</summary>
     public event Action<Scene>? SceneLoaded;
 
+    /// <summary>
+    /// Raised when a load is about to unload the active scene, while its objects still stand: the last moment
+    /// to move what should be kept (into <see cref="Persistent"/>) before the rest is destroyed. Not raised
+    /// when the engine is disposed.
+    /// </summary>
+    public event Action<Scene>? SceneUnloading;
+
     public int LoadCount { get; private set; }
 
     public bool HasPendingLoad => pendingLoad != null;
@@ -63,7 +70,10 @@ public sealed class SceneManager
         pendingLoad = null;
         var build = builders[name];
 
-        Unload(Active);
+        var old = Active;
+        try { SceneUnloading?.Invoke(old); }
+        catch (Exception e) { engine.Log.Error($"Unloading scene '{old.Name}'", e); }
+        Unload(old);
         var scene = new Scene(engine, name, persistent: false);
         Active = scene;
         LoadCount++;

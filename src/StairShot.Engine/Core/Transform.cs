@@ -175,6 +175,7 @@ public class Transform : Component
 
         parent = newParent;
         GameObject.Scene.Engine.StructureVersion++;
+        GameObject.Scene.Engine.TreeGrowth++;
         if (newParent != null)
         {
             if (newParent.GameObject.Scene != GameObject.Scene) GameObject.MoveToScene(newParent.GameObject.Scene);
@@ -261,8 +262,12 @@ public class Transform : Component
 
     internal void DetachFromParentForDestroy()
     {
-        if (parent is { IsRect: true }) LayoutLostChild(parent); // a layout group lost an item
-        parent?.children.Remove(this);
+        if (parent == null) return;
+        if (parent.IsRect) LayoutLostChild(parent); // a layout group lost an item
+        // Children are destroyed last first: from the end, each is found at once.
+        var siblings = parent.children;
+        int at = siblings.LastIndexOf(this);
+        if (at >= 0) siblings.RemoveAt(at);
         parent = null;
     }
 

@@ -22,6 +22,15 @@ public sealed class WaitThenCall<TState> : IEnumerator
 
     public object? Current { get; private set; }
 
+    /// <summary>A list for <see cref="Start"/> holding <paramref name="count"/> free routines, so the first starts make none
+    /// (the owner's field initializer, made with the owner where building is expected).</summary>
+    public static List<WaitThenCall<TState>> Reserved(int count)
+    {
+        var kept = new List<WaitThenCall<TState>>(count);
+        for (int i = 0; i < count; i++) kept.Add(new WaitThenCall<TState>());
+        return kept;
+    }
+
     /// <summary>Starts on <paramref name="owner"/> a routine that waits <paramref name="seconds"/>, then calls
     /// <paramref name="then"/> with <paramref name="with"/>; as <c>StartRoutine</c> would run the iterator of the same steps.</summary>
     public static RoutineHandle Start(Behaviour owner, List<WaitThenCall<TState>> kept, float seconds, Action<TState> then, TState with)

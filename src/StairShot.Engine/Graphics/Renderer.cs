@@ -45,6 +45,9 @@ public sealed class RendererRegistry
 
     public IReadOnlyList<Renderer> Items => items;
 
+    /// <summary>Room for <paramref name="count"/> enabled renderers, so enabling one (a new step of a climb) does not grow the list.</summary>
+    public void Reserve(int count) => items.EnsureCapacity(count);
+
     internal void Add(Renderer r)
     {
         if (r.registrySlot >= 0 && r.registrySlot < items.Count && ReferenceEquals(items[r.registrySlot], r)) return;

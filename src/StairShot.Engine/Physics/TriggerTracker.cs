@@ -53,7 +53,7 @@ internal sealed class TriggerTracker
     private bool lastRunFound; // the step before found or copied this world's contacts (none since the world was emptied)
     private (PhysicsSettings2D Settings, int Structure, int Layers, int Flags, int Matrix) lastRules;
     private TriggerEvent[] events = new TriggerEvent[32];
-    private readonly List<Behaviour> handlers = new();
+    private readonly List<Behaviour> handlers = new(4); // room for a body's handlers from the start, not at its first contact
     private int clearVersion;
 
     public int ContactCount => previousCount;

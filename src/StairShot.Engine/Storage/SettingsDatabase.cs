@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Microsoft.Data.Sqlite;
 using SQLitePCL;
 using StairShot.Engine.Diagnostics;
@@ -15,25 +16,33 @@ internal sealed class SettingsDatabase : IDisposable
     private const int SqliteLocked = 6;
     private const int SqliteCorrupt = 11;
     private const int SqliteNotADatabase = 26;
+    private const int SqliteDone = 101;
 
     private readonly SqliteConnection connection;
-    private readonly SqliteCommand upsert;
-    private readonly SqliteCommand delete;
+    // Prepared once and bound from spans: a frame's commit makes no garbage (the coins change in play).
+    private readonly sqlite3_stmt begin;
+    private readonly sqlite3_stmt commit;
+    private readonly sqlite3_stmt upsert;
+    private readonly sqlite3_stmt delete;
     private readonly bool wal;
 
     private SettingsDatabase(SqliteConnection connection, bool wal)
     {
         this.connection = connection;
         this.wal = wal;
-        upsert = connection.CreateCommand();
-        upsert.CommandText =
-            "INSERT INTO settings (key, value) VALUES ($key, $value) " +
-            "ON CONFLICT (key) DO UPDATE SET value = excluded.value";
-        upsert.Parameters.Add("$key", SqliteType.Blob);
-        upsert.Parameters.Add("$value", SqliteType.Blob);
-        delete = connection.CreateCommand();
-        delete.CommandText = "DELETE FROM settings WHERE key = $key";
-        delete.Parameters.Add("$key", SqliteType.Blob);
+        var db = connection.Handle!;
+        begin = Prepare(db, "BEGIN IMMEDIATE");
+        commit = Prepare(db, "COMMIT");
+        upsert = Prepare(db,
+            "INSERT INTO settings (key, value) VALUES (?1, ?2) " +
+            "ON CONFLICT (key) DO UPDATE SET value = excluded.value");
+        delete = Prepare(db, "DELETE FROM settings WHERE key = ?1");
+    }
+
+    private static sqlite3_stmt Prepare(sqlite3 db, string sql)
+    {
+        Check(db, raw.sqlite3_prepare_v2(db, sql, out var statement));
+        return statement;
     }
 
     /// <summary>
@@ -84,26 +93,26 @@ internal sealed class SettingsDatabase : IDisposable
     /// when another connection holds the write lock for longer than <paramref name="waitMilliseconds"/>;
     /// other failures raise.
     /// </summary>
-    public bool Write(IEnumerable<KeyValuePair<string, string?>> changes, int waitMilliseconds)
+    public bool Write(Dictionary<string, SettingChange> changes, int waitMilliseconds)
     {
         // The library's own busy retry waits whole seconds (its command time-out); the frame loop
         // cannot afford that, so the lock is taken here with SQLite's own, millisecond, wait.
         var db = connection.Handle!;
         raw.sqlite3_busy_timeout(db, Math.Max(waitMilliseconds, 0));
-        int rc = raw.sqlite3_exec(db, "BEGIN IMMEDIATE");
+        int rc = Run(begin);
         if (rc is SqliteBusy or SqliteLocked) return false;
-        Check(db, rc);
+        CheckDone(db, rc);
         try
         {
-            WriteRows(changes);
-            rc = raw.sqlite3_exec(db, "COMMIT");
+            foreach (var (key, change) in changes) WriteRow(db, key, change);
+            rc = Run(commit);
             if (rc is SqliteBusy or SqliteLocked)
             {
                 // A rollback journal cannot commit under readers: drop the attempt, retry later.
                 RollBack(db);
                 return false;
             }
-            Check(db, rc);
+            CheckDone(db, rc);
             return true;
         }
         catch
@@ -113,22 +122,48 @@ internal sealed class SettingsDatabase : IDisposable
         }
     }
 
-    private void WriteRows(IEnumerable<KeyValuePair<string, string?>> changes)
+    private void WriteRow(sqlite3 db, string key, SettingChange change)
     {
-        foreach (var (key, value) in changes)
+        var statement = change.Kind == SettingChangeKind.Deleted ? delete : upsert;
+        try
         {
-            if (value == null)
+            Check(db, BindUnits(statement, 1, key));
+            if (change.Kind == SettingChangeKind.Text)
             {
-                delete.Parameters["$key"].Value = Utf16Blob.ToBytes(key);
-                delete.ExecuteNonQuery();
+                Check(db, BindUnits(statement, 2, change.Text!));
             }
-            else
+            else if (change.Kind == SettingChangeKind.Number)
             {
-                upsert.Parameters["$key"].Value = Utf16Blob.ToBytes(key);
-                upsert.Parameters["$value"].Value = Utf16Blob.ToBytes(value);
-                upsert.ExecuteNonQuery();
+                Span<char> digits = stackalloc char[MaskedNumber.MaxLength];
+                int length = MaskedNumber.Write(change.Number, change.Mask, digits);
+                Check(db, BindUnits(statement, 2, digits[..length]));
             }
+            CheckDone(db, raw.sqlite3_step(statement));
         }
+        finally
+        {
+            raw.sqlite3_reset(statement);
+            raw.sqlite3_clear_bindings(statement);
+        }
+    }
+
+    /// <summary>Binds the raw UTF-16LE units (as <see cref="Utf16Blob"/> writes them); SQLite copies them.</summary>
+    private static int BindUnits(sqlite3_stmt statement, int index, ReadOnlySpan<char> units) =>
+        BitConverter.IsLittleEndian
+            ? raw.sqlite3_bind_blob(statement, index, MemoryMarshal.AsBytes(units))
+            : raw.sqlite3_bind_blob(statement, index, Utf16Blob.ToBytes(new string(units)));
+
+    /// <summary>Steps a statement without rows once and makes it ready for the next time; the step's result.</summary>
+    private static int Run(sqlite3_stmt statement)
+    {
+        int rc = raw.sqlite3_step(statement);
+        raw.sqlite3_reset(statement);
+        return rc;
+    }
+
+    private static void CheckDone(sqlite3 db, int rc)
+    {
+        if (rc != SqliteDone) Check(db, rc);
     }
 
     private static void RollBack(sqlite3 db)
@@ -149,6 +184,8 @@ internal sealed class SettingsDatabase : IDisposable
 
     public void Dispose()
     {
+        begin.Dispose();
+        commit.Dispose();
         upsert.Dispose();
         delete.Dispose();
         connection.Dispose();
@@ -214,4 +251,23 @@ internal sealed class SettingsDatabase : IDisposable
         cmd.CommandText = sql;
         cmd.ExecuteNonQuery();
     }
+}
+
+/// <summary>What a waiting change does to its row.</summary>
+internal enum SettingChangeKind
+{
+    Text,
+    Number,
+    Deleted,
+}
+
+/// <summary>One setting's change waiting for the frame's commit: a text, a masked number (its text made only
+/// as it is written) or a deletion.</summary>
+internal readonly record struct SettingChange(SettingChangeKind Kind, string? Text, long Number, char Mask)
+{
+    public static SettingChange OfText(string text) => new(SettingChangeKind.Text, text, 0, '\0');
+
+    public static SettingChange OfNumber(long number, char mask) => new(SettingChangeKind.Number, null, number, mask);
+
+    public static SettingChange Deletion => new(SettingChangeKind.Deleted, null, 0, '\0');
 }

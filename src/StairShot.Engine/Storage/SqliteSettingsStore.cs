@@ -27,8 +27,10 @@ public sealed class SqliteSettingsStore : IFrameCommitStore, IDisposable
     private const int SqliteCantOpen = 14;
 
     private readonly Dictionary<string, string> values = new(StringComparer.Ordinal);
-    // null value = delete
-    private readonly Dictionary<string, string?> pending = new(StringComparer.Ordinal);
+    // Numbers set as numbers and not read as text since (the coins, the best score): their text is made only when
+    // read as text, and written straight from the number. A key is in one of the two tables at most.
+    private readonly Dictionary<string, (long Value, char Mask)> numbers = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, SettingChange> pending = new(StringComparer.Ordinal);
     private readonly ILogSink log;
     private readonly Action<SqliteConnection>? opened;
     private SettingsDatabase? database;
@@ -74,12 +76,18 @@ public sealed class SqliteSettingsStore : IFrameCommitStore, IDisposable
     public bool HasKey(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
-        return values.ContainsKey(key);
+        return values.ContainsKey(key) || numbers.ContainsKey(key);
     }
 
     public string GetString(string key, string defaultValue)
     {
         ArgumentNullException.ThrowIfNull(key);
+        if (numbers.Remove(key, out var number))
+        {
+            var text = MaskedNumber.Text(number.Value, number.Mask);
+            values[key] = text;
+            return text;
+        }
         return values.TryGetValue(key, out var v) ? v : defaultValue;
     }
 
@@ -89,18 +97,61 @@ public sealed class SqliteSettingsStore : IFrameCommitStore, IDisposable
         ArgumentNullException.ThrowIfNull(value);
         ThrowIfDisposed();
         // The cache already holds disk plus pending, so an equal value needs no write.
-        if (values.TryGetValue(key, out var old) && string.Equals(old, value, StringComparison.Ordinal))
+        if (values.TryGetValue(key, out var old) ? string.Equals(old, value, StringComparison.Ordinal)
+            : numbers.TryGetValue(key, out var number) && SameText(number, value))
             return;
+        numbers.Remove(key);
         values[key] = value;
-        pending[key] = value;
+        pending[key] = SettingChange.OfText(value);
+    }
+
+    /// <summary>As setting the number's masked text, without making that text: the row gets the same units this frame.</summary>
+    public void SetMaskedNumber(string key, long value, char mask)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        ThrowIfDisposed();
+        Span<char> text = stackalloc char[MaskedNumber.MaxLength];
+        int length = MaskedNumber.Write(value, mask, text);
+        if (numbers.TryGetValue(key, out var old) ? SameText(old, text[..length])
+            : values.TryGetValue(key, out var oldText) && text[..length].SequenceEqual(oldText))
+            return;
+        values.Remove(key);
+        numbers[key] = (value, mask);
+        pending[key] = SettingChange.OfNumber(value, mask);
+    }
+
+    private static bool SameText((long Value, char Mask) number, ReadOnlySpan<char> text)
+    {
+        Span<char> old = stackalloc char[MaskedNumber.MaxLength];
+        return old[..MaskedNumber.Write(number.Value, number.Mask, old)].SequenceEqual(text);
+    }
+
+    public bool TryCopyString(string key, Span<char> destination, out int length)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        if (numbers.TryGetValue(key, out var number))
+        {
+            Span<char> text = stackalloc char[MaskedNumber.MaxLength];
+            length = MaskedNumber.Write(number.Value, number.Mask, text);
+            if (length > destination.Length)
+            {
+                length = 0;
+                return false;
+            }
+            text[..length].CopyTo(destination);
+            return true;
+        }
+        return ISettingsStore.CopyStoredText(this, key, destination, out length);
     }
 
     public void DeleteKey(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
         ThrowIfDisposed();
-        if (!values.Remove(key)) return;
-        pending[key] = null;
+        bool had = values.Remove(key);
+        had |= numbers.Remove(key);
+        if (!had) return;
+        pending[key] = SettingChange.Deletion;
     }
 
     public void CommitFrame()

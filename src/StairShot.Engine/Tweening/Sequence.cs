@@ -46,6 +46,9 @@ public sealed class Sequence : Tween
 
     private protected override void ReturnToPool() => Manager.Sequences.Give(this);
 
+    /// <summary>Room for <paramref name="count"/> children and callbacks, so building one that long makes no garbage.</summary>
+    internal void ReserveItems(int count) => items.EnsureCapacity(count);
+
     internal override double LoopLength => length;
 
     public int Count => items.Count;

@@ -60,6 +60,20 @@ internal sealed class PathTweener(TweenManager m) : Vector2Tweener(m)
         built = false;
     }
 
+    /// <summary>Makes the buffers and the curve of a path through <paramref name="waypointCount"/> waypoints now (a reserve).</summary>
+    internal void Prepare(int waypointCount, int samplesPerSegment)
+    {
+        waypointCount = Math.Max(1, waypointCount);
+        if (waypoints.Length < waypointCount) waypoints = new Vector2[waypointCount];
+        if (points.Length < waypointCount + 1) points = new Vector2[waypointCount + 1];
+        // Distinct points, so the curve keeps them all and sizes its samples for as many segments.
+        for (int i = 0; i <= waypointCount; i++) points[i] = new Vector2(i, 0f);
+        var span = points.AsSpan(0, waypointCount + 1);
+        if (curve == null) curve = new CatmullRomPath(span, samplesPerSegment);
+        else curve.Build(span, samplesPerSegment);
+        built = false;
+    }
+
     private protected override void Capture()
     {
         Vector2 current = Read();

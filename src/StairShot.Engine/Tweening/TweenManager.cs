@@ -53,22 +53,52 @@ public sealed class TweenManager
     public int PooledCount =>
         Floats.Count + Angles.Count + Vector2s.Count + Vector3s.Count + Colors.Count + Jumps.Count + Paths.Count + Waits.Count + Sequences.Count;
 
-    internal FloatTweener NewFloat() => Floats.Take() ?? new FloatTweener(this);
+    /// <summary>
+    /// Makes tweens now, where a pause is expected (a scene's building), so that this many of each kind can run at
+    /// once without making one: the pools hold at least that many made in all, sequences have room for
+    /// <paramref name="sequenceItems"/> children and paths for <paramref name="pathWaypoints"/> waypoints at
+    /// <paramref name="pathResolution"/> samples a segment. Counts already reached make nothing.
+    /// </summary>
+    public void Reserve(int floats = 0, int angles = 0, int vector2s = 0, int vector3s = 0, int colors = 0, int jumps = 0,
+        int paths = 0, int waits = 0, int sequences = 0, int sequenceItems = 0, int pathWaypoints = 2, int pathResolution = 10)
+    {
+        Floats.Reserve(floats, () => new FloatTweener(this));
+        Angles.Reserve(angles, () => new AngleTweener(this));
+        Vector2s.Reserve(vector2s, () => new Vector2Tweener(this));
+        Vector3s.Reserve(vector3s, () => new Vector3Tweener(this));
+        Colors.Reserve(colors, () => new ColorTweener(this));
+        Jumps.Reserve(jumps, () => new JumpTweener(this));
+        Paths.Reserve(paths, () =>
+        {
+            var path = new PathTweener(this);
+            path.Prepare(pathWaypoints, pathResolution);
+            return path;
+        });
+        Waits.Reserve(waits, () => new WaitTweener(this));
+        Sequences.Reserve(sequences, () => new Sequence(this));
+        Sequences.ForEachFree(s => s.ReserveItems(sequenceItems));
+        // A sequence's children are on the list too, with it.
+        int all = floats + angles + vector2s + vector3s + colors + jumps + paths + waits + sequences;
+        active.EnsureCapacity(all);
+        retired.EnsureCapacity(all);
+    }
+
+    internal FloatTweener NewFloat() => Floats.Take() ?? Floats.Made(new FloatTweener(this));
 
     internal AngleTweener NewAngle(RotateMode mode)
     {
-        var t = Angles.Take() ?? new AngleTweener(this);
+        var t = Angles.Take() ?? Angles.Made(new AngleTweener(this));
         t.Mode = mode;
         return t;
     }
 
-    internal Vector2Tweener NewVector2() => Vector2s.Take() ?? new Vector2Tweener(this);
+    internal Vector2Tweener NewVector2() => Vector2s.Take() ?? Vector2s.Made(new Vector2Tweener(this));
 
-    internal Vector3Tweener NewVector3() => Vector3s.Take() ?? new Vector3Tweener(this);
+    internal Vector3Tweener NewVector3() => Vector3s.Take() ?? Vector3s.Made(new Vector3Tweener(this));
 
     internal JumpTweener NewJump(float power, int jumps)
     {
-        var t = Jumps.Take() ?? new JumpTweener(this);
+        var t = Jumps.Take() ?? Jumps.Made(new JumpTweener(this));
         t.Shape(power, jumps);
         return t;
     }
@@ -76,7 +106,7 @@ public sealed class TweenManager
     internal PathTweener NewPath(ReadOnlySpan<Vector2> waypoints, int resolution)
     {
         if (waypoints.Length == 0) throw new ArgumentException("A path needs at least one waypoint.", nameof(waypoints));
-        var t = Paths.Take() ?? new PathTweener(this);
+        var t = Paths.Take() ?? Paths.Made(new PathTweener(this));
         t.Shape(waypoints, resolution);
         return t;
     }
@@ -107,7 +137,7 @@ public sealed class TweenManager
 
     public Tweener<Color> To(Func<Color> getter, Action<Color> setter, Color endValue, float duration)
     {
-        var t = Colors.Take() ?? new ColorTweener(this);
+        var t = Colors.Take() ?? Colors.Made(new ColorTweener(this));
         t.Init(getter, setter, endValue, duration);
         return Track(t, null);
     }
@@ -143,7 +173,7 @@ public sealed class TweenManager
     public Tween DelayedCall(float delay, Action callback)
     {
         ArgumentNullException.ThrowIfNull(callback);
-        var w = Waits.Take() ?? new WaitTweener(this);
+        var w = Waits.Take() ?? Waits.Made(new WaitTweener(this));
         w.Init(delay);
         var t = Track(w, null);
         t.onComplete = callback;
@@ -151,7 +181,7 @@ public sealed class TweenManager
     }
 
     /// <summary>An empty sequence; fill it before the next frame.</summary>
-    public Sequence Sequence(object? target = null) => Track(Sequences.Take() ?? new Sequence(this), target);
+    public Sequence Sequence(object? target = null) => Track(Sequences.Take() ?? Sequences.Made(new Sequence(this)), target);
 
     internal T Track<T>(T tween, object? target) where T : Tween
     {
@@ -266,10 +296,37 @@ public sealed class TweenManager
 internal sealed class TweenPool<T> where T : Tween
 {
     private readonly Stack<T> free = new();
+    private int made;
 
     public int Count => free.Count;
 
     public void Give(T tween) => free.Push(tween);
+
+    /// <summary>Counts <paramref name="tween"/>, made because the pool was empty, as one of the pool's.</summary>
+    public T Made(T tween)
+    {
+        made++;
+        // Every tween made may come back at once: room for all of them, so giving back never grows the stack.
+        free.EnsureCapacity(made);
+        return tween;
+    }
+
+    /// <summary>Makes pooled tweens until <paramref name="count"/> were made in all.</summary>
+    public void Reserve(int count, Func<T> make)
+    {
+        free.EnsureCapacity(count);
+        while (made < count)
+        {
+            var t = Made(make());
+            t.pooled = true;
+            free.Push(t);
+        }
+    }
+
+    public void ForEachFree(Action<T> action)
+    {
+        foreach (var t in free) action(t);
+    }
 
     /// <summary>A pooled tween reset to the state of a new one, or null when the pool is empty.</summary>
     public T? Take()

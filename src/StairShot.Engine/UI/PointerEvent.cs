@@ -5,22 +5,32 @@ namespace StairShot.Engine.UI;
 
 /// <summary>
 /// The press being routed. Positions are screen points (canvas pixels, origin bottom-left,
-/// y up, as in the touch table).
+/// y up, as in the touch table). It describes its press only while that press lasts: the router
+/// reuses the object for the next one.
 /// </summary>
 public sealed class PointerEvent
 {
     internal PointerEvent(UiSystem system, Vector2 pressPosition, GameObject? pressedObject)
     {
         System = system;
+        Restart(pressPosition, pressedObject);
+    }
+
+    /// <summary>Describes a new press, as a new event would.</summary>
+    internal void Restart(Vector2 pressPosition, GameObject? pressedObject)
+    {
         PressPosition = pressPosition;
         Position = pressPosition;
+        Delta = Vector2.Zero;
         PressedObject = pressedObject;
+        IsDragging = false;
+        Canceled = false;
     }
 
     public UiSystem System { get; }
 
     /// <summary>Where the press began.</summary>
-    public Vector2 PressPosition { get; }
+    public Vector2 PressPosition { get; private set; }
 
     public Vector2 Position { get; internal set; }
 
@@ -28,7 +38,7 @@ public sealed class PointerEvent
     public Vector2 Delta { get; internal set; }
 
     /// <summary>The object whose graphic the press landed on.</summary>
-    public GameObject? PressedObject { get; }
+    public GameObject? PressedObject { get; private set; }
 
     /// <summary>A drag took over this press.</summary>
     public bool IsDragging { get; internal set; }

@@ -13,11 +13,25 @@ namespace StairShot.Engine.UI;
 internal sealed class UiPointerRouter
 {
     private readonly UiSystem ui;
-    private PointerEvent? press;
+    private PointerEvent? press; // the press under way, if any
+    private PointerEvent? spare; // the last press's event, for the next press
     private Component? pressTarget;
     private Component? dragTarget;
     private bool dragging;
     private Vector2 lastPosition;
+
+    // The handlers' calls, made with the first router (a scene's UI being installed) rather than at the first press;
+    // the static constructor is explicit so they are.
+    private static readonly Action<IPointerHandler, PointerEvent> PointerDown = static (h, e) => h.OnPointerDown(e);
+    private static readonly Action<IPointerHandler, PointerEvent> PointerUp = static (h, e) => h.OnPointerUp(e);
+    private static readonly Action<IPointerHandler, PointerEvent> PointerClick = static (h, e) => h.OnPointerClick(e);
+    private static readonly Action<IDragHandler, PointerEvent> BeginDrag = static (d, e) => d.OnBeginDrag(e);
+    private static readonly Action<IDragHandler, PointerEvent> Drag = static (d, e) => d.OnDrag(e);
+    private static readonly Action<IDragHandler, PointerEvent> EndDrag = static (d, e) => d.OnEndDrag(e);
+
+    static UiPointerRouter()
+    {
+    }
 
     public UiPointerRouter(UiSystem ui) => this.ui = ui;
 
@@ -67,11 +81,13 @@ internal sealed class UiPointerRouter
             return;
         }
         input.MarkPressOverUi();
-        press = new PointerEvent(ui, position, hit.GameObject);
+        if (spare != null) spare.Restart(position, hit.GameObject);
+        else spare = new PointerEvent(ui, position, hit.GameObject);
+        press = spare;
         lastPosition = position;
         pressTarget = FindPointerHandler(hit.GameObject);
         if (ui.FocusedField != null && !ReferenceEquals(pressTarget, ui.FocusedField)) ui.SetFocus(null);
-        if (pressTarget is IPointerHandler h) Guard(h, press, static (h, e) => h.OnPointerDown(e));
+        if (pressTarget is IPointerHandler h) Guard(h, press, PointerDown);
     }
 
     private void Move(Vector2 position)
@@ -84,7 +100,7 @@ internal sealed class UiPointerRouter
         if (dragging)
         {
             // Every frame, so handlers see a still finger too (scroll speed settles to zero).
-            if (dragTarget is IDragHandler d && Alive(dragTarget)) Guard(d, e, static (d, e) => d.OnDrag(e));
+            if (dragTarget is IDragHandler d && Alive(dragTarget)) Guard(d, e, Drag);
             return;
         }
 
@@ -99,13 +115,13 @@ internal sealed class UiPointerRouter
         if (pressTarget != null && !ReferenceEquals(pressTarget, handler))
         {
             e.Canceled = true;
-            if (pressTarget is IPointerHandler p && Alive(pressTarget)) Guard(p, e, static (p, e) => p.OnPointerUp(e));
+            if (pressTarget is IPointerHandler p && Alive(pressTarget)) Guard(p, e, PointerUp);
             e.Canceled = false;
             pressTarget = null;
         }
         var drag = (IDragHandler)handler;
-        Guard(drag, e, static (d, e) => d.OnBeginDrag(e));
-        Guard(drag, e, static (d, e) => d.OnDrag(e));
+        Guard(drag, e, BeginDrag);
+        Guard(drag, e, Drag);
     }
 
     private void Release(Vector2 position, bool canceled)
@@ -114,13 +130,13 @@ internal sealed class UiPointerRouter
         e.Position = position;
         try
         {
-            if (dragging && dragTarget is IDragHandler d && Alive(dragTarget)) Guard(d, e, static (d, e) => d.OnEndDrag(e));
+            if (dragging && dragTarget is IDragHandler d && Alive(dragTarget)) Guard(d, e, EndDrag);
             if (pressTarget is IPointerHandler h && Alive(pressTarget))
             {
                 bool click = !canceled && !dragging && Usable(pressTarget) && ReleaseLandsOn(pressTarget, position);
                 e.Canceled = !click;
-                Guard(h, e, static (h, e) => h.OnPointerUp(e));
-                if (click && Usable(pressTarget)) Guard(h, e, static (h, e) => h.OnPointerClick(e));
+                Guard(h, e, PointerUp);
+                if (click && Usable(pressTarget)) Guard(h, e, PointerClick);
             }
         }
         finally

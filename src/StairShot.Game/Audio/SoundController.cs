@@ -164,7 +164,7 @@ public sealed partial class SoundController : Behaviour
     }
 
     // The level-end sounds' routines, reused run after run.
-    private readonly List<WaitThenCall<(SoundController, AudioClip?, float)>> delayedSounds = new(2);
+    private readonly List<WaitThenCall<(SoundController, AudioClip?, float)>> delayedSounds = WaitThenCall<(SoundController, AudioClip?, float)>.Reserved(2);
 
     /// <summary>Waits, then plays; the player and the switch are taken after the wait.</summary>
     private void PlayOneShotAfter(float delay, AudioClip? clip, float volume) =>

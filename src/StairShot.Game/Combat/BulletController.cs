@@ -32,7 +32,7 @@ public sealed class BulletController : Behaviour, IHeroGun
 
     // Volley routines and the wait between launches are reused, so a shot makes no garbage.
     private readonly List<Volley> volleys = new();
-    private WaitForSeconds? launchGap;
+    private readonly WaitForSeconds launchGap = new(0f); // read when yielded, so one serves every volley
 
     /// <summary>Where the end of a volley is reported: the play driver.</summary>
     internal Action firingCompleted = static () => GameViewController.Instance?.HeroFiringCompleted();
@@ -81,8 +81,11 @@ public sealed class BulletController : Behaviour, IHeroGun
         return made;
     }
 
-    private WaitForSeconds LaunchGap(float seconds) =>
-        launchGap != null && launchGap.Seconds == seconds ? launchGap : launchGap = new WaitForSeconds(seconds);
+    private WaitForSeconds LaunchGap(float seconds)
+    {
+        launchGap.Seconds = seconds;
+        return launchGap;
+    }
 
     /// <summary>
     /// One volley's routine, written out so it can run again: at its start it hides the laser (and stops

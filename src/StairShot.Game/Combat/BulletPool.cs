@@ -24,6 +24,9 @@ public sealed class BulletPool
             foreach (var old in Ready) GameObject.Destroy(old);
         Ready.Clear();
         Flying.Clear();
+        // A volley moves bullets between the lists; room for all of them in each, so that makes no garbage.
+        Ready.EnsureCapacity(count);
+        Flying.EnsureCapacity(count);
         for (int i = 0; i < count; i++)
         {
             var bullet = prefab.Instantiate(scene, container);

@@ -60,6 +60,7 @@ public sealed class EnemySpawner : Behaviour, IEnemyWave
         if (data.ID == 0) enemy.setSpeed(getSpeedForEnemy(stepCount));
         enemy.Transform.LocalScale = enemy.GetScale(facingRight);
         enemy.killEnemy = data.ID == 0 || tables.KillBossAtLevel(state.Level);
+        enemy.PrepareGearRemoval();
         if (EnemyBulletController != null) EnemyBulletController.enemy = enemy;
     }
 

@@ -160,10 +160,20 @@ public sealed partial class EnemyViewController
         if (other.CompareTag(CombatRules.StepTriggerTag) && grounded) velocity.Y = jumpTakeOffSpeed;
     }
 
+    /// <summary>Makes the pictures of shed gear with the enemy, for a boss that sheds gear, rather than at the hits.</summary>
+    public void PrepareGearRemoval()
+    {
+        if (killEnemy || GameState.SharedInstance.GameMode == GameModes.timeMode || spriteAttacher == null) return;
+        if (GearPlaceholder is not { } placeholder) return;
+        for (int i = 0; i < GearOrder.Count; i++) spriteAttacher.PrepareSlotSprite(GearOrder[i].Slot, placeholder);
+    }
+
+    private static Sprite? GearPlaceholder => GameViewController.Instance?.viewController?.iconsRef?.heroGadgetPlacholdeHolder;
+
     private void ShowGearRemoved(string slot)
     {
         if (spriteAttacher?.FindSlot(slot) == null) return;
-        Sprite? placeholder = GameViewController.Instance?.viewController?.iconsRef?.heroGadgetPlacholdeHolder;
+        Sprite? placeholder = GearPlaceholder;
         // Without the icon set the slot is simply emptied, which looks the same.
         spriteAttacher.SetSlotSprite(slot, placeholder);
     }

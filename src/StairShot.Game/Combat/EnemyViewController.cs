@@ -30,7 +30,7 @@ public sealed partial class EnemyViewController : PhysicsObject, ITriggerEnterHa
     public Action? reachedCallback;
     public float WaitBeforeFire = 0.1f;
     // The shot's wait-then-fire routines, reused by this enemy's later shots.
-    private readonly List<WaitThenCall<EnemyViewController>> fireRoutines = new(1);
+    private readonly List<WaitThenCall<EnemyViewController>> fireRoutines = WaitThenCall<EnemyViewController>.Reserved(1);
     public bool dying;
     public float maxSpeed = 25f;
     public float jumpTakeOffSpeed = 10f;
@@ -46,10 +46,19 @@ public sealed partial class EnemyViewController : PhysicsObject, ITriggerEnterHa
     private float gravityBeforeJump;
     private AnimationState? subscribedState;
     private readonly Action<TrackEntry> onAnimationComplete; // made with the enemy, not at its first frame
+    private readonly Action landed;
+    private readonly Action<EnemyViewController> fireShot;
+
+    // Explicit, so the statics (gear order, damageable poses) are made with the first enemy, not at its first animation's end.
+    static EnemyViewController()
+    {
+    }
 
     public EnemyViewController()
     {
         onAnimationComplete = AnimationComplete;
+        landed = Landed;
+        fireShot = static e => e.bulletController?.SpawnBullet(1);
         PrepareInvoke(nameof(Move));
     }
 
@@ -134,7 +143,7 @@ public sealed partial class EnemyViewController : PhysicsObject, ITriggerEnterHa
         float duration = Vector3.Distance(p, target) * JumpSecondsPerUnit;
         Transform.TweenJump(new Vector2(target.X, target.Y), JumpHeight, 1, duration)
             .SetEase(Ease.InSine)
-            .OnComplete(Landed);
+            .OnComplete(landed);
     }
 
     /// <summary>Shoots once when the play state asks the enemy to fire.</summary>
@@ -151,7 +160,7 @@ public sealed partial class EnemyViewController : PhysicsObject, ITriggerEnterHa
     {
         GameState.SharedInstance.headShotCount = 0;
         animController.SetAnimState(HeroAnimations.Shoot);
-        WaitThenCall<EnemyViewController>.Start(this, fireRoutines, WaitBeforeFire, static e => e.bulletController?.SpawnBullet(1), this);
+        WaitThenCall<EnemyViewController>.Start(this, fireRoutines, WaitBeforeFire, fireShot, this);
     }
 
     /// <summary>Local scale for facing right or left.</summary>

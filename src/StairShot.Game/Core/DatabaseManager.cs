@@ -23,6 +23,28 @@ public static class DatabaseManager
 
     private static string ScrambledKey(string key) => ScrambledKeys.GetOrAdd(key, static k => Encrypt(k));
 
+    /// <summary>Scrambles <paramref name="key"/> now, where a pause is expected, so its first use in play makes nothing.</summary>
+    public static void PrepareKey(string key) => ScrambledKey(key);
+
+    /// <summary>
+    /// The key <paramref name="prefix"/> followed by the decimal <paramref name="index"/> (a mission's, a level's, a list
+    /// entry's), made once per session: reading it again makes no new string.
+    /// </summary>
+    public static string IndexedKey(string prefix, int index) => GameSession.Current.Part(static () => new IndexedKeys()).Of(prefix, index);
+
+    private sealed class IndexedKeys
+    {
+        private readonly Dictionary<(string Prefix, int Index), string> keys = new();
+
+        public string Of(string prefix, int index)
+        {
+            if (keys.TryGetValue((prefix, index), out var key)) return key;
+            key = prefix + index.ToString(CultureInfo.InvariantCulture);
+            keys.Add((prefix, index), key);
+            return key;
+        }
+    }
+
     /// <summary>The unit <see cref="Utility.Encrypt"/> XORs every character with.</summary>
     private static char Mask => (char)(DeploymentSettings.ScrambleKey & 0xFFFF);
 

@@ -63,7 +63,7 @@ public sealed partial class GameState
     private static void SaveList(List<int> list, string keyPrefix)
     {
         for (var i = 0; i < list.Count; i++)
-            DatabaseManager.SetInt(keyPrefix + i, list[i]);
+            DatabaseManager.SetInt(DatabaseManager.IndexedKey(keyPrefix, i), list[i]);
     }
 
     private static List<int> LoadList(string keyPrefix, int count)
@@ -75,7 +75,7 @@ public sealed partial class GameState
         }
         var list = new List<int>(Math.Max(count, 0));
         for (var i = 0; i < count; i++)
-            list.Add(DatabaseManager.GetInt(keyPrefix + i, 0));
+            list.Add(DatabaseManager.GetInt(DatabaseManager.IndexedKey(keyPrefix, i), 0));
         return list;
     }
 }

@@ -25,6 +25,7 @@ internal sealed class Stored<T>
     public Stored(string key, T initial, StoredFallback fallback, Func<string, T, T> read, Action<string, T> write)
     {
         Key = key;
+        DatabaseManager.PrepareKey(key); // scrambled with the table, not at the value's first read in play
         this.initial = initial;
         this.fallback = fallback;
         this.read = read;

@@ -23,10 +23,16 @@ public sealed class Twinkle : Behaviour
     public float duration = 0.5f;
     public Image? image;
 
-    // Made once: a twinkle runs its cycle for as long as its screen shows.
-    private Action? fadeOut;
-    private Action? restart;
-    private readonly List<WaitThenCall<Twinkle>> pauses = new(1); // the pause-then-grow routine
+    // Made with the twinkle (its screen's building), not in its first cycle: it runs for as long as its screen shows.
+    private readonly Action fadeOut;
+    private readonly Action restart;
+    private readonly List<WaitThenCall<Twinkle>> pauses = WaitThenCall<Twinkle>.Reserved(1); // the pause-then-grow routine
+
+    public Twinkle()
+    {
+        fadeOut = FadeOut;
+        restart = Restart;
+    }
 
     protected override void OnEnable()
     {
@@ -60,7 +66,7 @@ public sealed class Twinkle : Behaviour
         float target = Random.Range(scaleToStart, scaleToEnd);
         image.Alpha = 0f;
         image.TweenFade(1f, duration);
-        Transform.TweenScale(target, duration).OnComplete(fadeOut ??= FadeOut);
+        Transform.TweenScale(target, duration).OnComplete(fadeOut);
     }
 
     private void FadeOut()
@@ -68,7 +74,7 @@ public sealed class Twinkle : Behaviour
         if (image is not { IsAlive: true }) return;
         image.TweenFade(0f, duration)
             .SetDelay(Random.Range(MinHold, MaxHold))
-            .OnComplete(restart ??= Restart);
+            .OnComplete(restart);
     }
 
     private void Restart()

@@ -15,6 +15,10 @@ public sealed class UIButtonClickAnimation : Behaviour
     public float duration = 0.1f;
     public Vector3 baseScale = Vector3.One;
 
+    private readonly Action settle; // made with the button, not at each press
+
+    public UIButtonClickAnimation() => settle = Settle;
+
     protected override void Start() => baseScale = Transform.LocalScale;
 
     public void Animate()
@@ -22,6 +26,8 @@ public sealed class UIButtonClickAnimation : Behaviour
         Transform.TweenScale(Transform.LocalScale * scaleMulitplier, duration)
             .SetEase(easyType)
             .SetLoops(1)
-            .OnComplete(() => Transform.TweenScale(baseScale, duration));
+            .OnComplete(settle);
     }
+
+    private void Settle() => Transform.TweenScale(baseScale, duration);
 }

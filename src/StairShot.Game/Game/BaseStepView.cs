@@ -16,21 +16,22 @@ public sealed class BaseStepView : Behaviour
     /// <summary>Registers this platform with the shared platform-collider event.</summary>
     public void Initialize()
     {
-        // A platform reused from the cache is registered already; once is enough.
-        if (handler != null) return;
-        handler = EnablePlatformCollider;
+        // A platform taken again from the generator's cache is registered already; once is enough.
+        if (joined != null) return;
+        handler ??= EnablePlatformCollider;
         joined = EventController.Instance()?.enableBaseStepColliderEvent;
         joined?.AddListener(handler);
     }
 
-    /// <summary>Removes the event handler.</summary>
-    protected override void OnDestroy()
+    /// <summary>Removes the event handler (the platform is destroyed or put away for a later scene).</summary>
+    public void Leave()
     {
-        if (handler == null) return;
-        joined?.RemoveListener(handler);
+        if (handler != null) joined?.RemoveListener(handler);
         joined = null;
-        handler = null;
     }
+
+    // Not OnDestroy: a piece cached and never placed was never awake, and its handler must go with it too.
+    protected override void OnDetached() => Leave();
 
     /// <summary>On this platform's index, switches on the hero's or the enemy's collider; never switches off.</summary>
     public void EnablePlatformCollider(int platform, bool hero)

@@ -24,7 +24,13 @@ public sealed partial class GameViewController : Behaviour
     {
         PrepareInvoke(nameof(GameOverWithDelay));
         PrepareInvoke(nameof(LevelCompletedWithDelay));
+        showCompletedMission = ShowCompletedMission;
+        showCurrentMission = ShowCurrentMission;
     }
+
+    private readonly Action<(GameViewController, MissionData)> showCurrentMission;
+
+    private readonly Action<(GameViewController, MissionData)> showCompletedMission; // made with the scene, not at a mission's end
 
 
     public ParticleSystem gunParticle = null!;
@@ -118,6 +124,8 @@ public sealed partial class GameViewController : Behaviour
         state.setGamePlayState(GamePlayState.k_createLevel);
         // The menu's play button may have changed the mode since the scene started: show the level played.
         ShowLevelNumber();
+        // Read at the level's last kill: the key of its mission's stored flag is made now, with the level.
+        _ = GameController.SharedInstance.missionProgress.GetCurrentMission();
         levelGenerator.LoadLevel();
 
         player = heroSpawner.SpawnHero();
@@ -297,15 +305,11 @@ public sealed partial class GameViewController : Behaviour
         if (State.enemyKilledCount < Tables.GetEnemyCountAtLevel(lvl)) return false;
         if (Tables.GetEnemyIdAtLevel(lvl) <= 0) return false;
         if (GameController.SharedInstance.missionProgress.GetCurrentMission() is not { } mission) return false;
-        StartRoutine(ShowMissionStartedAfterDelay(mission));
+        WaitThenCall<(GameViewController, MissionData)>.Start(this, missionNotes, 1f, showCurrentMission, (this, mission));
         return true;
     }
 
-    private IEnumerator ShowMissionStartedAfterDelay(MissionData mission)
-    {
-        yield return new WaitForSeconds(1f);
-        viewController.ShowCurrentMission(mission);
-    }
+    private static void ShowCurrentMission((GameViewController Driver, MissionData Mission) s) => s.Driver.viewController.ShowCurrentMission(s.Mission);
 
     /// <summary>Once per scene, warns when the coming boss needs too many shots of the selected gun.</summary>
     public void checkToShowWarning()
@@ -329,17 +333,20 @@ public sealed partial class GameViewController : Behaviour
     public bool ShowMissionCompletedUI()
     {
         if (GameController.SharedInstance.missionProgress.GetCompletedMission() is not { } mission) return false;
-        WaitThenCall<(GameViewController, MissionData)>.Start(this, missionNotes, 1.5f, static s =>
-        {
-            s.Item1.viewController.ShowCompletedMission(s.Item2);
-            SoundController.Instance.PlayMissionCompleyedWellDoneSound(1f);
-        }, (this, mission));
+        WaitThenCall<(GameViewController, MissionData)>.Start(this, missionNotes, 1.5f, showCompletedMission, (this, mission));
         return true;
     }
 
-    private readonly List<WaitThenCall<(GameViewController, MissionData)>> missionNotes = new(1);
+    private static void ShowCompletedMission((GameViewController Driver, MissionData Mission) s)
+    {
+        s.Driver.viewController.ShowCompletedMission(s.Mission);
+        SoundController.Instance.PlayMissionCompleyedWellDoneSound(1f);
+    }
 
-    private readonly List<WaitThenCall<GameViewController>> aimAfterHit = new(1);
+    // The mission dialogs' waits (a started one and a completed one may overlap a level's end).
+    private readonly List<WaitThenCall<(GameViewController, MissionData)>> missionNotes = WaitThenCall<(GameViewController, MissionData)>.Reserved(2);
+
+    private readonly List<WaitThenCall<GameViewController>> aimAfterHit = WaitThenCall<GameViewController>.Reserved(1);
 
     /// <summary>The mission-started dialog closed: spawns the boss and moves the hero on.</summary>
     public void MissionStartedUIClosed()

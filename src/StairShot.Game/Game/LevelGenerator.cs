@@ -30,6 +30,14 @@ public sealed class LevelGenerator : Behaviour
     public List<Transform> stepsPlatformsCache = new();
     public Dictionary<int, int> platformCount = new(); // platform index → steps of the flight ending there
 
+    /// <summary>
+    /// Landings and steps go onto the engine's <see cref="ObjectShelf"/> when the scene unloads and the next
+    /// scene's staircase is laid with them: a game over or a won level then builds no staircase objects.
+    /// </summary>
+    public bool keepsPieces = true;
+
+    private ObjectShelf? shelf;
+
     private const float FirstStop = -1.5f;
     private const float StopPastTopStep = 0.25f;
     private const float StepOverlap = 0.1f;
@@ -41,6 +49,10 @@ public sealed class LevelGenerator : Behaviour
     // Step-count limits by boss gear removed (classic) or by level (time mode); index 0 to 8.
     private static readonly int[] ClassicStepLimits = { 4, 4, 5, 5, 6, 6, 7, 7, 8 };
     private static readonly int[] TimeModeStepLimits = { 4, 4, 5, 6, 6, 7, 7, 7, 8 };
+
+    protected override void Awake() => Engine.Scenes.SceneUnloading += ShelvePieces;
+
+    protected override void OnDestroy() => Engine.Scenes.SceneUnloading -= ShelvePieces;
 
     /// <summary>Discards the old staircase and builds platforms 0 to 9.</summary>
     public void LoadLevel()
@@ -70,8 +82,9 @@ public sealed class LevelGenerator : Behaviour
     /// </summary>
     private void ReservePieces()
     {
-        for (int i = 0; i < PlatformsAhead; i++) basePlatformsCache.Add(baseStepPrefab.Instantiate(GameObject.Scene, Transform).Transform);
-        for (int i = 0; i < PlatformsAhead * MostStepsPerFlight(); i++) stepsPlatformsCache.Add(stepPrefab.Instantiate(GameObject.Scene, Transform).Transform);
+        int steps = PlatformsAhead * MostStepsPerFlight();
+        for (int i = 0; i < PlatformsAhead; i++) basePlatformsCache.Add(Make(baseStepPrefab).Transform);
+        for (int i = 0; i < steps; i++) stepsPlatformsCache.Add(Make(stepPrefab).Transform);
         // Their collider events are subscribed now too, in the order the climb will take them out.
         foreach (var t in basePlatformsCache) t.GameObject.GetComponent<BaseStepView>()?.Initialize();
         foreach (var t in stepsPlatformsCache) t.GameObject.GetComponent<StepView>()?.Initialize();
@@ -91,6 +104,7 @@ public sealed class LevelGenerator : Behaviour
     public void CreatePlatform(int platformIndex)
     {
         var platform = TakeOrMake(basePlatformsCache, baseStepPrefab);
+        var color = PlatformColor(); // read once: it comes from the stored level
         float hb = SpriteSize(platform).Y;
         platform.Transform.LocalPosition = new Vector3(0f, platformPositionY - hb / 2f, platformPositionZ);
 
@@ -102,7 +116,7 @@ public sealed class LevelGenerator : Behaviour
         platformHeights.Add(platformPositionY);
 
         platformPositionZ += 0.01f;
-        SetPlatformColor(platform);
+        SetPlatformColor(platform, color);
         basePlatformsList.Add(platform.Transform);
         platform.SetActive(true);
 
@@ -126,7 +140,7 @@ public sealed class LevelGenerator : Behaviour
             stepView.EnablePlatformCollider(false);
             stepView.platformIndex = platformIndex;
             stepView.Initialize();
-            SetPlatformColor(step);
+            SetPlatformColor(step, color);
             stepsPlatformsList.Add(step.Transform);
             step.SetActive(true);
 
@@ -183,12 +197,18 @@ public sealed class LevelGenerator : Behaviour
     }
 
     /// <summary>Tints the object's sprite with the level's platform colour.</summary>
-    public void SetPlatformColor(GameObject step)
+    public void SetPlatformColor(GameObject step) => SetPlatformColor(step, PlatformColor());
+
+    private static void SetPlatformColor(GameObject step, Color color)
     {
         var renderer = step.GetComponent<SpriteRenderer>();
-        if (renderer == null) return;
+        if (renderer != null) renderer.Color = color;
+    }
+
+    private static Color PlatformColor()
+    {
         var c = GameController.SharedInstance.gameMetadata.GetPlatformColor();
-        renderer.Color = new Color(c.R, c.G, c.B, c.A);
+        return new Color(c.R, c.G, c.B, c.A);
     }
 
     /// <summary>Places a clock pick-up worth <paramref name="reward"/> seconds above the hero.</summary>
@@ -225,7 +245,33 @@ public sealed class LevelGenerator : Behaviour
             cache.RemoveAt(0);
             return cached.GameObject;
         }
+        return Make(template);
+    }
+
+    /// <summary>A piece as the template builds it: one kept from an earlier scene, else a new one.</summary>
+    private GameObject Make(ObjectTemplate template)
+    {
+        if (keepsPieces && template.CanRestore && Shelf.TryTake(template, Transform, out var kept)) return kept;
         return template.Instantiate(GameObject.Scene, Transform);
+    }
+
+    private ObjectShelf Shelf => shelf is { IsAlive: true } ? shelf : shelf = ObjectShelf.Of(Engine);
+
+    /// <summary>The scene is unloading: every landing and step, placed or cached, goes onto the shelf for the next one.</summary>
+    private void ShelvePieces(Scene scene)
+    {
+        if (scene != GameObject.Scene || !keepsPieces) return;
+        Shelve(basePlatformsList, baseStepPrefab);
+        Shelve(basePlatformsCache, baseStepPrefab);
+        Shelve(stepsPlatformsList, stepPrefab);
+        Shelve(stepsPlatformsCache, stepPrefab);
+    }
+
+    private void Shelve(List<Transform> pieces, ObjectTemplate template)
+    {
+        if (!template.CanRestore) return;
+        for (int i = pieces.Count - 1; i >= 0; i--) Shelf.Put(template, pieces[i].GameObject);
+        pieces.Clear();
     }
 
     /// <summary>The size of the object's own sprite, not scaled by the object.</summary>

@@ -17,21 +17,22 @@ public sealed class StepView : Behaviour
     /// <summary>Registers this step with the shared step-collider event.</summary>
     public void Initialize()
     {
-        // A step reused from the cache is registered already; once is enough.
-        if (handler != null) return;
-        handler = EnablePlatformCollider;
+        // A step taken again from the generator's cache is registered already; once is enough.
+        if (joined != null) return;
+        handler ??= EnablePlatformCollider;
         joined = EventController.Instance()?.enableStepColliderEvent;
         joined?.AddListener(handler);
     }
 
-    /// <summary>Removes the event handler.</summary>
-    protected override void OnDestroy()
+    /// <summary>Removes the event handler (the step is destroyed or put away for a later scene).</summary>
+    public void Leave()
     {
-        if (handler == null) return;
-        joined?.RemoveListener(handler);
+        if (handler != null) joined?.RemoveListener(handler);
         joined = null;
-        handler = null;
     }
+
+    // Not OnDestroy: a piece cached and never placed was never awake, and its handler must go with it too.
+    protected override void OnDetached() => Leave();
 
     /// <summary>On this flight's index, switches all three colliders on.</summary>
     public void EnablePlatformCollider(int platform, bool hero)

@@ -23,6 +23,9 @@ public sealed class TimerObjectController : Behaviour, ITriggerEnterHandler
     public RectTransform finalPos = null!; // the clock display's icon
 
     private TweenHandle flight;
+    private readonly Action arrived; // made with the pick-up, not at its flight
+
+    public TimerObjectController() => arrived = Arrived;
 
     /// <summary>A hero bullet is used up here, the volley counts as a clock hit and the pick-up flies in.</summary>
     public void OnTriggerEnter2D(Collider2D other)
@@ -55,7 +58,7 @@ public sealed class TimerObjectController : Behaviour, ITriggerEnterHandler
 
         float duration = Vector3.Distance(from, to) / FlightSpeed;
         ReadOnlySpan<Vector2> path = [new(from.X, from.Y), new(to.X, to.Y)];
-        flight = Transform.TweenPath(path, duration, 10).OnComplete(Arrived);
+        flight = Transform.TweenPath(path, duration, 10).OnComplete(arrived);
     }
 
     /// <summary>Pulses the clock icon once.</summary>

@@ -79,7 +79,7 @@ public sealed class AndroidAgent : Behaviour, IHostMessageReceiver
     {
         if (_androidBridge == null && Session.Source is { } hostBridgeSource)
         {
-            Say("getBridge");
+            Say(LinePrefix + "getBridge");
             try
             {
                 _androidBridge = hostBridgeSource();
@@ -95,7 +95,7 @@ public sealed class AndroidAgent : Behaviour, IHostMessageReceiver
 
     public void init()
     {
-        Say("init");
+        Say(LinePrefix + "init");
         if (_androidBridge == null) return;
         if (CallHost("init", b => b.Init(AdsBridgeSettings.FromDeployment(), new HostMessageChannel(Engine))))
             GameLog.Info("AndroidAgent init ok");
@@ -103,7 +103,7 @@ public sealed class AndroidAgent : Behaviour, IHostMessageReceiver
 
     public void showRewardedVideo()
     {
-        Say("showRewardedVideo");
+        Say(LinePrefix + "showRewardedVideo");
         if (_androidBridge == null) return;
         // A bridge that throws will never answer; the caller waits for exactly one answer.
         if (!CallHost("showRewardedVideo", static b => b.ShowRewardedVideo()))
@@ -112,31 +112,31 @@ public sealed class AndroidAgent : Behaviour, IHostMessageReceiver
 
     public void showInterstitial()
     {
-        Say("showInterstitial");
+        Say(LinePrefix + "showInterstitial");
         CallHost("showInterstitial", static b => b.ShowInterstitial());
     }
 
     public void showBanner()
     {
-        Say("showBanner");
+        Say(LinePrefix + "showBanner");
         CallHost("showBanner", static b => b.ShowBanner());
     }
 
     public void hideBanner()
     {
-        Say("hideBanner");
+        Say(LinePrefix + "hideBanner");
         CallHost("hideBanner", static b => b.HideBanner());
     }
 
     public void showUser()
     {
-        Say("showUser");
+        Say(LinePrefix + "showUser");
         CallHost("showUser", static b => b.ShowUser());
     }
 
     public void showPrivacy()
     {
-        Say("showPrivacy");
+        Say(LinePrefix + "showPrivacy");
         CallHost("showPrivacy", static b => b.ShowPrivacy());
     }
 
@@ -150,7 +150,7 @@ public sealed class AndroidAgent : Behaviour, IHostMessageReceiver
     /// <summary>Host answer: the video was watched.</summary>
     public void onCallRewardedVideo()
     {
-        Say("onCallRewardedVideo");
+        Say(LinePrefix + "onCallRewardedVideo");
         var callback = successCallback;
         // Cleared before the call, so a callback that throws or sets new ones cannot be paid twice or lose them.
         ClearCallbacks();
@@ -160,18 +160,18 @@ public sealed class AndroidAgent : Behaviour, IHostMessageReceiver
     /// <summary>Host answer: no video was shown or it was not watched.</summary>
     public void onFailRewardedVideo()
     {
-        Say("onFailRewardedVideo");
+        Say(LinePrefix + "onFailRewardedVideo");
         var callback = failureCallback;
         ClearCallbacks();
         callback?.Invoke();
     }
 
     /// <summary>Host answer: the video closed.</summary>
-    public void onCloseRewardedVideo() => Say("onCloseRewardedVideo");
+    public void onCloseRewardedVideo() => Say(LinePrefix + "onCloseRewardedVideo");
 
     public void onPageNotOpened(string url)
     {
-        Say("onPageNotOpened");
+        Say(LinePrefix + "onPageNotOpened");
         pageNotOpened?.Invoke(url);
     }
 
@@ -210,5 +210,8 @@ public sealed class AndroidAgent : Behaviour, IHostMessageReceiver
         }
     }
 
-    private static void Say(string name) => GameLog.Info("AndroidAgent " + name);
+    // Constant lines: the revive and double-coin buttons log through here in play.
+    private const string LinePrefix = ObjectName + " ";
+
+    private static void Say(string line) => GameLog.Info(line);
 }

@@ -35,13 +35,15 @@ public static class GameScene
     public static void Build(Scene scene) => Build(scene, everyScreenAtOnce: false);
 
     /// <param name="everyScreenAtOnce">Builds every screen with the scene instead of on first use (see <see cref="ScreenParts"/>).</param>
-    internal static void Build(Scene scene, bool everyScreenAtOnce)
+    /// <param name="newStaircase">Builds every landing and step anew instead of placing those an earlier scene kept.</param>
+    internal static void Build(Scene scene, bool everyScreenAtOnce, bool newStaircase = false)
     {
         ArgumentNullException.ThrowIfNull(scene);
         var engine = scene.Engine;
         var art = ArtCatalog.Shared;
         UiSystem.Install(engine);
         EnsureSoundController(engine);
+        PlayReserves.Fill(engine);
 
         scene.Physics.Gravity = new Vector2(0f, WorldScale.Gravity);
         GameLayers.Configure(scene.Physics);
@@ -51,6 +53,7 @@ public static class GameScene
 
         var world = new GameObject("World", scene).Transform;
         var levelGenerator = StaircaseParts.BuildLevelGenerator(scene, world, art);
+        levelGenerator.keepsPieces = !newStaircase;
         var heroSpawner = StaircaseParts.BuildHeroSpawner(scene, world, art);
         var enemySpawner = CombatParts.BuildEnemySpawner(scene, world, art);
         var bulletController = CombatParts.BuildBulletController(scene, world, art);

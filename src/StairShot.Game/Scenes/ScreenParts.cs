@@ -15,8 +15,8 @@ namespace StairShot.Game.Scenes;
 /// Everything hangs under one full-canvas "Screens" object carrying the <see cref="ViewController"/>,
 /// in drawing order: HUD, main menu, game over, the screens the menu opens, revive, the shared coin counter,
 /// the flying coins, the headshot banner, the dialogs, the floating message and the achievement banner.
-/// Every screen starts hidden; the play driver opens the first one. The screens the menu opens and the
-/// dialogs are built when first asked for, into the place they hold in that order.
+/// Every screen starts hidden; the play driver opens the first one. The main menu, the screens it opens and
+/// the dialogs are built when first asked for, into the place they hold in that order.
 /// </remarks>
 public static class ScreenParts
 {
@@ -44,7 +44,7 @@ public static class ScreenParts
         view.gamePlayViewController = HudScreen.Build(root.Transform, art, view);
         view.timerViewController = PlayParts.BuildTimerView(scene, view.gamePlayViewController.GameObject.RectTransform, art);
         view.tutorialViewController = TutorialScreen.Build(view.gamePlayViewController.Transform);
-        view.mainMenuViewController = MainMenuScreen.Build(root.Transform, art, view);
+        Defer(view, root.Transform, "MainMenu", () => MainMenuScreen.Build(root.Transform, art, view), everyScreenAtOnce);
         Defer(view, root.Transform, "GameOver", () => GameOverScreen.Build(root.Transform, art), everyScreenAtOnce);
         var leaderboards = BuildMenuScreens(root.Transform, art, view, everyScreenAtOnce);
         Defer(view, root.Transform, "Revive", () => ReviveScreen.Build(root.Transform, art), everyScreenAtOnce);

@@ -68,8 +68,8 @@ public static class StaircaseParts
     {
         ConfigureGroundLayers(scene.Physics);
         var generator = new GameObject("LevelGenerator", scene, worldRoot).AddComponent<LevelGenerator>();
-        generator.baseStepPrefab = new ObjectTemplate("BasePlatform", (s, parent) => BuildBasePlatform(s, parent, art));
-        generator.stepPrefab = new ObjectTemplate("Step", (s, parent) => BuildStep(s, parent, art));
+        generator.baseStepPrefab = new ObjectTemplate("BasePlatform", (s, parent) => BuildBasePlatform(s, parent, art), RestoreBasePlatform);
+        generator.stepPrefab = new ObjectTemplate("Step", (s, parent) => BuildStep(s, parent, art), RestoreStep);
         generator.clockPrefab = new ObjectTemplate("Clock", (s, parent) => BuildClock(s, parent, art));
         return generator;
     }
@@ -174,6 +174,44 @@ public static class StaircaseParts
         box.Offset = new Vector2(center.X, (bottom + topY) / 2f);
         view.rightCollider = box;
         return go;
+    }
+
+    // ---- back to the built state (kept pieces, placed again in a later scene) ----
+
+    // What the generator and the pieces' own callbacks change after the build: the place, the tint, the
+    // collider switches, the flight index, the courses laid and the event joined.
+    private static void RestoreBasePlatform(GameObject go)
+    {
+        RestorePlacement(go.Transform);
+        go.GetComponent<SpriteRenderer>()!.Color = Color.White;
+        var view = go.GetComponent<BaseStepView>()!;
+        view.Leave();
+        view.platformIndex = 0;
+        view.EnablePlatformCollider(true);
+    }
+
+    private static void RestoreStep(GameObject go)
+    {
+        RestorePlacement(go.Transform);
+        var view = go.GetComponent<StepView>()!;
+        view.Leave();
+        view.platformIndex = 0;
+        view.EnablePlatformCollider(true);
+        var masonry = go.GetComponent<StepMasonry>()!;
+        masonry.face.Color = Color.White;
+        foreach (var course in masonry.courses)
+        {
+            course.GameObject.SetActive(false);
+            course.Transform.LocalPosition = Vector3.Zero;
+            course.Color = Color.White;
+        }
+    }
+
+    private static void RestorePlacement(Transform t)
+    {
+        t.LocalPosition = Vector3.Zero;
+        t.LocalRotation = 0f;
+        t.LocalScale = Vector3.One;
     }
 
     private static GameObject BuildClock(Engine.Core.Scene scene, Transform? parent, ArtCatalog art)

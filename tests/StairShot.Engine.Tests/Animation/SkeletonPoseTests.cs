@@ -127,6 +127,37 @@ public class SkeletonPoseTests
     }
 
     [Fact]
+    public void A_prepared_slot_sprite_is_the_one_a_later_swap_shows_placed_as_a_swap_places_it()
+    {
+        var rig = TestRigs.Soldier();
+        var skeleton = new Skeleton(rig);
+        var direct = new Skeleton(rig);
+        var gun = TestRigs.Picture("shotgun", 80, 20);
+        var slot = skeleton.FindSlot("Glock")!;
+        var shown = slot.Attachment;
+
+        Assert.True(skeleton.PrepareSlotSprite("Glock", gun));
+        Assert.False(skeleton.PrepareSlotSprite("Cape", gun));
+        Assert.Same(shown, slot.Attachment); // made, not shown
+
+        var swapped = skeleton.SetSlotSprite("Glock", gun)!;
+        Assert.Same(swapped, skeleton.SetSlotSprite("Glock", gun));
+        Assert.Null(skeleton.SetSlotSprite("Glock", null));
+        Assert.Same(swapped, skeleton.SetSlotSprite("Glock", gun)); // hidden and shown again: the same copy
+        var expected = direct.SetSlotSprite("Glock", gun)!;
+        Assert.Equal((expected.Name, expected.X, expected.Y, expected.Rotation, expected.ScaleX), (swapped.Name, swapped.X, swapped.Y, swapped.Rotation, swapped.ScaleX));
+
+        // A copy whose placement no longer matches the picture it would be copied from is not handed out for it.
+        var other = TestRigs.Picture("rifle", 80, 20);
+        var rifle = direct.SetSlotSprite("Glock", other)!; // copied from the shotgun copy shown
+        rifle.Rotation = 40f;
+        Assert.Null(direct.SetSlotSprite("Glock", null));
+        var back = direct.SetSlotSprite("Glock", gun)!; // from the rifle copy, the one the name now stands for
+        Assert.Equal(40f, back.Rotation);
+        Assert.NotSame(expected, back);
+    }
+
+    [Fact]
     public void Builder_refuses_broken_rigs()
     {
         Assert.Throws<ArgumentException>(() => new SkeletonBuilder("r").Bone("root").Bone("arm", "nope"));

@@ -59,6 +59,49 @@ public class LifecycleTests
         Assert.Empty(f.Scene.RootObjects);
     }
 
+    private sealed class HangsOnDestroy : Behaviour
+    {
+        public Transform? under;
+        public GameObject? made;
+        public GameObject? toMove;
+
+        protected internal override void OnDestroy()
+        {
+            if (under == null) return;
+            made = new GameObject("late", GameObject.Scene, under);
+            made.AddComponent(new Recorder { Id = "late" });
+            if (toMove != null) toMove.Transform.SetParent(under);
+        }
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void What_a_teardown_callback_hangs_under_a_dying_object_is_marked_and_destroyed_with_it(bool alsoMoveOneIn)
+    {
+        using var f = new EngineFixture();
+        var root = f.Create("root");
+        var first = f.Create("first", root.Transform);   // destroyed last of the two
+        var deep = f.Create("deep", first.Transform);
+        var second = f.Create("second", root.Transform); // destroyed first: its callback hangs things under `deep`
+        var outsider = f.Create("outsider");
+        var hanger = second.AddComponent(new HangsOnDestroy { under = deep.Transform, toMove = alsoMoveOneIn ? outsider : null });
+        var log = new List<string>();
+        deep.AddComponent(new Recorder { Id = "deep", Log = log });
+
+        GameObject.DestroyImmediate(root);
+
+        var late = hanger.made!;
+        Assert.True(late.IsPendingDestroy);
+        Assert.True(late.IsDestroyed);
+        Assert.True(deep.IsDestroyed);
+        Assert.Equal(alsoMoveOneIn, outsider.IsDestroyed);
+        Assert.Equal(alsoMoveOneIn, outsider.IsPendingDestroy);
+        Assert.DoesNotContain(root, f.Scene.RootObjects);
+        Assert.Equal(!alsoMoveOneIn, f.Scene.RootObjects.Contains(outsider));
+        Assert.Equal(["deep.Awake", "deep.OnEnable", "deep.OnDisable", "deep.OnDestroy"], log);
+    }
+
     [Fact]
     public void Delayed_destroy_waits_game_time()
     {

@@ -117,6 +117,34 @@ public class RoutinePoolTests
         Assert.Equal(55, reusable.Runs);
     }
 
+    [Fact]
+    public void Reserved_routines_and_delayed_calls_serve_their_first_starts_and_run_like_new_ones()
+    {
+        using var f = new EngineFixture(0.1f);
+        var h = f.Create().AddComponent<Host>();
+        var warm = new Repeat(new WaitForSeconds(0.1f)); // this process's first start of a routine, outside the count
+        h.StartRoutine(warm.Again());
+        f.Frames(3);
+        f.Engine.ReserveRoutines(routines: 4, delayedCalls: 4);
+        f.Engine.ReserveRoutines(routines: 4, delayedCalls: 4); // a second reserve makes nothing more
+
+        var a = new Repeat(new WaitForSeconds(0.2f));
+        var b = new Repeat(new WaitForSeconds(0.2f));
+        var c = new Repeat(new WaitForSeconds(0.2f));
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var first = h.StartRoutine(a.Again());
+        h.StartRoutine(b.Again());
+        h.StartRoutine(c.Again());
+        long made = GC.GetAllocatedBytesForCurrentThread() - before;
+        first.Stop();
+        f.Frames(4);
+
+        Assert.Equal(0, made);
+        Assert.Equal((1, 1, 1), (a.Runs, b.Runs, c.Runs));
+        Assert.True(first.IsDone);
+        Assert.Equal(0, f.Engine.RoutineCount);
+    }
+
     /// <summary>A hand-written routine that can be started again once it is over (no iterator object per start).</summary>
     private sealed class Repeat(WaitForSeconds wait) : IEnumerator
     {

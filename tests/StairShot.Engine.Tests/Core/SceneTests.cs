@@ -2,6 +2,7 @@ using System.Collections;
 using StairShot.Engine.Backend;
 using StairShot.Engine.Core;
 using StairShot.Engine.Hosting;
+using StairShot.Engine.Physics;
 
 namespace StairShot.Engine.Tests.Core;
 
@@ -47,6 +48,55 @@ public class SceneTests
         Assert.True(keeper.Ticks > keeperTicks);
         Assert.False(keeper.IsDestroyed);
         Assert.Equal(1, engine.RoutineCount);
+    }
+
+    [Fact]
+    public void An_object_moved_away_while_its_scene_unloads_survives_and_joins_the_next_scene_it_is_hung_in()
+    {
+        using var engine = new GameEngineBuilder(new HeadlessBackend()).Build();
+        var shelf = new GameObject("shelf", engine.Scenes.Persistent);
+        shelf.SetActive(false);
+        GameObject? piece = null;
+        engine.Scenes.Register("A", s => piece ??= MakePiece(s));
+        var unloading = new List<(string scene, bool pieceStanding)>();
+        engine.Scenes.SceneUnloading += scene =>
+        {
+            unloading.Add((scene.Name, piece is { IsDestroyed: false } && piece.Scene == scene));
+            if (piece!.Scene == scene)
+            {
+                piece.SetActive(false);
+                piece.Transform.SetParent(shelf.Transform, worldPositionStays: false);
+            }
+        };
+        engine.Scenes.LoadSceneNow("A");
+        var first = engine.Scenes.Active;
+        var collider = piece!.GetComponent<BoxCollider2D>()!;
+        Assert.True(collider.IsInWorld);
+
+        var second = engine.Scenes.LoadSceneNow("A");
+        Assert.Equal([("Empty", false), ("A", true)], unloading);
+        Assert.False(piece.IsDestroyed);
+        Assert.Same(engine.Scenes.Persistent, piece.Scene);
+        Assert.False(collider.IsInWorld);
+        Assert.Equal(0, first.Physics.ColliderCount);
+
+        var root = new GameObject("root", second);
+        piece.Transform.SetParent(root.Transform, worldPositionStays: false);
+        piece.SetActive(true);
+        Assert.Same(second, piece.Scene);
+        Assert.Equal(1, second.Physics.ColliderCount);
+        Assert.Equal(0, engine.Scenes.Persistent.Physics.ColliderCount);
+
+        engine.Dispose(); // not a load: nothing is asked to move
+        Assert.Equal(2, unloading.Count);
+        Assert.True(piece.IsDestroyed);
+    }
+
+    private static GameObject MakePiece(Scene scene)
+    {
+        var go = new GameObject("piece", scene);
+        go.AddComponent<BoxCollider2D>();
+        return go;
     }
 
     [Fact]

@@ -44,6 +44,20 @@ public class WaitThenCallTests
     }
 
     [Fact]
+    public void A_reserved_list_serves_as_many_overlapping_starts_without_making_a_routine()
+    {
+        using var f = new EngineFixture(0.1f);
+        var h = f.Create().AddComponent<Host>();
+        var kept = WaitThenCall<(Host, string)>.Reserved(2);
+        var reserved = kept.ToArray();
+        WaitThenCall<(Host, string)>.Start(h, kept, 0.1f, Note, (h, "one"));
+        WaitThenCall<(Host, string)>.Start(h, kept, 0.2f, Note, (h, "two"));
+        Assert.Equal(reserved, kept);
+        f.Frames(4);
+        Assert.Equal(["one", "two"], h.Log);
+    }
+
+    [Fact]
     public void Overlapping_starts_take_their_own_objects_and_a_stopped_one_is_free_again()
     {
         using var f = new EngineFixture(0.1f);

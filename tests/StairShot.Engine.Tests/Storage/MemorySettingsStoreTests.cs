@@ -25,7 +25,7 @@ public class MemorySettingsStoreTests
         Assert.True(store.HasKey("k"));
         Assert.Equal(Masked(digits), store.GetString("k", "absent"));
         Assert.Equal(Masked(digits), store.Values["k"]);
-        ISettingsStore textOnly = new TextOnlyStore(); // the interface's own number methods, as the disk store has them
+        ISettingsStore textOnly = new TextOnlyStore(); // the interface's own number methods, for a store without a number table
         textOnly.SetMaskedNumber("k", value, Mask);
         Assert.Equal(Masked(digits), textOnly.GetString("k", ""));
         Assert.True(textOnly.TryCopyString("k", copy, out length));

@@ -113,6 +113,90 @@ public sealed class SqliteSettingsStoreTests : IDisposable
         Assert.Null(other.Read("level"));
     }
 
+    private const char Mask = (char)0x2B71;
+
+    [Theory]
+    [InlineData(0L)]
+    [InlineData(1234567L)]
+    [InlineData(-7L)]
+    [InlineData(long.MinValue)]
+    public void A_masked_number_is_stored_as_the_units_of_its_masked_text(long value)
+    {
+        var text = MaskedNumber.Text(value, Mask);
+        using (var store = new SqliteSettingsStore(DbPath))
+        {
+            store.SetMaskedNumber("number", value, Mask);
+            store.SetString("text", text);
+            Span<char> copy = stackalloc char[MaskedNumber.MaxLength];
+            Assert.True(store.TryCopyString("number", copy, out int length));
+            Assert.Equal(text, copy[..length].ToString());
+            store.CommitFrame();
+        }
+
+        using (var other = new SqliteTestDb(DbPath))
+        {
+            // The same units, so the same bytes, as the text written as text.
+            Assert.Equal(text, other.Read("number"));
+            Assert.Equal(other.Read("text"), other.Read("number"));
+        }
+        using var reopened = new SqliteSettingsStore(DbPath);
+        Assert.Equal(text, reopened.GetString("number", "absent"));
+    }
+
+    [Fact]
+    public void Numbers_texts_and_deletes_of_one_key_in_a_frame_leave_the_last()
+    {
+        using (var store = new SqliteSettingsStore(DbPath))
+        {
+            store.SetMaskedNumber("a", 5, '\0');
+            store.SetString("a", "text");
+            store.SetMaskedNumber("b", 5, '\0');
+            store.DeleteKey("b");
+            store.SetString("c", "text");
+            store.SetMaskedNumber("c", 6, '\0');
+            store.SetMaskedNumber("d", 7, '\0');
+            Assert.Equal("7", store.GetString("d", "")); // read as text: kept as its text from now on
+            store.SetMaskedNumber("d", 8, '\0');
+            Assert.False(store.HasKey("b"));
+            Assert.True(store.HasKey("c"));
+            store.CommitFrame();
+
+            // Setting what a key already holds, as a number or as its text, writes nothing.
+            store.SetMaskedNumber("c", 6, '\0');
+            store.SetString("c", "6");
+            store.SetMaskedNumber("d", 8, '\0');
+            Assert.False(store.HasPendingChanges);
+            store.DeleteKey("a");
+            store.SetMaskedNumber("a", 9, '\0');
+        }
+
+        using var reopened = new SqliteSettingsStore(DbPath);
+        Assert.Equal("9", reopened.GetString("a", ""));
+        Assert.False(reopened.HasKey("b"));
+        Assert.Equal("6", reopened.GetString("c", ""));
+        Assert.Equal("8", reopened.GetString("d", ""));
+    }
+
+    [Fact]
+    public void A_number_changing_every_frame_is_written_without_garbage()
+    {
+        using var store = new SqliteSettingsStore(DbPath);
+        for (int i = 0; i < 100; i++) // the statements' first runs and the tables' first rows
+        {
+            store.SetMaskedNumber("coins", i, Mask);
+            store.CommitFrame();
+        }
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 100; i < 1100; i++)
+        {
+            store.SetMaskedNumber("coins", i, Mask);
+            store.CommitFrame();
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        using var other = new SqliteTestDb(DbPath);
+        Assert.Equal(MaskedNumber.Text(1099, Mask), other.Read("coins"));
+    }
+
     [Fact]
     public void Dispose_writes_what_was_not_committed_yet()
     {

@@ -212,6 +212,44 @@ public class TweenPoolTests
     }
 
     [Fact]
+    public void Reserved_tweens_serve_a_scene_worth_of_starts_without_garbage_and_play_like_new_ones()
+    {
+        static List<Vector3> Play(EngineFixture f, Transform a, Transform b, Transform c)
+        {
+            a.TweenScale(2f, 0.4f).SetEase(Ease.Linear);
+            b.TweenLocalMoveX(3f, 0.4f);
+            ReadOnlySpan<Vector2> path = [new(1f, 2f), new(4f, -1f)];
+            c.TweenPath(path, 0.4f).SetEase(Ease.Linear);
+            f.Engine.Tweens.Sequence(a).AppendInterval(0.1f).Append(b.TweenLocalMoveY(1f, 0.2f)).AppendCallback(static () => { })
+                .Append(c.TweenLocalMoveY(2f, 0.1f));
+            var seen = new List<Vector3>();
+            for (int i = 0; i < 6; i++)
+            {
+                f.Frames(1);
+                seen.Add(a.LocalScale + b.Position + c.Position);
+            }
+            return seen;
+        }
+
+        using var plain = new EngineFixture(0.1f);
+        plain.Frames(2);
+        var expected = Play(plain, plain.Create().Transform, plain.Create().Transform, plain.Create().Transform);
+
+        using var f = new EngineFixture(0.1f);
+        var (a, b, c) = (f.Create().Transform, f.Create().Transform, f.Create().Transform);
+        f.Frames(2); // a new engine's first frames
+        f.Engine.Tweens.Reserve(floats: 3, vector3s: 1, paths: 1, sequences: 1, sequenceItems: 4);
+        f.Engine.Tweens.Reserve(floats: 3, vector3s: 1, paths: 1, sequences: 1, sequenceItems: 4);
+        Assert.Equal(6, f.Engine.Tweens.PooledCount); // a second reserve makes none
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var seen = Play(f, a, b, c);
+        long made = GC.GetAllocatedBytesForCurrentThread() - before - 6 * 40; // the test's own list of positions
+
+        Assert.Equal(expected, seen);
+        Assert.True(made <= 0, $"{made} bytes made by reserved tweens");
+    }
+
+    [Fact]
     public void A_sequence_takes_its_children_back_to_the_pool_and_their_handles_go_stale()
     {
         using var f = new EngineFixture(0.25f);

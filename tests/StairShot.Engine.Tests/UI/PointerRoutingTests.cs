@@ -175,6 +175,84 @@ public class PointerRoutingTests
     }
 
     [Fact]
+    public void Handlers_added_or_removed_by_a_click_take_effect_from_the_next_click_and_a_click_copies_nothing()
+    {
+        using var f = new UiFixture(withGraphics: false);
+        var button = f.Button("b");
+        button.PlaysClickSound = false;
+        var log = new List<string>();
+        Action late = () => log.Add("late");
+        Action second = () => log.Add("second");
+        button.OnClick.AddListener(() =>
+        {
+            log.Add("first");
+            if (button.OnClick.RemoveListener(second)) button.OnClick.AddListener(late);
+        });
+        button.OnClick.AddListener(second);
+
+        button.Click();
+        Assert.Equal(new[] { "first", "second" }, log); // the click walks the handlers it started with
+        log.Clear();
+        button.Click();
+        Assert.Equal(new[] { "first", "late" }, log);
+        Assert.Equal(2, button.OnClick.ListenerCount);
+
+        var counted = new UiEvent();
+        int calls = 0;
+        counted.AddListener(() => calls++);
+        counted.AddListener(() => calls++);
+        counted.Invoke();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++) counted.Invoke();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(202, calls);
+    }
+
+    [Fact]
+    public void Each_press_gets_an_event_describing_it_alone_after_a_press_that_dragged_and_was_canceled()
+    {
+        using var f = new UiFixture(withGraphics: false);
+        var root = f.Rect("list", size: new Vector2(300, 300));
+        f.Image("face", root.Transform, new Vector2(300, 300));
+        var handler = root.GameObject.AddComponent<PressRecorder>();
+
+        f.Drag(new Vector2(0, 0), new Vector2(0, 120));
+        f.Release(new Vector2(0, 120));
+        Assert.True(handler.Ups[^1].Dragging && handler.Ups[^1].Canceled);
+
+        f.Press(new Vector2(40, -30));
+        var down = handler.Downs[^1];
+        Assert.NotEqual(handler.Downs[0].PressX, down.PressX);
+        Assert.False(down.Dragging);
+        Assert.False(down.Canceled);
+        Assert.Equal(Vector2.Zero, down.Delta);
+        f.Release();
+        Assert.False(handler.Ups[^1].Canceled);
+        Assert.Equal(1, handler.Clicks);
+    }
+
+    private sealed class PressRecorder : Behaviour, IPointerHandler, IDragHandler
+    {
+        public readonly List<(float PressX, bool Dragging, bool Canceled, Vector2 Delta)> Downs = new();
+        public readonly List<(bool Dragging, bool Canceled)> Ups = new();
+        public int Clicks;
+
+        public void OnPointerDown(PointerEvent e) => Downs.Add((e.PressPosition.X, e.IsDragging, e.Canceled, e.Delta));
+
+        public void OnPointerUp(PointerEvent e) => Ups.Add((e.IsDragging, e.Canceled));
+
+        public void OnPointerClick(PointerEvent e) => Clicks++;
+
+        public bool AcceptsDrag(Vector2 moved) => true;
+
+        public void OnBeginDrag(PointerEvent e) { }
+
+        public void OnDrag(PointerEvent e) { }
+
+        public void OnEndDrag(PointerEvent e) { }
+    }
+
+    [Fact]
     public void Press_feedback_components_hear_press_and_release()
     {
         using var f = new UiFixture(withGraphics: false);

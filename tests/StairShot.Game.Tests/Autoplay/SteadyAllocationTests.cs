@@ -11,6 +11,7 @@ namespace StairShot.Game.Tests.Autoplay;
 /// bring an enemy (and that enemy's first frame, its Start) or build a screen on its first use left out. Bytes are deterministic for a
 /// seed, so these are exact counts, not timings.
 /// </summary>
+[Collection(AloneCollection.Name)]
 public class SteadyAllocationTests : GameFlowTestBase
 {
     private const float Step = 1f / 30f;
@@ -18,6 +19,7 @@ public class SteadyAllocationTests : GameFlowTestBase
     /// <summary>Steady bytes of <paramref name="frames"/> frames and how many frames counted.</summary>
     private (long Bytes, int Counted) Measure(int frames)
     {
+        Log.EnsureCapacity(Log.Count + 4096); // the test's record of the game's log lines (a level end logs its break) is not the game's
         long bytes = 0;
         int counted = 0;
         int loads = Engine.Scenes.LoadCount;
@@ -67,7 +69,7 @@ public class SteadyAllocationTests : GameFlowTestBase
     }
 
     [Fact]
-    public void Climbing_and_shooting_allocates_almost_nothing_once_warm()
+    public void Climbing_and_shooting_allocates_nothing_once_warm()
     {
         var autoplay = StartAutoplay(new AutoplaySettings { MissChance = 0f, Seed = 5 });
         Seconds(120f); // warm-up: pools, caches and lists at their working sizes
@@ -77,12 +79,22 @@ public class SteadyAllocationTests : GameFlowTestBase
 
         Assert.True(autoplay.Stats.Shots - shotsBefore >= 10, autoplay.Stats.ToString());
         Assert.True(counted > 30 * 50, $"{counted} steady frames");
-        // What is left comes from events, not from frames: the texts of score and coin values not shown before,
-        // and the session's table of them growing. The count is exact for one test process but depends on what
-        // ran in it before (1112 bytes alone, 824 after the other autoplay tests, 4848 in the whole suite).
-        // Before the pooling this was about 60 bytes a frame, before the stored numbers and the reused one-shot
-        // routines about 2 alone. The bound leaves room for that spread.
+        // Exact whatever ran before in the process: what once made it depend on that were first uses the process
+        // keeps (a store key scrambled for the first time, a static lambda's delegate, a type's statics), which an
+        // earlier test had already paid; play now makes its delegates and routines with their owners, the scene's
+        // building fills the pools, and score texts are made when a level opens.
         double perFrame = (double)bytes / counted;
-        Assert.True(perFrame < 8.0, $"{perFrame:F2} bytes per steady frame ({bytes} over {counted} frames)");
+        Assert.True(bytes == 0, $"{perFrame:F2} bytes per steady frame ({bytes} over {counted} frames)");
     }
+}
+
+/// <summary>
+/// Tests that count this thread's allocations run with no other test at the same time: run beside the rest of
+/// the suite, one frame in a few runs made some 7 KB (never when the suite ran one test at a time), so something
+/// the engines of a process share is at times built by whichever thread asks first.
+/// </summary>
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class AloneCollection
+{
+    public const string Name = "Alone";
 }

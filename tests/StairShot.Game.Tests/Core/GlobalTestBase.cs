@@ -56,7 +56,16 @@ public abstract class GlobalTestBase : IDisposable
         DataDirectory = () => Path.Combine(TempDir, "data"),
         Resources = name => Files.TryGetValue(name, out var text) ? text : null,
         Downloader = Downloader,
-        Log = (level, message) => Log.Add((level.ToString(), message)),
+        Log = (level, message) => Log.Add((LevelName(level), message)),
+    };
+
+    // A name per level rather than a new string per line: the allocation guards play with this sink.
+    private static string LevelName(GameLogLevel level) => level switch
+    {
+        GameLogLevel.Info => nameof(GameLogLevel.Info),
+        GameLogLevel.Warning => nameof(GameLogLevel.Warning),
+        GameLogLevel.Error => nameof(GameLogLevel.Error),
+        _ => level.ToString(),
     };
 
     protected bool Logged(string text) => Log.Any(l => l.Message.Contains(text, StringComparison.Ordinal));

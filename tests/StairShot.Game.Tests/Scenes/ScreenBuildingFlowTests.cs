@@ -3,6 +3,7 @@ using System.Text;
 using StairShot.Engine.Core;
 using StairShot.Engine.Input;
 using StairShot.Engine.UI;
+using StairShot.Game.Effects;
 using StairShot.Game.Scenes;
 using StairShot.Game.UI;
 using ViewsEnum = StairShot.Game.Core.Views;
@@ -28,7 +29,7 @@ public class ScreenBuildingFlowTests : GameFlowTestBase
         Launch();
         WaitForMenu();
         ReloadGameScene(buildEverything: false);
-        Assert.All(ScreensBuiltOnFirstUse, p => Assert.Null(BuiltOnly(p)));
+        Assert.All(ScreensBehindTheMenu, p => Assert.Null(BuiltOnly(p)));
         var late = OpenAndRecord(button, view);
 
         // The reference: the same scene with every screen built with it, in order.
@@ -39,6 +40,55 @@ public class ScreenBuildingFlowTests : GameFlowTestBase
 
         Assert.Equal(early.Count, late.Count);
         for (int i = 0; i < early.Count; i++) Assert.Equal(early[i], late[i]);
+    }
+
+    /// <summary>What a scene opening on the main menu has not built: every screen built on first use but the menu.</summary>
+    private static IEnumerable<System.Reflection.PropertyInfo> ScreensBehindTheMenu =>
+        ScreensBuiltOnFirstUse.Where(p => p.PropertyType != typeof(MainMenuViewController));
+
+    [Fact]
+    public void A_replay_plays_on_without_building_the_main_menu_and_the_menu_built_later_looks_and_acts_as_one_built_with_the_scene()
+    {
+        var late = MenuAfterAReplay(builtOnFirstUse: true);
+        Engine.Scenes.Register(GameScene.Name, scene => GameScene.Build(scene, everyScreenAtOnce: true));
+        var early = MenuAfterAReplay(builtOnFirstUse: false);
+
+        Assert.Equal(early.Count, late.Count);
+        for (int i = 0; i < early.Count; i++)
+        {
+            var a = early[i].Split('\n');
+            var b = late[i].Split('\n');
+            for (int j = 0; j < Math.Min(a.Length, b.Length); j++) Assert.True(a[j] == b[j], $"record {i}, line {j}: «{a[j]}» vs «{b[j]}»");
+            Assert.Equal(a.Length, b.Length);
+        }
+    }
+
+    /// <summary>A run, a death, replay (the scene reloads into play), a death, the menu button: the menu's look while it opens.</summary>
+    private List<string> MenuAfterAReplay(bool builtOnFirstUse)
+    {
+        if (SceneLoads == 0) Launch();
+        StartRun();
+        ShootAndMiss();
+        RunUntil(() => Views.currentView == ViewsEnum.GameOver, "the game-over screen");
+        int loads = SceneLoads;
+        TapButton(() => ButtonOn(Views.gameOverViewController.bottomButtons[0]), "the replay button");
+        RunUntil(() => SceneLoads > loads, "the replay's scene");
+        WaitForAim();
+        if (builtOnFirstUse) Assert.Null(Views.Built<MainMenuViewController>()); // playing: no menu built
+
+        ShootAndMiss();
+        RunUntil(() => Views.currentView == ViewsEnum.GameOver, "the second game-over screen");
+        if (builtOnFirstUse) Assert.Null(Views.Built<MainMenuViewController>());
+        loads = SceneLoads;
+        TapButton(() => ButtonOn(Views.gameOverViewController.bottomButtons[1]), "the menu button");
+        RunUntil(() => SceneLoads > loads || Views.currentView == ViewsEnum.MainMenu, "the way back to the menu");
+        var record = new List<string>();
+        foreach (int wait in new[] { 0, 1, 2, 4, 8, 30 })
+        {
+            Frames(wait);
+            record.Add($"{Views.currentView} " + Describe(Views.mainMenuViewController.GameObject, skip: go => go.GetComponent<Twinkle>() != null || go.GetComponent<ShineAnimator>() != null));
+        }
+        return record;
     }
 
     [Fact]
@@ -53,7 +103,7 @@ public class ScreenBuildingFlowTests : GameFlowTestBase
         ReloadGameScene(buildEverything: false);
         PressKey(Key.Escape); // the main menu's back key quits
         Assert.True(Engine.IsQuitRequested);
-        Assert.All(ScreensBuiltOnFirstUse, p => Assert.Null(BuiltOnly(p)));
+        Assert.All(ScreensBehindTheMenu, p => Assert.Null(BuiltOnly(p)));
     }
 
     [Fact]
@@ -88,7 +138,7 @@ public class ScreenBuildingFlowTests : GameFlowTestBase
         Assert.False(controllers.appRatingController.IsOpen());
         Assert.False(Views.AnyDailogOpened());
         controllers.achievementsController.CloseView();
-        Assert.All(ScreensBuiltOnFirstUse, p => Assert.Null(BuiltOnly(p)));
+        Assert.All(ScreensBehindTheMenu, p => Assert.Null(BuiltOnly(p)));
 
         // The missions' back key with the list never opened goes to the menu, as from a closed list.
         controllers.missionsController.BackButtonPress();
@@ -148,11 +198,13 @@ public class ScreenBuildingFlowTests : GameFlowTestBase
     };
 
     /// <summary>What a player sees of a screen: each node's state, place, size, colour and text.</summary>
-    private static string Describe(GameObject root)
+    /// <param name="skip">Nodes left out (sparkles and glints flash at random: the two runs' random draws differ).</param>
+    private static string Describe(GameObject root, Func<GameObject, bool>? skip = null)
     {
         var text = new StringBuilder();
         void Walk(GameObject go, string path)
         {
+            if (skip?.Invoke(go) == true) return;
             var t = go.Transform;
             text.Append(CultureInfo.InvariantCulture, $"{path} {go.ActiveSelf} {t.LocalPosition} {t.LocalScale} {t.LocalRotation}");
             if (t is RectTransform r) text.Append(CultureInfo.InvariantCulture, $" {r.AnchoredPosition} {r.SizeDelta}");

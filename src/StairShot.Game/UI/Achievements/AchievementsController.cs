@@ -53,7 +53,7 @@ public sealed class AchievementsController
     {
         isOpened = false;
         GameSession.Current.Screens?.Built<SettingsViewController>()?.RefreshNotificationsLabels(); // refreshed on opening too
-        GameSession.Current.Screens?.mainMenuViewController?.RefreshSettingsBadge();
+        GameSession.Current.Screens?.Built<MainMenuViewController>()?.RefreshSettingsBadge();
     }
 
     /// <summary>
@@ -132,17 +132,17 @@ public sealed class AchievementsController
     {
         if (type == AchievementType.Headshots) State.CurrentHeadshotsAchievementId += 1;
         else State.CurrentEnemyKillsAchievementId += 1;
-        DatabaseManager.SetBool(Constants.IsAchievementCompletedKey + achievementId, true);
+        DatabaseManager.SetBool(DatabaseManager.IndexedKey(Constants.IsAchievementCompletedKey, achievementId), true);
     }
 
     public bool isAchievementCompleted(int achievementId) =>
-        DatabaseManager.GetBool(Constants.IsAchievementCompletedKey + achievementId, false);
+        DatabaseManager.GetBool(DatabaseManager.IndexedKey(Constants.IsAchievementCompletedKey, achievementId), false);
 
     public bool isRewardClaimed(int id) =>
-        DatabaseManager.GetBool(Constants.IsAchievementRewardClaimedKey + id, false);
+        DatabaseManager.GetBool(DatabaseManager.IndexedKey(Constants.IsAchievementRewardClaimedKey, id), false);
 
     public void SetRewardClaimed(int achievementId) =>
-        DatabaseManager.SetBool(Constants.IsAchievementRewardClaimedKey + achievementId, true);
+        DatabaseManager.SetBool(DatabaseManager.IndexedKey(Constants.IsAchievementRewardClaimedKey, achievementId), true);
 
     /// <summary>Achievements completed but not claimed: the settings badge.</summary>
     public int GetUnClaimedAchievementsCount() =>

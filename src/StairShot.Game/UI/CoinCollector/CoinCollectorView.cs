@@ -150,7 +150,7 @@ public sealed class CoinCollectorView : Behaviour
         int steps = Math.Max(0, Math.Min(animateRewardIntervals, count));
         int perStep = steps > 0 ? count / steps : 0;
         int added = 0;
-        var text = GameSession.Current.Screens?.mainMenuViewController?.coinsText;
+        var text = GameSession.Current.Screens?.CoinsText; // the counter the menu shows too
         StartRoutine(MoveCoins(animStartPos, finalPos.Position));
         for (int i = 0; i < steps; i++)
         {
@@ -158,10 +158,10 @@ public sealed class CoinCollectorView : Behaviour
             added += perStep;
             SoundController.Instance.PlayCoinsCollectionSound(0.6f);
             yield return new WaitForSeconds(animateRewardWaitDuration);
-            if (text != null) text.Value = state.Coins.ToString(CultureInfo.InvariantCulture);
+            if (text != null) text.Value = UiNumbers.Of(state.Coins);
         }
         state.AddCoins(count - added);
-        if (text != null) text.Value = state.Coins.ToString(CultureInfo.InvariantCulture);
+        if (text != null) text.Value = UiNumbers.Of(state.Coins);
     }
 
     /// <summary>
@@ -179,9 +179,9 @@ public sealed class CoinCollectorView : Behaviour
         {
             SoundController.Instance.PlayCoinsCollectionSound(0.6f);
             yield return new WaitForSeconds(animateRewardWaitDuration);
-            if (text != null) text.Value = Math.Min(state.Coins, shown + count * i / steps).ToString(CultureInfo.InvariantCulture);
+            if (text != null) text.Value = UiNumbers.Of(Math.Min(state.Coins, shown + count * i / steps));
         }
-        if (text != null) text.Value = state.Coins.ToString(CultureInfo.InvariantCulture);
+        if (text != null) text.Value = UiNumbers.Of(state.Coins);
     }
 
     /// <summary>

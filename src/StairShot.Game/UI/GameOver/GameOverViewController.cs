@@ -34,6 +34,18 @@ public sealed class GameOverViewController : Behaviour
     public float textDelayOffset = 0.4f;
     public float titleAnimDelay;
 
+    // Made with the screen, not at the taps.
+    private readonly Action videoWatched;
+    private readonly Action noVideo;
+    private readonly Action reloadGame;
+
+    public GameOverViewController()
+    {
+        videoWatched = RewardedVideoSuccessCallback;
+        noVideo = RewardedVideoFailureCallback;
+        reloadGame = ReloadGame;
+    }
+
     private GameOverController Controller => gameOverController ?? GameController.SharedInstance.gameOverController;
 
     /// <summary>Fills the texts, slides the buttons in and shows the screen.</summary>
@@ -108,7 +120,7 @@ public sealed class GameOverViewController : Behaviour
     public void WatchVideo()
     {
         SoundController.Instance.PlayButtonTapSound();
-        RewardedVideo.Show(RewardedVideoSuccessCallback, RewardedVideoFailureCallback);
+        RewardedVideo.Show(videoWatched, noVideo);
     }
 
     /// <summary>The video was watched: disables the button and pays the reward.</summary>
@@ -144,9 +156,11 @@ public sealed class GameOverViewController : Behaviour
                 .SetDelay(i * (buttonsDelayOffset - 0.1f));
         }
         videoButton.TweenScale(Vector3.One, closingAnimDuration)
-            .OnComplete(() => GameOverController.LoadGameScene(this));
+            .OnComplete(reloadGame);
         SoundController.Instance.PalayUICloseSound();
     }
+
+    private void ReloadGame() => GameOverController.LoadGameScene(this);
 
     /// <summary>Picks the background for the classic level's boss.</summary>
     public void LoadBackground() => ScreenSwitch.LoadUiBackground(bg);
@@ -160,5 +174,5 @@ public sealed class GameOverViewController : Behaviour
         if (button != null) button.Interactable = on;
     }
 
-    private static string Decimal(int value) => value.ToString(CultureInfo.InvariantCulture);
+    private static string Decimal(int value) => UiNumbers.Of(value);
 }

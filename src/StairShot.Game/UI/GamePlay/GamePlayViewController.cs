@@ -41,8 +41,20 @@ public sealed class GamePlayViewController : Behaviour
     public int enemiesAtLevel;
     public float sliderTempval;
 
+    // The boss entrance's steps, made with the HUD rather than at each boss.
+    private readonly Action raiseBossIcon;
+    private readonly Action enableBossSlider;
+    private readonly Action startSliderFill;
+
+    public GamePlayViewController()
+    {
+        raiseBossIcon = RaiseBossIcon;
+        enableBossSlider = EnableBossSlider;
+        startSliderFill = StartSliderFill;
+    }
+
     // The number texts are made with the scene, not at the first score of a run.
-    protected override void Awake() => _ = Numbers;
+    protected override void Awake() => _ = UiNumbers.Of(0);
 
     /// <summary>Refreshes the HUD whenever it is shown.</summary>
     protected override void OnEnable() => Open();
@@ -69,14 +81,17 @@ public sealed class GamePlayViewController : Behaviour
         bossNameText.Value = LevelBossName();
         var state = GameState.SharedInstance;
         // The texts the run's score and coins will reach, made while the level opens rather than at a kill.
-        Numbers.Prepare(state.Score, PreparedNumbers);
-        Numbers.Prepare(state.Coins, PreparedNumbers);
+        UiNumbers.Prepare(state.Score, PreparedScores(state.CurrentLevel()));
+        UiNumbers.Prepare(state.Coins, PreparedNumbers);
         scoreText.Value = Decimal(state.Score);
         if (updateCoins != null) StopCoroutine(updateCoins);
         updateCoins = StartCoroutine(UpdateCoins());
     }
 
     private const int PreparedNumbers = 256;
+
+    /// <summary>Scores made ready at a level's start: 64 hits' worth at that level (a hit scores level + 5 a streak step).</summary>
+    public static int PreparedScores(int level) => Math.Max(PreparedNumbers, 64 * (Math.Max(level, 1) + 5));
 
     private static readonly WaitForSeconds CoinsRefresh = new(0.2f);
 
@@ -129,11 +144,13 @@ public sealed class GamePlayViewController : Behaviour
         levelSlider.GameObject.SetActive(false);
         bossHealthSlider.MaxValue = MathF.Max(0f, maxHitPoints);
         skull.TweenFade(1f, bossIconFadeIntime);
-        bossIcon.TweenFade(1f, bossIconFadeIntime).OnComplete(() =>
-            bossIcon.Transform.TweenLocalMoveY(BossIconShownY, bossIconMobveUptime)
-                .SetDelay(bossIconMobveUpDelay)
-                .OnComplete(EnableBossSlider));
+        bossIcon.TweenFade(1f, bossIconFadeIntime).OnComplete(raiseBossIcon);
     }
+
+    private void RaiseBossIcon() =>
+        bossIcon.Transform.TweenLocalMoveY(BossIconShownY, bossIconMobveUptime)
+            .SetDelay(bossIconMobveUpDelay)
+            .OnComplete(enableBossSlider);
 
     /// <summary>Second half of the boss entrance: shows the bar and starts its fill.</summary>
     public void EnableBossSlider()
@@ -143,8 +160,10 @@ public sealed class GamePlayViewController : Behaviour
         bossHealthSlider.GameObject.SetActive(true);
         heart.TweenFade(1f, bossIconMobveUpDelay);
         bossNameText.TweenFade(1f, bossIconMobveUpDelay);
-        bosshealthBarBG.TweenFade(1f, bossIconMobveUpDelay).OnComplete(() => UpdateSlider = true);
+        bosshealthBarBG.TweenFade(1f, bossIconMobveUpDelay).OnComplete(startSliderFill);
     }
+
+    private void StartSliderFill() => UpdateSlider = true;
 
     /// <summary>Hides the boss banner and puts its parts back to their start.</summary>
     public void CloseUI()
@@ -186,8 +205,5 @@ public sealed class GamePlayViewController : Behaviour
         }
     }
 
-    // The session's number texts: scores and coin counts shown before (an earlier run's) are not formatted again.
-    private static NumberStrings Numbers => GameSession.Current.Part(static () => new NumberStrings());
-
-    private static string Decimal(int value) => Numbers.Of(value);
+    private static string Decimal(int value) => UiNumbers.Of(value);
 }

@@ -264,5 +264,5 @@ public sealed class MainMenuViewController : Behaviour
         t.LocalPosition = p with { X = x };
     }
 
-    private static string Decimal(int value) => value.ToString(CultureInfo.InvariantCulture);
+    private static string Decimal(int value) => UiNumbers.Of(value);
 }

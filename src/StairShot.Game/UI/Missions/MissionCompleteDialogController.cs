@@ -87,7 +87,7 @@ public sealed class MissionCompleteDialogController : Behaviour
         paying = false;
         var tables = GameController.SharedInstance.gameMetadata;
         bossNameTxt.Value = tables.enemyData.TryGetValue(missionData.bossID, out var boss) ? boss.Name : "";
-        rewardCoinsTxt.Value = missionData.rewardCoins.ToString(CultureInfo.InvariantCulture);
+        rewardCoinsTxt.Value = UiNumbers.Of(missionData.rewardCoins);
         var icons = GameSession.Current.Screens?.iconsRef;
         if (icons is { EnemyImages.Length: > 0 }) bossImg.Sprite = icons.EnemyImages[Utility.WrapIndex(missionData.bossID - 1, icons.EnemyImages.Length)];
         if (icons is { guns.Length: > 0 })

@@ -21,7 +21,7 @@ public sealed class MissionRewardDialogView : Behaviour
 
     public void Show(int coins, int gunId)
     {
-        CoinsCount.Value = coins.ToString(CultureInfo.InvariantCulture);
+        CoinsCount.Value = UiNumbers.Of(coins);
         var guns = GameSession.Current.Screens?.iconsRef?.guns;
         if (guns is { Length: > 0 }) gunImage.Sprite = guns[Utility.WrapIndex(gunId, guns.Length)];
         gunName.Value = GameController.SharedInstance.gameMetadata.gunData.TryGetValue(gunId, out var gun) ? gun.Name : "";

@@ -81,13 +81,13 @@ public sealed class MissionsController : IMissionProgress
 
     public bool isBossDefeated(int endLevel) => endLevel < Level;
 
-    public bool isRewardClaimed(int id) => DatabaseManager.GetBool(RewardClaimedKey + Decimal(id), false);
+    public bool isRewardClaimed(int id) => DatabaseManager.GetBool(DatabaseManager.IndexedKey(RewardClaimedKey, id), false);
 
-    public void SetRewardClaimed(int missionId) => DatabaseManager.SetBool(RewardClaimedKey + Decimal(missionId), true);
+    public void SetRewardClaimed(int missionId) => DatabaseManager.SetBool(DatabaseManager.IndexedKey(RewardClaimedKey, missionId), true);
 
-    public static bool IsShownAtLevel(int level) => DatabaseManager.GetBool(ShownAtLevelKey + Decimal(level), false);
+    public static bool IsShownAtLevel(int level) => DatabaseManager.GetBool(DatabaseManager.IndexedKey(ShownAtLevelKey, level), false);
 
-    public static void SetShownAtLevel(int level) => DatabaseManager.SetBool(ShownAtLevelKey + Decimal(level), true);
+    public static void SetShownAtLevel(int level) => DatabaseManager.SetBool(DatabaseManager.IndexedKey(ShownAtLevelKey, level), true);
 
     /// <summary>
     /// Claims mission <paramref name="bossId"/> once. From the open list the coins are paid too:

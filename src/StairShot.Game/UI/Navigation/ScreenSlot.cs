@@ -7,7 +7,7 @@ internal abstract class ScreenSlot
 {
     /// <summary>
     /// The screen if it exists, without building it. Kept here rather than behind an interface: the "is it
-    /// open?" checks read every slot several times a frame, and an interface call over fourteen slot types
+    /// open?" checks read every slot several times a frame, and an interface call over a dozen slot types
     /// goes through the runtime's slow lookup each time.
     /// </summary>
     public Behaviour? BuiltScreen { get; private protected set; }

@@ -18,7 +18,6 @@ namespace StairShot.Game.UI;
 public sealed class ViewController : Behaviour, IPlayScreens
 {
     public CoinCollectorView coinCollectorView = null!;
-    public MainMenuViewController mainMenuViewController = null!;
     public GamePlayViewController gamePlayViewController = null!;
     public WarningItemViewController warningItemViewController = null!;
     public TutorialViewController tutorialViewController = null!;
@@ -35,6 +34,7 @@ public sealed class ViewController : Behaviour, IPlayScreens
 
     // The stores, lists and dialogs are built on their first use (see ScreenParts): reading one of
     // these builds it. Checks that must not build (is it open?) go through Built<T>().
+    private readonly ScreenSlot<MainMenuViewController> mainMenu = new(); // a scene load after a game over plays on
     private readonly ScreenSlot<GunStoreViewController> gunStore = new();
     private readonly ScreenSlot<HerosStoreViewController> heroStore = new();
     private readonly ScreenSlot<InfoDialogController> infoDialog = new();
@@ -50,6 +50,7 @@ public sealed class ViewController : Behaviour, IPlayScreens
     private readonly ScreenSlot<GameOverViewController> gameOver = new(); // a scene load may end in a won level
     private readonly ScreenSlot<ReviveGameViewController> revive = new(); // most levels end without the offer
 
+    public MainMenuViewController mainMenuViewController { get => mainMenu.Get(); set => mainMenu.Set(value); }
     public GunStoreViewController gunStoreViewController { get => gunStore.Get(); set => gunStore.Set(value); }
     public HerosStoreViewController herosStoreViewController { get => heroStore.Get(); set => heroStore.Set(value); }
     public InfoDialogController infoDialogController { get => infoDialog.Get(); set => infoDialog.Set(value); }
@@ -68,7 +69,7 @@ public sealed class ViewController : Behaviour, IPlayScreens
     private ScreenSlot[]? slots;
 
     private ScreenSlot[] Slots => slots ??=
-        [gunStore, heroStore, infoDialog, shop, settings, appRating, missions, missionReward, missionComplete, warning, leaderboards, achievements, gameOver, revive];
+        [mainMenu, gunStore, heroStore, infoDialog, shop, settings, appRating, missions, missionReward, missionComplete, warning, leaderboards, achievements, gameOver, revive];
 
     /// <summary>The screen of type <typeparamref name="T"/> (one of those built on first use) if it is built; never builds it.</summary>
     public T? Built<T>() where T : Behaviour
@@ -215,7 +216,7 @@ public sealed class ViewController : Behaviour, IPlayScreens
         headShotSeq.Kill();
         headShotSeq = default;
         int streak = GameState.SharedInstance.headShotCount;
-        headShot.Value = "爆头" + (streak > 1 ? " x" + streak.ToString(CultureInfo.InvariantCulture) : "!");
+        headShot.Value = UiNumbers.Headshot(streak);
         t.LocalScale = Vector3.Zero;
         headShot.Color = Color.White;
         t.LocalPosition = new Vector3(0f, 250f, 0f);
@@ -260,7 +261,7 @@ public sealed class ViewController : Behaviour, IPlayScreens
     /// <summary>Writes the player's coins into the menu coin counter.</summary>
     public void RefreshCoinsText()
     {
-        if (CoinsText != null) CoinsText.Value = GameState.SharedInstance.Coins.ToString(CultureInfo.InvariantCulture);
+        if (CoinsText != null) CoinsText.Value = UiNumbers.Of(GameState.SharedInstance.Coins);
     }
 
     /// <summary>Starts the tutorial overlay's routine.</summary>

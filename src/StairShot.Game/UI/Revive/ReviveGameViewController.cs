@@ -21,12 +21,22 @@ public sealed class ReviveGameViewController : Behaviour
     public float intervalToEnableCancelBtn = 3f;
     public bool animateSlider;
 
-    // The video's answers, made once.
-    private Action? onVideoWatched;
-    private Action? onNoVideo;
+    // The video's answers, made with the screen, not at the tap.
+    private readonly Action onVideoWatched;
+    private readonly Action onNoVideo;
 
     // Looked up with the screen, not when it first opens.
-    public ReviveGameViewController() => PrepareInvoke(nameof(EnableCancelReviveBtn));
+    public ReviveGameViewController()
+    {
+        PrepareInvoke(nameof(EnableCancelReviveBtn));
+        onVideoWatched = RewardedVideoSuccessCallback;
+        onNoVideo = RewardedVideoFailureCallback;
+        revive = static v => v.Revive();
+    }
+
+    private readonly Action<ReviveGameViewController> revive;
+
+    private readonly List<WaitThenCall<ReviveGameViewController>> revivals = WaitThenCall<ReviveGameViewController>.Reserved(1); // the short wait before the hero comes back
 
     private ReviveGameController Controller => reviveGameController ?? GameController.SharedInstance.reviveGameController;
 
@@ -54,7 +64,7 @@ public sealed class ReviveGameViewController : Behaviour
     public void WatchVideoClicked()
     {
         SoundController.Instance.PlayButtonTapSound();
-        RewardedVideo.Show(onVideoWatched ??= RewardedVideoSuccessCallback, onNoVideo ??= RewardedVideoFailureCallback);
+        RewardedVideo.Show(onVideoWatched, onNoVideo);
     }
 
     /// <summary>The video was watched: starts the revive.</summary>
@@ -62,7 +72,7 @@ public sealed class ReviveGameViewController : Behaviour
     {
         // The video is paid for: the bar must not run out into game over while the hero comes back.
         animateSlider = false;
-        StartCoroutine(ReviveRoutine());
+        WaitThenCall<ReviveGameViewController>.Start(this, revivals, ReviveDelay, revive, this);
     }
 
     /// <summary>No video: shows the no-ad floating message; the screen stays.</summary>
@@ -87,10 +97,12 @@ public sealed class ReviveGameViewController : Behaviour
         SoundController.Instance.PalayUICloseSound();
     }
 
-    /// <summary>Routine: tops up the clock in time mode, revives the hero and returns to play.</summary>
-    public IEnumerator ReviveRoutine()
+    /// <summary>Seconds from the video's answer to the hero's return.</summary>
+    public const float ReviveDelay = 0.1f;
+
+    /// <summary>Tops up the clock in time mode, revives the hero and returns to play.</summary>
+    private void Revive()
     {
-        yield return new WaitForSeconds(0.1f);
         var screens = GameSession.Current.Screens;
         if (GameState.SharedInstance.GameMode == GameModes.timeMode) screens?.timerViewController?.setTimer(30, false);
         GameViewController.Instance?.player?.revivePlayer();
