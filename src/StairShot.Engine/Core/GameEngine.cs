@@ -106,6 +106,9 @@ public sealed class GameEngine : IDisposable
     /// <summary>Bumped when an object (and what hangs below it) became active or inactive in the hierarchy.</summary>
     internal int ActivationVersion;
 
+    /// <summary>Bumped when a UI rectangle or a layout group changes: the UI lays out again only after a change.</summary>
+    internal int UiLayoutVersion;
+
     /// <summary>Bumped when an object moves to another scene (subsystems holding objects by scene hand them over).</summary>
     internal int SceneMoves;
 
