@@ -67,6 +67,9 @@ public sealed class GameEngine : IDisposable
     /// <summary>What the modules and the host added (tween manager, graphics, UI...).</summary>
     public ServiceSet Services { get; }
 
+    /// <summary>What the game derives once per engine (pictures, rigs); fillable from pool threads.</summary>
+    public DerivedCache Caches { get; } = new();
+
     public InputState Input { get; } = new();
 
     /// <summary>
@@ -345,5 +348,6 @@ public sealed class GameEngine : IDisposable
         Scenes.Unload(Scenes.Active);
         Scenes.Unload(Scenes.Persistent);
         Platform.Dispose();
+        Caches.Dispose();
     }
 }
