@@ -67,6 +67,9 @@ public sealed class GameEngine : IDisposable
     /// <summary>What the modules and the host added (tween manager, graphics, UI...).</summary>
     public ServiceSet Services { get; }
 
+    /// <summary>What the game derives once per engine (pictures, rigs); fillable from pool threads.</summary>
+    public DerivedCache Caches { get; } = new();
+
     public InputState Input { get; } = new();
 
     /// <summary>
@@ -102,6 +105,9 @@ public sealed class GameEngine : IDisposable
 
     /// <summary>Bumped when an object (and what hangs below it) became active or inactive in the hierarchy.</summary>
     internal int ActivationVersion;
+
+    /// <summary>Bumped when a UI rectangle or a layout group changes: the UI lays out again only after a change.</summary>
+    internal int UiLayoutVersion;
 
     /// <summary>Bumped when an object moves to another scene (subsystems holding objects by scene hand them over).</summary>
     internal int SceneMoves;
@@ -342,5 +348,6 @@ public sealed class GameEngine : IDisposable
         Scenes.Unload(Scenes.Active);
         Scenes.Unload(Scenes.Persistent);
         Platform.Dispose();
+        Caches.Dispose();
     }
 }

@@ -166,7 +166,11 @@ public class Transform : Component
         Vector3 lossy = LossyScale;
         bool wasActive = GameObject.ActiveInHierarchy;
 
-        if (parent != null) parent.children.Remove(this);
+        if (parent != null)
+        {
+            parent.children.Remove(this);
+            if (parent.IsRect) LayoutLostChild(parent);
+        }
         else GameObject.Scene.RemoveRoot(GameObject);
 
         parent = newParent;
@@ -193,6 +197,25 @@ public class Transform : Component
     }
 
     private static float Div(float a, float b) => b == 0f ? a : a / b;
+
+    private static void LayoutLostChild(Transform rect)
+    {
+        rect.GameObject.Scene.Engine.UiLayoutVersion++;
+        rect.MarkLayoutPending();
+    }
+
+    /// <summary>UI rectangles: changed, or above a change, since the UI's layout pass last visited it.</summary>
+    internal bool layoutPending = true;
+
+    /// <summary>
+    /// Marks this rectangle and the rectangles above it for the UI's next layout pass, up to one marked
+    /// already (whose parents are: one marked while it was elsewhere, inactive or new starts the walk here).
+    /// </summary>
+    internal void MarkLayoutPending()
+    {
+        layoutPending = true;
+        for (var t = parent; t is { IsRect: true, layoutPending: false }; t = t.parent) t.layoutPending = true;
+    }
 
     public int GetSiblingIndex() => parent?.children.IndexOf(this) ?? GameObject.Scene.RootIndexOf(GameObject);
 
@@ -240,6 +263,7 @@ public class Transform : Component
     internal void DetachFromParentForDestroy()
     {
         if (parent == null) return;
+        if (parent.IsRect) LayoutLostChild(parent); // a layout group lost an item
         // Children are destroyed last first: from the end, each is found at once.
         var siblings = parent.children;
         int at = siblings.LastIndexOf(this);
@@ -251,6 +275,11 @@ public class Transform : Component
     {
         Version++;
         worldDirty = true;
+        if (IsRect && IsAttached)
+        {
+            GameObject.Scene.Engine.UiLayoutVersion++;
+            MarkLayoutPending();
+        }
         if (observer != null) NotifyObservers();
         foreach (var c in children) c.MarkDirty();
     }

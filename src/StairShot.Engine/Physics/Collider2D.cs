@@ -26,6 +26,7 @@ public abstract class Collider2D : Behaviour, ITransformObserver
     internal bool gridOversize;
     internal CellRange gridRange;
     internal long gridStamp;        // the grid query that last found it
+    internal int preparedRun = int.MinValue; // the trigger step that last looked at its box again (its world's count)
 
     private Aabb worldBox;
     private int worldBoxTransformVersion = -1;

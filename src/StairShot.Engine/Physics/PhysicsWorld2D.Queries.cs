@@ -97,8 +97,19 @@ public sealed partial class PhysicsWorld2D
         if (memo != null && memo.TryAnswer(key, results, out int answered)) return answered;
         int sources = CollectSources(body, solidOnly: true);
         if (sources == 0) sources = CollectSources(body, solidOnly: false);
-        int n = sources == 0 ? 0 : CastSources(sources, direction, distance, filter, results, body);
-        memo?.Keep(key, results, n);
+        if (sources == 0)
+        {
+            memo?.Keep(key, results, 0, sourceScratch, 0, null, logged);
+            return 0;
+        }
+        // A walker standing while others move casts the same way each step; what moved elsewhere changes nothing.
+        if (memo != null && memo.TryAnswerNear(key, sourceScratch, sources, this, results, out answered))
+        {
+            CastsAnsweredNear++;
+            return answered;
+        }
+        int n = CastSources(sources, direction, distance, filter, results, body);
+        memo?.Keep(key, results, n, sourceScratch, sources, castSwept, logged);
         return n;
     }
 
@@ -124,9 +135,15 @@ public sealed partial class PhysicsWorld2D
         return CastSources(1, direction, distance, filter, results, ignore);
     }
 
+    /// <summary>Tests: body casts answered from the last one although colliders changed since.</summary>
+    internal int CastsAnsweredNear { get; private set; }
+
+    private Aabb? castSwept; // the box the last cast's broad phase tested targets against (null: every target)
+
     private int CastSources(int sourceCount, Vector2 direction, float distance, in ContactFilter2D filter, RaycastHit2D[] results, Rigidbody2D? ignore)
     {
         ArgumentNullException.ThrowIfNull(results);
+        castSwept = null;
         if (results.Length == 0 || !(distance >= 0f)) return 0;
         float len = direction.Length();
         if (len < 1e-9f || !float.IsFinite(len)) return 0;
@@ -151,6 +168,7 @@ public sealed partial class PhysicsWorld2D
             var margin = new Vector2(BroadPhaseMargin) + (Vector2.Abs(sweptMin) + Vector2.Abs(sweptMax)) * 1e-6f;
             sweptMin -= margin;
             sweptMax += margin;
+            castSwept = new Aabb(sweptMin, sweptMax);
         }
 
         RefreshAttached();

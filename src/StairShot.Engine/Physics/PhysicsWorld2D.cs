@@ -28,9 +28,10 @@ namespace StairShot.Engine.Physics;
 /// <para>
 /// Speed only, results unchanged: a uniform grid (<see cref="PhysicsSettings2D.BroadPhaseCellSize"/>) picks
 /// the colliders a cast or a moving collider's trigger check looks at; transforms tell their colliders
-/// when they move, so a step looks again only at those that moved, and a step of a world that stood still
-/// since a still step reuses its contacts; a body's repeated cast in an unchanged world is answered from
-/// its last one.
+/// when they move, so a step looks again only at those that moved, a step of a world that stood still
+/// since a still step reuses its contacts, and one where few colliders moved keeps the contacts of those
+/// that stood still; a body's repeated cast is answered from its last one while nothing changed where it
+/// looks.
 /// </para>
 /// </summary>
 public sealed partial class PhysicsWorld2D
@@ -101,6 +102,9 @@ public sealed partial class PhysicsWorld2D
     /// <summary>Trigger contacts found by the last step.</summary>
     public int ContactCount => triggers.ContactCount;
 
+    /// <summary>Tests: steps whose contacts were found around the colliders that moved.</summary>
+    internal int TriggerStepsAroundMoves => triggers.StepsAroundMoves;
+
     public int StepCount { get; private set; }
 
     // ---- registration ----
@@ -126,6 +130,7 @@ public sealed partial class PhysicsWorld2D
         colliders.Remove(c);
         collidersVersion++;
         changes++;
+        Log(c);
         c.Transform.RemoveObserver(c);
         grid.Remove(c);
         c.gridStale = c.moved = false;
@@ -140,10 +145,42 @@ public sealed partial class PhysicsWorld2D
 
     internal int Changes => changes;
 
+    // The colliders of the latest changes, oldest overwritten first: a cast memo asks whether any of those
+    // since it was made lies where the cast looks.
+    private const int ChangeLogSize = 256;
+    private readonly ColliderRef[] changeLog = new ColliderRef[ChangeLogSize];
+    private long logged;
+
+    /// <summary>Changes logged so far (moves, reshapes, arrivals and departures of colliders).</summary>
+    internal long Logged => logged;
+
+    private void Log(Collider2D c) => changeLog[(int)(logged++ & (ChangeLogSize - 1))].C = c;
+
+    /// <summary>
+    /// True when every collider changed since change <paramref name="since"/> is none of the
+    /// <paramref name="hits"/> and is now out of this world or wholly outside <paramref name="box"/> (as a
+    /// cast's broad phase tests it): a cast looking only inside the box then finds what it found before.
+    /// </summary>
+    internal bool ChangesMissBox(long since, in Aabb box, RaycastHit2D[] hits, int hitCount)
+    {
+        if (logged - since > ChangeLogSize) return false; // the log no longer holds them all
+        for (long i = since; i < logged; i++)
+        {
+            var c = changeLog[(int)(i & (ChangeLogSize - 1))].C;
+            for (int h = 0; h < hitCount; h++)
+                if (hits[h].Collider == c) return false;
+            if (c.world != this) continue;
+            var b = c.WorldBox();
+            if (!(b.Min.X > box.Max.X || b.Max.X < box.Min.X || b.Min.Y > box.Max.Y || b.Max.Y < box.Min.Y)) return false;
+        }
+        return true;
+    }
+
     /// <summary>The collider's box changed or its sweep was reset: the grid and the next step look at it again.</summary>
     internal void ColliderMoved(Collider2D c)
     {
         changes++;
+        Log(c);
         if (!c.gridStale)
         {
             c.gridStale = true;
@@ -332,6 +369,8 @@ public sealed partial class PhysicsWorld2D
         colliders.Clear();
         collidersVersion++;
         changes++;
+        Array.Clear(changeLog);
+        logged += ChangeLogSize + 1; // no memo made before reads the emptied log
         bodied.Clear();
         activeBodies.Clear();
         bodiesVersion++;

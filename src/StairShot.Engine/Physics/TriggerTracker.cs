@@ -46,17 +46,28 @@ internal sealed class TriggerTracker
 
     private Slot[] prepared = new Slot[128]; // colliders whose boxes this step looked at again (room for a climb's)
     private int preparedCount;
+    private Slot[] lastPrepared = new Slot[128]; // those of the step before
+    private int lastPreparedCount;
+    private int runs;       // steps run since the world was made; colliders keep the one that last prepared them
+    private int moverCount; // colliders moving with a body this step
+    private bool lastRunFound; // the step before found or copied this world's contacts (none since the world was emptied)
+    private (PhysicsSettings2D Settings, int Structure, int Layers, int Flags, int Matrix) lastRules;
     private TriggerEvent[] events = new TriggerEvent[32];
     private readonly List<Behaviour> handlers = new(4); // room for a body's handlers from the start, not at its first contact
     private int clearVersion;
 
     public int ContactCount => previousCount;
 
+    public int StepsAroundMoves { get; private set; }
+
     public void Clear()
     {
         Array.Clear(current);
         Array.Clear(previous);
         currentCount = previousCount = 0;
+        Array.Clear(lastPrepared, 0, lastPreparedCount);
+        lastPreparedCount = 0;
+        lastRunFound = false;
         clearVersion++;
         foundStanding = false;
     }
@@ -70,6 +81,8 @@ internal sealed class TriggerTracker
     {
         var engine = world.Scene.Engine;
         var from = (world, world.Settings, world.Changes, engine.StructureVersion, engine.LayerVersion, engine.QueryFlagsVersion, world.Settings.Layers.Version);
+        var rules = (world.Settings, engine.StructureVersion, engine.LayerVersion, engine.QueryFlagsVersion, world.Settings.Layers.Version);
+        runs++;
         List<Collider2D> bodied;
         if (!world.BruteForce && foundStanding && from == foundFrom && world.Moved.Count == 0)
         {
@@ -78,11 +91,17 @@ internal sealed class TriggerTracker
         }
         else
         {
+            bool rulesKept = lastRunFound && rules == lastRules;
             bodied = Prepare(world);
             foundStanding = preparedCount == 0;
-            FindPairs(world, bodied);
+            // Only the colliders that moved in this step or the one before can have contacts other than
+            // the last step's; looking around them is worth it while they are fewer than the movers.
+            if (!world.BruteForce && rulesKept && preparedCount + lastPreparedCount < moverCount) FindPairsAroundMoves(world);
+            else FindPairs(world, bodied);
             foundFrom = from; // preparing and finding pairs move nothing and change no flag
         }
+        lastRunFound = !world.BruteForce;
+        lastRules = rules;
         int eventCount = BuildEvents();
 
         // Where this step saw each collider is where the next one's sweep starts.
@@ -93,7 +112,9 @@ internal sealed class TriggerTracker
             c.stepSwept = c.stepBox;
             c.hasSweepStart = true;
         }
-        Array.Clear(prepared, 0, preparedCount);
+        (lastPrepared, prepared) = (prepared, lastPrepared);
+        Array.Clear(prepared, 0, lastPreparedCount);
+        lastPreparedCount = preparedCount;
         preparedCount = 0;
         foreach (var c in bodied)
         {
@@ -140,12 +161,16 @@ internal sealed class TriggerTracker
         moved.Clear();
 
         var bodied = world.Bodied;
+        int movers = 0;
         foreach (var c in bodied)
         {
             var body = PhysicsWorld2D.BodyOf(c);
             c.stepBody = body;
-            c.stepMover = body is { Simulated: true } && body.BodyType != RigidbodyType2D.Static;
+            bool mover = body is { Simulated: true } && body.BodyType != RigidbodyType2D.Static;
+            c.stepMover = mover;
+            if (mover) movers++;
         }
+        moverCount = movers;
         return bodied;
     }
 
@@ -155,6 +180,7 @@ internal sealed class TriggerTracker
         if (!c.hasSweepStart || (now.Center - c.sweepStart.Center).LengthSquared() > maxSweepSq) c.sweepStart = now;
         c.stepBox = now;
         c.stepSwept = now.Union(c.sweepStart);
+        c.preparedRun = runs;
         if (preparedCount == prepared.Length) Array.Resize(ref prepared, preparedCount * 2);
         prepared[preparedCount++].C = c;
     }
@@ -179,20 +205,74 @@ internal sealed class TriggerTracker
                 var b = candidates >= 0 ? found[k].C : all[k];
                 if (b == a) continue;
                 if (b.stepMover && b.serial < a.serial) continue; // found from b's side
-                if (!a.IsTrigger && !b.IsTrigger) continue;
-                var bodyB = b.stepBody;
-                if (bodyB is { Simulated: false }) continue;
-                if (bodyB != null && bodyB == a.stepBody) continue;
-                var bBox = b.stepSwept;
-                if (!(aBox.Min.X < bBox.Max.X && bBox.Min.X < aBox.Max.X)) continue;
-                if (!(aBox.Min.Y < bBox.Max.Y && bBox.Min.Y < aBox.Max.Y)) continue;
-                if (!layers.Collide(a.GameObject.Layer, b.GameObject.Layer)) continue;
-                if (!ShapeCast.SweptOverlap(a.sweepStart, a.stepBox, b.sweepStart, b.stepBox)) continue;
-                AddPair(a.serial < b.serial ? a : b, a.serial < b.serial ? b : a);
+                if (Touch(a, aBox, b, layers)) AddPair(a.serial < b.serial ? a : b, a.serial < b.serial ? b : a);
             }
             grid.ClearFound(candidates);
         }
         if (currentCount > 1) Array.Sort(keys, current, 0, currentCount);
+    }
+
+    /// <summary>Whether <paramref name="a"/>, which moves with a body, and <paramref name="b"/> are in contact this step.</summary>
+    private static bool Touch(Collider2D a, in Aabb aBox, Collider2D b, LayerCollisionMatrix layers)
+    {
+        if (!a.IsTrigger && !b.IsTrigger) return false;
+        var bodyB = b.stepBody;
+        if (bodyB is { Simulated: false }) return false;
+        if (bodyB != null && bodyB == a.stepBody) return false;
+        var bBox = b.stepSwept;
+        if (!(aBox.Min.X < bBox.Max.X && bBox.Min.X < aBox.Max.X)) return false;
+        if (!(aBox.Min.Y < bBox.Max.Y && bBox.Min.Y < aBox.Max.Y)) return false;
+        if (!layers.Collide(a.GameObject.Layer, b.GameObject.Layer)) return false;
+        return ShapeCast.SweptOverlap(a.sweepStart, a.stepBox, b.sweepStart, b.stepBox);
+    }
+
+    /// <summary>A collider the step looked at again, now or in the step before: its sweep then differed from now.</summary>
+    private bool Moved(Collider2D c) => c.preparedRun == runs || c.preparedRun == runs - 1;
+
+    /// <summary>
+    /// This step's contacts when nothing but positions changed since the last step: a pair of colliders that
+    /// stood still in both steps (their sweeps then were both their boxes, unchanged) is in contact exactly
+    /// when it was; every other pair has a collider that moved in one of them, and is tested from its side
+    /// with the same rule, from the same collider, as <see cref="FindPairs"/>.
+    /// </summary>
+    private void FindPairsAroundMoves(PhysicsWorld2D world)
+    {
+        StepsAroundMoves++;
+        for (int i = 0; i < previousCount; i++)
+        {
+            ref var p = ref previous[i];
+            if (Moved(p.A) || Moved(p.B)) continue;
+            if (p.A.world != world || p.A.serial != p.SerialA || p.B.world != world || p.B.serial != p.SerialB) continue;
+            AddPair(p.A, p.B);
+        }
+        var layers = world.Settings.Layers;
+        for (int i = 0; i < preparedCount; i++) LookAround(world, prepared[i].C, layers);
+        for (int i = 0; i < lastPreparedCount; i++)
+        {
+            var c = lastPrepared[i].C;
+            // One prepared again this step was looked around already; one that left the world has no contacts.
+            if (c.preparedRun != runs && c.world == world) LookAround(world, c, layers);
+        }
+        if (currentCount > 1) Array.Sort(keys, current, 0, currentCount);
+    }
+
+    private void LookAround(PhysicsWorld2D world, Collider2D d, LayerCollisionMatrix layers)
+    {
+        var all = world.Colliders;
+        int candidates = world.QueryCandidates(d.stepSwept);
+        var found = world.Grid.Found;
+        int n = candidates >= 0 ? candidates : all.Count;
+        for (int k = 0; k < n; k++)
+        {
+            var b = candidates >= 0 ? found[k].C : all[k];
+            if (b == d || (!d.stepMover && !b.stepMover)) continue;
+            if (Moved(b) && b.serial < d.serial) continue; // found from b's side
+            // Tested from the side FindPairs takes: the mover, the earlier one of two movers.
+            var a = d.stepMover && (!b.stepMover || d.serial < b.serial) ? d : b;
+            var other = a == d ? b : d;
+            if (Touch(a, a.stepSwept, other, layers)) AddPair(d.serial < b.serial ? d : b, d.serial < b.serial ? b : d);
+        }
+        world.Grid.ClearFound(candidates);
     }
 
     /// <summary>This step's contacts are the last step's: the same pairs, not yet reported this step.</summary>

@@ -18,18 +18,41 @@ public readonly record struct Padding(float Left, float Right, float Top, float 
 public abstract class LayoutGroup : Behaviour
 {
     private readonly List<RectTransform> items = new();
+    private Padding padding;
+    private float spacing;
+    private Alignment childAlignment;
+    private bool stretchChildren;
+    private bool fitContent;
 
-    public Padding Padding { get; set; }
+    // Each setting tells the UI that the layout changed: it lays out again only after a change.
+    public Padding Padding { get => padding; set => Changed(ref padding, value); }
 
-    public float Spacing { get; set; }
+    public float Spacing { get => spacing; set => Changed(ref spacing, value); }
 
-    public Alignment ChildAlignment { get; set; }
+    public Alignment ChildAlignment { get => childAlignment; set => Changed(ref childAlignment, value); }
 
     /// <summary>Children take the group's full inner size across the flow (width of a column, height of a row).</summary>
-    public bool StretchChildren { get; set; }
+    public bool StretchChildren { get => stretchChildren; set => Changed(ref stretchChildren, value); }
 
     /// <summary>The group resizes itself along the flow to fit its children (scroll content).</summary>
-    public bool FitContent { get; set; }
+    public bool FitContent { get => fitContent; set => Changed(ref fitContent, value); }
+
+    private void Changed<T>(ref T field, T value)
+    {
+        field = value;
+        LayoutMoved();
+    }
+
+    private void LayoutMoved()
+    {
+        if (!IsAttached) return;
+        GameObject.Scene.Engine.UiLayoutVersion++;
+        if (GameObject.Transform is RectTransform rt) rt.MarkLayoutPending();
+    }
+
+    protected internal override void OnEnable() => LayoutMoved();
+
+    protected internal override void OnDisable() => LayoutMoved();
 
     /// <summary>True for a column (top to bottom), false for a row (left to right).</summary>
     protected abstract bool IsVertical { get; }
@@ -37,11 +60,13 @@ public abstract class LayoutGroup : Behaviour
     protected internal override void OnAttached()
     {
         if (GameObject.Transform is RectTransform rt) rt.LayoutGroups++;
+        LayoutMoved();
     }
 
     protected internal override void OnDetached()
     {
         if (GameObject.Transform is RectTransform rt) rt.LayoutGroups--;
+        LayoutMoved();
     }
 
     /// <summary>Arranges now (code that reads child positions right after building them).</summary>

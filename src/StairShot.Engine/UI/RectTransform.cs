@@ -28,6 +28,7 @@ public class RectTransform : Core.Transform
 
     /// <summary>Layout groups on this widget's object (the layout pass looks for them only when there are some).</summary>
     internal int LayoutGroups;
+
     private Vector2 writtenLocal;
     private RectF rect;
     private Canvas? cachedCanvas;

@@ -28,6 +28,9 @@ public sealed class UiSystem : IRenderPass, IFrameHook
     private readonly BackgroundPass background;
     private bool orderDirty;
     private int registrations;
+    private int canvasChanges;
+    private (int Rects, int Activation, int Canvases)? laidOut; // what the last pass that moved nothing saw
+    private (int Activation, int Canvases)? walked; // what the last full pass saw: until they change, passes visit marked widgets only
     private ITextMeasurer? measurer;
 
     private UiSystem(GameEngine engine)
@@ -119,13 +122,42 @@ public sealed class UiSystem : IRenderPass, IFrameHook
     /// <summary>Arranges layout groups and brings every rectangle up to date now.</summary>
     public void UpdateLayout()
     {
+        var inputs = LayoutInputs;
+        if (laidOut == inputs && !AlwaysLayOut) return;
         SortCanvases();
+        Passes++;
+        bool all = EveryWidget(inputs);
         for (int i = 0; i < canvases.Count; i++)
         {
             var c = canvases[i];
-            if (c.IsRoot && c.IsActiveAndEnabled) UiLayoutPass.Run(c.RectTransform);
+            if (c.IsRoot && c.IsActiveAndEnabled) UiLayoutPass.Run(c.RectTransform, all);
         }
+        walked = (inputs.Activation, inputs.Canvases);
+        // A pass that moved nothing would move nothing again until a rectangle (a new parent marks the one
+        // moved), a group, an activation or the canvases change; one that moved something runs again (it
+        // may not be settled).
+        laidOut = LayoutInputs == inputs ? inputs : null;
     }
+
+    /// <summary>
+    /// Whether a pass must visit every widget: activations and canvases mark no widget, so after one
+    /// changed the pass cannot tell which widgets it must look at.
+    /// </summary>
+    private bool EveryWidget((int Rects, int Activation, int Canvases) inputs) =>
+        AlwaysLayOut || walked != (inputs.Activation, inputs.Canvases);
+
+    /// <summary>What a layout pass reads besides the values the counters stand for.</summary>
+    private (int Rects, int Activation, int Canvases) LayoutInputs =>
+        (Engine.UiLayoutVersion, Engine.ActivationVersion, canvasChanges);
+
+    /// <summary>Layout passes over every canvas run so far (tests: still frames skip them).</summary>
+    internal int Passes { get; private set; }
+
+    /// <summary>Tests: lay out on every call, as before the pass was skipped when nothing changed.</summary>
+    internal bool AlwaysLayOut { get; set; }
+
+    /// <summary>The last full pass moved nothing and nothing changed since: every canvas is laid out.</summary>
+    private bool LaidOut => laidOut == LayoutInputs && !AlwaysLayOut;
 
     /// <summary>Gives <paramref name="field"/> the keyboard (null: nobody); the previous field ends its edit.</summary>
     public void SetFocus(InputField? field)
@@ -148,10 +180,14 @@ public sealed class UiSystem : IRenderPass, IFrameHook
         if (canvases.Contains(canvas)) return;
         canvas.registrationOrder = registrations++;
         canvases.Add(canvas);
+        canvasChanges++;
         orderDirty = true;
     }
 
-    internal void Unregister(Canvas canvas) => canvases.Remove(canvas);
+    internal void Unregister(Canvas canvas)
+    {
+        if (canvases.Remove(canvas)) canvasChanges++;
+    }
 
     internal void CanvasOrderChanged() => orderDirty = true;
 
@@ -254,8 +290,12 @@ public sealed class UiSystem : IRenderPass, IFrameHook
             var list = ui.canvases;
             if (list.Count == 0 || !list[0].RenderBehindWorld) return; // backdrops sort first
             // Only the backdrops are laid out here; the UI pass lays out the rest after the world.
-            for (int i = 0; i < list.Count && list[i].RenderBehindWorld; i++)
-                if (list[i].IsRoot && list[i].IsActiveAndEnabled) UiLayoutPass.Run(list[i].RectTransform);
+            if (!ui.LaidOut)
+            {
+                bool all = ui.EveryWidget(ui.LayoutInputs);
+                for (int i = 0; i < list.Count && list[i].RenderBehindWorld; i++)
+                    if (list[i].IsRoot && list[i].IsActiveAndEnabled) UiLayoutPass.Run(list[i].RectTransform, all);
+            }
             UiRenderer.Draw(list, graphics, ui.TextMeasurer, engine.Time.UnscaledTime, behindWorld: true);
         }
     }

@@ -1,4 +1,6 @@
+using StairShot.Engine.Core;
 using StairShot.Engine.Graphics;
+using StairShot.Game.Core;
 
 namespace StairShot.Game.Art;
 
@@ -8,24 +10,37 @@ namespace StairShot.Game.Art;
 /// row, hero and boss portraits, the gear placeholder); the rest are the world, HUD and menu pieces.
 /// All painting is deterministic: each picture seeds its own generator.
 /// </summary>
-public sealed class ArtCatalog
+public sealed partial class ArtCatalog
 {
-    private static readonly Lazy<ArtCatalog> SharedInstance = new(() => new ArtCatalog());
-
-    /// <summary>The process-wide catalogue (sprites carry backend caches, so build them once).</summary>
-    public static ArtCatalog Shared => SharedInstance.Value;
-
     /// <summary>
-    /// Makes the catalogue on a pool thread (the first game scene needs it; the loading screen has time).
-    /// Sprites are only described here, painted later on the drawing thread; each picture has its own
-    /// seeded randomness, so they come out the same. A first use before it ends waits for it.
+    /// The engine's catalogue, made on first use. Each engine has its own: the sprites carry the
+    /// engine's textures, and the rigs and clipped pictures below are keyed by them.
     /// </summary>
-    public static void Prepare()
+    public static ArtCatalog Of(GameEngine engine)
     {
-        _ = Preparing.Value;
+        ArgumentNullException.ThrowIfNull(engine);
+        return engine.Caches.Get(static () => new ArtCatalog());
     }
 
-    private static readonly Lazy<Task> Preparing = new(() => Task.Run(() => SharedInstance.Value));
+    /// <summary>The catalogue of the running session's engine.</summary>
+    public static ArtCatalog Current => Of(GameSession.Current.Engine
+        ?? throw new InvalidOperationException("Pictures need an engine: this session has none."));
+
+    /// <summary>
+    /// Makes the engine's catalogue on a pool thread (the first game scene needs it; the loading screen
+    /// has time). Sprites are only described here, painted later on the drawing thread; each picture has
+    /// its own seeded randomness, so they come out the same. A first use before it ends waits for it.
+    /// </summary>
+    public static void Prepare(GameEngine engine)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        if (engine.Caches.Find<ArtCatalog>() != null) return;
+        _ = Task.Run(() =>
+        {
+            try { Of(engine); }
+            catch (ObjectDisposedException) { } // the engine closed before the load got this far
+        });
+    }
 
     public ArtCatalog()
     {

@@ -47,21 +47,14 @@ public static class ButtonArt
     }
 
     /// <summary>A button of any size (the UI stretches images without slicing, so paint at the size shown).</summary>
-    /// <remarks>One picture per colour and size for the process: screens rebuilt with every game scene
+    /// <remarks>One picture per colour and size for the engine: screens rebuilt with every game scene
     /// reuse it (and its texture) instead of painting it again.</remarks>
-    public static Sprite CreateSized(ButtonColor color, float width, float height)
-    {
-        lock (Sized)
-        {
-            if (Sized.TryGetValue((color, width, height), out var cached)) return cached;
-            var sprite = ArtScale.Make($"button_{color}_{width:0}x{height:0}", width, height, ArtScale.UiDetail,
-                p => Paint(p, new Vector2(width, height), Base(color), round: false));
-            Sized[(color, width, height)] = sprite;
-            return sprite;
-        }
-    }
+    public static Sprite CreateSized(ButtonColor color, float width, float height) =>
+        EnginePictures.Current.SizedButton(color, width, height);
 
-    private static readonly Dictionary<(ButtonColor, float, float), Sprite> Sized = new();
+    internal static Sprite PaintSized(ButtonColor color, float width, float height) =>
+        ArtScale.Make($"button_{color}_{width:0}x{height:0}", width, height, ArtScale.UiDetail,
+            p => Paint(p, new Vector2(width, height), Base(color), round: false));
 
     public static void Paint(IPainter p, Vector2 s, Color b, bool round)
     {

@@ -27,30 +27,13 @@ public static class CharacterRigs
 
     private static readonly Color BackShade = new(0.78f, 0.78f, 0.78f);
 
-    public static SkeletonData Hero(CharacterParts parts, Sprite gun) => Cached(parts, gun, null);
+    public static SkeletonData Hero(ArtCatalog art, CharacterParts parts, Sprite gun) => art.Rig(parts, gun, null);
 
-    public static SkeletonData Soldier(CharacterParts parts, Sprite gun) => Cached(parts, gun, null);
+    public static SkeletonData Soldier(ArtCatalog art, CharacterParts parts, Sprite gun) => art.Rig(parts, gun, null);
 
-    public static SkeletonData Boss(CharacterParts parts, BossGear gear, Sprite gun) => Cached(parts, gun, gear);
+    public static SkeletonData Boss(ArtCatalog art, CharacterParts parts, BossGear gear, Sprite gun) => art.Rig(parts, gun, gear);
 
-    // Rig data is read-only (each character instance poses its own skeleton), and every game scene
-    // asks for the same rigs again: build each one once per process.
-    private static readonly Dictionary<(CharacterParts, Sprite, BossGear?), SkeletonData> Rigs = new();
-
-    private static SkeletonData Cached(CharacterParts parts, Sprite gun, BossGear? gear)
-    {
-        lock (Rigs)
-        {
-            if (!Rigs.TryGetValue((parts, gun, gear), out var rig))
-            {
-                rig = Build(parts, gun, gear);
-                Rigs[(parts, gun, gear)] = rig;
-            }
-            return rig;
-        }
-    }
-
-    private static SkeletonData Build(CharacterParts parts, Sprite gun, BossGear? gear)
+    internal static SkeletonData Build(CharacterParts parts, Sprite gun, BossGear? gear)
     {
         float s = parts.Look.Scale / ArtScale.CanvasPixelsPerUnit;
         float U(float px) => px * s;

@@ -46,6 +46,7 @@ public sealed class AutoplayController : Behaviour
     private readonly EngineRandom random;
     private readonly List<Button> buttons = new();
     private DesktopAdBreak? adBreak;
+    private int persistentRootsSeen = -1;
 
     internal AutoplayController(AutoplayInput input, AutoplaySettings settings)
     {
@@ -105,7 +106,14 @@ public sealed class AutoplayController : Behaviour
     /// <summary>An interstitial of the desktop host is skipped after a second, as an impatient player would; a reward break is watched.</summary>
     private bool SkipAdBreak()
     {
-        adBreak ??= Engine.Scenes.Persistent.FindRoot(DesktopAdBreak.ObjectName)?.GetComponent<DesktopAdBreak>();
+        // The break view is made on the host's first break; look again only when the persistent roots change.
+        var persistent = Engine.Scenes.Persistent;
+        if (adBreak is { IsAlive: false }) adBreak = null;
+        if (adBreak == null && persistent.RootObjects.Count != persistentRootsSeen)
+        {
+            persistentRootsSeen = persistent.RootObjects.Count;
+            adBreak = persistent.FindRoot(DesktopAdBreak.ObjectName)?.GetComponent<DesktopAdBreak>();
+        }
         if (adBreak is not { IsAlive: true, Showing: true } shown) return false;
         if (shown.Current == DesktopAdBreak.Kind.Interstitial && shown.Total - shown.Remaining >= 1f)
         {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using StairShot.Engine.Graphics;
+using StairShot.Game.Art;
 using StairShot.Engine.Mathematics;
 
 namespace StairShot.Game.Combat;
@@ -14,11 +15,11 @@ public static partial class CombatParts
     /// soft at its edges, fading out over its last third. Pivot on its left end; the aim stretches it to the
     /// gun's laser length. The same picture, thinner and whitened, is the bright core; wider and faint, the glow.
     /// </summary>
-    internal static readonly Lazy<Sprite> LaserSprite = new(() =>
+    internal static readonly SharedPicture LaserSprite = new(() =>
         new Sprite("laserSight", LaserPixelsLong, LaserPixelsHigh, PaintLaser, new Vector2(0f, 0.5f), 128f));
 
     /// <summary>A bullet's trail in white: from clear at its tail to solid at the bullet; pivot at the bullet end.</summary>
-    internal static readonly Lazy<Sprite> TrailSprite = new(() =>
+    internal static readonly SharedPicture TrailSprite = new(() =>
         new Sprite("bulletTrail", TrailPixelsLong, TrailPixelsHigh, PaintTrail, new Vector2(1f, 0.5f), TrailPixelsLong / TrailLocalLength));
 
     private const int TrailPixelsLong = 128;

@@ -40,7 +40,7 @@ public static partial class CombatParts
         return art.Soldiers
             .Select((parts, i) =>
             {
-                var rig = CharacterRigs.Soldier(parts, gun);
+                var rig = CharacterRigs.Soldier(art, parts, gun);
                 return new ObjectTemplate($"Soldier{i}", (scene, parent) => BuildEnemy(scene, parent, $"Soldier{i}", rig, parts.Look.Scale));
             })
             .ToArray();
@@ -50,7 +50,7 @@ public static partial class CombatParts
         art.Bosses
             .Select((parts, i) =>
             {
-                var rig = CharacterRigs.Boss(parts, art.BossGear[i], GunForEnemy(art, i + 1));
+                var rig = CharacterRigs.Boss(art, parts, art.BossGear[i], GunForEnemy(art, i + 1));
                 return new ObjectTemplate($"Boss{i + 1}", (scene, parent) => BuildEnemy(scene, parent, $"Boss{i + 1}", rig, parts.Look.Scale));
             })
             .ToArray();

@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using System.Globalization;
 using System.Numerics;
 using StairShot.Engine.Storage;
@@ -16,12 +15,9 @@ public static class DatabaseManager
     /// <summary>Longest stored number read without allocating; longer texts take the allocating path.</summary>
     private const int MaxStackText = 64;
 
-    /// <summary>Scrambled keys by key: the game reads a few dozen keys, some every frame (reads take no lock).</summary>
-    private static readonly ConcurrentDictionary<string, string> ScrambledKeys = new(StringComparer.Ordinal);
-
     public static string Encrypt(string text) => Utility.Encrypt(text, DeploymentSettings.ScrambleKey);
 
-    private static string ScrambledKey(string key) => ScrambledKeys.GetOrAdd(key, static k => Encrypt(k));
+    private static string ScrambledKey(string key) => GameSession.Current.ScrambledKeys.Of(key);
 
     /// <summary>Scrambles <paramref name="key"/> now, where a pause is expected, so its first use in play makes nothing.</summary>
     public static void PrepareKey(string key) => ScrambledKey(key);

@@ -110,6 +110,9 @@ public sealed class GameSession
 
     public GameController Controller => controller ??= new GameController(this);
 
+    /// <summary>Store keys scrambled so far (a pure function of the key: kept by <see cref="Reset"/>).</summary>
+    internal ScrambledKeys ScrambledKeys { get; } = new();
+
     /// <summary>Makes this the session of the running code (and of everything it starts).</summary>
     public GameSession MakeCurrent()
     {

@@ -72,7 +72,7 @@ public static class PlayParts
         icon.RectTransform.SizeDelta = new Vector2(60f, 62f);
         icon.RectTransform.AnchoredPosition = new Vector2(34f, 2f);
         var iconImage = icon.AddComponent<Image>();
-        iconImage.Sprite = HudClock(art.Clock);
+        iconImage.Sprite = HudClockPicture.In(art);
         iconImage.PreserveAspect = true;
         iconImage.RaycastTarget = false;
         timer.timerImage = icon.RectTransform;
@@ -221,57 +221,46 @@ public static class PlayParts
         };
         rt.AnchoredPosition = Vector2.Zero;
         var image = go.AddComponent<Image>();
-        image.Sprite = GlowSprite(side);
+        image.Sprite = GlowPictures[(int)side].In(scene.Engine);
         image.Color = AlertGlow.WithAlpha(0f);
         image.RaycastTarget = false; // the glows cover the play area's edges
         return image;
     }
 
-    private static readonly Dictionary<GlowSide, Sprite> GlowSprites = new();
+    private static readonly SharedPicture[] GlowPictures =
+        [new(() => GlowSprite(GlowSide.Top)), new(() => GlowSprite(GlowSide.Bottom)), new(() => GlowSprite(GlowSide.Left)), new(() => GlowSprite(GlowSide.Right))];
 
     /// <summary>A soft falloff from the screen edge inwards, painted white for tinting.</summary>
     private static Sprite GlowSprite(GlowSide side)
     {
-        lock (GlowSprites)
+        const int size = 64, bands = 32;
+        return new Sprite($"edgeGlow{side}", size, size, p =>
         {
-            if (GlowSprites.TryGetValue(side, out var cached)) return cached;
-            const int size = 64, bands = 32;
-            var sprite = new Sprite($"edgeGlow{side}", size, size, p =>
+            float band = size / (float)bands;
+            for (int i = 0; i < bands; i++)
             {
-                float band = size / (float)bands;
-                for (int i = 0; i < bands; i++)
+                float t = (i + 0.5f) / bands; // 0 at the edge
+                var c = Color.White.WithAlpha(0.9f * (1f - t) * (1f - t));
+                float at = i * band;
+                var rect = side switch
                 {
-                    float t = (i + 0.5f) / bands; // 0 at the edge
-                    var c = Color.White.WithAlpha(0.9f * (1f - t) * (1f - t));
-                    float at = i * band;
-                    var rect = side switch
-                    {
-                        GlowSide.Top => new RectF(0f, at, size, band + 0.5f),
-                        GlowSide.Bottom => new RectF(0f, size - at - band, size, band + 0.5f),
-                        GlowSide.Left => new RectF(at, 0f, band + 0.5f, size),
-                        _ => new RectF(size - at - band, 0f, band + 0.5f, size),
-                    };
-                    p.FillRect(rect, c);
-                }
-            });
-            GlowSprites[side] = sprite;
-            return sprite;
-        }
+                    GlowSide.Top => new RectF(0f, at, size, band + 0.5f),
+                    GlowSide.Bottom => new RectF(0f, size - at - band, size, band + 0.5f),
+                    GlowSide.Left => new RectF(at, 0f, band + 0.5f, size),
+                    _ => new RectF(size - at - band, 0f, band + 0.5f, size),
+                };
+                p.FillRect(rect, c);
+            }
+        });
     }
 
-    private static readonly Dictionary<Sprite, Sprite> HudClocks = new();
+    private static readonly CatalogPicture HudClockPicture = new(static art => HudClock(art.Clock));
 
     /// <summary>The pick-up's stopwatch without its "+N" tag, for the HUD.</summary>
     private static Sprite HudClock(Sprite pickup)
     {
-        lock (HudClocks)
-        {
-            if (HudClocks.TryGetValue(pickup, out var cached)) return cached;
-            // The tag starts 130 px down the pick-up picture; cutting there keeps the watch and its halo.
-            int height = Math.Min(pickup.Height, (int)(130f * pickup.Height / 168f));
-            var sprite = new Sprite("hudClock", pickup.Width, height, pickup.Paint, new Vector2(0.5f, 0.5f), pickup.PixelsPerUnit);
-            HudClocks[pickup] = sprite;
-            return sprite;
-        }
+        // The tag starts 130 px down the pick-up picture; cutting there keeps the watch and its halo.
+        int height = Math.Min(pickup.Height, (int)(130f * pickup.Height / 168f));
+        return new Sprite("hudClock", pickup.Width, height, pickup.Paint, new Vector2(0.5f, 0.5f), pickup.PixelsPerUnit);
     }
 }

@@ -40,7 +40,7 @@ public static class GameScene
     {
         ArgumentNullException.ThrowIfNull(scene);
         var engine = scene.Engine;
-        var art = ArtCatalog.Shared;
+        var art = ArtCatalog.Of(engine);
         UiSystem.Install(engine);
         EnsureSoundController(engine);
         PlayReserves.Fill(engine);

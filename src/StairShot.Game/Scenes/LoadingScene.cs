@@ -23,7 +23,7 @@ public static class LoadingScene
     public const string LoadingLabel = "Loading";
 
     private static readonly ThemePalette Theme = Themes.NightCity;
-    private static readonly Lazy<Sprite> Backdrop = new(() => MenuBackgroundArt.Create(IndexOf(Theme)));
+    private static readonly SharedPicture Backdrop = new(() => MenuBackgroundArt.Create(IndexOf(Theme)));
 
     /// <summary>Registers the scene under <see cref="Name"/>.</summary>
     public static void Register(GameEngine engine)

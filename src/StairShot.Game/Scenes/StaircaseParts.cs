@@ -82,7 +82,7 @@ public static class StaircaseParts
             int heroIndex = i;
             SkeletonData? rig = null;
             spawner.heroes.Add(new ObjectTemplate($"Hero{heroIndex}", (s, parent) =>
-                BuildHero(s, parent, art, heroIndex, rig ??= CharacterRigs.Hero(art.Heroes[heroIndex], art.Guns[0]))));
+                BuildHero(s, parent, art, heroIndex, rig ??= CharacterRigs.Hero(art, art.Heroes[heroIndex], art.Guns[0]))));
         }
         return spawner;
     }

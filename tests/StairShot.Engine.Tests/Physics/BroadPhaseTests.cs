@@ -16,15 +16,21 @@ namespace StairShot.Engine.Tests.Physics;
 public class BroadPhaseTests
 {
     [Theory]
-    [InlineData(1, 1f)]
-    [InlineData(2, 1f)]
-    [InlineData(3, 0.25f)]
-    [InlineData(4, 4f)]
-    [InlineData(5, 0.5f)]
-    public void Casts_and_trigger_callbacks_match_a_world_that_visits_every_collider(int seed, float cellSize)
+    [InlineData(1, 1f, false)]
+    [InlineData(2, 1f, false)]
+    [InlineData(3, 0.25f, false)]
+    [InlineData(4, 4f, false)]
+    [InlineData(5, 0.5f, false)]
+    [InlineData(6, 1f, true)]
+    [InlineData(7, 0.5f, true)]
+    [InlineData(8, 2f, true)]
+    public void Casts_and_trigger_callbacks_match_a_world_that_visits_every_collider(int seed, float cellSize, bool mostlyStill)
     {
-        var withGrid = RandomPlay.Run(seed, cellSize, bruteForce: false);
-        var everyCollider = RandomPlay.Run(seed, cellSize, bruteForce: true);
+        var withGrid = RandomPlay.Run(seed, cellSize, bruteForce: false, mostlyStill, out int aroundMoves);
+        var everyCollider = RandomPlay.Run(seed, cellSize, bruteForce: true, mostlyStill, out _);
+
+        // With most bodies standing, steps find their contacts around the few colliders that moved.
+        if (mostlyStill) Assert.True(aroundMoves > RandomPlay.Steps / 4, $"only {aroundMoves} steps looked around the moves");
 
         Assert.True(everyCollider.Count > 2000, "the play should produce plenty to compare");
         Assert.Contains(everyCollider, line => line.Contains(":Enter", StringComparison.Ordinal));
@@ -72,9 +78,9 @@ public class BroadPhaseTests
     private static class RandomPlay
     {
         private const int Boxes = 70;
-        private const int Steps = 240;
+        public const int Steps = 240;
 
-        public static List<string> Run(int seed, float cellSize, bool bruteForce)
+        public static List<string> Run(int seed, float cellSize, bool bruteForce, bool mostlyStill, out int aroundMoves)
         {
             using var fx = new EngineFixture();
             var world = fx.Scene.Physics;
@@ -93,6 +99,13 @@ public class BroadPhaseTests
                 parents.Add(parent);
             }
             for (int i = 0; i < Boxes; i++) boxes.Add(MakeBox(fx, random, $"b{i}", log, parents));
+            if (mostlyStill)
+                foreach (var b in boxes)
+                    if (b.AttachedRigidbody is { } rb && random.Next(6) != 0)
+                    {
+                        rb.Velocity = Vector2.Zero;
+                        rb.GravityScale = 0f;
+                    }
 
             var hits = new RaycastHit2D[6];
             for (int step = 0; step < Steps; step++)
@@ -108,12 +121,16 @@ public class BroadPhaseTests
                             rb.GravityScale = 0f;
                         }
                 if (!still || step % 4 == 0)
-                    for (int k = 0; k < (still ? 1 : 12); k++) Change(fx, random, boxes, parents, log);
+                    for (int k = 0; k < (still ? 1 : mostlyStill ? 2 : 12); k++) Change(fx, random, boxes, parents, log);
+                // Standing colliders in contact leave and come back while the rest stands still too.
+                if (mostlyStill && step % 3 == 0 && boxes[random.Next(boxes.Count)] is { IsAlive: true } leaving) leaving.Enabled = !leaving.Enabled;
                 for (int k = 0; k < 6; k++) Cast(fx, world, random, boxes, parents, hits, log, step);
                 log.Add($"step {step}");
                 world.Step(PhysicsTestKit.Step);
+                log.Add($"contacts {world.ContactCount}");
                 if (step % 20 == 19) fx.Frames(); // carries out the destroys asked for (and steps once more)
             }
+            aroundMoves = world.TriggerStepsAroundMoves;
             return log;
         }
 

@@ -5,15 +5,15 @@ namespace StairShot.Game.Tests.Art;
 
 public class CharacterRigsTests
 {
-    private static readonly ArtCatalog Catalog = ArtCatalog.Shared;
+    private static readonly ArtCatalog Catalog = new();
 
     public static TheoryData<string> RigNames => new() { "hero", "soldier", "boss" };
 
     private static SkeletonData Rig(string kind) => kind switch
     {
-        "hero" => CharacterRigs.Hero(Catalog.Heroes[1], Catalog.Guns[0]),
-        "soldier" => CharacterRigs.Soldier(Catalog.Soldiers[2], Catalog.Guns[9]),
-        _ => CharacterRigs.Boss(Catalog.Bosses[4], Catalog.BossGear[4], Catalog.Guns[26]),
+        "hero" => CharacterRigs.Hero(Catalog, Catalog.Heroes[1], Catalog.Guns[0]),
+        "soldier" => CharacterRigs.Soldier(Catalog, Catalog.Soldiers[2], Catalog.Guns[9]),
+        _ => CharacterRigs.Boss(Catalog, Catalog.Bosses[4], Catalog.BossGear[4], Catalog.Guns[26]),
     };
 
     [Theory]

@@ -25,7 +25,7 @@ public class AimControllerTests : CombatTestBase
         var rigGo = new GameObject("Rig", Scene, root.Transform);
         rigGo.Transform.LocalScale = new Vector3(CombatParts.RigScale, CombatParts.RigScale, 1f);
         var skeleton = rigGo.AddComponent<SkeletonAnimation>();
-        skeleton.Initialize(rig ?? CharacterRigs.Hero(Art.Heroes[0], Art.Guns[0]), HeroAnimations.Idle);
+        skeleton.Initialize(rig ?? CharacterRigs.Hero(Art, Art.Heroes[0], Art.Guns[0]), HeroAnimations.Idle);
         var aim = CombatParts.BuildAim(Scene, root.Transform, skeleton, Art);
         hero.aimController = aim;
         return (aim, skeleton, hero);

@@ -49,7 +49,7 @@ public abstract class CombatTestBase : EngineTestBase, IDisposable
         EnemyFire = fireGo.AddComponent(new EnemyBulletController
         {
             bulletContainer = fireGo.Transform,
-            bulletPrefab = CombatParts.EnemyBulletTemplate(ArtCatalog.Shared),
+            bulletPrefab = CombatParts.EnemyBulletTemplate(ArtCatalog.Current),
         });
         Spawner = new GameObject("Spawner", Scene).AddComponent(new EnemySpawner { EnemyBulletController = EnemyFire });
         Driver.enemySpawner = Spawner;
@@ -67,7 +67,7 @@ public abstract class CombatTestBase : EngineTestBase, IDisposable
 
     protected GameState State => GameState.SharedInstance;
 
-    protected static ArtCatalog Art => ArtCatalog.Shared;
+    protected static ArtCatalog Art => ArtCatalog.Current;
 
     protected Sprite Placeholder => ((ViewController)Driver.viewController).iconsRef.heroGadgetPlacholdeHolder;
 
@@ -98,7 +98,7 @@ public abstract class CombatTestBase : EngineTestBase, IDisposable
     /// <summary>A soldier made from the game's own template recipe, standing at the origin and not started yet.</summary>
     protected EnemyViewController NewSoldier(float hitPoints = EnemyHitPoints)
     {
-        var go = CombatParts.BuildEnemy(Scene, null, "Soldier", CharacterRigs.Soldier(Art.Soldiers[0], Art.Guns[0]), 1f);
+        var go = CombatParts.BuildEnemy(Scene, null, "Soldier", CharacterRigs.Soldier(Art, Art.Soldiers[0], Art.Guns[0]), 1f);
         var enemy = go.GetComponent<EnemyViewController>()!;
         enemy.enemyData = Tables.GetEnemyData(0) with { HitPoints = hitPoints };
         enemy.gunData = Tables.GetGunData(0);
@@ -112,7 +112,7 @@ public abstract class CombatTestBase : EngineTestBase, IDisposable
     protected EnemyViewController NewBoss(int id = 1, bool killEnemy = false)
     {
         var look = CharacterLooks.Bosses[0].Scale;
-        var go = CombatParts.BuildEnemy(Scene, null, "Boss", CharacterRigs.Boss(Art.Bosses[0], Art.BossGear[0], Art.Guns[0]), look);
+        var go = CombatParts.BuildEnemy(Scene, null, "Boss", CharacterRigs.Boss(Art, Art.Bosses[0], Art.BossGear[0], Art.Guns[0]), look);
         var enemy = go.GetComponent<EnemyViewController>()!;
         enemy.enemyData = Tables.GetEnemyData(id);
         enemy.gunData = Tables.GetGunData(0);

@@ -16,6 +16,25 @@ public class DatabaseManagerTests : GlobalTestBase
         Assert.DoesNotContain("5", storedValue);
     }
 
+    [Fact]
+    public void Keys_without_end_keep_round_tripping_while_the_scrambled_key_table_stops_growing()
+    {
+        DatabaseManager.SetInt("KeptCoins", 3);
+        _ = DatabaseManager.GetInt("KeptCoins", 0);
+
+        const int keys = ScrambledKeys.MaxKept * 2;
+        for (int i = 0; i < keys; i++) DatabaseManager.SetInt("fuzzed" + i, i);
+
+        for (int i = 0; i < keys; i += 97) Assert.Equal(i, DatabaseManager.GetInt("fuzzed" + i, -1));
+        Assert.Equal(keys + 1, Store.Values.Count);
+        Assert.DoesNotContain(Store.Values.Keys, k => k.StartsWith("fuzzed", StringComparison.Ordinal));
+        Assert.Equal(ScrambledKeys.MaxKept, Session.ScrambledKeys.Count);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++) _ = DatabaseManager.GetInt("KeptCoins", 0);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before); // a key kept earlier still costs nothing
+    }
+
     [Theory]
     [InlineData(-12)]
     [InlineData(0)]

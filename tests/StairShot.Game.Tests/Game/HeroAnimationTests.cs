@@ -11,8 +11,8 @@ public sealed class HeroAnimationTests : WorldTestBase
     private PlayerAnimationController MakeController(bool boss = false)
     {
         var rig = boss
-            ? CharacterRigs.Boss(Art.Bosses[0], Art.BossGear[0], Art.Guns[0])
-            : CharacterRigs.Hero(Art.Heroes[0], Art.Guns[0]);
+            ? CharacterRigs.Boss(Art, Art.Bosses[0], Art.BossGear[0], Art.Guns[0])
+            : CharacterRigs.Hero(Art, Art.Heroes[0], Art.Guns[0]);
         var go = new GameObject("Character", Scene);
         var skeleton = go.AddComponent<SkeletonAnimation>();
         skeleton.Initialize(rig, "Idle");

@@ -17,7 +17,7 @@ public class PlayPartsTests : EngineTestBase
         var hud = GameObject.CreateUi(scene, "Hud", canvas.Transform);
         hud.RectTransform.StretchToParent();
 
-        var timer = PlayParts.BuildTimerView(scene, hud.RectTransform, ArtCatalog.Shared);
+        var timer = PlayParts.BuildTimerView(scene, hud.RectTransform, ArtCatalog.Current);
         timer.GameObject.SetActive(true);
         ui.UpdateLayout();
 
@@ -34,7 +34,7 @@ public class PlayPartsTests : EngineTestBase
         Assert.True(timer.timerImage.GetScreenRect().Y > IsoEventHandler.PlayAreaTop * 1280f);
 
         timer.GameObject.SetActive(false);
-        var rebuilt = PlayParts.BuildTimerView(scene, hud.RectTransform, ArtCatalog.Shared);
+        var rebuilt = PlayParts.BuildTimerView(scene, hud.RectTransform, ArtCatalog.Current);
         Assert.False(rebuilt.GameObject.ActiveSelf);
     }
 
@@ -45,7 +45,7 @@ public class PlayPartsTests : EngineTestBase
         var driver = new GameObject("Driver", scene).AddComponent<GameViewController>();
         var world = new GameObject("World", scene).Transform;
 
-        PlayParts.BuildEffects(scene, world, driver, ArtCatalog.Shared);
+        PlayParts.BuildEffects(scene, world, driver, ArtCatalog.Current);
         PlayParts.BuildInput(scene);
 
         var systems = new[] { driver.gunParticle, driver.smokeParticle, driver.bulletParticle, driver.bulletParticle2 };

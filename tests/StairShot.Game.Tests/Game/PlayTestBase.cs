@@ -93,7 +93,7 @@ public abstract class PlayTestBase : EngineTestBase
         State.TutorialShown = false;
 
         var scene = Engine.Scenes.Active;
-        var art = ArtCatalog.Shared;
+        var art = ArtCatalog.Current;
         UiSystem.Install(Engine);
         scene.Physics.Gravity = new Vector2(0f, WorldScale.Gravity);
         GameLayers.Configure(scene.Physics);

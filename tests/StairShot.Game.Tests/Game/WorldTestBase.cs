@@ -52,7 +52,7 @@ public abstract class WorldTestBase : EngineTestBase
 
     protected static GameState State => GameState.SharedInstance;
 
-    protected static ArtCatalog Art => ArtCatalog.Shared;
+    protected static ArtCatalog Art => ArtCatalog.Current;
 
     protected static GunData Gun(int id, int bullets, int production, int color) => new()
     {

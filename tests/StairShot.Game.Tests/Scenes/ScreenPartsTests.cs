@@ -85,7 +85,7 @@ public class ScreenPartsTests : ScreensTestBase
     [Fact]
     public void The_icon_set_comes_from_the_shared_art()
     {
-        var art = ArtCatalog.Shared;
+        var art = ArtCatalog.Current;
         var icons = Screens.iconsRef;
 
         Assert.Equal(art.Bg, icons.bg);

@@ -227,7 +227,7 @@ public class StaircaseSurveyTests(ITestOutputHelper output) : GameFlowTestBase
             return top.Y;
         }
 
-        private static float HeroLookScale(PlayerController hero) => ArtCatalog.Shared.Heroes[Math.Clamp(hero.heroId, 0, ArtCatalog.Shared.Heroes.Count - 1)].Look.Scale;
+        private static float HeroLookScale(PlayerController hero) => ArtCatalog.Current.Heroes[Math.Clamp(hero.heroId, 0, ArtCatalog.Current.Heroes.Count - 1)].Look.Scale;
 
         private static float LineAngle(Vector3 from, Vector2 to, bool right)
         {

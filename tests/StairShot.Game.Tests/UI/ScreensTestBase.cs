@@ -22,7 +22,7 @@ public abstract class ScreensTestBase : EngineTestBase
         {
             var ui = GameObject.CreateUi(scene, "UI");
             var canvas = ui.AddComponent(new Canvas());
-            Screens = ScreenParts.Build(scene, canvas, ArtCatalog.Shared);
+            Screens = ScreenParts.Build(scene, canvas, ArtCatalog.Current);
         };
         Engine.Scenes.LoadSceneNow(SceneName);
     }

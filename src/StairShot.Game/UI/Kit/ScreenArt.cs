@@ -12,16 +12,16 @@ internal static class ScreenArt
     private const float Size = 64f;
     private static readonly Color ShadowColor = new(0f, 0f, 0f, 0.35f);
 
-    private static readonly Lazy<Sprite> HeartSprite = new(() => Pictogram("screenHeart", Heart));
-    private static readonly Lazy<Sprite> ReplaySprite = new(() => Pictogram("screenReplay", Replay));
-    private static readonly Lazy<Sprite> HomeSprite = new(() => Pictogram("screenHome", Home));
-    private static readonly Lazy<Sprite> StopwatchSprite = new(() => Pictogram("screenStopwatch", Stopwatch));
-    private static readonly Lazy<Sprite> CardShineSprite = new(() => ArtScale.Make("screenCardShine", 270f, 190f, 1f, p =>
+    private static readonly SharedPicture HeartSprite = new(() => Pictogram("screenHeart", Heart));
+    private static readonly SharedPicture ReplaySprite = new(() => Pictogram("screenReplay", Replay));
+    private static readonly SharedPicture HomeSprite = new(() => Pictogram("screenHome", Home));
+    private static readonly SharedPicture StopwatchSprite = new(() => Pictogram("screenStopwatch", Stopwatch));
+    private static readonly SharedPicture CardShineSprite = new(() => ArtScale.Make("screenCardShine", 270f, 190f, 1f, p =>
     {
         p.Quad(V(70f, 6f), V(120f, 6f), V(60f, 176f), V(10f, 176f), Color.White.WithAlpha(0.22f));
         p.Quad(V(135f, 6f), V(155f, 6f), V(95f, 176f), V(75f, 176f), Color.White.WithAlpha(0.14f));
     }));
-    private static readonly Lazy<Sprite> SparkleSprite = new(() => ArtScale.Make("screenSparkle", 48f, 48f, ArtScale.UiDetail, p =>
+    private static readonly SharedPicture SparkleSprite = new(() => ArtScale.Make("screenSparkle", 48f, 48f, ArtScale.UiDetail, p =>
     {
         p.Glow(V(24f, 24f), 20f, Color.White.WithAlpha(0.5f), 6);
         p.Star(V(24f, 24f), 22f, 4.5f, 4, 0f, Color.White);

@@ -24,12 +24,12 @@ internal static class StoreParts
     /// <summary>The stores' and the shop's tint over the background.</summary>
     public static readonly Color FaderTint = new(0.02f, 0.03f, 0.1f, 0.45f);
 
-    private static readonly Lazy<Sprite> LightSprite = new(StoreArt.LightCone);
-    private static readonly Lazy<Sprite> PlatformSprite = new(StoreArt.Platform);
-    private static readonly Lazy<Sprite> VideoSprite = new(StoreArt.VideoIcon);
-    private static readonly Lazy<Sprite> UnlockSprite = new(() => ButtonArt.CreateSized(ButtonColor.Orange, 300f, 128f));
-    private static readonly Lazy<Sprite> OkSprite = new(() => ButtonArt.CreateSized(ButtonColor.Green, 260f, 96f));
-    private static readonly Lazy<Sprite> VideoButtonSprite = new(() => ButtonArt.CreateSized(ButtonColor.Green, 200f, 128f));
+    private static readonly SharedPicture LightSprite = new(StoreArt.LightCone);
+    private static readonly SharedPicture PlatformSprite = new(StoreArt.Platform);
+    private static readonly SharedPicture VideoSprite = new(StoreArt.VideoIcon);
+    private static readonly SharedPicture UnlockSprite = new(() => ButtonArt.CreateSized(ButtonColor.Orange, 300f, 128f));
+    private static readonly SharedPicture OkSprite = new(() => ButtonArt.CreateSized(ButtonColor.Green, 260f, 96f));
+    private static readonly SharedPicture VideoButtonSprite = new(() => ButtonArt.CreateSized(ButtonColor.Green, 200f, 128f));
 
     public static Sprite VideoIcon => VideoSprite.Value;
 
@@ -50,7 +50,7 @@ internal static class StoreParts
             // The feet rest on the podium's top face.
             var node = UiKit.Node(root.Transform, "Hero" + i, new Vector2(-30f, PodiumY + 20f + 160f), new Vector2(320f, 320f));
             var hero = node.AddComponent(new UiSkeleton { zoom = HeroZoom });
-            hero.Initialize(CharacterRigs.Hero(art.Heroes[i], art.Guns[0]), "Idle", true);
+            hero.Initialize(CharacterRigs.Hero(art, art.Heroes[i], art.Guns[0]), "Idle", true);
             node.SetActive(false);
             heroes[i] = hero;
         }

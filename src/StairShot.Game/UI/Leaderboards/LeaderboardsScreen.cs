@@ -27,10 +27,10 @@ internal static class LeaderboardsScreen
     // The tabs are drawn at twice their size: the strip shows them at half scale, the chosen one taller.
     private const float TabScale = 2f;
 
-    private static readonly Lazy<Sprite> TabSprite = new(() => ButtonArt.CreateSized(ButtonColor.Blue, 300f * TabScale, 92f * TabScale));
-    private static readonly Lazy<Sprite> NameSprite = new(() => ButtonArt.CreateSized(ButtonColor.Orange, 360f, 124f));
-    private static readonly Lazy<Sprite> OkSprite = new(() => ButtonArt.CreateSized(ButtonColor.Green, 230f, 104f));
-    private static readonly Lazy<Sprite> CancelSprite = new(() => ButtonArt.CreateSized(ButtonColor.Grey, 230f, 104f));
+    private static readonly SharedPicture TabSprite = new(() => ButtonArt.CreateSized(ButtonColor.Blue, 300f * TabScale, 92f * TabScale));
+    private static readonly SharedPicture NameSprite = new(() => ButtonArt.CreateSized(ButtonColor.Orange, 360f, 124f));
+    private static readonly SharedPicture OkSprite = new(() => ButtonArt.CreateSized(ButtonColor.Green, 230f, 104f));
+    private static readonly SharedPicture CancelSprite = new(() => ButtonArt.CreateSized(ButtonColor.Grey, 230f, 104f));
 
     public static LeaderboardsViewController Build(Transform parent, ArtCatalog art)
     {

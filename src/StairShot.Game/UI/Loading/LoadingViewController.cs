@@ -33,7 +33,7 @@ public sealed class LoadingViewController : Behaviour
         // The game scene's clips and picture catalogue are made on pool threads while the game loads here
         // (not before the loading screen is in the window: they would compete with it).
         SoundSetup.PrepareBank();
-        ArtCatalog.Prepare();
+        ArtCatalog.Prepare(Engine);
         Engine.RequestFrameRate(FrameRate);
         // A no-op at start-up (the mode is still time mode, at level 1); kept so a
         // returning classic player would see no stale tutorial.

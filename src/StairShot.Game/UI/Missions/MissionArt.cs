@@ -14,7 +14,7 @@ internal static class MissionArt
     public static readonly Color Ink = Color.Hex("#3B2616");
     public static readonly Color StampRed = Color.Hex("#D8272F");
 
-    private static readonly Lazy<Sprite> LockedSprite = new(() => ArtScale.Make("missionLocked", 240f, 240f, 1f, p =>
+    private static readonly SharedPicture LockedSprite = new(() => ArtScale.Make("missionLocked", 240f, 240f, 1f, p =>
     {
         var frame = Rect(6f, 6f, 228f, 228f);
         p.GradientRoundedRect(frame, 28f, Color.Hex("#3A3F5C"), Color.Hex("#151829"));
@@ -25,7 +25,7 @@ internal static class MissionArt
         p.StrokeRoundedRect(frame, 28f, 2f, Color.White.WithAlpha(0.35f));
     }));
 
-    private static readonly Lazy<Sprite> StampSprite = new(() => ArtScale.Make("missionStamp", 300f, 300f, 1f, p =>
+    private static readonly SharedPicture StampSprite = new(() => ArtScale.Make("missionStamp", 300f, 300f, 1f, p =>
     {
         var c = V(150f, 150f);
         p.Ring(c, 140f, 12f, StampRed);
@@ -38,10 +38,10 @@ internal static class MissionArt
         p.FillRect(Rect(8f, 112f, 284f, 76f), StampRed.WithAlpha(0.92f));
     }));
 
-    private static readonly Lazy<Sprite> GlowSoftSprite = new(() => ArtScale.Make("missionGlowSoft", 320f, 320f, 1f, p =>
+    private static readonly SharedPicture GlowSoftSprite = new(() => ArtScale.Make("missionGlowSoft", 320f, 320f, 1f, p =>
         p.Glow(V(160f, 160f), 160f, Color.Hex("#FFE9A0").WithAlpha(0.45f), 14)));
 
-    private static readonly Lazy<Sprite> RaysSprite = new(() => ArtScale.Make("missionRays", 420f, 420f, 1f, p =>
+    private static readonly SharedPicture RaysSprite = new(() => ArtScale.Make("missionRays", 420f, 420f, 1f, p =>
     {
         var c = V(210f, 210f);
         for (int i = 0; i < 12; i++)
@@ -54,7 +54,7 @@ internal static class MissionArt
         p.Glow(c, 90f, Color.White.WithAlpha(0.35f), 8);
     }));
 
-    private static readonly Lazy<Sprite> BrokenHeartSprite = new(() => ArtScale.Make("missionHeartBroken", 64f, 64f, ArtScale.UiDetail, p =>
+    private static readonly SharedPicture BrokenHeartSprite = new(() => ArtScale.Make("missionHeartBroken", 64f, 64f, ArtScale.UiDetail, p =>
     {
         var grey = Color.Hex("#8A8FA3");
         p.FillCircle(V(22f, 24f), 13f, grey);

@@ -66,16 +66,20 @@ public sealed class ViewController : Behaviour, IPlayScreens
     public GameOverViewController gameOverViewController { get => gameOver.Get(); set => gameOver.Set(value); }
     public ReviveGameViewController reviveGameViewController { get => revive.Get(); set => revive.Set(value); }
 
-    private IScreenSlot[]? slots;
+    private ScreenSlot[]? slots;
 
-    private IScreenSlot[] Slots => slots ??=
+    private ScreenSlot[] Slots => slots ??=
         [mainMenu, gunStore, heroStore, infoDialog, shop, settings, appRating, missions, missionReward, missionComplete, warning, leaderboards, achievements, gameOver, revive];
 
     /// <summary>The screen of type <typeparamref name="T"/> (one of those built on first use) if it is built; never builds it.</summary>
     public T? Built<T>() where T : Behaviour
     {
         foreach (var slot in Slots)
-            if (slot.Built is T screen) return screen;
+        {
+            // Most are not built: the type test (a helper call in shared generic code) only for those that are.
+            var built = slot.BuiltScreen;
+            if (built != null && built is T screen) return screen;
+        }
         return null;
     }
 
@@ -86,7 +90,7 @@ public sealed class ViewController : Behaviour, IPlayScreens
         {
             int n = 0;
             foreach (var slot in Slots)
-                if (slot.Built != null) n++;
+                if (slot.BuiltScreen != null) n++;
             return n;
         }
     }

@@ -8,7 +8,7 @@ namespace StairShot.Game.UI;
 /// <summary>White pictograms of the settings rows (tint them): music note, speaker, person, shield.</summary>
 internal static class SettingsArt
 {
-    private static readonly Lazy<Sprite> NoteSprite = new(() => ScreenArt.Pictogram("settingsNote", (p, c) =>
+    private static readonly SharedPicture NoteSprite = new(() => ScreenArt.Pictogram("settingsNote", (p, c) =>
     {
         p.FillEllipse(V(20f, 47f), V(10f, 8f), c);
         p.FillEllipse(V(46f, 41f), V(10f, 8f), c);
@@ -17,7 +17,7 @@ internal static class SettingsArt
         p.Quad(V(27f, 12f), V(58f, 6f), V(58f, 16f), V(27f, 22f), c);
     }));
 
-    private static readonly Lazy<Sprite> SpeakerSprite = new(() => ScreenArt.Pictogram("settingsSpeaker", (p, c) =>
+    private static readonly SharedPicture SpeakerSprite = new(() => ScreenArt.Pictogram("settingsSpeaker", (p, c) =>
     {
         p.FillRoundedRect(Rect(8f, 24f, 14f, 16f), 3f, c);
         p.Quad(V(20f, 24f), V(36f, 10f), V(36f, 54f), V(20f, 40f), c);
@@ -25,13 +25,13 @@ internal static class SettingsArt
         Arc(p, 19f, c);
     }));
 
-    private static readonly Lazy<Sprite> PersonSprite = new(() => ScreenArt.Pictogram("settingsPerson", (p, c) =>
+    private static readonly SharedPicture PersonSprite = new(() => ScreenArt.Pictogram("settingsPerson", (p, c) =>
     {
         p.FillCircle(V(32f, 22f), 12f, c);
         p.FillRoundedRect(Rect(12f, 38f, 40f, 20f), 10f, c);
     }));
 
-    private static readonly Lazy<Sprite> ShieldSprite = new(() => ScreenArt.Pictogram("settingsShield", (p, c) =>
+    private static readonly SharedPicture ShieldSprite = new(() => ScreenArt.Pictogram("settingsShield", (p, c) =>
     {
         p.FillConvexPolygon([V(32f, 6f), V(54f, 14f), V(52f, 34f), V(32f, 58f), V(12f, 34f), V(10f, 14f)], c);
         if (c == Color.White) p.FillConvexPolygon([V(32f, 14f), V(46f, 19f), V(45f, 33f), V(32f, 49f)], Color.Hex("#C9D2FF"));

@@ -16,7 +16,7 @@ internal static class ShopScreen
     public static readonly Vector2 CellSize = new(640f, 200f);
     private const float ListTop = 500f, ListBottom = -440f;
 
-    private static readonly Lazy<Engine.Graphics.Sprite> PriceSprite = new(() => ButtonArt.CreateSized(ButtonColor.Green, 170f, 72f));
+    private static readonly SharedPicture PriceSprite = new(() => ButtonArt.CreateSized(ButtonColor.Green, 170f, 72f));
 
     public static ShopViewController Build(Transform parent, ArtCatalog art)
     {

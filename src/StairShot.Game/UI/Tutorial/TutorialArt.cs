@@ -13,9 +13,9 @@ internal static class TutorialArt
     private static readonly Color Edge = Color.Hex("#7A4E33");
     private static readonly Color Cuff = Color.Hex("#3D7BFF");
 
-    private static readonly Lazy<Sprite> HandSprite = new(() => ArtScale.Make("tutorialHand", 128f, 160f, ArtScale.UiDetail, p => Paint(p, false)));
-    private static readonly Lazy<Sprite> HandPressedSprite = new(() => ArtScale.Make("tutorialHandPressed", 128f, 160f, ArtScale.UiDetail, p => Paint(p, true)));
-    private static readonly Lazy<Sprite> RippleSprite = new(() => ArtScale.Make("tutorialRipple", 128f, 128f, ArtScale.UiDetail, p =>
+    private static readonly SharedPicture HandSprite = new(() => ArtScale.Make("tutorialHand", 128f, 160f, ArtScale.UiDetail, p => Paint(p, false)));
+    private static readonly SharedPicture HandPressedSprite = new(() => ArtScale.Make("tutorialHandPressed", 128f, 160f, ArtScale.UiDetail, p => Paint(p, true)));
+    private static readonly SharedPicture RippleSprite = new(() => ArtScale.Make("tutorialRipple", 128f, 128f, ArtScale.UiDetail, p =>
     {
         p.Ring(V(64f, 64f), 56f, 6f, Color.White.WithAlpha(0.85f));
         p.Ring(V(64f, 64f), 40f, 3f, Color.White.WithAlpha(0.45f));

@@ -14,7 +14,7 @@ public static class WarningScreen
     public static readonly Vector2 IconSize = new(96f, 96f);
     public static readonly Vector2 CardSize = new(600f, 640f);
 
-    private static readonly Lazy<Sprite> SignSprite = new(() => ArtScale.Make("warningSign", 96f, 96f, ArtScale.UiDetail, PaintSign));
+    private static readonly SharedPicture SignSprite = new(() => ArtScale.Make("warningSign", 96f, 96f, ArtScale.UiDetail, PaintSign));
 
     /// <summary>A hazard sign: an amber rounded triangle with a dark "!".</summary>
     public static Sprite Sign => SignSprite.Value;
