@@ -48,7 +48,7 @@ internal static class CommandLine
           --screenshot FILE  with --frames: save the window as a PNG after the last frame
           --shots DIR        save the window as DIR/frame_NNNNNN.png every --shot-every frames
           --shot-every N     frames between --shots screenshots (default 60)
-          --memory-every N   print the process's memory every N frames (resident, managed heap, textures)
+          --memory-every N   print the process's memory every N frames (resident, managed heap, textures, game-thread bytes per frame outside scene loads)
           --texture-budget MB  memory for drawn pictures before the least recently used are dropped (default 96)
           --autoplay         the game plays itself (taps when the aim is on the enemy)
           --time-mode        with --autoplay: play time mode once it is unlocked

@@ -170,13 +170,45 @@ internal static class DesktopHost
     /// the GC holds after a full collection (so managed growth is told apart from garbage not yet collected).</summary>
     private sealed class MemoryReport(RaylibGraphicsDevice device, int every) : IFrameHook
     {
+        // The game thread's allocations frame by frame (drawing included), the report's own left out; frames that
+        // load a scene, and the one after, are counted apart, so the steady figure is play's own.
+        private long frameStart = -1;
+        private int loads = -1;
+        private bool afterLoad;
+        private long steadyBytes;
+        private int steadyFrames;
+        private long loadBytes;
+
         public void EndOfFrame(GameEngine engine)
         {
+            long now = GC.GetAllocatedBytesForCurrentThread();
+            int loadCount = engine.Scenes.LoadCount;
+            if (frameStart >= 0)
+            {
+                bool load = loadCount != loads || afterLoad;
+                afterLoad = loadCount != loads;
+                if (load) loadBytes += now - frameStart;
+                else
+                {
+                    steadyBytes += now - frameStart;
+                    steadyFrames++;
+                }
+            }
+            loads = loadCount;
             int frame = engine.Time.FrameCount;
-            if (frame % every != 0) return;
+            if (frame % every != 0)
+            {
+                frameStart = now;
+                return;
+            }
             var gc = GC.GetGCMemoryInfo();
+            double steady = steadyFrames > 0 ? steadyBytes / (double)steadyFrames : 0;
             ConsoleText.Out(FormattableString.Invariant(
-                $"memory frame {frame}: resident {Environment.WorkingSet / 1048576.0:F1} MB, managed heap {GC.GetTotalMemory(forceFullCollection: true) / 1048576.0:F1} MB (committed {gc.TotalCommittedBytes / 1048576.0:F1} MB), sprite textures {device.RasterizedSpriteCount} ({device.SpriteTextureBytes / 1048576.0:F1} MB)"));
+                $"memory frame {frame}: resident {Environment.WorkingSet / 1048576.0:F1} MB, managed heap {GC.GetTotalMemory(forceFullCollection: true) / 1048576.0:F1} MB (committed {gc.TotalCommittedBytes / 1048576.0:F1} MB), sprite textures {device.RasterizedSpriteCount} ({device.SpriteTextureBytes / 1048576.0:F1} MB), game thread {steady:F1} B/frame over {steadyFrames} frames, {loadBytes / 1024.0:F1} KB in scene loads"));
+            steadyBytes = 0;
+            steadyFrames = 0;
+            loadBytes = 0;
+            frameStart = GC.GetAllocatedBytesForCurrentThread();
         }
     }
 

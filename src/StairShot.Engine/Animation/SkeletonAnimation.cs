@@ -156,8 +156,10 @@ public sealed class SkeletonAnimation : Renderer
         if (Skeleton is not { } posed) return;
         var objectToCanvas = Transform.LocalToWorldMatrix * worldToCanvas;
         var tint = Color * posed.Color;
-        foreach (var slot in posed.Slots)
+        var slots = posed.Slots;
+        for (int i = 0; i < slots.Count; i++) // by index: a foreach over the read-only list would box its enumerator every frame
         {
+            var slot = slots[i];
             if (slot.Attachment is not RegionAttachment { Sprite: { } sprite } region) continue;
             var color = tint * slot.Color * region.Color;
             if (color.A <= 0f) continue;

@@ -109,6 +109,8 @@ public sealed class DrawList : IGraphicsDevice
 
     public Vector2 MeasureText(string text, float fontSize) => inner?.MeasureText(text, fontSize) ?? Vector2.Zero;
 
+    public Vector2 MeasureText(ReadOnlySpan<char> text, float fontSize) => inner?.MeasureText(text, fontSize) ?? Vector2.Zero;
+
     public void DrawSprite(Sprite sprite, in Matrix3x2 spriteToCanvas, Color tint, float fillX = 1f) =>
         Add(new Command { Op = Op.Sprite, Ref = sprite, M = spriteToCanvas, C0 = tint, F0 = fillX });
 

@@ -125,6 +125,8 @@ public sealed class HeadlessGraphicsDevice : IGraphicsDevice
 
     public Vector2 MeasureText(string text, float fontSize) => TextMetrics.Measure(text, fontSize, fontSize, default(StandInAdvances));
 
+    public Vector2 MeasureText(ReadOnlySpan<char> text, float fontSize) => TextMetrics.Measure(text, fontSize, fontSize, default(StandInAdvances));
+
     /// <summary>The headless stand-in font: <see cref="NarrowAdvance"/> or <see cref="WideAdvance"/> of the font size per character.</summary>
     public readonly struct StandInAdvances : IGlyphAdvances
     {

@@ -44,6 +44,9 @@ public interface IPainter
     /// <summary>Size of the text box at this font size (one line per '\n').</summary>
     Vector2 MeasureText(string text, float fontSize);
 
+    /// <summary>As <see cref="MeasureText(string, float)"/> for a piece of a string (a painter that measures characters makes no string for it).</summary>
+    Vector2 MeasureText(ReadOnlySpan<char> text, float fontSize) => MeasureText(text.ToString(), fontSize);
+
     /// <summary>Subsequent drawing is mapped through <paramref name="transform"/> (applied after the current one).</summary>
     void PushTransform(in Matrix3x2 transform);
 

@@ -60,6 +60,8 @@ public abstract class MeshPainter : IPainter
 
     public abstract Vector2 MeasureText(string text, float fontSize);
 
+    public virtual Vector2 MeasureText(ReadOnlySpan<char> text, float fontSize) => MeasureText(text.ToString(), fontSize);
+
     // ---- shapes ----
 
     public void FillRect(RectF rect, Color color) => FillRectGradientV(rect, color, color);

@@ -21,9 +21,13 @@ public static class TextMetrics
     /// Size of the text box: the widest line (advances × <paramref name="scale"/>, font units to pixels)
     /// by one line per '\n'. The one measuring loop of every device.
     /// </summary>
-    public static Vector2 Measure<T>(string text, float fontSize, float scale, in T advances) where T : IGlyphAdvances
+    public static Vector2 Measure<T>(string text, float fontSize, float scale, in T advances) where T : IGlyphAdvances =>
+        Measure(text.AsSpan(), fontSize, scale, advances);
+
+    /// <inheritdoc cref="Measure{T}(string, float, float, in T)"/>
+    public static Vector2 Measure<T>(ReadOnlySpan<char> text, float fontSize, float scale, in T advances) where T : IGlyphAdvances
     {
-        if (string.IsNullOrEmpty(text) || fontSize <= 0f) return Vector2.Zero;
+        if (text.IsEmpty || fontSize <= 0f) return Vector2.Zero;
         float width = 0f, line = 0f;
         int lines = 1;
         foreach (var rune in text.EnumerateRunes())

@@ -52,7 +52,8 @@ public sealed class WorldRenderPass : IRenderPass
             }
             buffer[n++] = new Entry(r.SortingOrder, r.Transform.Position.Z, r.registryOrder, r);
         }
-        Array.Sort(buffer, 0, n, EntryComparer.Instance);
+        // A span sort with a kept delegate: sorting an array through an IComparer makes a delegate every call.
+        buffer.AsSpan(0, n).Sort(EntryComparer.Compare);
 
         for (int i = 0; i < n; i++)
         {
@@ -66,11 +67,11 @@ public sealed class WorldRenderPass : IRenderPass
 
     private readonly record struct Entry(int Order, float Z, int Registry, Renderer Renderer);
 
-    private sealed class EntryComparer : IComparer<Entry>
+    private static class EntryComparer
     {
-        public static readonly EntryComparer Instance = new();
+        public static readonly Comparison<Entry> Compare = Order;
 
-        public int Compare(Entry a, Entry b)
+        private static int Order(Entry a, Entry b)
         {
             if (a.Order != b.Order) return a.Order.CompareTo(b.Order);
             if (a.Z != b.Z) return b.Z.CompareTo(a.Z); // farther first

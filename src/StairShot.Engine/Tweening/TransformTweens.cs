@@ -32,7 +32,11 @@ public static class TransformTweens
         }, y, duration);
 
     public static Tweener<Vector3> TweenLocalMove(this Transform t, Vector3 end, float duration) =>
-        Track(t, static o => ((Transform)o).LocalPosition, static (o, v) => ((Transform)o).LocalPosition = v, end, duration);
+        Track(t, LocalPositionOf, SetLocalPosition, end, duration);
+
+    // Made with the class, not at the first local move (which may come late in play: a reward's flight).
+    private static readonly Func<object, Vector3> LocalPositionOf = static o => ((Transform)o).LocalPosition;
+    private static readonly Action<object, Vector3> SetLocalPosition = static (o, v) => ((Transform)o).LocalPosition = v;
 
     /// <summary>Moves the local x only, so it can run beside a tween of y.</summary>
     public static Tweener<float> TweenLocalMoveX(this Transform t, float x, float duration) =>

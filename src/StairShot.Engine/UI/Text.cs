@@ -18,7 +18,11 @@ public sealed class Text : Graphic
     private bool richText = true;
 
     private readonly List<TextRun> runs = new();
-    private List<TextLine> lines = new();
+    // The label's own layout, laid out again into the same lines and pieces when the text changes.
+    // Made at the first layout (labels that are never drawn, as in headless play, need none).
+    private TextLayoutBuffer? layout;
+    private TextLayoutBuffer? unwrapped; // for PreferredSize
+    private List<TextLine> lines => layout!.lines; // read after EnsureLayout only
     private bool dirty = true;
     private Vector2 laidOutSize = new(-1, -1);
     private ITextMeasurer? laidOutWith;
@@ -114,7 +118,9 @@ public sealed class Text : Graphic
         {
             var measurer = Measurer();
             ParseRuns();
-            var l = TextLayout.Build(runs, fontSize, float.PositiveInfinity, measurer);
+            var buffer = unwrapped ??= new TextLayoutBuffer();
+            TextLayout.Build(runs, fontSize, float.PositiveInfinity, measurer, buffer);
+            var l = buffer.lines;
             float w = 0f;
             foreach (var line in l) w = MathF.Max(w, line.Width);
             return new Vector2(w, BlockHeight(l.Count, fontSize));
@@ -195,13 +201,14 @@ public sealed class Text : Graphic
         ParseRuns();
         float maxWidth = wrap ? MathF.Max(0f, size.X) : float.PositiveInfinity;
         resolvedFontSize = fontSize;
-        lines = TextLayout.Build(runs, fontSize, maxWidth, measurer);
+        layout ??= new TextLayoutBuffer();
+        TextLayout.Build(runs, fontSize, maxWidth, measurer, layout);
         if (bestFit)
         {
             for (float s = fontSize - 1f; s >= minFontSize && !Fits(lines, s + 1f, size); s -= 1f)
             {
                 resolvedFontSize = s;
-                lines = TextLayout.Build(runs, s, maxWidth, measurer);
+                TextLayout.Build(runs, s, maxWidth, measurer, layout);
             }
         }
         dirty = false;

@@ -16,6 +16,37 @@ public sealed class TextLine
 }
 
 /// <summary>
+/// What one label keeps from layout to layout: its lines, their pieces and the working lists. Laying out
+/// again (a score that changed) reuses them all, and a piece whose characters did not move keeps its string,
+/// so a one-colour line that fits takes its run's own string and a changed number makes no garbage.
+/// </summary>
+public sealed class TextLayoutBuffer
+{
+    private readonly List<TextLine> made = new();
+    internal readonly List<TextLine> lines = new();
+    private System.Text.StringBuilder? plain; // only texts of several colours join their runs
+    internal readonly List<int> colourIndex = new();
+    internal readonly List<int> runStarts = new();
+    internal readonly List<(int Start, int End)> ranges = new();
+
+    /// <summary>The lines of the last layout into this buffer.</summary>
+    public IReadOnlyList<TextLine> Lines => lines;
+
+    internal System.Text.StringBuilder Plain => plain ??= new System.Text.StringBuilder();
+
+    internal void Clear() => lines.Clear();
+
+    /// <summary>The next line, the one this buffer held at that place before when there was one.</summary>
+    internal TextLine NextLine()
+    {
+        if (lines.Count == made.Count) made.Add(new TextLine());
+        var line = made[lines.Count];
+        lines.Add(line);
+        return line;
+    }
+}
+
+/// <summary>
 /// Breaks coloured runs into lines no wider than a limit: at spaces, around CJK characters,
 /// at '\n', and inside a word only when the word alone is too wide.
 /// </summary>
@@ -25,23 +56,44 @@ public static class TextLayout
 
     public static List<TextLine> Build(IReadOnlyList<TextRun> runs, float fontSize, float maxWidth, ITextMeasurer measurer)
     {
-        var lines = new List<TextLine>();
-        var plain = new System.Text.StringBuilder();
-        var colourIndex = new List<int>();
-        for (int r = 0; r < runs.Count; r++)
-        {
-            plain.Append(runs[r].Text);
-            for (int k = 0; k < runs[r].Text.Length; k++) colourIndex.Add(r);
-        }
-        string text = plain.ToString();
-        var ranges = Wrap(text, fontSize, maxWidth, measurer);
-        foreach (var (start, end) in ranges) lines.Add(MakeLine(text, start, end, runs, colourIndex, fontSize, measurer));
-        return lines;
+        var buffer = new TextLayoutBuffer();
+        Build(runs, fontSize, maxWidth, measurer, buffer);
+        return buffer.lines;
     }
 
-    private static List<(int start, int end)> Wrap(string text, float size, float maxWidth, ITextMeasurer m)
+    /// <summary>Lays the runs out into <paramref name="buffer"/>, reusing what it holds; the lines are its <see cref="TextLayoutBuffer.Lines"/>.</summary>
+    public static void Build(IReadOnlyList<TextRun> runs, float fontSize, float maxWidth, ITextMeasurer measurer, TextLayoutBuffer buffer)
     {
-        var result = new List<(int, int)>();
+        ArgumentNullException.ThrowIfNull(buffer);
+        var colourIndex = buffer.colourIndex;
+        var runStarts = buffer.runStarts;
+        colourIndex.Clear();
+        runStarts.Clear();
+        int length = 0;
+        for (int r = 0; r < runs.Count; r++)
+        {
+            runStarts.Add(length);
+            for (int k = 0; k < runs[r].Text.Length; k++) colourIndex.Add(r);
+            length += runs[r].Text.Length;
+        }
+        string text;
+        if (runs.Count == 0) text = "";
+        else if (runs.Count == 1) text = runs[0].Text;
+        else
+        {
+            var plain = buffer.Plain;
+            plain.Clear();
+            for (int r = 0; r < runs.Count; r++) plain.Append(runs[r].Text);
+            text = plain.ToString();
+        }
+        Wrap(text, fontSize, maxWidth, measurer, buffer.ranges);
+        buffer.Clear();
+        foreach (var (start, end) in buffer.ranges) MakeLine(buffer.NextLine(), text, start, end, runs, buffer, fontSize, measurer);
+    }
+
+    private static void Wrap(string text, float size, float maxWidth, ITextMeasurer m, List<(int, int)> result)
+    {
+        result.Clear();
         int lineStart = 0;
         bool lineHasWord = false;
         int i = 0;
@@ -62,7 +114,7 @@ public static class TextLayout
                 continue;
             }
 
-            float width = m.MeasureWidth(text[lineStart..tokenEnd], size);
+            float width = m.MeasureWidth(text.AsSpan(lineStart, tokenEnd - lineStart), size);
             if (width <= maxWidth)
             {
                 lineHasWord = true;
@@ -79,7 +131,7 @@ public static class TextLayout
 
             // A word wider than the whole line: cut it where it stops fitting (at least one character).
             int cut = lineStart + 1;
-            while (cut < tokenEnd && m.MeasureWidth(text[lineStart..(cut + 1)], size) <= maxWidth) cut++;
+            while (cut < tokenEnd && m.MeasureWidth(text.AsSpan(lineStart, cut + 1 - lineStart), size) <= maxWidth) cut++;
             if (cut < tokenEnd && char.IsHighSurrogate(text[cut - 1])) cut++;
             if (cut >= tokenEnd)
             {
@@ -92,7 +144,6 @@ public static class TextLayout
             i = cut;
         }
         result.Add((lineStart, TrimEnd(text, lineStart, text.Length)));
-        return result;
     }
 
     private static (TokenKind kind, int end) NextToken(string text, int i)
@@ -127,9 +178,11 @@ public static class TextLayout
         return end;
     }
 
-    private static TextLine MakeLine(string text, int start, int end, IReadOnlyList<TextRun> runs, List<int> colourIndex, float size, ITextMeasurer m)
+    private static void MakeLine(TextLine line, string text, int start, int end, IReadOnlyList<TextRun> runs, TextLayoutBuffer buffer, float size, ITextMeasurer m)
     {
-        var line = new TextLine();
+        var segments = line.Segments;
+        var colourIndex = buffer.colourIndex;
+        int count = 0;
         int s = start;
         float x = 0f;
         while (s < end)
@@ -137,12 +190,19 @@ public static class TextLayout
             int run = colourIndex[s];
             int e = s + 1;
             while (e < end && colourIndex[e] == run) e++;
-            string piece = text[s..e];
-            line.Segments.Add(new TextSegment(piece, runs[run].Color, x));
-            x += m.MeasureWidth(piece, size);
+            var chars = text.AsSpan(s, e - s);
+            string piece;
+            if (s == buffer.runStarts[run] && e - s == runs[run].Text.Length) piece = runs[run].Text; // a whole run
+            else if (count < segments.Count && chars.SequenceEqual(segments[count].Text)) piece = segments[count].Text;
+            else piece = chars.ToString();
+            var segment = new TextSegment(piece, runs[run].Color, x);
+            if (count < segments.Count) segments[count] = segment;
+            else segments.Add(segment);
+            count++;
+            x += m.MeasureWidth(chars, size);
             s = e;
         }
-        line.Width = end > start ? m.MeasureWidth(text[start..end], size) : 0f;
-        return line;
+        if (count < segments.Count) segments.RemoveRange(count, segments.Count - count);
+        line.Width = end > start ? m.MeasureWidth(text.AsSpan(start, end - start), size) : 0f;
     }
 }

@@ -6,6 +6,9 @@ namespace StairShot.Engine.UI;
 public interface ITextMeasurer
 {
     float MeasureWidth(string text, float fontSize);
+
+    /// <summary>Width of a piece of a string; measurers that read characters make no string for it.</summary>
+    float MeasureWidth(ReadOnlySpan<char> text, float fontSize) => MeasureWidth(text.ToString(), fontSize);
 }
 
 /// <summary>Measures through the graphics device's font.</summary>
@@ -16,6 +19,8 @@ public sealed class DeviceTextMeasurer : ITextMeasurer
     public DeviceTextMeasurer(IPainter painter) => this.painter = painter;
 
     public float MeasureWidth(string text, float fontSize) => text.Length == 0 ? 0f : painter.MeasureText(text, fontSize).X;
+
+    public float MeasureWidth(ReadOnlySpan<char> text, float fontSize) => text.IsEmpty ? 0f : painter.MeasureText(text, fontSize).X;
 }
 
 /// <summary>
@@ -29,7 +34,9 @@ public sealed class ApproximateTextMeasurer : ITextMeasurer
     public const float LatinFactor = 0.55f;
     public const float WideFactor = 1.0f;
 
-    public float MeasureWidth(string text, float fontSize)
+    public float MeasureWidth(string text, float fontSize) => MeasureWidth(text.AsSpan(), fontSize);
+
+    public float MeasureWidth(ReadOnlySpan<char> text, float fontSize)
     {
         float units = 0f;
         foreach (var c in text) units += IsWide(c) ? WideFactor : LatinFactor;

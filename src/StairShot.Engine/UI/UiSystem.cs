@@ -242,9 +242,10 @@ public sealed class UiSystem : IRenderPass, IFrameHook
         {
             var go = t.GameObject;
             if (!go.ActiveSelf) return false;
-            foreach (var c in go.Components)
+            var components = go.Components;
+            for (int i = 0; i < components.Count; i++) // by index: no enumerator boxed every frame
             {
-                switch (c)
+                switch (components[i])
                 {
                     case CanvasGroup { Enabled: true } g when g.Alpha < 1f: return false;
                     case RectMask { Enabled: true }: return false;

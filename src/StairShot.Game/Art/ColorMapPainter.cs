@@ -28,6 +28,7 @@ internal sealed class ColorMapPainter(IPainter inner, Func<Color, Color> map) : 
     public void FillCapsule(Vector2 a, Vector2 b, float radius, Color c) => inner.FillCapsule(a, b, radius, K(c));
     public void DrawText(string text, Vector2 position, float fontSize, Color c) => inner.DrawText(text, position, fontSize, K(c));
     public Vector2 MeasureText(string text, float fontSize) => inner.MeasureText(text, fontSize);
+    public Vector2 MeasureText(ReadOnlySpan<char> text, float fontSize) => inner.MeasureText(text, fontSize);
     public void PushTransform(in Matrix3x2 transform) => inner.PushTransform(transform);
     public void PopTransform() => inner.PopTransform();
 }

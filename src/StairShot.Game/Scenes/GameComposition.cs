@@ -39,6 +39,7 @@ internal sealed class GameComposition : IGameComposition
         game.CreateControllers();
         if (!MetaLoader.LoadData(false)) return false;
         StoredChoices.Repair(GameState.SharedInstance, game.gameMetadata);
+        game.missionsController.PrepareKeys();
         return true;
     }
 

@@ -21,8 +21,9 @@ internal static class PlayReserves
         engine.Renderers.Reserve(Renderers);
         engine.ReserveRoutines(Routines, DelayedCalls);
         // Most seen: floats 22, angles 19 (the menu's and the mission dialog's animations), vector3s 10, paths 4
-        // (the coin flights), sequences 7 with up to 16 children.
+        // (the coin flights), sequences 7 with up to 16 children, and the boss warning's attention loop with 36
+        // (any pooled sequence may be the one it takes).
         engine.Tweens.Reserve(floats: 32, angles: 28, vector2s: 4, vector3s: 16, colors: 4, jumps: 4, paths: 8, waits: 4,
-            sequences: 12, sequenceItems: 16);
+            sequences: 12, sequenceItems: 40);
     }
 }

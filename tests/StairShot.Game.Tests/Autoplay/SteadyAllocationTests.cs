@@ -1,6 +1,8 @@
 using StairShot.Game.Autoplay;
 using StairShot.Game.Combat;
 using StairShot.Game.Core;
+using StairShot.Game.Data;
+using StairShot.Game.UI;
 using StairShot.Game.Tests.Scenes;
 
 namespace StairShot.Game.Tests.Autoplay;
@@ -85,6 +87,23 @@ public class SteadyAllocationTests : GameFlowTestBase
         // building fills the pools, and score texts are made when a level opens.
         double perFrame = (double)bytes / counted;
         Assert.True(bytes == 0, $"{perFrame:F2} bytes per steady frame ({bytes} over {counted} frames)");
+    }
+
+    [Fact]
+    public void Claiming_the_first_mission_reward_in_play_allocates_nothing_once_warm()
+    {
+        // This seed meets its first mission's end some 100 s after the warm-up: the claim, the coin rain, the
+        // count-up, the gun flying off and the boss warning of the next mission all fall in the measured stretch.
+        StartAutoplay(new AutoplaySettings { MissChance = 0f, Seed = 1 });
+        Seconds(120f);
+        var missions = GameController.SharedInstance.missionsController;
+        int firstBoss = GameController.SharedInstance.gameMetadata.GetAllMissions()[0].bossID;
+        Assert.False(missions.isRewardClaimed(firstBoss));
+
+        var (bytes, counted) = Measure(30 * 130);
+
+        Assert.True(missions.isRewardClaimed(firstBoss), "the first mission's reward was claimed");
+        Assert.True(bytes == 0, $"{bytes} bytes over {counted} steady frames");
     }
 }
 

@@ -569,6 +569,8 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
     public void FillCapsule(Vector2 a, Vector2 b, float radius, Color color) => painter.FillCapsule(a, b, radius, color);
     public void DrawText(string text, Vector2 position, float fontSize, Color color) => painter.DrawText(text, position, fontSize, color);
     public Vector2 MeasureText(string text, float fontSize) => painter.MeasureText(text, fontSize);
+
+    public Vector2 MeasureText(ReadOnlySpan<char> text, float fontSize) => painter.MeasureText(text, fontSize);
     public void PushTransform(in Matrix3x2 transform) => painter.PushTransform(transform);
     public void PopTransform() => painter.PopTransform();
 

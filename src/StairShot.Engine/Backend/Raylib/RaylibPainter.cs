@@ -125,6 +125,9 @@ internal sealed class RaylibPainter : MeshPainter
     public override Vector2 MeasureText(string text, float fontSize) =>
         TextMetrics.Measure(text, fontSize, fontSize / font.BaseSize, new FontAdvances(font));
 
+    public override Vector2 MeasureText(ReadOnlySpan<char> text, float fontSize) =>
+        TextMetrics.Measure(text, fontSize, fontSize / font.BaseSize, new FontAdvances(font));
+
     private int Lookup(int codepoint) => Lookup(font, codepoint);
 
     private static int Lookup(RaylibFont font, int codepoint)

@@ -4,6 +4,7 @@ using System.Numerics;
 using StairShot.Engine.Core;
 using StairShot.Engine.Graphics;
 using StairShot.Engine.Tweening;
+using StairShot.Engine.UI;
 using StairShot.Game.Audio;
 using StairShot.Game.Core;
 using StairShot.Game.Play;
@@ -41,6 +42,11 @@ public sealed class CoinCollectorView : Behaviour
     protected override void Start()
     {
         while (flights.Count < icons.Count) flights.Add(new CoinFlight(this));
+        if (countUps.Count == 0) countUps.Add(new CountUp(this));
+        if (rains.Count == 0) rains.Add(new Rain(this));
+        // The rain's coins come with the scene only where play pays a reward (a mission ends at this level): every
+        // scene making them would cost each load more than the rare claim. Elsewhere the first reward makes them.
+        if (GameController.SharedInstance.Feature<IMissionProgress>()?.GetCompletedMission() != null) FillRain();
     }
 
     /// <summary>Routine to run on this component: coins burst from a world point and fly to the counter, each adding one coin when asked.</summary>
@@ -144,45 +150,13 @@ public sealed class CoinCollectorView : Behaviour
     public void AnimateReward(int reward, Vector3 startingPos) => StartRoutine(AnimateRewardCoroutine(reward, startingPos));
 
     /// <summary>Routine: adds the reward in a few steps while the coin text counts up.</summary>
-    public IEnumerator AnimateRewardCoroutine(int count, Vector3 animStartPos)
-    {
-        var state = GameState.SharedInstance;
-        int steps = Math.Max(0, Math.Min(animateRewardIntervals, count));
-        int perStep = steps > 0 ? count / steps : 0;
-        int added = 0;
-        var text = GameSession.Current.Screens?.CoinsText; // the counter the menu shows too
-        StartRoutine(MoveCoins(animStartPos, finalPos.Position));
-        for (int i = 0; i < steps; i++)
-        {
-            state.AddCoins(perStep);
-            added += perStep;
-            SoundController.Instance.PlayCoinsCollectionSound(0.6f);
-            yield return new WaitForSeconds(animateRewardWaitDuration);
-            if (text != null) text.Value = UiNumbers.Of(state.Coins);
-        }
-        state.AddCoins(count - added);
-        if (text != null) text.Value = UiNumbers.Of(state.Coins);
-    }
+    public IEnumerator AnimateRewardCoroutine(int count, Vector3 animStartPos) => TakeCountUp().Begin(count, animStartPos, paid: false);
 
     /// <summary>
     /// Routine: the count-up of a reward already credited (claims pay with their flag in one go, so a
     /// scene load mid-flight loses nothing): coins fly and the counter text climbs to the balance.
     /// </summary>
-    public IEnumerator ShowPaidRewardCoroutine(int count, Vector3 animStartPos)
-    {
-        var state = GameState.SharedInstance;
-        int steps = Math.Max(0, Math.Min(animateRewardIntervals, count));
-        var text = GameSession.Current.Screens?.CoinsText;
-        int shown = state.Coins - count;
-        StartRoutine(MoveCoins(animStartPos, finalPos.Position));
-        for (int i = 1; i <= steps; i++)
-        {
-            SoundController.Instance.PlayCoinsCollectionSound(0.6f);
-            yield return new WaitForSeconds(animateRewardWaitDuration);
-            if (text != null) text.Value = UiNumbers.Of(Math.Min(state.Coins, shown + count * i / steps));
-        }
-        if (text != null) text.Value = UiNumbers.Of(state.Coins);
-    }
+    public IEnumerator ShowPaidRewardCoroutine(int count, Vector3 animStartPos) => TakeCountUp().Begin(count, animStartPos, paid: true);
 
     /// <summary>
     /// Routine for the screen that paid: 0.1 s later the session's collector shows the count-up of
@@ -207,19 +181,285 @@ public sealed class CoinCollectorView : Behaviour
     }
 
     /// <summary>Routine: launches the count-up's flying coins one after another.</summary>
-    public IEnumerator MoveCoins(Vector3 animStartPos, Vector3 animTargetPos)
+    public IEnumerator MoveCoins(Vector3 animStartPos, Vector3 animTargetPos) => TakeRain().Begin(animStartPos, animTargetPos);
+
+    // The count-ups, rain launchers and rain coins, reused reward after reward: a reward in play makes no
+    // routine state and no coin objects once the first of each is made.
+    private readonly List<CountUp> countUps = new(2);
+    private readonly List<Rain> rains = new(2);
+    private readonly List<RainCoin> rainCoins = new();
+
+    // The template the kept rain coins were made from: a new template (set after the build) starts them afresh.
+    private ObjectTemplate? rainTemplate;
+
+    private CountUp TakeCountUp()
     {
-        for (int i = 0; i < NumberOfCoinsToMove; i++)
+        for (int i = 0; i < countUps.Count; i++)
+            if (countUps[i].Free) return countUps[i];
+        var made = new CountUp(this);
+        countUps.Add(made);
+        return made;
+    }
+
+    private Rain TakeRain()
+    {
+        for (int i = 0; i < rains.Count; i++)
+            if (rains[i].Free) return rains[i];
+        var made = new Rain(this);
+        rains.Add(made);
+        return made;
+    }
+
+    /// <summary>The kept rain coins, made from <see cref="animCoin"/>, hidden until a reward.</summary>
+    private void FillRain()
+    {
+        if (!ReferenceEquals(rainTemplate, animCoin))
         {
-            if (animCoin != null)
+            foreach (var coin in rainCoins) coin.Drop();
+            rainCoins.Clear();
+            rainTemplate = animCoin;
+        }
+        if (animCoin == null) return;
+        while (rainCoins.Count < NumberOfCoinsToMove) rainCoins.Add(MakeRainCoin());
+    }
+
+    private RainCoin MakeRainCoin()
+    {
+        var coin = new RainCoin(this, animCoin.Instantiate(GameObject.Scene, Transform));
+        coin.Coin.SetActive(false);
+        return coin;
+    }
+
+    /// <summary>One rain coin starts at <paramref name="from"/> and glides to <paramref name="to"/>, then hides.</summary>
+    private void LaunchRainCoin(Vector3 from, Vector3 to)
+    {
+        FillRain();
+        RainCoin? free = null;
+        for (int i = 0; i < rainCoins.Count; i++)
+        {
+            if (!rainCoins[i].Free) continue;
+            free = rainCoins[i];
+            break;
+        }
+        if (free == null) rainCoins.Add(free = MakeRainCoin());
+        var t = free.Coin.Transform;
+        // Drawn over what came before, as a coin made now would be.
+        t.SetAsLastSibling();
+        free.Coin.SetActive(true);
+        t.LocalScale = Vector3.One;
+        t.Position = from;
+        // Only a coin that can move glides (and goes); one without a mover stays where it was put, and stays taken.
+        if (free.Mover == null) free.Hold();
+        else if (free.Coin.ActiveInHierarchy) free.Begin(to, moveCoinsDuration);
+    }
+
+    protected override void OnDisable()
+    {
+        // Routines stop with the collector: no coin stays stuck where its glide was cut off.
+        foreach (var coin in rainCoins)
+            if (coin.Coin.IsAlive) coin.Coin.SetActive(false);
+    }
+
+    /// <summary>A routine written out so one object serves start after start; free once finished or stopped.</summary>
+    private abstract class PooledRoutine : IEnumerator
+    {
+        protected int step = -1;
+        private RoutineHandle routine;
+        private bool tracked;
+
+        public bool Free => step < 0 || (tracked && routine.IsDone);
+
+        public object? Current { get; protected set; }
+
+        protected void Started()
+        {
+            step = 0;
+            tracked = false;
+            routine = default;
+            Current = null;
+        }
+
+        /// <summary>Runs this on <paramref name="owner"/>, tied to its routine, so a stop from outside (or no start) frees it too.</summary>
+        public void RunOn(Behaviour owner)
+        {
+            routine = owner.StartRoutine(this);
+            tracked = true;
+        }
+
+        public abstract bool MoveNext();
+
+        protected bool Finish()
+        {
+            step = -1;
+            Current = null;
+            return false;
+        }
+
+        public void Reset() => throw new NotSupportedException();
+    }
+
+    /// <summary>The count-up of a reward: added in steps (or already paid, then only shown) while the coins rain.</summary>
+    private sealed class CountUp(CoinCollectorView owner) : PooledRoutine
+    {
+        private readonly WaitForSeconds wait = new(0f);
+        private bool paid;
+        private int count;
+        private int steps;
+        private int perStep;
+        private int added;
+        private int shown;
+        private int i;
+        private Vector3 from;
+        private Text? text;
+
+        public CountUp Begin(int count, Vector3 from, bool paid)
+        {
+            Started();
+            this.count = count;
+            this.from = from;
+            this.paid = paid;
+            return this;
+        }
+
+        public override bool MoveNext()
+        {
+            var state = GameState.SharedInstance;
+            if (step == 0)
             {
-                var coin = animCoin.Instantiate(GameObject.Scene, Transform);
-                coin.Transform.LocalScale = Vector3.One;
-                coin.Transform.Position = animStartPos;
-                var mover = coin.GetComponent<MoveToWards>();
-                if (mover != null && coin.ActiveInHierarchy) mover.StartRoutine(mover.MoveToPosition(animTargetPos, moveCoinsDuration));
+                steps = Math.Max(0, Math.Min(owner.animateRewardIntervals, count));
+                perStep = steps > 0 ? count / steps : 0;
+                added = 0;
+                shown = state.Coins - count;
+                text = GameSession.Current.Screens?.CoinsText; // the counter the menu shows too
+                ((Rain)owner.MoveCoins(from, owner.finalPos.Position)).RunOn(owner);
+                i = paid ? 1 : 0;
+                step = 1;
             }
-            yield return new WaitForSeconds(moveCoinsDelay);
+            else if (step == 2)
+            {
+                if (text != null) text.Value = UiNumbers.Of(paid ? Math.Min(state.Coins, shown + count * i / steps) : state.Coins);
+                i++;
+                step = 1;
+            }
+            if (step != 1) return Finish();
+            if (paid ? i <= steps : i < steps)
+            {
+                if (!paid)
+                {
+                    state.AddCoins(perStep);
+                    added += perStep;
+                }
+                SoundController.Instance.PlayCoinsCollectionSound(0.6f);
+                wait.Seconds = owner.animateRewardWaitDuration;
+                Current = wait;
+                step = 2;
+                return true;
+            }
+            if (!paid) state.AddCoins(count - added);
+            if (text != null) text.Value = UiNumbers.Of(state.Coins);
+            text = null;
+            return Finish();
+        }
+    }
+
+    /// <summary>Launches the count-up's rain coins one gap apart.</summary>
+    private sealed class Rain(CoinCollectorView owner) : PooledRoutine
+    {
+        private readonly WaitForSeconds wait = new(0f);
+        private Vector3 from;
+        private Vector3 to;
+        private int i;
+
+        public Rain Begin(Vector3 from, Vector3 to)
+        {
+            Started();
+            this.from = from;
+            this.to = to;
+            i = 0;
+            return this;
+        }
+
+        public override bool MoveNext()
+        {
+            if (step < 0 || i >= owner.NumberOfCoinsToMove) return Finish();
+            if (owner.animCoin != null) owner.LaunchRainCoin(from, to);
+            i++;
+            step = 1;
+            wait.Seconds = owner.moveCoinsDelay;
+            Current = wait;
+            return true;
+        }
+    }
+
+    /// <summary>One kept rain coin and its glide: the same steps as <see cref="MoveToWards.MoveToPosition"/>, then hidden
+    /// when a made coin's removal would have come.</summary>
+    private sealed class RainCoin(CoinCollectorView owner, GameObject coin) : PooledRoutine
+    {
+        /// <summary>How long a coin stays at the counter after its glide before it goes.</summary>
+        private const float Linger = 0.05f;
+
+        private const int Held = 3;
+
+        private readonly WaitForSeconds linger = new(Linger);
+        private Vector3 start;
+        private Vector3 target;
+        private float duration;
+        private float t;
+
+        public GameObject Coin { get; } = coin;
+
+        public MoveToWards? Mover { get; } = coin.GetComponent<MoveToWards>();
+
+        public void Begin(Vector3 to, float timeToMove)
+        {
+            Started();
+            target = to;
+            duration = timeToMove;
+            RunOn(Mover!);
+        }
+
+        public override bool MoveNext()
+        {
+            if (step < 0 || step == Held) return false;
+            var tr = Coin.Transform;
+            if (step == 0)
+            {
+                start = tr.Position;
+                t = 0f;
+                if (!(duration > 0f))
+                {
+                    tr.Position = target; // no time to glide: arrive at once
+                    t = 1f;
+                }
+                step = 1;
+            }
+            if (step == 1)
+            {
+                if (t < 1f)
+                {
+                    t += owner.Time.DeltaTime / duration;
+                    tr.Position = Vector3.Lerp(start, target, MathF.Min(t, 1f));
+                    Current = null;
+                    return true;
+                }
+                step = 2;
+                Current = linger;
+                return true;
+            }
+            Coin.SetActive(false);
+            return Finish();
+        }
+
+        public void Hold()
+        {
+            Started();
+            step = Held;
+        }
+
+        public void Drop()
+        {
+            step = -1;
+            if (Coin.IsAlive) GameObject.Destroy(Coin);
         }
     }
 

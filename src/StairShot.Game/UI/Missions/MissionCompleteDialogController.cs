@@ -45,6 +45,22 @@ public sealed class MissionCompleteDialogController : Behaviour
     private bool closing;
     private bool paying;
 
+    // The claim's routine and the gun's callbacks, made with the dialog: a claim in play makes none.
+    private readonly PayOut payOut;
+    private readonly Action gunLeaves;
+    private readonly Action gunGone;
+    private readonly Action glowSpins;
+    private readonly Action closed;
+
+    public MissionCompleteDialogController()
+    {
+        payOut = new PayOut(this);
+        gunLeaves = GunLeaves;
+        gunGone = GunGone;
+        glowSpins = GlowSpins;
+        closed = Closed;
+    }
+
     protected override void Awake()
     {
         if (gunAnimatedParent != null) gunRestPosition = gunAnimatedParent.LocalPosition;
@@ -145,20 +161,54 @@ public sealed class MissionCompleteDialogController : Behaviour
             missions.ClaimReward(mission.bossID);
             GameState.SharedInstance.AddCoins(mission.rewardCoins);
             MissionsController.UnlockRewardGun(mission.rewardGunId);
-            StartCoroutine(GiveReward(mission.rewardCoins, position));
+            StartRoutine(GiveReward(mission.rewardCoins, position));
         }
         SoundController.Instance.PlayButtonClickSound(1f);
     }
 
-    /// <summary>Routine: the counter counts the paid coins up while the reward gun flies off.</summary>
-    public IEnumerator GiveReward(int coins, Vector3 pos)
+    /// <summary>Routine: the counter counts the paid coins up while the reward gun flies off (from the next frame).</summary>
+    public IEnumerator GiveReward(int coins, Vector3 pos) => payOut.Begin(coins, pos);
+
+    private void Pay(int coins, Vector3 pos)
     {
-        yield return null;
         animationFader.TweenFade(0.7f, 0.2f);
         if (GameSession.Current.Screens?.coinCollectorView is { IsAlive: true } collector)
-            collector.StartCoroutine(collector.ShowPaidRewardCoroutine(coins, pos));
+            collector.StartRoutine(collector.ShowPaidRewardCoroutine(coins, pos));
         AnimateGun();
         claimBtn.Interactable = false;
+    }
+
+    /// <summary>The claim's routine, written out so the dialog reuses it claim after claim.</summary>
+    private sealed class PayOut(MissionCompleteDialogController owner) : IEnumerator
+    {
+        private int coins;
+        private Vector3 pos;
+        private int step = -1;
+
+        public object? Current => null;
+
+        public PayOut Begin(int coins, Vector3 pos)
+        {
+            this.coins = coins;
+            this.pos = pos;
+            step = 0;
+            return this;
+        }
+
+        public bool MoveNext()
+        {
+            if (step == 0)
+            {
+                step = 1;
+                return true;
+            }
+            if (step != 1) return false;
+            step = -1;
+            owner.Pay(coins, pos);
+            return false;
+        }
+
+        public void Reset() => throw new NotSupportedException();
     }
 
     /// <summary>The reward gun grows in its glow, waits, shrinks and flies off; then the level completes (3.5 s after the claim).</summary>
@@ -176,32 +226,40 @@ public sealed class MissionCompleteDialogController : Behaviour
         Engine.Tweens.Sequence(carrier)
             .Append(carrier.TweenLocalMove(new Vector3(0f, 50f, 0f), 0.5f).SetEase(Ease.InSine))
             .AppendInterval(2f)
-            .AppendCallback(() =>
-            {
-                gunAnimatedGlow.TweenFade(0f, 0.2f);
-                gunAnimatedGlowSoft.TweenFade(0f, 0.2f);
-                carrier.TweenScale(0.5f, 1f);
-            })
+            .AppendCallback(gunLeaves)
             .Append(carrier.TweenLocalMove(away, 1f).SetEase(Ease.InSine))
-            .AppendCallback(() =>
-            {
-                GameObject.SetActive(false);
-                LevelCompletedAfterMission();
-            });
+            .AppendCallback(gunGone);
 
         var glow = gunAnimatedGlow.Transform;
         glow.KillTweens();
         Engine.Tweens.Sequence(glow)
             .Append(carrier.TweenScale(2f, 0.5f).SetEase(Ease.InSine))
-            .AppendCallback(() => glow.TweenLocalRotateBy(360f, 5f).SetEase(Ease.Linear).SetLoops(-1, LoopType.Incremental));
+            .AppendCallback(glowSpins);
     }
+
+    private void GunLeaves()
+    {
+        gunAnimatedGlow.TweenFade(0f, 0.2f);
+        gunAnimatedGlowSoft.TweenFade(0f, 0.2f);
+        gunAnimatedParent.TweenScale(0.5f, 1f);
+    }
+
+    private void GunGone()
+    {
+        GameObject.SetActive(false);
+        LevelCompletedAfterMission();
+    }
+
+    private void GlowSpins() => gunAnimatedGlow.Transform.TweenLocalRotateBy(360f, 5f).SetEase(Ease.Linear).SetLoops(-1, LoopType.Incremental);
+
+    private void Closed() => GameObject.SetActive(false);
 
     /// <summary>The OK button of the current mission: the boss walks in at once while the poster closes.</summary>
     public void Close()
     {
         if (!IsOpen() || closing || completedShown) return;
         closing = true; // the boss walks in once, however often OK is pressed while the poster shrinks
-        DialogTween.Close(UITransform, fader, scaleDuration, () => GameObject.SetActive(false));
+        DialogTween.Close(UITransform, fader, scaleDuration, closed);
         SoundController.Instance.PalayUICloseSound();
         GameViewController.Instance?.MissionStartedUIClosed();
         SoundController.Instance.PlayButtonClickSound(1f);

@@ -83,6 +83,16 @@ public sealed class MissionsController : IMissionProgress
 
     public bool isRewardClaimed(int id) => DatabaseManager.GetBool(DatabaseManager.IndexedKey(RewardClaimedKey, id), false);
 
+    /// <summary>
+    /// Makes now, while loading, the keys a claim writes: every mission's claimed flag and the gun list's
+    /// entries the reward guns can reach, so the first claim in play makes no key.
+    /// </summary>
+    public void PrepareKeys()
+    {
+        foreach (var m in Tables.missionsData.Values) DatabaseManager.PrepareKey(DatabaseManager.IndexedKey(RewardClaimedKey, m.bossID));
+        for (int i = 0; i <= Tables.gunData.Count; i++) DatabaseManager.PrepareKey(DatabaseManager.IndexedKey(Constants.UnlockedGunKey, i));
+    }
+
     public void SetRewardClaimed(int missionId) => DatabaseManager.SetBool(DatabaseManager.IndexedKey(RewardClaimedKey, missionId), true);
 
     public static bool IsShownAtLevel(int level) => DatabaseManager.GetBool(DatabaseManager.IndexedKey(ShownAtLevelKey, level), false);

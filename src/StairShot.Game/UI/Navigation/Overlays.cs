@@ -49,8 +49,7 @@ internal static class Overlays
         collector.animCoin = new ObjectTemplate("AnimCoin", (scene, p) =>
         {
             var coin = FlyingCoin(scene, p, art, "AnimCoin", 0f);
-            coin.AddComponent<MoveToWards>();
-            coin.AddComponent(new DestroyMe { timeToDestroy = collector.moveCoinsDuration + 0.05f });
+            coin.AddComponent<MoveToWards>(); // the collector keeps the coin and hides it after its glide
             return coin;
         });
         return collector;

@@ -143,6 +143,34 @@ public class CoinCollectorTests : ScreensTestBase
         });
     }
 
+    [Fact]
+    public void A_later_reward_rains_the_same_kept_coins_along_the_same_path_and_hides_them()
+    {
+        var start = new Vector3(1f, -3f, 0f);
+        List<string> Rain()
+        {
+            var frames = new List<string>();
+            Engine.Step(1f / 30f); // the first glide step, taken at once, uses the last frame's time
+            Collector.AnimateReward(5, start);
+            for (int f = 0; f < 45; f++)
+            {
+                Engine.Step(1f / 30f);
+                var shown = Collector.Transform.Children.Where(c => c.GameObject.Name == "AnimCoin" && c.GameObject.ActiveSelf)
+                    .Select(c => $"{c.GetSiblingIndex()}:{c.Position.X:F4},{c.Position.Y:F4},{c.LocalScale.X:F2}");
+                frames.Add(string.Join(" ", shown));
+            }
+            return frames;
+        }
+        var first = Rain();
+        int children = Collector.Transform.ChildCount;
+        var second = Rain();
+
+        Assert.Contains(first, f => f.Length > 0);
+        Assert.Equal(first, second);
+        Assert.Equal("", first[^1]); // all gone once their glide is over
+        Assert.Equal(children, Collector.Transform.ChildCount);
+    }
+
     /// <summary>Records where an icon is when it is shown.</summary>
     private sealed class StartProbe : Behaviour
     {
