@@ -26,10 +26,8 @@ public sealed class SqliteSettingsStore : IFrameCommitStore, IDisposable
     private const int SqliteFull = 13;
     private const int SqliteCantOpen = 14;
 
-    private readonly Dictionary<string, string> values = new(StringComparer.Ordinal);
-    // Numbers set as numbers and not read as text since (the coins, the best score): their text is made only when
-    // read as text, and written straight from the number. A key is in one of the two tables at most.
-    private readonly Dictionary<string, (long Value, char Mask)> numbers = new(StringComparer.Ordinal);
+    // Disk plus pending changes; numbers set as numbers are written straight from the number.
+    private readonly StoredValues values = new();
     private readonly Dictionary<string, SettingChange> pending = new(StringComparer.Ordinal);
     private readonly ILogSink log;
     private readonly Action<SqliteConnection>? opened;
@@ -76,19 +74,13 @@ public sealed class SqliteSettingsStore : IFrameCommitStore, IDisposable
     public bool HasKey(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
-        return values.ContainsKey(key) || numbers.ContainsKey(key);
+        return values.Has(key);
     }
 
     public string GetString(string key, string defaultValue)
     {
         ArgumentNullException.ThrowIfNull(key);
-        if (numbers.Remove(key, out var number))
-        {
-            var text = MaskedNumber.Text(number.Value, number.Mask);
-            values[key] = text;
-            return text;
-        }
-        return values.TryGetValue(key, out var v) ? v : defaultValue;
+        return values.Get(key, defaultValue);
     }
 
     public void SetString(string key, string value)
@@ -97,11 +89,7 @@ public sealed class SqliteSettingsStore : IFrameCommitStore, IDisposable
         ArgumentNullException.ThrowIfNull(value);
         ThrowIfDisposed();
         // The cache already holds disk plus pending, so an equal value needs no write.
-        if (values.TryGetValue(key, out var old) ? string.Equals(old, value, StringComparison.Ordinal)
-            : numbers.TryGetValue(key, out var number) && SameText(number, value))
-            return;
-        numbers.Remove(key);
-        values[key] = value;
+        if (!values.SetText(key, value)) return;
         pending[key] = SettingChange.OfText(value);
     }
 
@@ -110,37 +98,15 @@ public sealed class SqliteSettingsStore : IFrameCommitStore, IDisposable
     {
         ArgumentNullException.ThrowIfNull(key);
         ThrowIfDisposed();
-        Span<char> text = stackalloc char[MaskedNumber.MaxLength];
-        int length = MaskedNumber.Write(value, mask, text);
-        if (numbers.TryGetValue(key, out var old) ? SameText(old, text[..length])
-            : values.TryGetValue(key, out var oldText) && text[..length].SequenceEqual(oldText))
-            return;
-        values.Remove(key);
-        numbers[key] = (value, mask);
+        if (!values.SetNumber(key, value, mask)) return;
         pending[key] = SettingChange.OfNumber(value, mask);
-    }
-
-    private static bool SameText((long Value, char Mask) number, ReadOnlySpan<char> text)
-    {
-        Span<char> old = stackalloc char[MaskedNumber.MaxLength];
-        return old[..MaskedNumber.Write(number.Value, number.Mask, old)].SequenceEqual(text);
     }
 
     public bool TryCopyString(string key, Span<char> destination, out int length)
     {
         ArgumentNullException.ThrowIfNull(key);
-        if (numbers.TryGetValue(key, out var number))
-        {
-            Span<char> text = stackalloc char[MaskedNumber.MaxLength];
-            length = MaskedNumber.Write(number.Value, number.Mask, text);
-            if (length > destination.Length)
-            {
-                length = 0;
-                return false;
-            }
-            text[..length].CopyTo(destination);
-            return true;
-        }
+        if (values.TryCopyNumber(key, destination, out bool isNumber, out length)) return true;
+        if (isNumber) return false;
         return ISettingsStore.CopyStoredText(this, key, destination, out length);
     }
 
@@ -148,9 +114,7 @@ public sealed class SqliteSettingsStore : IFrameCommitStore, IDisposable
     {
         ArgumentNullException.ThrowIfNull(key);
         ThrowIfDisposed();
-        bool had = values.Remove(key);
-        had |= numbers.Remove(key);
-        if (!had) return;
+        if (!values.Remove(key)) return;
         pending[key] = SettingChange.Deletion;
     }
 
@@ -236,11 +200,11 @@ public sealed class SqliteSettingsStore : IFrameCommitStore, IDisposable
     {
         try
         {
-            return SettingsDatabase.Open(Path, values, log, opened);
+            return SettingsDatabase.Open(Path, values.Texts, log, opened);
         }
         catch (CorruptDatabaseException ex)
         {
-            values.Clear();
+            values.Texts.Clear();
             string aside;
             try
             {
@@ -268,11 +232,11 @@ public sealed class SqliteSettingsStore : IFrameCommitStore, IDisposable
     {
         try
         {
-            return SettingsDatabase.Open(Path, values, log, opened);
+            return SettingsDatabase.Open(Path, values.Texts, log, opened);
         }
         catch (Exception ex) when (ex is CorruptDatabaseException or SqliteException or IOException or UnauthorizedAccessException)
         {
-            values.Clear();
+            values.Texts.Clear();
             log.Write(LogLevel.Error, $"Cannot create settings file {Path} ({ex.Message}); settings are kept in memory only");
             openProblem = "the settings file cannot be created";
             return null;
