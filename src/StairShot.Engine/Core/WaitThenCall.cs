@@ -1,5 +1,3 @@
-using System.Collections;
-
 namespace StairShot.Engine.Core;
 
 /// <summary>
@@ -7,20 +5,13 @@ namespace StairShot.Engine.Core;
 /// routines, written out so one object serves start after start (an iterator method makes a new state
 /// object on every call). The owner keeps a list; <see cref="Start"/> takes a free one from it.
 /// </summary>
-public sealed class WaitThenCall<TState> : IEnumerator
+public sealed class WaitThenCall<TState> : PooledRoutine
 {
     private readonly WaitForSeconds wait = new(0f);
     private Action<TState> call = null!;
     private TState state = default!;
-    private int step = -1;
-    private RoutineHandle routine;
 
     private WaitThenCall() { }
-
-    /// <summary>Finished, or its routine stopped from outside.</summary>
-    private bool Free => step < 0 || routine.IsDone;
-
-    public object? Current { get; private set; }
 
     /// <summary>A list for <see cref="Start"/> holding <paramref name="count"/> free routines, so the first starts make none
     /// (the owner's field initializer, made with the owner where building is expected).</summary>
@@ -36,26 +27,15 @@ public sealed class WaitThenCall<TState> : IEnumerator
     public static RoutineHandle Start(Behaviour owner, List<WaitThenCall<TState>> kept, float seconds, Action<TState> then, TState with)
     {
         ArgumentNullException.ThrowIfNull(kept);
-        WaitThenCall<TState>? free = null;
-        for (int i = 0; i < kept.Count; i++)
-        {
-            if (!kept[i].Free) continue;
-            free = kept[i];
-            break;
-        }
-        if (free == null) kept.Add(free = new WaitThenCall<TState>());
+        var free = FirstFree(kept) ?? Keep(kept, new WaitThenCall<TState>());
+        free.Started();
         free.wait.Seconds = seconds;
         free.call = then;
         free.state = with;
-        free.step = 0;
-        free.routine = default;
-        free.Current = null;
-        var handle = owner.StartRoutine(free);
-        free.routine = handle;
-        return handle;
+        return free.RunOn(owner);
     }
 
-    public bool MoveNext()
+    public override bool MoveNext()
     {
         if (step == 0)
         {
@@ -64,14 +44,11 @@ public sealed class WaitThenCall<TState> : IEnumerator
             return true;
         }
         if (step != 1) return false;
-        step = -1;
-        Current = null;
+        Finish();
         var then = call;
         var with = state;
         state = default!;
         then(with);
         return false;
     }
-
-    public void Reset() => throw new NotSupportedException();
 }

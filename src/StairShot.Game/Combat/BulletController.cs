@@ -66,20 +66,12 @@ public sealed class BulletController : Behaviour, IHeroGun
         var muzzle = player.splashSprite.Position;
         bulletInitialPos = new Vector3(muzzle.X, muzzle.Y, BulletZ);
         SoundController.Instance.PlayGunFire(GameState.SharedInstance.GunID, 1f);
-        var volley = TakeVolley();
-        volley.Routine = StartRoutine(volley.Begin());
+        TakeVolley().Begin().RunOn(this);
         GameViewController.Instance?.PlaySmokeParticle(bulletInitialPos, gunData.Production);
     }
 
     /// <summary>A pooled volley whose routine is over (the last one may still wait out its final interval).</summary>
-    private Volley TakeVolley()
-    {
-        foreach (var v in volleys)
-            if (v.Free) return v;
-        var made = new Volley(this);
-        volleys.Add(made);
-        return made;
-    }
+    private Volley TakeVolley() => PooledRoutine.FirstFree(volleys) ?? PooledRoutine.Keep(volleys, new Volley(this));
 
     private WaitForSeconds LaunchGap(float seconds)
     {
@@ -92,31 +84,21 @@ public sealed class BulletController : Behaviour, IHeroGun
     /// the sweep unless the gun turns while firing) and takes the angle; then it launches a bullet, waits
     /// the firing interval, retakes the angle if the gun turns, until the gun's bullets are out.
     /// </summary>
-    private sealed class Volley(BulletController owner) : IEnumerator
+    private sealed class Volley(BulletController owner) : PooledRoutine
     {
         private GunData gun = null!;
         private AimController aim = null!;
         private int remaining;
         private int heroDirection;
         private float firingAngle;
-        private int step = -1;
-
-        public RoutineHandle Routine;
-
-        /// <summary>Finished, or its routine stopped from outside (the handle of a started routine is done only then).</summary>
-        public bool Free => step < 0 || Routine.IsDone;
-
-        public object? Current { get; private set; }
 
         public Volley Begin()
         {
-            step = 0;
-            Routine = default;
-            Current = null;
+            Started();
             return this;
         }
 
-        public bool MoveNext()
+        public override bool MoveNext()
         {
             if (step == 0)
             {
@@ -144,12 +126,8 @@ public sealed class BulletController : Behaviour, IHeroGun
                 step = 2;
                 return true;
             }
-            Current = null;
-            step = -1;
-            return false;
+            return Finish();
         }
-
-        public void Reset() => throw new NotSupportedException();
     }
 
     /// <summary>The world angle of a shot: the aim angle mirrored for a hero facing left.</summary>

@@ -55,25 +55,16 @@ public sealed class CoinCollectorView : Behaviour
     /// <summary>Starts the coin fly, crediting the coins.</summary>
     public void animateCoins(int coins, Vector3 initialPos)
     {
-        var burst = TakeBurst().Begin(coins, initialPos, true);
-        burst.Routine = StartRoutine(burst);
-        burst.Tracked = true;
+        TakeBurst().Begin(coins, initialPos, true).RunOn(this);
     }
 
     // The bursts' routines, reused headshot after headshot.
     private readonly List<Burst> bursts = new(2);
 
-    private Burst TakeBurst()
-    {
-        for (int i = 0; i < bursts.Count; i++)
-            if (bursts[i].Free) return bursts[i];
-        var burst = new Burst(this);
-        bursts.Add(burst);
-        return burst;
-    }
+    private Burst TakeBurst() => PooledRoutine.FirstFree(bursts) ?? PooledRoutine.Keep(bursts, new Burst(this));
 
     /// <summary>One burst, written out so it can run again: launches an icon per flight, one gap apart.</summary>
-    private sealed class Burst(CoinCollectorView owner) : IEnumerator
+    private sealed class Burst(CoinCollectorView owner) : PooledRoutine
     {
         private int coins;
         private bool addToGameState;
@@ -82,30 +73,17 @@ public sealed class CoinCollectorView : Behaviour
         private float flightTime;
         private int flights;
         private int k;
-        private int step = -1;
-
-        public RoutineHandle Routine;
-
-        /// <summary>Finished, or its routine stopped from outside (known only for the bursts the view started).</summary>
-        public bool Free => step < 0 || (Tracked && Routine.IsDone);
-
-        public bool Tracked;
-
-        public object? Current { get; private set; }
 
         public Burst Begin(int coins, Vector3 initialPos, bool addToGameState)
         {
+            Started();
             this.coins = coins;
             this.addToGameState = addToGameState;
             p = initialPos;
-            step = 0;
-            Tracked = false;
-            Routine = default;
-            Current = null;
             return this;
         }
 
-        public bool MoveNext()
+        public override bool MoveNext()
         {
             if (step == 0)
             {
@@ -135,15 +113,6 @@ public sealed class CoinCollectorView : Behaviour
             Current = owner.coinGap;
             return true;
         }
-
-        private bool Finish()
-        {
-            step = -1;
-            Current = null;
-            return false;
-        }
-
-        public void Reset() => throw new NotSupportedException();
     }
 
     /// <summary>Starts the reward count-up from <paramref name="startingPos"/>.</summary>
@@ -192,23 +161,9 @@ public sealed class CoinCollectorView : Behaviour
     // The template the kept rain coins were made from: a new template (set after the build) starts them afresh.
     private ObjectTemplate? rainTemplate;
 
-    private CountUp TakeCountUp()
-    {
-        for (int i = 0; i < countUps.Count; i++)
-            if (countUps[i].Free) return countUps[i];
-        var made = new CountUp(this);
-        countUps.Add(made);
-        return made;
-    }
+    private CountUp TakeCountUp() => PooledRoutine.FirstFree(countUps) ?? PooledRoutine.Keep(countUps, new CountUp(this));
 
-    private Rain TakeRain()
-    {
-        for (int i = 0; i < rains.Count; i++)
-            if (rains[i].Free) return rains[i];
-        var made = new Rain(this);
-        rains.Add(made);
-        return made;
-    }
+    private Rain TakeRain() => PooledRoutine.FirstFree(rains) ?? PooledRoutine.Keep(rains, new Rain(this));
 
     /// <summary>The kept rain coins, made from <see cref="animCoin"/>, hidden until a reward.</summary>
     private void FillRain()
@@ -234,14 +189,7 @@ public sealed class CoinCollectorView : Behaviour
     private void LaunchRainCoin(Vector3 from, Vector3 to)
     {
         FillRain();
-        RainCoin? free = null;
-        for (int i = 0; i < rainCoins.Count; i++)
-        {
-            if (!rainCoins[i].Free) continue;
-            free = rainCoins[i];
-            break;
-        }
-        if (free == null) rainCoins.Add(free = MakeRainCoin());
+        var free = PooledRoutine.FirstFree(rainCoins) ?? PooledRoutine.Keep(rainCoins, MakeRainCoin());
         var t = free.Coin.Transform;
         // Drawn over what came before, as a coin made now would be.
         t.SetAsLastSibling();
@@ -258,44 +206,6 @@ public sealed class CoinCollectorView : Behaviour
         // Routines stop with the collector: no coin stays stuck where its glide was cut off.
         foreach (var coin in rainCoins)
             if (coin.Coin.IsAlive) coin.Coin.SetActive(false);
-    }
-
-    /// <summary>A routine written out so one object serves start after start; free once finished or stopped.</summary>
-    private abstract class PooledRoutine : IEnumerator
-    {
-        protected int step = -1;
-        private RoutineHandle routine;
-        private bool tracked;
-
-        public bool Free => step < 0 || (tracked && routine.IsDone);
-
-        public object? Current { get; protected set; }
-
-        protected void Started()
-        {
-            step = 0;
-            tracked = false;
-            routine = default;
-            Current = null;
-        }
-
-        /// <summary>Runs this on <paramref name="owner"/>, tied to its routine, so a stop from outside (or no start) frees it too.</summary>
-        public void RunOn(Behaviour owner)
-        {
-            routine = owner.StartRoutine(this);
-            tracked = true;
-        }
-
-        public abstract bool MoveNext();
-
-        protected bool Finish()
-        {
-            step = -1;
-            Current = null;
-            return false;
-        }
-
-        public void Reset() => throw new NotSupportedException();
     }
 
     /// <summary>The count-up of a reward: added in steps (or already paid, then only shown) while the coins rain.</summary>
